@@ -1,0 +1,226 @@
+namespace Engine;
+
+/// <summary>
+/// Keeps the host's objects and components and calls their hooks in the engine's order:
+/// set-up then enabled per component as an object becomes active, start before the first pass,
+/// disabled as it goes inactive, and destroyed at the end of the frame of the destroy call.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly EngineHost host;
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> live = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(SceneObject obj, double due)> timedDestroys = new();
+    private Component[] snapshot = Array.Empty<Component>();
+    private bool snapshotDirty = true;
+
+    public Lifecycle(EngineHost host) => this.host = host;
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public SceneObject Create(string name, Transform? parent, bool activate)
+    {
+        var o = new SceneObject(host, name);
+        if (parent != null) o.Transform.SetParentSilently(parent);
+        Register(o);
+        if (activate) Activate(o);
+        return o;
+    }
+
+    /// <summary>Adds an object built outside the host (scene and template construction) without waking it.</summary>
+    public void Register(SceneObject o)
+    {
+        o.IsAlive = true;
+        objects.Add(o);
+    }
+
+    /// <summary>Wakes an object tree that was registered silently: set-up and enabled for active parts.</summary>
+    public void Activate(SceneObject root)
+    {
+        if (root.ActiveInHierarchy) GoLive(root);
+    }
+
+    public void ActivationChanged(SceneObject o, bool nowActive)
+    {
+        if (nowActive) GoLive(o);
+        else GoDormant(o);
+    }
+
+    private void GoLive(SceneObject o)
+    {
+        if (!o.IsAlive || o.Live || !o.ActiveInHierarchy) return;
+        o.Live = true;
+        foreach (var c in o.Components.ToArray()) Wake(c);
+        foreach (var child in o.Transform.Children.ToArray())
+            if (child.Owner.ActiveSelf) GoLive(child.Owner);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Destroyed || c.DestroyPending) return;
+        if (!c.SetUp)
+        {
+            c.SetUp = true;
+            Invoke(c, static x => x.OnSetup(), "set-up");
+        }
+        if (c.Enabled && c.Owner.Live && !c.EnabledCalled) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        c.EnabledCalled = true;
+        live.Add(c);
+        snapshotDirty = true;
+        if (!c.Started) pendingStart.Add(c);
+        Invoke(c, static x => x.OnEnabled(), "enable");
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        live.Remove(c);
+        snapshotDirty = true;
+        Invoke(c, static x => x.OnDisabled(), "disable");
+    }
+
+    private void GoDormant(SceneObject o)
+    {
+        if (!o.Live) return;
+        o.Live = false;
+        foreach (var c in o.Components.ToArray()) Disable(c);
+        host.Routines.StopAllOn(o);
+        foreach (var child in o.Transform.Children.ToArray()) GoDormant(child.Owner);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (c.Owner.Live) Wake(c);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.Owner.Live || c.DestroyPending) return;
+        if (c.Enabled) Wake(c);
+        else Disable(c);
+    }
+
+    public void Destroy(SceneObject o)
+    {
+        if (!o.IsAlive || o.DestroyPending) return;
+        o.DestroyPending = true;
+        destroyQueue.Add(o);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.DestroyPending || c.Destroyed) return;
+        c.DestroyPending = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    public void DestroyAfter(SceneObject o, double scaledSeconds) => timedDestroys.Add((o, host.Time.Time + scaledSeconds));
+
+    /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
+    public void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Started || c.Destroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // starts when it is next enabled
+            c.Started = true;
+            Invoke(c, static x => x.OnStart(), "start");
+        }
+    }
+
+    public Component[] Snapshot()
+    {
+        if (snapshotDirty)
+        {
+            snapshot = live.ToArray();
+            snapshotDirty = false;
+        }
+        return snapshot;
+    }
+
+    /// <summary>Applies destroys that came due: timed ones whose time has come, then every queued one.</summary>
+    public void FlushDestroys()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            double now = host.Time.Time;
+            for (int i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = timedDestroys[i];
+                if (!obj.IsAlive) { timedDestroys.RemoveAt(i); continue; }
+                if (due <= now) { timedDestroys.RemoveAt(i); Destroy(obj); }
+            }
+        }
+        // Destroy hooks may destroy more; loop until quiet.
+        for (int guard = 0; guard < 16 && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); guard++)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyNow(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.Destroyed) return;
+        Disable(c);
+        c.Destroyed = true;
+        pendingStart.Remove(c);
+        host.Routines.StopAll(c);
+        if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
+        c.Owner.RemoveComponent(c);
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (!o.IsAlive) return;
+        GoDormant(o);
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c.Destroyed) continue;
+            c.Destroyed = true;
+            pendingStart.Remove(c);
+            if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
+        }
+        o.IsAlive = false;
+        o.DestroyPending = false;
+        o.Transform.DetachSilently();
+        objects.Remove(o);
+    }
+
+    /// <summary>Destroys every object at once (scene change, shutdown).</summary>
+    public void DestroyAll(Func<SceneObject, bool>? keep = null)
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Transform.Parent == null && (keep == null || !keep(o))) Destroy(o);
+        FlushDestroys();
+        timedDestroys.RemoveAll(t => !t.obj.IsAlive);
+    }
+
+    internal void Invoke(Component c, Action<Component> hook, string what)
+    {
+        try { hook(c); }
+        catch (Exception e) { Log.Error($"{what} of {c} failed: {e}"); }
+    }
+
+    public void ForEachLive(Action<Component> hook, string what)
+    {
+        foreach (var c in Snapshot())
+            if (c.EnabledCalled && !c.Destroyed && c.Started) Invoke(c, hook, what);
+    }
+}

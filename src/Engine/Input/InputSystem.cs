@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The virtual buttons and axes addressed by name, raw keys and the pointer. Everything that feeds them
+/// (touch buttons, the gamepad bridge, the keyboard map, scripted input) queues changes; the queue is
+/// applied at the start of the next frame, so every component of a frame sees the same values.
+/// </summary>
+public sealed class InputSystem
+{
+    private sealed class ButtonState
+    {
+        public bool Held;
+        public int DownFrame = -1;
+        public int UpFrame = -1;
+        public int Holders;
+    }
+
+    private readonly Dictionary<string, ButtonState> buttons = new();
+    private readonly Dictionary<string, float> axes = new();
+    private readonly Dictionary<string, float> pendingAxes = new();
+    private readonly List<(string name, bool down)> pendingButtons = new();
+    private readonly HashSet<Key> keysHeld = new();
+    private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysUp = new();
+    private readonly List<(Key key, bool down)> pendingKeys = new();
+    private int frame;
+
+    /// <summary>Pointer position in screen pixels of the reference canvas (top-left origin).</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    private bool pendingPointer;
+    private bool pointerTarget;
+
+    /// <summary>The gamepads the backend reports (index, name); empty when none is connected.</summary>
+    public List<GamepadState> Gamepads { get; } = new();
+
+    // ---- feeding ----
+
+    /// <summary>Presses a virtual button (held until released). Presses and releases are counted per source.</summary>
+    public void PressButton(string name) => pendingButtons.Add((name, true));
+    public void ReleaseButton(string name) => pendingButtons.Add((name, false));
+    public void SetAxis(string name, float value) => pendingAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    public void SetKey(Key key, bool down) => pendingKeys.Add((key, down));
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        pendingPointer = true;
+        pointerTarget = held;
+    }
+
+    // ---- reading ----
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.DownFrame == frame;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.UpFrame == frame;
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxisRaw(string name) { float v = GetAxis(name); return v > 0 ? 1 : v < 0 ? -1 : 0; }
+
+    public bool GetKey(Key key) => keysHeld.Contains(key);
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+    public bool GetKeyUp(Key key) => keysUp.Contains(key);
+
+    /// <summary>Applies what was queued since the last frame; called by the host at the start of a frame.</summary>
+    internal void BeginFrame(int frameNumber)
+    {
+        frame = frameNumber;
+        keysDown.Clear();
+        keysUp.Clear();
+        foreach (var (key, down) in pendingKeys)
+        {
+            if (down && keysHeld.Add(key)) keysDown.Add(key);
+            else if (!down && keysHeld.Remove(key)) keysUp.Add(key);
+        }
+        pendingKeys.Clear();
+
+        // A press and a release queued in the same frame: the press shows now, the release next frame,
+        // so a quick tap is never lost.
+        List<(string, bool)>? carry = null;
+        foreach (var (name, down) in pendingButtons)
+        {
+            if (!buttons.TryGetValue(name, out var b)) buttons[name] = b = new ButtonState();
+            if (down)
+            {
+                b.Holders++;
+                if (!b.Held) { b.Held = true; b.DownFrame = frame; }
+            }
+            else
+            {
+                if (b.DownFrame == frame && b.Holders == 1) { (carry ??= new()).Add((name, false)); continue; }
+                if (b.Holders > 0) b.Holders--;
+                if (b.Holders == 0 && b.Held) { b.Held = false; b.UpFrame = frame; }
+            }
+        }
+        pendingButtons.Clear();
+        if (carry != null) pendingButtons.AddRange(carry);
+
+        foreach (var (name, v) in pendingAxes) axes[name] = v;
+        pendingAxes.Clear();
+
+        PointerPressed = PointerReleased = false;
+        if (pendingPointer)
+        {
+            if (pointerTarget && !PointerHeld) PointerPressed = true;
+            if (!pointerTarget && PointerHeld) PointerReleased = true;
+            PointerHeld = pointerTarget;
+            pendingPointer = false;
+        }
+    }
+
+    /// <summary>Forgets every held button, axis and key (scene changes keep input; tests reset it).</summary>
+    public void Reset()
+    {
+        buttons.Clear(); axes.Clear(); pendingAxes.Clear(); pendingButtons.Clear();
+        keysHeld.Clear(); keysDown.Clear(); keysUp.Clear(); pendingKeys.Clear();
+    }
+}
+
+/// <summary>One gamepad as the backend last read it: buttons by control name and stick axes.</summary>
+public sealed class GamepadState
+{
+    public int Index { get; init; }
+    public string Name { get; init; } = "";
+    public HashSet<string> Held { get; } = new();
+    public Dictionary<string, float> Values { get; } = new();
+}

@@ -1,0 +1,71 @@
+namespace Engine.Scenes;
+
+/// <summary>
+/// The content folder: scenes, templates, animations, dialogue texts, sounds and the input map.
+/// Found next to the executable, else by walking up from it (a source checkout), else from KORVANE_CONTENT_DIR.
+/// </summary>
+public sealed class ContentStore
+{
+    public const string EnvironmentVariable = "KORVANE_CONTENT_DIR";
+
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+
+    public ContentStore(string root) => Root = Path.GetFullPath(root);
+
+    public string Root { get; }
+
+    public static string FindDefaultRoot()
+    {
+        string? env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(env)) return env;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "scenes", "manifest.json"))) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>The full path of a content file; refuses paths that leave the content folder.</summary>
+    public string PathOf(string relative)
+    {
+        string full = Path.GetFullPath(Path.Combine(Root, relative));
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != Root)
+            throw new ContentException(relative, $"the path '{relative}' leaves the content folder");
+        return full;
+    }
+
+    public bool Exists(string relative) => File.Exists(PathOf(relative));
+
+    public string ReadText(string relative)
+    {
+        string full = PathOf(relative);
+        if (!File.Exists(full)) throw new ContentException(relative, "file not found");
+        return File.ReadAllText(full);
+    }
+
+    /// <summary>A template by name (content/templates/NAME.json), parsed once and kept.</summary>
+    public Template GetTemplate(string name)
+    {
+        if (templates.TryGetValue(name, out var t)) return t;
+        if (name.Contains('/') || name.Contains('\\') || name.Contains(".."))
+            throw new ContentException(name, $"template name '{name}' is not a plain name");
+        string rel = Path.Combine("templates", name + ".json");
+        t = Template.Parse(name, rel, ReadText(rel));
+        templates[name] = t;
+        return t;
+    }
+
+    public bool HasTemplate(string name) => templates.ContainsKey(name) || Exists(Path.Combine("templates", name + ".json"));
+
+    /// <summary>Adds a template made in code (tests, generated content).</summary>
+    public void AddTemplate(Template t) => templates[t.Name] = t;
+}
+
+/// <summary>A content file that cannot be read or does not make sense; the message names the file and the place.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, string message) : base($"{file}: {message}") => File = file;
+    public ContentException(string file, string place, string message) : base($"{file}: {place}: {message}") => File = file;
+    public string File { get; }
+}

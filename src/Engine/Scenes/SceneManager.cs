@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine.Scenes;
+
+/// <summary>One entry of the scene manifest.</summary>
+public sealed record SceneEntry(int Build, string File, string Name);
+
+/// <summary>An asynchronous scene load: progress from 0 to 1, done once the scene is active.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(int build) => Build = build;
+    public int Build { get; }
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    /// <summary>While false the load holds at 0.9 and the scene does not switch.</summary>
+    public bool allowSceneActivation { get; set; } = true;
+    internal int StepsTaken;
+}
+
+/// <summary>
+/// Scenes by build number from content/scenes/manifest.json. Loads are applied at the end of the frame;
+/// a scene that fails to build is not loaded at all, and the current one stays.
+/// </summary>
+public sealed class SceneManager
+{
+    public const int AsyncSteps = 3;
+
+    private readonly EngineHost host;
+    private List<SceneEntry>? manifest;
+    private int? pendingBuild;
+    private SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(EngineHost host) => this.host = host;
+
+    /// <summary>The build number of the active scene, -1 before the first load.</summary>
+    public int ActiveBuildIndex { get; private set; } = -1;
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene became active (its objects set up and enabled).</summary>
+    public event Action<int>? SceneLoaded;
+
+    public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest();
+
+    public int SceneCount => Manifest.Count == 0 ? 0 : Manifest.Max(e => e.Build) + 1;
+
+    public bool Exists(int build) => Manifest.Any(e => e.Build == build);
+
+    public SceneEntry Entry(int build) =>
+        Manifest.FirstOrDefault(e => e.Build == build) ?? throw new ContentException("scenes/manifest.json", $"no scene with build number {build}");
+
+    /// <summary>Switches to the scene at the end of this frame.</summary>
+    public void LoadScene(int build)
+    {
+        Entry(build);
+        pendingBuild = build;
+        pendingAsync = null;
+    }
+
+    /// <summary>Starts a load that reports progress over a few frames, then switches (unless activation is held).</summary>
+    public SceneLoadOperation LoadSceneAsync(int build)
+    {
+        Entry(build);
+        pendingBuild = null;
+        pendingAsync = new SceneLoadOperation(build);
+        return pendingAsync;
+    }
+
+    /// <summary>Loads a scene now (the first scene at start-up, tests). Throws ContentException on a broken scene.</summary>
+    public void LoadNow(int build)
+    {
+        var entry = Entry(build);
+        string rel = Path.Combine("scenes", entry.File);
+        var objects = SceneFile.ParseScene(rel, host.Content.ReadText(rel));
+        Switch(SceneFile.BuildScene(host, rel, objects, build), build, entry.Name);
+    }
+
+    /// <summary>Loads a scene from JSON text (tests and tools), replacing the current one.</summary>
+    public void LoadFromJson(string json, int build = -1, string file = "<scene>")
+    {
+        var objects = SceneFile.ParseScene(file, json);
+        Switch(SceneFile.BuildScene(host, file, objects, build), build, file);
+    }
+
+    internal void ApplyPending()
+    {
+        int? build = pendingBuild;
+        if (pendingAsync is { } op)
+        {
+            if (op.StepsTaken < AsyncSteps)
+            {
+                op.StepsTaken++;
+                op.progress = 0.9f * op.StepsTaken / AsyncSteps;
+                return;
+            }
+            if (!op.allowSceneActivation) return;
+            build = op.Build;
+        }
+        if (build == null) return;
+        var async = pendingAsync;
+        pendingBuild = null;
+        pendingAsync = null;
+        try
+        {
+            LoadNow(build.Value);
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"scene {build} was not loaded: {e.Message}");
+        }
+        if (async != null) { async.progress = 1f; async.isDone = true; }
+    }
+
+    private void Switch(SceneFile.Build built, int build, string name)
+    {
+        host.Lifecycle.DestroyAll();
+        host.Routines.Clear();
+        host.Physics.Reset();
+        ActiveBuildIndex = build;
+        ActiveSceneName = name;
+        foreach (var o in built.All) host.Lifecycle.Register(o);
+        foreach (var root in built.Roots) host.Lifecycle.Activate(root);
+        Log.Info($"scene {build} \"{name}\" loaded ({built.All.Count} objects)");
+        SceneLoaded?.Invoke(build);
+    }
+
+    private List<SceneEntry> ReadManifest()
+    {
+        const string rel = "scenes/manifest.json";
+        if (!host.Content.Exists(rel)) return new List<SceneEntry>();
+        JsonNode? node;
+        try { node = JsonNode.Parse(host.Content.ReadText(rel), documentOptions: SceneFile.JsonOptions); }
+        catch (JsonException e) { throw new ContentException(rel, $"not valid JSON ({e.Message})"); }
+        if (node?["scenes"] is not JsonArray list) throw new ContentException(rel, "needs a \"scenes\" list");
+        var result = new List<SceneEntry>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                var e = list[i]!.AsObject();
+                var entry = new SceneEntry(e["build"]!.GetValue<int>(), e["file"]!.GetValue<string>(), e["name"]?.GetValue<string>() ?? e["file"]!.GetValue<string>());
+                if (result.Any(r => r.Build == entry.Build)) throw new ContentException(rel, $"scenes[{i}]", $"build number {entry.Build} is listed twice");
+                result.Add(entry);
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException or FormatException)
+            {
+                throw new ContentException(rel, $"scenes[{i}]", "each entry needs \"build\" (number) and \"file\" (string)");
+            }
+        }
+        return result;
+    }
+}
