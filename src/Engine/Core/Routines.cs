@@ -104,7 +104,7 @@ public sealed class RoutineScheduler
                 return point == Routine.Kind.Frame && t.FrameCount >= r.NotBeforeFrame;
             case Routine.Kind.Seconds:
                 if (point != Routine.Kind.Frame || t.FrameCount < r.NotBeforeFrame) return false;
-                return (r.DueReal ? t.RealtimeSinceStartup : t.Time) >= r.DueTime;
+                return (r.DueReal ? t.RealtimeSinceStartup : t.Time) >= r.DueTime - 1e-4;
             case Routine.Kind.Until:
                 return point == Routine.Kind.Frame && t.FrameCount >= r.NotBeforeFrame && r.Condition!();
             case Routine.Kind.Routine:

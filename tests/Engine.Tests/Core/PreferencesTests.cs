@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class PreferencesTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
+    private string File => Path.Combine(dir, "preferences.json");
+
+    public PreferencesTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void ValuesSurviveARestartByKindAndDeletesToo()
+    {
+        var p = new Preferences(File);
+        p.SetInt("gameMode", 1);
+        p.SetFloat("MusicVolume", 0.25f);
+        p.SetString("controllerType", "gamepad");
+        p.SetInt("gone", 3);
+        p.DeleteKey("gone");
+        p.Flush();
+
+        var q = new Preferences(File);
+        Assert.Equal(1, q.GetInt("gameMode"));
+        Assert.Equal(0.25f, q.GetFloat("MusicVolume"));
+        Assert.Equal("gamepad", q.GetString("controllerType"));
+        Assert.False(q.HasKey("gone"));
+        // A value of another kind reads as the default.
+        Assert.Equal(9, q.GetInt("controllerType", 9));
+        q.DeleteAll();
+        q.Flush();
+        Assert.False(new Preferences(File).HasKey("gameMode"));
+    }
+
+    [Fact]
+    public void ATornWriteLeavesTheOldFileAndADamagedFileIsKeptAside()
+    {
+        var p = new Preferences(File);
+        p.SetInt("SkipLangScreen", 1);
+        p.Flush();
+        // A crash between writing the temporary file and the rename leaves a stray temporary file only.
+        System.IO.File.WriteAllText(Path.Combine(dir, ".preferences.json.999.tmp"), "{ \"SkipLangScr");
+        Assert.Equal(1, new Preferences(File).GetInt("SkipLangScreen"));
+
+        System.IO.File.WriteAllText(File, "{ not json");
+        Log.ToConsole = false;
+        var fresh = new Preferences(File);
+        Assert.False(fresh.HasKey("SkipLangScreen"));
+        Assert.True(System.IO.File.Exists(File + ".damaged"));
+    }
+}

@@ -1,0 +1,124 @@
+using Engine;
+using Engine.Input;
+
+namespace Tests.Shared;
+
+/// <summary>
+/// The headless harness: a host on a manual clock stepped at a fixed frame time, with scripted virtual
+/// buttons and a capture of error-level log lines. One per test; dispose it at the end.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float FrameTime = 0.02f;
+
+    private readonly IDisposable logListener;
+    private readonly List<(int frame, Action act)> scheduled = new();
+
+    public TestWorld(string? contentRoot = null)
+    {
+        Log.ToConsole = false;
+        Clock = new ManualClock();
+        Host = new EngineHost(Clock, contentRoot ?? RepoContent);
+        logListener = Log.Listen((level, message) =>
+        {
+            lock (Lines) Lines.Add((level, message));
+        });
+    }
+
+    public EngineHost Host { get; }
+    public ManualClock Clock { get; }
+    public List<(LogLevel level, string message)> Lines { get; } = new();
+    public IEnumerable<string> Errors { get { lock (Lines) return Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList(); } }
+
+    public int Frame => Host.Time.FrameCount;
+
+    /// <summary>The repository's content folder (found by walking up from the test binaries).</summary>
+    public static string RepoContent
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "scenes"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public SceneObject Create(string name, Transform? parent = null) => Host.CreateObject(name, parent);
+
+    public T Add<T>(string name) where T : Component, new() => Create(name).AddComponent<T>();
+
+    /// <summary>Runs frames of <see cref="FrameTime"/>, advancing the clock by the same amount.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            int next = Host.Time.FrameCount + 1;
+            foreach (var (f, act) in scheduled.Where(s => s.frame == next).ToList()) act();
+            scheduled.RemoveAll(s => s.frame == next);
+            Clock.Advance(FrameTime);
+            Host.Frame(FrameTime);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Runs frames until the condition holds; fails after the limit.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        throw new TimeoutException($"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>Holds a virtual button from the next frame on, for the given number of frames.</summary>
+    public void Hold(string button, int frames)
+    {
+        int start = Host.Time.FrameCount + 1;
+        Host.Input.PressButton(button);
+        scheduled.Add((start + frames, () => Host.Input.ReleaseButton(button)));
+    }
+
+    /// <summary>Presses a button for one frame.</summary>
+    public void Tap(string button) => Hold(button, 1);
+
+    public void HoldKey(Key key, int frames)
+    {
+        int start = Host.Time.FrameCount + 1;
+        Host.Input.SetKey(key, true);
+        scheduled.Add((start + frames, () => Host.Input.SetKey(key, false)));
+    }
+
+    public void SetAxis(string axis, float value) => Host.Input.SetAxis(axis, value);
+
+    public void LoadScene(string json) => Host.Scenes.LoadFromJson(json);
+
+    public void Dispose()
+    {
+        logListener.Dispose();
+        Host.Shutdown();
+    }
+}
+
+/// <summary>A fresh temporary data folder for tests that touch files; removed on dispose.</summary>
+public sealed class TempDataFolder : IDisposable
+{
+    public TempDataFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "korvane-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        DataFolder.Override(Path);
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
