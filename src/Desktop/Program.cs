@@ -1,6 +1,47 @@
+using Engine;
+using Engine.Scenes;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        Options options;
+        try { options = Options.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+
+        if (options.DataDir != null) DataFolder.Override(options.DataDir);
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
+        ComponentTypes.Register(Game.GameAssembly.Assembly);
+
+        try
+        {
+            if (options.Bench != null) return Benchmarks.Run(options);
+            if (options.Headless) return HeadlessRunner.Run(options);
+            Console.Error.WriteLine("The window is not available in this build yet; run with --headless.");
+            return 2;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
+        catch (Exception e)
+        {
+            CrashLog.Write(e);
+            return 4;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
 }

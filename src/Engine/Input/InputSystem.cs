@@ -72,12 +72,15 @@ public sealed class InputSystem
         frame = frameNumber;
         keysDown.Clear();
         keysUp.Clear();
+        List<(Key, bool)>? carryKeys = null;
         foreach (var (key, down) in pendingKeys)
         {
             if (down && keysHeld.Add(key)) keysDown.Add(key);
+            else if (!down && keysDown.Contains(key)) (carryKeys ??= new()).Add((key, false));
             else if (!down && keysHeld.Remove(key)) keysUp.Add(key);
         }
         pendingKeys.Clear();
+        if (carryKeys != null) pendingKeys.AddRange(carryKeys);
 
         // A press and a release queued in the same frame: the press shows now, the release next frame,
         // so a quick tap is never lost.

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The command line. Flags are stable: CI and the checks use them.</summary>
+public sealed class Options
+{
+    public bool Headless;
+    public int? Frames;
+    /// <summary>A build number, or null for scene 0; <see cref="AllScenes"/> runs every scene of the manifest.</summary>
+    public int? Scene;
+    public bool AllScenes;
+    public string? DataDir;
+    public string? ContentDir;
+    public string? Bench;
+    public string? DumpSave;
+    public string? Screenshot;
+    public string? InputScript;
+    public int? Seed;
+    public bool Help;
+
+    public const string Usage = """
+        usage: Desktop [options]
+          --headless            run the game loop without a window (no GPU, no audio device)
+          --frames N            stop after N frames (exit 0, or 1 if an error was logged)
+          --scene N|all         start at build number N (default 0); "all" runs every scene of the manifest in turn
+          --data-dir DIR        keep saves, preferences and logs in DIR (also: KORVANE_DATA_DIR)
+          --content DIR         read content from DIR (also: KORVANE_CONTENT_DIR)
+          --input FILE          play scripted input from FILE
+          --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
+          --seed N              seed the game's random source
+          --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
+          --dump-save FILE      print the members of a save file
+          --help                this text
+        """;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            int NextInt()
+            {
+                string v = Next();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
+                    ? n : throw new ArgumentException($"{a} needs a whole number, not '{v}'");
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = NextInt(); break;
+                case "--scene":
+                    if (i + 1 < args.Length && args[i + 1] == "all") { i++; o.AllScenes = true; }
+                    else o.Scene = NextInt();
+                    break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--content": o.ContentDir = Next(); break;
+                case "--bench": o.Bench = Next(); break;
+                case "--dump-save": o.DumpSave = Next(); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--input": o.InputScript = Next(); break;
+                case "--seed": o.Seed = NextInt(); break;
+                case "--help": case "-h": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Scripted input for unattended runs: one change per line, "FRAME VERB ARGS", blank lines and # comments
+/// ignored. Verbs: press NAME, release NAME, hold NAME FRAMES, tap NAME, axis NAME VALUE, key KEY down|up,
+/// keytap KEY, click X Y (reference-canvas pixels), pointer X Y down|up, gamepad CONTROL down|up,
+/// stick CONTROL X Y, quit.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly SortedDictionary<int, List<Action<EngineHost>>> byFrame = new();
+
+    public static InputScript Load(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"input script {path} not found", path);
+        return Parse(File.ReadAllLines(path), path);
+    }
+
+    public static InputScript Parse(IEnumerable<string> lines, string file = "<input>")
+    {
+        var s = new InputScript();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            string line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            string[] p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string where = $"{file}:{n}";
+            if (p.Length < 2 || !int.TryParse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+                throw new FormatException($"{where}: expected \"FRAME VERB ...\" with a frame number from 1");
+            string verb = p[1];
+            string Arg(int i) => i < p.Length ? p[i] : throw new FormatException($"{where}: '{verb}' needs more arguments");
+            float Num(int i) => float.TryParse(Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v
+                : throw new FormatException($"{where}: '{Arg(i)}' is not a number");
+            bool Down(int i) => Arg(i) switch { "down" => true, "up" => false, var x => throw new FormatException($"{where}: expected down or up, not '{x}'") };
+            Key ParseKey(int i) => Enum.TryParse(Arg(i), ignoreCase: true, out Key k) && k != Key.None ? k
+                : throw new FormatException($"{where}: unknown key '{Arg(i)}'");
+            switch (verb)
+            {
+                case "press": { string b = Arg(2); s.At(frame, h => h.Input.PressButton(b)); break; }
+                case "release": { string b = Arg(2); s.At(frame, h => h.Input.ReleaseButton(b)); break; }
+                case "tap": { string b = Arg(2); s.At(frame, h => h.Input.PressButton(b)); s.At(frame + 1, h => h.Input.ReleaseButton(b)); break; }
+                case "hold":
+                {
+                    string b = Arg(2);
+                    int frames = (int)Num(3);
+                    if (frames < 1) throw new FormatException($"{where}: hold needs at least 1 frame");
+                    s.At(frame, h => h.Input.PressButton(b));
+                    s.At(frame + frames, h => h.Input.ReleaseButton(b));
+                    break;
+                }
+                case "axis": { string a = Arg(2); float v = Num(3); s.At(frame, h => h.Input.SetAxis(a, v)); break; }
+                case "key": { var k = ParseKey(2); bool d = Down(3); s.At(frame, h => h.Input.SetKey(k, d)); break; }
+                case "keytap": { var k = ParseKey(2); s.At(frame, h => h.Input.SetKey(k, true)); s.At(frame + 1, h => h.Input.SetKey(k, false)); break; }
+                case "click":
+                {
+                    var pos = new Vector2(Num(2), Num(3));
+                    s.At(frame, h => h.Input.SetPointer(pos, true));
+                    s.At(frame + 1, h => h.Input.SetPointer(pos, false));
+                    break;
+                }
+                case "pointer": { var pos = new Vector2(Num(2), Num(3)); bool d = Down(4); s.At(frame, h => h.Input.SetPointer(pos, d)); break; }
+                case "gamepad": { string c = Arg(2); bool d = Down(3); s.At(frame, h => ScriptedPad(h).SetButton(c, d)); break; }
+                case "stick": { string c = Arg(2); float x = Num(3), y = Num(4); s.At(frame, h => ScriptedPad(h).SetStick(c, x, y)); break; }
+                case "quit": s.At(frame, h => h.Quit()); break;
+                default: throw new FormatException($"{where}: unknown verb '{verb}'");
+            }
+        }
+        return s;
+    }
+
+    /// <summary>Queues the changes of a frame; call just before that frame runs.</summary>
+    public void Apply(EngineHost host, int frame)
+    {
+        if (byFrame.TryGetValue(frame, out var acts))
+            foreach (var act in acts) act(host);
+    }
+
+    public int LastFrame => byFrame.Count == 0 ? 0 : byFrame.Keys.Max();
+
+    private void At(int frame, Action<EngineHost> act)
+    {
+        if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = new List<Action<EngineHost>>();
+        list.Add(act);
+    }
+
+    private static ScriptedGamepad ScriptedPad(EngineHost host)
+    {
+        var pad = host.Services.Get<ScriptedGamepad>();
+        if (pad == null) { pad = new ScriptedGamepad(); host.Services.Set(pad); }
+        return pad;
+    }
+}
+
+/// <summary>A gamepad driven by a script or a test; the input system reports it like a real one.</summary>
+public sealed class ScriptedGamepad
+{
+    public GamepadState State { get; } = new() { Index = 9, Name = "Scripted Gamepad" };
+    public void SetButton(string control, bool down) { if (down) State.Held.Add(control); else State.Held.Remove(control); }
+    public void SetStick(string control, float x, float y) { State.Values[control + "/x"] = x; State.Values[control + "/y"] = y; }
+}
