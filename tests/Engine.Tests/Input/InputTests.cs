@@ -1,0 +1,66 @@
+using Engine.Input;
+using Tests.Shared;
+
+namespace Engine.Tests.Input;
+
+public class InputTests
+{
+    [Fact]
+    public void AQuickTapShowsAsAPressThisFrameAndAReleaseTheNext()
+    {
+        using var w = new TestWorld();
+        w.Host.Input.PressButton("Jump");
+        w.Host.Input.ReleaseButton("Jump");
+        w.Step();
+        Assert.True(w.Host.Input.GetButtonDown("Jump"));
+        Assert.True(w.Host.Input.GetButton("Jump"));
+        w.Step();
+        Assert.False(w.Host.Input.GetButton("Jump"));
+        Assert.True(w.Host.Input.GetButtonUp("Jump"));
+        w.Step();
+        Assert.False(w.Host.Input.GetButtonUp("Jump"));
+    }
+
+    [Fact]
+    public void TwoSourcesHoldingOneButtonReleaseItOnlyWhenBothLetGo()
+    {
+        using var w = new TestWorld();
+        w.Host.Input.PressButton("Attack");
+        w.Step();
+        w.Host.Input.PressButton("Attack");
+        w.Host.Input.ReleaseButton("Attack");
+        w.Step();
+        Assert.True(w.Host.Input.GetButton("Attack"));
+        Assert.False(w.Host.Input.GetButtonDown("Attack"));
+        w.Host.Input.ReleaseButton("Attack");
+        w.Step();
+        Assert.False(w.Host.Input.GetButton("Attack"));
+    }
+
+    [Fact]
+    public void ScriptsDriveButtonsAxesAndKeysOnTheirFrames()
+    {
+        using var w = new TestWorld();
+        var script = InputScript.Parse(new[] { "# warm-up", "2 hold Dash 3", "3 axis Horizontal -1", "4 keytap F1" });
+        var seen = new List<string>();
+        for (int f = 1; f <= 6; f++)
+        {
+            script.Apply(w.Host, f);
+            w.Step();
+            var i = w.Host.Input;
+            seen.Add($"{(i.GetButton("Dash") ? "D" : "-")}{i.GetAxis("Horizontal")}{(i.GetKeyDown(Key.F1) ? "K" : "")}");
+        }
+        Assert.Equal(new[] { "-0", "D0", "D-1", "D-1K", "--1", "--1" }, seen);
+    }
+
+    [Theory]
+    [InlineData("x press Jump", "<input>:1: expected \"FRAME VERB ...\"")]
+    [InlineData("3 jump", "unknown verb 'jump'")]
+    [InlineData("3 key Hyper down", "unknown key 'Hyper'")]
+    [InlineData("3 axis Horizontal left", "'left' is not a number")]
+    public void BadScriptLinesNameTheLine(string line, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));
+        Assert.Contains(expected, e.Message);
+    }
+}
