@@ -64,8 +64,20 @@ public sealed class InputScript
                     break;
                 }
                 case "pointer": { var pos = new Vector2(Num(2), Num(3)); bool d = Down(4); s.At(frame, h => h.Input.SetPointer(pos, d)); break; }
-                case "gamepad": { string c = Arg(2); bool d = Down(3); s.At(frame, h => ScriptedPad(h).SetButton(c, d)); break; }
-                case "stick": { string c = Arg(2); float x = Num(3), y = Num(4); s.At(frame, h => ScriptedPad(h).SetStick(c, x, y)); break; }
+                case "gamepad":
+                {
+                    string c = Arg(2);
+                    bool d = Down(3);
+                    s.At(frame, h => { if (d) h.Input.ScriptedPad.Held.Add(c); else h.Input.ScriptedPad.Held.Remove(c); });
+                    break;
+                }
+                case "stick":
+                {
+                    string c = Arg(2);
+                    float x = Num(3), y = Num(4);
+                    s.At(frame, h => { h.Input.ScriptedPad.Values[c + "/x"] = x; h.Input.ScriptedPad.Values[c + "/y"] = y; });
+                    break;
+                }
                 case "quit": s.At(frame, h => h.Quit()); break;
                 default: throw new FormatException($"{where}: unknown verb '{verb}'");
             }
@@ -87,19 +99,4 @@ public sealed class InputScript
         if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = new List<Action<EngineHost>>();
         list.Add(act);
     }
-
-    private static ScriptedGamepad ScriptedPad(EngineHost host)
-    {
-        var pad = host.Services.Get<ScriptedGamepad>();
-        if (pad == null) { pad = new ScriptedGamepad(); host.Services.Set(pad); }
-        return pad;
-    }
-}
-
-/// <summary>A gamepad driven by a script or a test; the input system reports it like a real one.</summary>
-public sealed class ScriptedGamepad
-{
-    public GamepadState State { get; } = new() { Index = 9, Name = "Scripted Gamepad" };
-    public void SetButton(string control, bool down) { if (down) State.Held.Add(control); else State.Held.Remove(control); }
-    public void SetStick(string control, float x, float y) { State.Values[control + "/x"] = x; State.Values[control + "/y"] = y; }
 }

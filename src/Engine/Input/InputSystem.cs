@@ -38,6 +38,51 @@ public sealed class InputSystem
     /// <summary>The gamepads the backend reports (index, name); empty when none is connected.</summary>
     public List<GamepadState> Gamepads { get; } = new();
 
+    private GamepadState? scriptedPad;
+    private readonly List<InputAction> enabledActions = new();
+
+    /// <summary>A gamepad driven by scripts and tests, read like a connected one.</summary>
+    public GamepadState ScriptedPad => scriptedPad ??= new GamepadState { Index = 99, Name = "Scripted Gamepad" };
+
+    internal void EnableAction(InputAction a) { if (!enabledActions.Contains(a)) enabledActions.Add(a); }
+    internal void DisableAction(InputAction a) => enabledActions.Remove(a);
+
+    /// <summary>How far a control is pressed, 0 to 1: "&lt;Gamepad&gt;/buttonSouth", "&lt;Gamepad&gt;/leftStick/x", "&lt;Keyboard&gt;/space".</summary>
+    public float ReadControl(string path)
+    {
+        if (path.StartsWith("<Keyboard>/", StringComparison.Ordinal))
+            return Enum.TryParse(path[11..], ignoreCase: true, out Key k) && keysHeld.Contains(k) ? 1f : 0f;
+        string control = path.StartsWith("<Gamepad>/", StringComparison.Ordinal) ? path[10..] : path;
+        float best = 0;
+        foreach (var pad in AllPads())
+        {
+            if (pad.Held.Contains(control)) return 1f;
+            if (pad.Values.TryGetValue(control, out float v)) best = MathF.Max(best, MathF.Abs(v));
+        }
+        return best;
+    }
+
+    /// <summary>A stick's vector ("&lt;Gamepad&gt;/leftStick"), from the pad that pushes it furthest.</summary>
+    public Vector2 ReadVector(string path)
+    {
+        string control = path.StartsWith("<Gamepad>/", StringComparison.Ordinal) ? path[10..] : path;
+        Vector2 best = Vector2.Zero;
+        foreach (var pad in AllPads())
+        {
+            pad.Values.TryGetValue(control + "/x", out float x);
+            pad.Values.TryGetValue(control + "/y", out float y);
+            var v = new Vector2(x, y);
+            if (v.LengthSquared() > best.LengthSquared()) best = v;
+        }
+        return best;
+    }
+
+    private IEnumerable<GamepadState> AllPads()
+    {
+        foreach (var p in Gamepads) yield return p;
+        if (scriptedPad != null) yield return scriptedPad;
+    }
+
     // ---- feeding ----
 
     /// <summary>Presses a virtual button (held until released). Presses and releases are counted per source.</summary>
@@ -70,6 +115,12 @@ public sealed class InputSystem
     internal void BeginFrame(int frameNumber)
     {
         frame = frameNumber;
+        // Actions see the devices first: their callbacks feed the virtual buttons applied below.
+        foreach (var a in enabledActions.ToArray())
+        {
+            try { a.Evaluate(this); }
+            catch (Exception e) { Log.Error($"input action '{a.Name}' failed: {e}"); }
+        }
         keysDown.Clear();
         keysUp.Clear();
         List<(Key, bool)>? carryKeys = null;
