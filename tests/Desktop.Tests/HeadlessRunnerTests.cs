@@ -1,0 +1,52 @@
+using Desktop;
+using Tests.Shared;
+
+namespace Desktop.Tests;
+
+[Collection("Process-wide")]
+public class HeadlessRunnerTests : IDisposable
+{
+    private readonly TempDataFolder data = new();
+    private readonly string content = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunnerTests() => Engine.Log.ToConsole = false;
+
+    public void Dispose()
+    {
+        data.Dispose();
+        if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
+    }
+
+    private void Scene(string json)
+    {
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "scenes", "manifest.json"), """{ "scenes": [ { "build": 0, "file": "only.json" } ] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "only.json"), json);
+    }
+
+    [Fact]
+    public void ASmallSceneRunsItsFramesAndExitsZeroWithoutTouchingTheWindowLibrary()
+    {
+        Scene("""{ "objects": [ { "name": "Thing" } ] }""");
+        int code = Program.Main(new[] { "--headless", "--frames", "300", "--content", content, "--data-dir", data.Path });
+        Assert.Equal(0, code);
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Raylib-cs");
+    }
+
+    [Fact]
+    public void ABrokenSceneExitsNonZeroNamingTheFile()
+    {
+        Scene("""{ "objects": [ { "name": "Thing", "components": [ { "type": "NoSuchThing" } ] } ] }""");
+        var lines = new List<string>();
+        using var _ = Engine.Log.Listen((_, m) => lines.Add(m));
+        int code = Program.Main(new[] { "--headless", "--frames", "10", "--content", content, "--data-dir", data.Path });
+        Assert.NotEqual(0, code);
+        Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains("unknown component 'NoSuchThing'"));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bogus")]
+    public void BadCommandLinesExitTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+}
