@@ -15,7 +15,7 @@ public sealed class NrbfWriter
     private readonly BinaryWriter w;
     private int lastId;
 
-    public NrbfWriter() => w = new BinaryWriter(buffer, new UTF8Encoding(false, true), leaveOpen: true);
+    public NrbfWriter() => w = new BinaryWriter(buffer, new UTF8Encoding(false), leaveOpen: true);
 
     /// <summary>The next free object identifier (1, 2, 3, ...).</summary>
     public int NextId() => ++lastId;

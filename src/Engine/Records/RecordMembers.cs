@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.Serialization;
 
 namespace Engine.Records;
 
@@ -7,12 +8,8 @@ namespace Engine.Records;
 /// for a missing member; members the caller never asks for are ignored; a member of another type than the
 /// caller expects is a <see cref="RecordFormatException"/> naming the record and the member.
 /// </summary>
-public readonly struct RecordMembers(ClassRecord record, string where)
+public sealed class RecordMembers(ClassRecord record, string where)
 {
-    public ClassRecord Record => record;
-
-    public bool Has(string name) => record.HasMember(name);
-
     public bool Boolean(string name, bool missing) => Primitive(name, missing);
     public int Int32(string name, int missing) => Primitive(name, missing);
     public float Single(string name, float missing) => Primitive(name, missing);
@@ -20,7 +17,7 @@ public readonly struct RecordMembers(ClassRecord record, string where)
     public string? String(string name, string? missing, int maxLength)
     {
         if (!record.HasMember(name)) return missing;
-        object? raw = record.GetRawValue(name);
+        object? raw = Raw(name);
         if (raw is null) return null;
         if (raw is not string s) throw Mismatch(name, "String", raw);
         if (s.Length > maxLength) throw new RecordFormatException($"{where}.{name}: text of {s.Length} characters, more than {maxLength}");
@@ -31,18 +28,18 @@ public readonly struct RecordMembers(ClassRecord record, string where)
     public float[]? SingleArray(string name, float[]? missing, int length)
     {
         if (!record.HasMember(name)) return missing;
-        object? raw = record.GetRawValue(name);
+        object? raw = Raw(name);
         if (raw is null) return null;
         if (raw is not SZArrayRecord<float> array) throw Mismatch(name, "Single[]", raw);
         if (array.Length != length) throw new RecordFormatException($"{where}.{name}: array of {array.Length} values, expected {length}");
-        return array.GetArray();
+        return Guard(name, () => array.GetArray());
     }
 
     /// <summary>The class record a member refers to, or null where the member is missing or null.</summary>
     public ClassRecord? Class(string name)
     {
         if (!record.HasMember(name)) return null;
-        object? raw = record.GetRawValue(name);
+        object? raw = Raw(name);
         if (raw is null) return null;
         return raw as ClassRecord ?? throw Mismatch(name, "class", raw);
     }
@@ -55,13 +52,13 @@ public readonly struct RecordMembers(ClassRecord record, string where)
     public SerializationRecord?[]? RecordArray(string name, string typeName, string libraryName, int maxLength)
     {
         if (!record.HasMember(name)) return null;
-        object? raw = record.GetRawValue(name);
+        object? raw = Raw(name);
         if (raw is null) return null;
         if (raw is not SZArrayRecord<SerializationRecord> array || array.TypeName.FullName != typeName
             || array.TypeName.AssemblyName?.FullName != libraryName)
             throw Mismatch(name, $"{typeName} of {libraryName}", raw);
         if (array.Length > maxLength) throw new RecordFormatException($"{where}.{name}: array of {array.Length} slots, more than {maxLength}");
-        return array.GetArray(allowNulls: true);
+        return Guard(name, () => array.GetArray(allowNulls: true));
     }
 
     public RecordFormatException Error(string message) => new($"{where}: {message}");
@@ -69,8 +66,23 @@ public readonly struct RecordMembers(ClassRecord record, string where)
     private T Primitive<T>(string name, T missing) where T : struct
     {
         if (!record.HasMember(name)) return missing;
-        object? raw = record.GetRawValue(name);
+        object? raw = Raw(name);
         return raw is T value ? value : throw Mismatch(name, typeof(T).Name, raw);
+    }
+
+    private object? Raw(string name) => Guard(name, () => record.GetRawValue(name));
+
+    /// <summary>The decoder resolves references when values are fetched, so a dangling one surfaces here.</summary>
+    private T Guard<T>(string name, Func<T> fetch)
+    {
+        try
+        {
+            return fetch();
+        }
+        catch (SerializationException e)
+        {
+            throw new RecordFormatException($"{where}.{name}: {e.Message}", e);
+        }
     }
 
     private RecordFormatException Mismatch(string name, string expected, object? found) =>

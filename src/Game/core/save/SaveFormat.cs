@@ -21,9 +21,7 @@ internal static class SaveFormat
     /// <summary>A file's bytes, refused before reading when the file is larger than any save.</summary>
     public static byte[] ReadFile(string path)
     {
-        long length = new FileInfo(path).Length;
-        if (length > MaxFileBytes)
-            throw new RecordFormatException($"{length} bytes, more than a save file holds ({MaxFileBytes})");
+        CheckSize(new FileInfo(path).Length);
         return File.ReadAllBytes(path);
     }
 
@@ -33,8 +31,7 @@ internal static class SaveFormat
     /// <summary>Decodes a file's bytes into its record: a <see cref="PlayerData"/>, <see cref="AllCPData"/> or <see cref="AllCPDataBulmeth"/>.</summary>
     public static object Decode(byte[] bytes)
     {
-        if (bytes.Length > MaxFileBytes)
-            throw new RecordFormatException($"{bytes.Length} bytes, more than a save file holds ({MaxFileBytes})");
+        CheckSize(bytes.Length);
         var root = NrbfReader.DecodeClass(bytes, MaxTypeNameNodes);
         string name = root.TypeName.FullName;
         if (root.TypeName.AssemblyName?.FullName != Library)
@@ -51,6 +48,12 @@ internal static class SaveFormat
     public static byte[] Encode(PlayerData data) => Encode((w, root, lib) => PlayerDataFormat.Write(w, root, lib, data));
 
     public static byte[] Encode(CheckpointListRecord record) => Encode((w, root, lib) => CheckpointListFormat.Write(w, root, lib, record));
+
+    private static void CheckSize(long length)
+    {
+        if (length > MaxFileBytes)
+            throw new RecordFormatException($"{length} bytes, more than a save file holds ({MaxFileBytes})");
+    }
 
     /// <summary>Header, the game's library, the root record written by <paramref name="body"/>, end.</summary>
     private static byte[] Encode(Action<NrbfWriter, int, int> body)
