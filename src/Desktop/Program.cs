@@ -24,6 +24,7 @@ public static class Program
 
         try
         {
+            if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             Console.Error.WriteLine("The window is not available in this build yet; run with --headless.");
@@ -42,6 +43,20 @@ public static class Program
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    private static int DumpSave(string path)
+    {
+        try
+        {
+            Console.WriteLine(Game.Core.Save.SaveDump.Describe(path));
+            return 0;
+        }
+        catch (Exception e) when (e is Engine.Records.RecordFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
         }
     }
 }

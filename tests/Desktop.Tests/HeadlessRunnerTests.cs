@@ -3,7 +3,7 @@ using Tests.Shared;
 
 namespace Desktop.Tests;
 
-[Collection("Process-wide")]
+[Collection(DataFolderCollection.Name)]
 public class HeadlessRunnerTests : IDisposable
 {
     private readonly TempDataFolder data = new();
@@ -28,7 +28,7 @@ public class HeadlessRunnerTests : IDisposable
     public void ASmallSceneRunsItsFramesAndExitsZeroWithoutTouchingTheWindowLibrary()
     {
         Scene("""{ "objects": [ { "name": "Thing" } ] }""");
-        int code = Program.Main(new[] { "--headless", "--frames", "300", "--content", content, "--data-dir", data.Path });
+        int code = Program.Main(new[] { "--headless", "--frames", "300", "--content", content, "--data-dir", data.Dir });
         Assert.Equal(0, code);
         Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Raylib-cs");
     }
@@ -39,7 +39,7 @@ public class HeadlessRunnerTests : IDisposable
         Scene("""{ "objects": [ { "name": "Thing", "components": [ { "type": "NoSuchThing" } ] } ] }""");
         var lines = new List<string>();
         using var _ = Engine.Log.Listen((_, m) => lines.Add(m));
-        int code = Program.Main(new[] { "--headless", "--frames", "10", "--content", content, "--data-dir", data.Path });
+        int code = Program.Main(new[] { "--headless", "--frames", "10", "--content", content, "--data-dir", data.Dir });
         Assert.NotEqual(0, code);
         Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains("unknown component 'NoSuchThing'"));
     }
@@ -49,4 +49,30 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("--frames", "-3")]
     [InlineData("--bogus")]
     public void BadCommandLinesExitTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+}
+
+[Collection(DataFolderCollection.Name)]
+public class DumpSaveTests : IDisposable
+{
+    private readonly TempDataFolder data = new();
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void DumpsAGoodSaveAndRejectsADamagedOne()
+    {
+        Assert.True(Game.Core.Save.SaveSystem.SavePlayerData(null));
+        var output = new StringWriter();
+        var stdout = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(new[] { "--dump-save", data.PathOf(Game.Core.Save.SaveFiles.Player) }); }
+        finally { Console.SetOut(stdout); }
+        Assert.Equal(0, code);
+        Assert.Contains("sceneNumber", output.ToString());
+
+        string bad = data.PathOf("/broken.kelvo");
+        File.WriteAllBytes(bad, new byte[] { 0, 1, 0, 0 });
+        Assert.Equal(3, Program.Main(new[] { "--dump-save", bad }));
+        Assert.True(File.Exists(bad));
+    }
 }

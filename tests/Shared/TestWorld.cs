@@ -19,6 +19,9 @@ public sealed class TestWorld : IDisposable
         Log.ToConsole = false;
         Clock = new ManualClock();
         Host = new EngineHost(Clock, contentRoot ?? RepoContent);
+        // Each world keeps its own preference file, so tests never touch a player's real preferences.
+        PrefsFile = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+        Host.Services.Set(new Preferences(PrefsFile));
         logListener = Log.Listen((level, message) =>
         {
             lock (Lines) Lines.Add((level, message));
@@ -26,6 +29,7 @@ public sealed class TestWorld : IDisposable
     }
 
     public EngineHost Host { get; }
+    public string PrefsFile { get; }
     public ManualClock Clock { get; }
     public List<(LogLevel level, string message)> Lines { get; } = new();
     public IEnumerable<string> Errors { get { lock (Lines) return Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList(); } }
@@ -102,23 +106,6 @@ public sealed class TestWorld : IDisposable
     {
         logListener.Dispose();
         Host.Shutdown();
-    }
-}
-
-/// <summary>A fresh temporary data folder for tests that touch files; removed on dispose.</summary>
-public sealed class TempDataFolder : IDisposable
-{
-    public TempDataFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "korvane-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-        DataFolder.Override(Path);
-    }
-
-    public string Path { get; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+        try { File.Delete(PrefsFile); } catch (IOException) { }
     }
 }

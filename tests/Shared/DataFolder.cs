@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests;
+namespace Tests.Shared;
 
 /// <summary>
 /// Tests that touch the engine's data folder (a static) share this collection, which never runs in
