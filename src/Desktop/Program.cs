@@ -27,8 +27,7 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
-            Console.Error.WriteLine("The window is not available in this build yet; run with --headless.");
-            return 2;
+            return Window.DesktopApp.Run(options);
         }
         catch (ContentException e)
         {

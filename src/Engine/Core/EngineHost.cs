@@ -197,6 +197,25 @@ public sealed class EngineHost
         }
     }
 
+    // ---- screenshots ----
+
+    private readonly List<string> screenshotRequests = new();
+
+    /// <summary>Asks the backend to save the next drawn frame as a PNG (ignored, with a log line, without a window).</summary>
+    public void RequestScreenshot(string path)
+    {
+        if (Backend == null) { Log.Info($"screenshot {path} skipped: no window"); return; }
+        screenshotRequests.Add(path);
+    }
+
+    /// <summary>The screenshots asked for since the last call (the backend takes them after drawing).</summary>
+    public List<string> TakeScreenshotRequests()
+    {
+        var list = new List<string>(screenshotRequests);
+        screenshotRequests.Clear();
+        return list;
+    }
+
     // ---- quitting ----
 
     /// <summary>Asks the game to quit: components hear it now, the loop stops after the frame.</summary>

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EColor = Engine.Color;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The game in a native window: 1280x720 to start, resizable, the picture kept at 16:9 with black bars.
+/// Alt+Enter toggles fullscreen; closing the window quits the game as the quit button would.
+/// </summary>
+public sealed class DesktopApp : IFrameBackend
+{
+    public const int VirtualWidth = 1280;
+    public const int VirtualHeight = 720;
+
+    private readonly Options options;
+    private RenderTexture2D target;
+    private Rectangle letterbox;
+    private FontAtlas? font;
+    private SceneDrawer? drawer;
+    private AudioOutput? audio;
+    private int appliedTargetFps = -1;
+    private int appliedVsync = -1;
+
+    private DesktopApp(Options options) => this.options = options;
+
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static int Run(Options options)
+    {
+        if (!DisplayAvailable)
+        {
+            Console.Error.WriteLine("No display was found (DISPLAY and WAYLAND_DISPLAY are unset): the window cannot open. Use --headless to run without one.");
+            return 2;
+        }
+        return new DesktopApp(options).Loop();
+    }
+
+    private int Loop()
+    {
+        Log.OpenFile(DataFolder.File("/game.log"));
+        Log.ResetCounts();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(VirtualWidth, VirtualHeight, "Korvane");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var clock = new SystemClock();
+        var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        font = FontAtlas.Load(host.Content);
+        drawer = new SceneDrawer(font);
+        audio = AudioOutput.Open(host);
+        var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;
+        try
+        {
+            host.Scenes.LoadNow(options.Scene ?? 0);
+            double last = clock.Now;
+            int frame = 0;
+            while (!host.QuitRequested)
+            {
+                if (Raylib.WindowShouldClose()) { host.Quit(); break; }
+                frame++;
+                script?.Apply(host, host.Time.FrameCount + 1);
+                if (options.Frames is int n && frame == n && options.Screenshot != null) host.RequestScreenshot(options.Screenshot);
+                double now = clock.Now;
+                host.Frame((float)(now - last));
+                last = now;
+                if (options.Frames is int max && frame >= max) break;
+            }
+        }
+        finally
+        {
+            if (!host.QuitRequested) host.Quit();
+            host.Shutdown();
+            audio?.Dispose();
+            drawer.Dispose();
+            font.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+        return Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    public void PollInput(EngineHost host)
+    {
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            Raylib.ToggleBorderlessWindowed();
+        ApplyPacing(host.Time);
+        KeyboardMap.Poll(host.Input);
+        GamepadReader.Poll(host.Input);
+        UpdateLetterbox();
+        var mouse = Raylib.GetMousePosition();
+        var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (held != host.Input.PointerHeld || virt != host.Input.PointerPosition) host.Input.SetPointer(virt, held);
+        host.Input.ScreenSize = new Vector2(VirtualWidth, VirtualHeight);
+    }
+
+    public void Draw(EngineHost host)
+    {
+        audio?.Update(host);
+        Raylib.BeginTextureMode(target);
+        drawer!.Draw(host, VirtualWidth, VirtualHeight);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored upside down: flip the source rectangle.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, VirtualWidth, -VirtualHeight), letterbox, Vector2.Zero, 0, Raylib_cs.Color.White);
+        var shots = host.TakeScreenshotRequests();
+        if (shots.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            foreach (var path in shots) SaveScreenshot(image, path);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(Image image, string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) Log.Info($"screenshot saved to {path}");
+            else Log.Error($"screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private void UpdateLetterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = MathF.Min(w / VirtualWidth, h / VirtualHeight);
+        float dw = VirtualWidth * scale, dh = VirtualHeight * scale;
+        letterbox = new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh);
+    }
+
+    /// <summary>The engine's frame-rate and vertical-sync settings, as the game's own limiter writes them.</summary>
+    private void ApplyPacing(FrameTime time)
+    {
+        int fps = time.TargetFrameRate >= 1000 || time.TargetFrameRate <= 0 ? 0 : time.TargetFrameRate;
+        if (fps != appliedTargetFps) { Raylib.SetTargetFPS(fps); appliedTargetFps = fps; }
+        if (time.VSyncCount != appliedVsync)
+        {
+            if (time.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVsync = time.VSyncCount;
+        }
+    }
+
+    internal static Raylib_cs.Color ToRay(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Scenes;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The text font: a TTF found on the machine (DejaVu Sans on Debian, by path or through fontconfig),
+/// loaded with every codepoint the game's texts use so Turkish letters draw; raylib's built-in font
+/// otherwise, with a log line.
+/// </summary>
+public sealed class FontAtlas : IDisposable
+{
+    public const int BaseSize = 48;
+    private static readonly string[] KnownPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+    };
+
+    private readonly bool owned;
+
+    private FontAtlas(Font font, bool owned)
+    {
+        Font = font;
+        this.owned = owned;
+    }
+
+    public Font Font { get; }
+
+    public static FontAtlas Load(ContentStore content)
+    {
+        string? path = KnownPaths.FirstOrDefault(File.Exists) ?? AskFontconfig();
+        if (path == null)
+        {
+            Log.Warning("no TTF font found (DejaVu Sans); texts use the built-in font, without Turkish letters");
+            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        int[] codepoints = Codepoints(content);
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning($"font {path} could not be loaded; texts use the built-in font");
+            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontAtlas(font, owned: true);
+    }
+
+    /// <summary>Printable ASCII, the Turkish letters, and every character of the content's texts.</summary>
+    public static int[] Codepoints(ContentStore content)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        foreach (char c in "çÇğĞıİöÖşŞüÜâÂîÎûÛ♫…–—“”‘’«»°×") set.Add(c);
+        if (Directory.Exists(content.Root))
+        {
+            foreach (var file in Directory.EnumerateFiles(content.Root, "*.*", SearchOption.AllDirectories))
+            {
+                if (!file.EndsWith(".txt", StringComparison.Ordinal) && !file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".xml", StringComparison.Ordinal)) continue;
+                string text = File.ReadAllText(file);
+                for (int i = 0; i < text.Length; i++)
+                {
+                    int cp = char.ConvertToUtf32(text, i);
+                    if (char.IsSurrogate(text[i])) i++;
+                    if (cp >= 32) set.Add(cp);
+                }
+            }
+        }
+        return set.ToArray();
+    }
+
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", "DejaVu Sans" })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return File.Exists(file) && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(Font);
+    }
+}

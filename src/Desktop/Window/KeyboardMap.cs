@@ -1,0 +1,92 @@
+using Engine;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The default desktop key map: keys held feed the virtual buttons and axes, beside the on-screen
+/// buttons and the gamepad. It stays clear of the developer keys (F1-F4, F9, F11, L, Q, keypad 4),
+/// which the game reads as raw keys.
+/// </summary>
+public static class KeyboardMap
+{
+    /// <summary>Virtual buttons and the keys that press them.</summary>
+    public static readonly (string button, KeyboardKey[] keys)[] Buttons =
+    {
+        ("Jump", new[] { KeyboardKey.Space, KeyboardKey.W, KeyboardKey.Up }),
+        ("Attack", new[] { KeyboardKey.J }),
+        ("HeavyAttack", new[] { KeyboardKey.K }),
+        ("Dash", new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
+        ("Laser", new[] { KeyboardKey.I }),
+        ("Finisher", new[] { KeyboardKey.F }),
+        ("Undisguise", new[] { KeyboardKey.X }),
+        ("SkipTimeline", new[] { KeyboardKey.Tab }),
+        ("Pause", new[] { KeyboardKey.Escape }),
+        // The context buttons share one key: each object listens only while the player stands in its range.
+        ("Checkpoint", new[] { KeyboardKey.E }),
+        ("BuyPotion", new[] { KeyboardKey.E }),
+        ("ToggleTrap", new[] { KeyboardKey.E }),
+        ("PrisonDoor", new[] { KeyboardKey.E }),
+        ("PortalEntry", new[] { KeyboardKey.E }),
+        ("WearClothes", new[] { KeyboardKey.E }),
+        ("HayCar", new[] { KeyboardKey.E }),
+        ("RideHorse", new[] { KeyboardKey.E }),
+        ("LoadNextLevel", new[] { KeyboardKey.E, KeyboardKey.Enter }),
+        ("GamblingWhite", new[] { KeyboardKey.One }),
+        ("GamblingBlack", new[] { KeyboardKey.Two }),
+    };
+
+    private static readonly (KeyboardKey key, Key ours)[] RawKeys = BuildRawKeys();
+
+    private static readonly Dictionary<string, bool> Held = new();
+    private static readonly Dictionary<Key, bool> SentKeys = new();
+    private static float lastHorizontal, lastVertical;
+
+    /// <summary>Reads the keyboard once a frame and queues what changed.</summary>
+    public static void Poll(InputSystem input)
+    {
+        foreach (var (key, ours) in RawKeys)
+        {
+            // A press released within the frame still counts once: the engine shows it for a frame.
+            bool down = Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key);
+            SentKeys.TryGetValue(ours, out bool was);
+            if (down == was) continue;
+            SentKeys[ours] = down;
+            input.SetKey(ours, down);
+        }
+        foreach (var (button, keys) in Buttons)
+        {
+            bool down = false;
+            foreach (var k in keys) down |= Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k);
+            Held.TryGetValue(button, out bool was);
+            if (down == was) continue;
+            Held[button] = down;
+            if (down) input.PressButton(button);
+            else input.ReleaseButton(button);
+        }
+        float h = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
+        float v = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
+        // Axes change only when the keys do, so a gamepad's stick keeps its reading while the keyboard rests.
+        if (h != lastHorizontal) { input.SetAxis("Horizontal", h); lastHorizontal = h; }
+        if (v != lastVertical) { input.SetAxis("Vertical", v); lastVertical = v; }
+    }
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static (KeyboardKey, Key)[] BuildRawKeys()
+    {
+        var list = new List<(KeyboardKey, Key)>();
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k == Key.None) continue;
+            string name = k.ToString();
+            if (name.StartsWith("Digit")) name = new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[name[5] - '0'];
+            else if (name.StartsWith("Keypad")) name = "Kp" + name[6..];
+            else if (name == "Equals") name = "Equal";
+            if (Enum.TryParse(name, out KeyboardKey rk)) list.Add((rk, k));
+            else Log.Warning($"no desktop key for {k}");
+        }
+        return list.ToArray();
+    }
+}
