@@ -41,6 +41,7 @@ public sealed class Animator : Component, IStageHandler
     /// <summary>Resets the parameters to their defaults and every layer to its default state.</summary>
     public void Rebind()
     {
+        foreach (var old in layers) old.Retire();
         Parameters.Reset(controllerAsset);
         var defs = controllerAsset?.layers;
         layers = defs is { Count: > 0 }

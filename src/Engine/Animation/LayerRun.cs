@@ -8,9 +8,7 @@ namespace Engine.Animation;
 internal sealed class LayerRun
 {
     private const int MaxLoopsPerStep = 10_000;
-
-    /// <summary>Frame times are floats (50 frames of 0.02 s fall just short of 1 s); this much short still counts as reached.</summary>
-    private const double Slack = 1e-6;
+    private const double Slack = TimeSlack.Seconds;
 
     private readonly Animator animator;
     private readonly int index;
@@ -44,6 +42,13 @@ internal sealed class LayerRun
         version++;
     }
 
+    /// <summary>The animator rebound while this run may be mid-step (a callback swapped the controller): it stops at once.</summary>
+    public void Retire()
+    {
+        state = null;
+        version++;
+    }
+
     /// <summary>Leaves the current state (exit callbacks) and enters another from its start (enter callbacks).</summary>
     public void Enter(AnimState next)
     {
@@ -65,6 +70,7 @@ internal sealed class LayerRun
         {
             enterPending = false;
             animator.NotifyEntered(Info, index);
+            if (state == null) return;
         }
         var taken = NextTransition();
         if (taken != null)

@@ -137,7 +137,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains("clip 'bad'", e);
     }
 
-    private sealed class StateWatcher : Component, IAnimatorStateListener
+    private sealed class AnimStateWatcher : Component, IAnimatorStateListener
     {
         public readonly List<string> Heard = new();
         public void OnStateEntered(Animator animator, StateInfo state, int layer) => Heard.Add($"enter {state.Name} L{layer}");
@@ -154,7 +154,7 @@ public sealed class AnimatorTests : IDisposable
                 { "name": "idle", "clip": "half", "transitions": [ { "to": "run", "conditions": [ { "parameter": "moving", "mode": "true" } ] } ] },
                 { "name": "run", "clip": "half" } ] } ] }
             """);
-        var w = a.Owner.AddComponent<StateWatcher>();
+        var w = a.Owner.AddComponent<AnimStateWatcher>();
         Assert.Empty(w.Heard);
         f.Frames(2, 0.125f);
         a.SetBool("moving", true);
@@ -182,9 +182,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("", a.GetCurrentState().Name);
     }
 
-    private sealed class FrameShower : Component, ISpriteFrameTarget
+    private sealed class AnimSwapper : Component
     {
-        public int frame { get; set; } = -1;
+        public AnimController? next;
+        public void Swap() => GetComponent<Animator>()!.controller = next;
+    }
+
+    [Fact]
+    public void An_event_that_swaps_the_controller_ends_the_old_states_step()
+    {
+        Clip("swap", """{ "length": 1, "events": [ { "time": 0.1, "method": "Swap" }, { "time": 0.2, "method": "Step" } ] }""");
+        f.Write("animations/other.json", """{ "layers": [ { "states": [ { "name": "calm" } ] } ] }""");
+        var a = Make("""{ "layers": [ { "states": [ { "name": "s", "clip": "swap" } ] } ] }""");
+        var log = a.Owner.AddComponent<CallLog>();
+        a.Owner.AddComponent<AnimSwapper>().next = f.Host.Content.GetAsset<AnimController>("other");
+        f.Host.Frame(0.25f);
+        Assert.Empty(log.Calls);
+        Assert.Equal(("calm", 0f), (a.GetCurrentState().Name, a.GetCurrentState().NormalisedTime));
     }
 
     [Fact]
@@ -199,7 +213,7 @@ public sealed class AnimatorTests : IDisposable
         var a = Make("""{ "layers": [ { "states": [ { "name": "swing", "clip": "swing" } ] } ] }""");
         var arm = f.Host.CreateObject("Arm", a.Transform);
         var shield = f.Host.CreateObject("Shield", arm.Transform);
-        var shown = a.Owner.AddComponent<FrameShower>();
+        var shown = a.Owner.AddComponent<Demo.DemoSpriteFrame>();
 
         f.Host.Frame(0.25f);
         Assert.Equal(new System.Numerics.Vector3(0.5f, 1f, 5f), arm.Transform.LocalPosition);
