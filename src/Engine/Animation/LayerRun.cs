@@ -84,8 +84,9 @@ internal sealed class LayerRun
         double from = seconds;
         seconds += dt * (double)state.speed;
         FireEvents(state, from, seconds, fromStart, v);
+        if (v != version) return; // an event changed the state: the new one starts with the next step
         fromStart = false;
-        if (v == version && state.Clip is { } clip)
+        if (state.Clip is { } clip)
             foreach (var curve in clip.curves) curve.Apply(animator.Transform, ClipTime(state, seconds));
     }
 

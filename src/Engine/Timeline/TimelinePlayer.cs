@@ -111,7 +111,11 @@ public sealed class TimelinePlayer : Component, IStageHandler
         double from = time;
         bool jump = jumped, inclusive = fresh;
         jumped = fresh = false;
-        if (!jump) time = time + deltaTime * (double)speed + TimeSlack.Seconds >= Duration ? Duration : time + deltaTime * (double)speed;
+        if (!jump)
+        {
+            time += deltaTime * (double)speed;
+            if (time + TimeSlack.Seconds >= Duration) time = Duration;
+        }
         int version = Version;
         foreach (var run in runs)
         {

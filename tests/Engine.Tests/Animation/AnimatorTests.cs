@@ -121,6 +121,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Empty(f.Errors);
     }
 
+    private sealed class AnimJumper : Component
+    {
+        public void Jump() => GetComponent<Animator>()!.Play("landing");
+    }
+
+    [Fact]
+    public void A_state_entered_by_an_event_still_fires_its_own_first_event()
+    {
+        Clip("leap", """{ "length": 1, "events": [ { "time": 0.1, "method": "Jump" } ] }""");
+        Clip("land", """{ "length": 1, "events": [ { "time": 0, "method": "Step" } ] }""");
+        var a = Make("""{ "layers": [ { "states": [ { "name": "leap", "clip": "leap" }, { "name": "landing", "clip": "land" } ] } ] }""");
+        a.Owner.AddComponent<AnimJumper>();
+        var log = a.Owner.AddComponent<CallLog>();
+        f.Frames(3, 0.05f);
+        Assert.Equal(("landing", 1), (a.GetCurrentState().Name, log.Calls.Count));
+    }
+
     [Theory]
     [InlineData("""{ "time": 0, "method": "Nobody" }""", "no component of 'Actor' has a public method 'Nobody'")]
     [InlineData("""{ "time": 0, "method": "Hit" }""", "CallLog.Hit on 'Actor' needs a float parameter and the call has none")]
