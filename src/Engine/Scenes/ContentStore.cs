@@ -9,6 +9,7 @@ public sealed class ContentStore
     public const string EnvironmentVariable = "KORVANE_CONTENT_DIR";
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> assets = new();
 
     public ContentStore(string root) => Root = Path.GetFullPath(root);
 
@@ -60,6 +61,27 @@ public sealed class ContentStore
 
     /// <summary>Adds a template made in code (tests, generated content).</summary>
     public void AddTemplate(Template t) => templates[t.Name] = t;
+
+    /// <summary>A named asset (controller, clip, timeline, dialogue lines), read once by its type and kept.</summary>
+    public T GetAsset<T>(string name) where T : class, IContentAsset<T>
+    {
+        if (assets.TryGetValue((typeof(T), name), out var a)) return (T)a;
+        if (name.Length == 0 || name.Contains('\\') || name.Contains("..") || name.StartsWith('/'))
+            throw new ContentException(name, $"{typeof(T).Name} name '{name}' is not a plain name");
+        var loaded = T.Load(this, name);
+        assets[(typeof(T), name)] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Adds an asset made in code under a name (tests, generated content).</summary>
+    public void AddAsset<T>(string name, T asset) where T : class, IContentAsset<T> => assets[(typeof(T), name)] = asset;
+
+    internal static bool IsAssetType(Type t) => t.GetInterfaces().Any(i =>
+        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == t);
+
+    internal object GetAsset(Type type, string name) =>
+        typeof(ContentStore).GetMethod(nameof(GetAsset), 1, [typeof(string)])!.MakeGenericMethod(type)
+            .Invoke(this, System.Reflection.BindingFlags.DoNotWrapExceptions, null, [name], null)!;
 }
 
 /// <summary>A content file that cannot be read or does not make sense; the message names the file and the place.</summary>

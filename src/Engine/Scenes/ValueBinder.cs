@@ -44,6 +44,12 @@ internal static class ValueBinder
             try { return content.GetTemplate(name); }
             catch (ContentException e) { throw new FormatException($"{where}: template '{name}' cannot be loaded ({e.Message})"); }
         }
+        if (ContentStore.IsAssetType(type))
+        {
+            if (!TryString(node, out string name)) throw Mismatch(where, type, node.ToJsonString());
+            try { return content.GetAsset(type, name); }
+            catch (ContentException e) { throw new FormatException($"{where}: {type.Name} '{name}' cannot be loaded ({e.Message})"); }
+        }
         if (type == typeof(string))
         {
             if (!TryString(node, out string s)) throw Mismatch(where, type, node.ToJsonString());
@@ -181,7 +187,7 @@ internal static class ValueBinder
 
     private static string Describe(Type t) => t == typeof(Vector2) ? "[x, y]" : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
         : t == typeof(Color) ? "a colour (\"#RRGGBB\" or [r, g, b, a])" : IsLinkType(t) ? $"a link to a {t.Name} (object name or path)"
-        : t == typeof(Template) ? "a template name" : t.Name;
+        : t == typeof(Template) ? "a template name" : ContentStore.IsAssetType(t) ? $"a {t.Name} name" : t.Name;
 
     private static string Truncate(string s) => s.Length > 60 ? s[..57] + "..." : s;
 }

@@ -1,0 +1,119 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// Runs an animator controller on its object at the animation stage of each frame, on scaled time (time scale 0
+/// freezes it): transitions by its parameters, then the current states' clips with their events and curves.
+/// Scene files set `controller` by name (content/animations/NAME.json). Assigning another controller swaps it at
+/// run time: parameters take the new defaults and every layer restarts in its default state.
+/// </summary>
+public sealed class Animator : Component, IStageHandler
+{
+    private AnimController? controllerAsset;
+    private LayerRun[] layers = [];
+    private bool built;
+
+    public Animator() => Parameters = new ParameterSet(() => IsAlive ? Owner.Transform.Path : "?");
+
+    internal ParameterSet Parameters { get; }
+
+    /// <summary>The controller in use; null leaves the animator with one empty layer (no state).</summary>
+    public AnimController? controller
+    {
+        get => controllerAsset;
+        set
+        {
+            controllerAsset = value;
+            if (built) Rebind();
+        }
+    }
+
+    public int LayerCount => layers.Length;
+
+    protected internal override void OnSetup()
+    {
+        built = true;
+        Rebind();
+    }
+
+    protected internal override void OnEnabled() => Host.RegisterStage(FrameStage.Animation, this);
+    protected internal override void OnDisabled() => Host.UnregisterStage(FrameStage.Animation, this);
+
+    /// <summary>Resets the parameters to their defaults and every layer to its default state.</summary>
+    public void Rebind()
+    {
+        foreach (var old in layers) old.Retire();
+        Parameters.Reset(controllerAsset);
+        var defs = controllerAsset?.layers;
+        layers = defs is { Count: > 0 }
+            ? defs.Select((l, i) => new LayerRun(this, i, l)).ToArray()
+            : [new LayerRun(this, 0, null)];
+    }
+
+    void IStageHandler.RunStage(FrameStage stage, float deltaTime)
+    {
+        if (deltaTime <= 0) return;
+        foreach (var layer in layers)
+        {
+            if (!IsActiveAndEnabled) return;
+            layer.Step(deltaTime);
+        }
+    }
+
+    // ---- parameters ----
+
+    public void SetBool(string name, bool value) => Parameters.Write(name, value ? 1 : 0, AnimParameterType.Bool);
+    public bool GetBool(string name) => Parameters.Read(name, AnimParameterType.Bool, AnimParameterType.Trigger) != 0;
+    public void SetTrigger(string name) => Parameters.Write(name, 1, AnimParameterType.Trigger);
+    public void ResetTrigger(string name) => Parameters.Write(name, 0, AnimParameterType.Trigger);
+    public void SetInteger(string name, int value) => Parameters.Write(name, value, AnimParameterType.Int);
+    public int GetInteger(string name) => (int)Parameters.Read(name, AnimParameterType.Int);
+    public void SetFloat(string name, float value) => Parameters.Write(name, value, AnimParameterType.Float);
+    public float GetFloat(string name) => Parameters.Read(name, AnimParameterType.Float);
+
+    // ---- states ----
+
+    /// <summary>The current state of a layer (layer 0 is the base layer).</summary>
+    public StateInfo GetCurrentState(int layer = 0) => Layer(layer).Info;
+
+    public bool IsInState(string stateName, int layer = 0) => Layer(layer).Info.Name == stateName;
+
+    /// <summary>Goes to a state of a layer at once, from its start; an unknown state is logged as an error.</summary>
+    public void Play(string stateName, int layer = 0)
+    {
+        var run = Layer(layer);
+        var s = run.Layer?.State(stateName);
+        if (s == null)
+        {
+            Log.Error($"animator of '{Owner.Transform.Path}': layer {layer} has no state '{stateName}'");
+            return;
+        }
+        run.Enter(s);
+    }
+
+    /// <summary>Plays a clip outside the controller on a layer, as a state named after the clip; transitions from any state can still leave it.</summary>
+    public void PlayClip(AnimClip clip, int layer = 0) => Layer(layer).Enter(AnimState.ForClip(clip));
+
+    private LayerRun Layer(int index) => index >= 0 && index < layers.Length ? layers[index]
+        : throw new ArgumentOutOfRangeException(nameof(index), $"animator of '{Owner.Transform.Path}' has {layers.Length} layer(s), not {index + 1}");
+
+    // ---- callbacks ----
+
+    internal void NotifyEntered(StateInfo state, int layer) => Notify(state, layer, entered: true);
+    internal void NotifyExited(StateInfo state, int layer) => Notify(state, layer, entered: false);
+
+    private void Notify(StateInfo state, int layer, bool entered)
+    {
+        foreach (var listener in Owner.GetComponents<IAnimatorStateListener>())
+        {
+            try
+            {
+                if (entered) listener.OnStateEntered(this, state, layer);
+                else listener.OnStateExited(this, state, layer);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"state {(entered ? "enter" : "exit")} callback of {listener} for '{state.Name}' failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Scenes;
+
+namespace Engine.Animation;
+
+/// <summary>Reads the JSON of animation and timeline files strictly: unknown keys and wrong value types are errors naming the file.</summary>
+internal static class AssetJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowOutOfOrderMetadataProperties = true,
+        RespectNullableAnnotations = true,
+    };
+
+    public static T Read<T>(ContentStore content, string relative) where T : class
+    {
+        string text = content.ReadText(relative);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new ContentException(relative, "the file holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(relative, e.Message);
+        }
+    }
+
+    /// <summary>A number of a JSON value, or a clear error.</summary>
+    public static float Number(JsonElement v, string file, string place) =>
+        v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new ContentException(file, place, $"expected a number, found {v.GetRawText()}");
+}

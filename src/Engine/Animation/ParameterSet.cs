@@ -1,0 +1,44 @@
+namespace Engine.Animation;
+
+/// <summary>The values of an animator's parameters. Unknown names and wrong kinds are warned about once per name and ignored.</summary>
+internal sealed class ParameterSet
+{
+    private readonly Dictionary<string, (AnimParameterType type, float value)> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly Func<string> owner;
+
+    public ParameterSet(Func<string> owner) => this.owner = owner;
+
+    public void Reset(AnimController? controller)
+    {
+        values.Clear();
+        if (controller == null) return;
+        foreach (var p in controller.parameters) values[p.name] = (p.Type, p.DefaultNumber);
+    }
+
+    public float Read(string name, params AnimParameterType[] kinds) => Slot(name, kinds, out var v) ? v : 0f;
+
+    public void Write(string name, float value, params AnimParameterType[] kinds)
+    {
+        if (Slot(name, kinds, out _)) values[name] = (values[name].type, value);
+    }
+
+    /// <summary>The value of a condition's parameter (checked when the controller was read).</summary>
+    public float Value(AnimParameter p) => values.TryGetValue(p.name, out var v) ? v.value : p.DefaultNumber;
+
+    public void Clear(AnimParameter p) => values[p.name] = (p.Type, 0f);
+
+    private bool Slot(string name, AnimParameterType[] kinds, out float value)
+    {
+        value = 0;
+        string? fault = !values.TryGetValue(name, out var v) ? $"no parameter '{name}'"
+            : !kinds.Contains(v.type) ? $"parameter '{name}' is a {v.type}, not a {kinds[0]}" : null;
+        if (fault == null)
+        {
+            value = v.value;
+            return true;
+        }
+        if (warned.Add(name)) Log.Warning($"animator of '{owner()}': {fault}");
+        return false;
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Scenes;
+
+namespace Engine.Timeline;
+
+/// <summary>
+/// What an audio track asks of its object: a component there (an audio source) plays a clip by name and stops it.
+/// Without such a component the track is silent and says so once in the log.
+/// </summary>
+public interface ITimelineAudio
+{
+    void PlayTimelineClip(string clip, float volume);
+    void StopTimelineClip();
+}
+
+public sealed class AudioClipEntry : RangeClip
+{
+    public string clip = "";
+    public float volume = 1f;
+}
+
+/// <summary>Plays its clips on the audio hook of its object while they are current; a clip is stopped when it ends.</summary>
+public sealed class AudioTrack : RangeTrack<AudioClipEntry>
+{
+    internal override void CheckClip(AudioClipEntry c, ContentStore content, string file, string place)
+    {
+        if (c.clip.Length == 0) throw new ContentException(file, place, "an audio clip needs a \"clip\" name");
+    }
+
+    internal override void Changed(TrackRun run, AudioClipEntry? left, AudioClipEntry? entered, bool first)
+    {
+        var hook = run.Bound.GetComponent<ITimelineAudio>();
+        if (hook == null)
+        {
+            if (entered != null) Log.Warning($"timeline on '{run.Player.Owner.Transform.Path}': '{run.Bound.Transform.Path}' has no audio hook; '{entered.clip}' is not heard");
+            return;
+        }
+        if (left != null) hook.StopTimelineClip();
+        if (entered != null) hook.PlayTimelineClip(entered.clip, entered.volume);
+    }
+
+    internal override void Stopped(TrackRun run, AudioClipEntry? current)
+    {
+        if (current != null && run.Bound.IsAlive) run.Bound.GetComponent<ITimelineAudio>()?.StopTimelineClip();
+    }
+}
