@@ -30,11 +30,20 @@ public static class HeadlessRunner
                 if (!ok) failed++;
                 Console.WriteLine($"scene {build}: {(ok ? "ok" : "FAILED")} ({frames} frames)");
             }
+            CheckNoWindowLibrary();
             Console.WriteLine($"{builds.Count - failed} scenes ok, {failed} failed");
             return failed == 0 ? 0 : 1;
         }
         RunScene(options, options.Scene ?? 0, frames);
+        CheckNoWindowLibrary();
         return Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    /// <summary>The window library crashes the process without a display, so headless runs must never load it.</summary>
+    private static void CheckNoWindowLibrary()
+    {
+        if (AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Raylib-cs"))
+            Log.Error("the headless run loaded the window library");
     }
 
     private static void RunScene(Options options, int build, int frames)

@@ -27,7 +27,12 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
-            return Window.DesktopApp.Run(options);
+            if (!DisplayAvailable)
+            {
+                Console.Error.WriteLine("No display was found (DISPLAY and WAYLAND_DISPLAY are unset): the window cannot open. Use --headless to run without one.");
+                return 2;
+            }
+            return RunWindow(options);
         }
         catch (ContentException e)
         {
@@ -44,6 +49,14 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    // Kept out of line so that a headless run never loads the window library at all.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunWindow(Options options) => Window.DesktopApp.Run(options);
 
     private static int DumpSave(string path)
     {

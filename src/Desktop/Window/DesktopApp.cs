@@ -25,19 +25,7 @@ public sealed class DesktopApp : IFrameBackend
 
     private DesktopApp(Options options) => this.options = options;
 
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    public static int Run(Options options)
-    {
-        if (!DisplayAvailable)
-        {
-            Console.Error.WriteLine("No display was found (DISPLAY and WAYLAND_DISPLAY are unset): the window cannot open. Use --headless to run without one.");
-            return 2;
-        }
-        return new DesktopApp(options).Loop();
-    }
+    public static int Run(Options options) => new DesktopApp(options).Loop();
 
     private int Loop()
     {
