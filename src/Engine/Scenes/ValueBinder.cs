@@ -88,6 +88,15 @@ internal static class ValueBinder
             var f = Floats(node, where, type, 3, 4);
             return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
         }
+        if (ContentAssetLoader(type) is { } loader)
+        {
+            if (!TryString(node, out string assetName)) throw Mismatch(where, type, node.ToJsonString());
+            try { return loader.Invoke(null, new object[] { content, assetName }); }
+            catch (TargetInvocationException e) when (e.InnerException is ContentException ce)
+            {
+                throw new FormatException($"{where}: {type.Name} '{assetName}' cannot be loaded ({ce.Message})");
+            }
+        }
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
         {
             if (node is not JsonArray a) throw Mismatch(where, type, node.ToJsonString());
@@ -138,6 +147,17 @@ internal static class ValueBinder
         }
     }
 
+    /// <summary>
+    /// A content asset type (sprite, sound clip, mixer) names its value by a string: the type offers
+    /// <c>public static T FromContent(ContentStore content, string name)</c>, which throws ContentException when it fails.
+    /// </summary>
+    private static MethodInfo? ContentAssetLoader(Type type)
+    {
+        if (!type.IsClass) return null;
+        var m = type.GetMethod("FromContent", BindingFlags.Public | BindingFlags.Static, new[] { typeof(ContentStore), typeof(string) });
+        return m != null && m.ReturnType == type ? m : null;
+    }
+
     private static MemberInfo? FindMember(Type type, string name)
     {
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
@@ -181,7 +201,7 @@ internal static class ValueBinder
 
     private static string Describe(Type t) => t == typeof(Vector2) ? "[x, y]" : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
         : t == typeof(Color) ? "a colour (\"#RRGGBB\" or [r, g, b, a])" : IsLinkType(t) ? $"a link to a {t.Name} (object name or path)"
-        : t == typeof(Template) ? "a template name" : t.Name;
+        : t == typeof(Template) ? "a template name" : ContentAssetLoader(t) != null ? $"a {t.Name} name" : t.Name;
 
     private static string Truncate(string s) => s.Length > 60 ? s[..57] + "..." : s;
 }
