@@ -16,7 +16,7 @@ public sealed class UiImage : UiGraphic
     private float fill = 1f;
 
     public Sprite? sprite;
-    public ImageType type;
+    public ImageType imageType;
     public FillMethod fillMethod = FillMethod.Radial360;
     public int fillOrigin;
     public bool fillClockwise = true;
@@ -33,7 +33,7 @@ public sealed class UiImage : UiGraphic
     /// The drawn part as a triangle fan around its first point, in 0..1 of the rectangle from the bottom left
     /// (the same numbers are the texture coordinates). Empty when nothing shows.
     /// </summary>
-    public Vector2[] FillPolygon() => type == ImageType.Simple ? FillShape.Full : FillShape.Of(fillMethod, fillOrigin, fill, fillClockwise);
+    public Vector2[] FillPolygon() => imageType == ImageType.Simple ? FillShape.Full : FillShape.Of(fillMethod, fillOrigin, fill, fillClockwise);
 
     internal override bool Catches(Vector2 local, Rect rect)
     {

@@ -126,4 +126,32 @@ public class PointerTests
         Assert.Equal(new Vector2(-290, 5), live.GetComponent<UiRect>()!.anchoredPosition);
         Assert.Equal(new Vector3(-290, 5, 0), live.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_button_on_a_world_canvas_is_clicked_through_the_main_camera()
+    {
+        using var w = new MediaWorld();
+        w.Host.Scenes.LoadFromJson("""
+        { "objects": [
+          { "name": "Cam", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "GameCamera" } ] },
+          { "name": "Shop", "position": [2, 1], "scale": 0.01, "components": [ { "type": "UiCanvas", "renderMode": "World" },
+              { "type": "UiRect", "sizeDelta": [400, 200] } ], "children": [
+            { "name": "Buy", "components": [ { "type": "UiRect", "anchoredPosition": [50, 0] }, { "type": "UiImage" }, { "type": "UiButton" } ] } ] } ] }
+        """);
+        int bought = 0;
+        w.Host.Find("Shop/Buy")!.GetComponent<UiButton>()!.Clicked += () => bought++;
+        var cam = Engine.Camera.GameCamera.Main(w.Host)!;
+        Vector2 PointerAt(float x, float y)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(x, y, 0));
+            return Engine.Rendering.Screen.Of(w.Host).ToPointer(new Vector2(p.X, p.Y));
+        }
+        // The button is 1 x 1 world units around (2.5, 1).
+        w.Click(PointerAt(2.9f, 1.4f));
+        w.Click(PointerAt(1.9f, 1f));
+        Assert.Equal(1, bought);
+        var corners = w.Host.Find("Shop/Buy")!.GetComponent<UiRect>()!.WorldCorners();
+        Assert.Equal(2f, corners[0].X, 4);
+        Assert.Equal(0.5f, corners[0].Y, 4);
+    }
 }
