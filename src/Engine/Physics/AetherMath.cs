@@ -19,6 +19,16 @@ internal static class AetherMath
     }
 
     /// <summary>
+    /// The world rotation of an object at a body angle: a turn in the screen plane, behind a turn of 180 degrees
+    /// about the vertical axis when the object is mirrored (the same as euler angles (0, 180, -angle)).
+    /// </summary>
+    public static System.Numerics.Quaternion RotationOf(float radians, bool mirrored)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return mirrored ? new System.Numerics.Quaternion(-s, c, 0, 0) : new System.Numerics.Quaternion(0, 0, s, c);
+    }
+
+    /// <summary>
     /// The 2D pose of a transform as a body sees it: position x,y and the angle in the screen plane. A turn of
     /// 180 degrees about the vertical axis is not part of the angle; shapes are mirrored instead.
     /// </summary>

@@ -29,6 +29,7 @@ public abstract class Collider2D : Component
     internal int LayerBit;
     internal bool Queued;
     internal bool NeedsAttach;
+    internal HookMask Listeners;
 
     /// <summary>A trigger reports overlaps and does not push.</summary>
     public bool isTrigger

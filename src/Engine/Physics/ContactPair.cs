@@ -13,7 +13,6 @@ internal sealed class ContactPair
     public bool Trigger;
     public bool Entered;
     public bool Exited;
-    public bool PointsFresh;
     public Vector2 RelativeVelocity; // B's velocity minus A's
     public Vector2[] Points = new Vector2[2];
     public Vector2[] Normals = new Vector2[2]; // from A towards B
@@ -33,7 +32,6 @@ internal sealed class ContactPair
         Trigger = false;
         Entered = false;
         Exited = false;
-        PointsFresh = false;
         RelativeVelocity = Vector2.Zero;
         PointCount = 0;
     }

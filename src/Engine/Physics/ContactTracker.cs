@@ -8,8 +8,10 @@ namespace Engine.Physics;
 /// <summary>
 /// Finds, after each step, which collider pairs touch and turns the changes into enter, stay and exit events,
 /// delivered after the step (the library's world is locked inside its own callbacks). Pairs that vanish
-/// because a collider left the world (disabled, destroyed, deactivated) get their exit too. Pairs whose bodies
-/// sleep keep their last contact points, so resting objects cost little.
+/// because a collider left the world (disabled, destroyed, deactivated) get their exit too. The library does
+/// not touch the contacts of sleeping bodies, so neither does this: a pair whose bodies all sleep keeps touching
+/// with its last points until a contact of it ends, which wakes its bodies. Events that no component of the
+/// receiving object listens to are not sent, so resting objects cost little.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -26,7 +28,26 @@ internal sealed class ContactTracker
     {
         this.world = world;
         world.ContactManager.BeginContact += OnBegin;
+        world.ContactManager.EndContact += OnEnd;
     }
+
+    /// <summary>A touch ended: wake both bodies so the next look at the pair sees all of its contacts.</summary>
+    private static void OnEnd(Contact c)
+    {
+        Wake(c.FixtureA.Body);
+        Wake(c.FixtureB.Body);
+    }
+
+    private static void Wake(Body b)
+    {
+        if (b.BodyType != BodyType.Static && b.Enabled) b.Awake = true;
+    }
+
+    /// <summary>True while the pair's bodies all sleep, so the library left its contacts as they were.</summary>
+    private static bool Resting(ContactPair pair) => Sleeping(pair.A) && Sleeping(pair.B);
+
+    private static bool Sleeping(Collider2D c) =>
+        c.World != null && c.Body is { } b && b.Enabled && !b.Awake && c.Fixtures.Count > 0;
 
     /// <summary>Keeps the velocity of a new touch before the solver answers it.</summary>
     private bool OnBegin(Contact c)
@@ -63,6 +84,7 @@ internal sealed class ContactTracker
             if (!c.IsTouching) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
+            if (!fa.Body.Awake && !fb.Body.Awake) continue; // unchanged since they fell asleep
             bool trigger = fa.IsSensor || fb.IsSensor;
             if (!trigger && !c.Enabled) continue; // switched off for this step (one-way platform)
             var ca = (Collider2D)fa.Tag;
@@ -73,25 +95,23 @@ internal sealed class ContactTracker
                 Exit(pair); // isTrigger switched while touching: the old kind ends, the new one begins
                 pair = Get(ca, cb);
             }
-            bool awake = fa.Body.Awake || fb.Body.Awake;
             if (pair.Stamp != stamp)
             {
                 pair.Stamp = stamp;
                 pair.BodyA = pair.A.attachedRigidbody;
                 pair.BodyB = pair.B.attachedRigidbody;
                 pair.Trigger = trigger;
-                pair.PointsFresh = awake || !pair.Entered;
-                if (pair.PointsFresh) pair.PointCount = 0;
-                if (pair.Entered && awake)
-                    pair.RelativeVelocity = Velocity(pair.B) - Velocity(pair.A);
+                pair.PointCount = 0;
+                if (pair.Entered) pair.RelativeVelocity = Velocity(pair.B) - Velocity(pair.A);
             }
-            if (!trigger && pair.PointsFresh) AddPoints(pair, c);
+            if (!trigger) AddPoints(pair, c);
         }
         foreach (var pair in pairs.Values)
         {
             if (pair.Stamp != stamp)
             {
-                if (pair.Entered) Exit(pair);
+                if (pair.Entered && Resting(pair)) events.Add((pair, Kind.Stay));
+                else if (pair.Entered) Exit(pair);
                 else Drop(pair);
             }
             else if (!pair.Entered)
@@ -147,10 +167,11 @@ internal sealed class ContactTracker
 
     private static void Deliver(Collider2D self, Rigidbody2D? body, Collider2D other, ContactPair pair, Kind kind, bool receiverIsA)
     {
+        int bit = pair.Trigger ? HookMask.TriggerEnter << (int)kind : HookMask.CollisionEnter << (int)kind;
         var own = self.Owner;
-        Send(own, other, pair, kind, receiverIsA);
-        var bodyOwner = body?.Owner;
-        if (bodyOwner != null && bodyOwner != own) Send(bodyOwner, other, pair, kind, receiverIsA);
+        if ((self.Listeners.Of(own) & bit) != 0) Send(own, other, pair, kind, receiverIsA);
+        if (body == null || body.Owner == own || (body.Listeners.Of(body.Owner) & bit) == 0) return;
+        Send(body.Owner, other, pair, kind, receiverIsA);
     }
 
     private static void Send(SceneObject o, Collider2D other, ContactPair pair, Kind kind, bool receiverIsA)

@@ -182,11 +182,7 @@ public sealed partial class PhysicsWorld2D
                 if (t.Parent == null) t.LocalPosition = new System.Numerics.Vector3(pos.X, pos.Y, t.LocalPosition.Z);
                 else t.Position = new System.Numerics.Vector3(pos.X, pos.Y, t.Position.Z);
             }
-            if (turned)
-            {
-                float deg = angle * AetherMath.Rad2Deg;
-                t.Rotation = Transform.FromEuler(rb.Mirrored ? new(0, 180, -deg) : new(0, 0, deg));
-            }
+            if (turned) t.Rotation = AetherMath.RotationOf(angle, rb.Mirrored);
         }
         finally { SyncingBody = null; }
     }

@@ -32,6 +32,7 @@ public sealed class Rigidbody2D : Component
     internal Vector2 MoveTarget;
     internal Vector2 HeldVelocity;
     internal Vector2 FrozenPosition;
+    internal HookMask Listeners;
 
     public RigidbodyType2D bodyType
     {

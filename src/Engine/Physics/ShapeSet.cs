@@ -20,7 +20,7 @@ internal sealed class ShapeSet
     private readonly List<Vector2> points = new();
     private readonly List<(int start, int count, float radius)> pieces = new(); // count 0: a circle at points[start]
     private Matrix4x4 world;
-    private Vector2 origin;
+    private Vector2 shift; // the object's origin relative to the body's, exactly 0 for a collider on the body's object
     private float cos = 1, sin;
     private float radiusScale = 1;
 
@@ -32,7 +32,7 @@ internal sealed class ShapeSet
         points.Clear();
         pieces.Clear();
         world = objectToWorld;
-        origin = bodyOrigin;
+        shift = new Vector2(world.M41 - bodyOrigin.X, world.M42 - bodyOrigin.Y);
         cos = MathF.Cos(bodyAngle);
         sin = MathF.Sin(bodyAngle);
         float sx = new Vector2(world.M11, world.M12).Length();
@@ -42,8 +42,8 @@ internal sealed class ShapeSet
 
     private Vector2 Map(Vector2 p)
     {
-        float wx = p.X * world.M11 + p.Y * world.M21 + world.M41 - origin.X;
-        float wy = p.X * world.M12 + p.Y * world.M22 + world.M42 - origin.Y;
+        float wx = p.X * world.M11 + p.Y * world.M21 + shift.X;
+        float wy = p.X * world.M12 + p.Y * world.M22 + shift.Y;
         return new Vector2(cos * wx + sin * wy, -sin * wx + cos * wy);
     }
 

@@ -134,6 +134,13 @@ public class BodyTests
         Assert.InRange(body.Transform.Position.Y, 0.49f, 0.52f);
         Assert.True(body.Transform.IsMirrored);
         Assert.Equal(0f, body.rotation, 3);
+
+        body.Transform.Position = new Vector3(5, 4, 0);
+        body.AddTorque(0.3f, ForceMode2D.Impulse);
+        s.Run(10);
+        Assert.True(body.Transform.IsMirrored);
+        Assert.True(body.rotation > 5);
+        Assert.Equal(body.rotation, body.Transform.ScreenAngle, 3);
     }
 
     [Fact]

@@ -83,6 +83,26 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void A_sleeping_body_keeps_its_stays_and_falls_with_an_exit_when_its_ground_goes()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1));
+        var box = s.Box("box", new Vector2(0, 0.52f));
+        var log = box.Owner.AddComponent<EventLog>();
+        s.Run(100);
+        Assert.False(box.Body!.Awake);
+        int stays = log.Count("stay ground");
+        s.Run(10);
+        Assert.Equal(stays + 10, log.Count("stay ground"));
+
+        ground.Enabled = false;
+        s.Run(30);
+
+        Assert.Equal(1, log.Count("exit ground"));
+        Assert.True(box.Transform.Position.Y < 0);
+    }
+
+    [Fact]
     public void Destroying_and_creating_objects_inside_a_contact_callback_is_safe()
     {
         using var s = new PhysicsScene();
