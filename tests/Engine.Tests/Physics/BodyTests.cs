@@ -144,6 +144,29 @@ public class BodyTests
     }
 
     [Fact]
+    public void Turning_a_resting_body_with_an_offset_collider_keeps_its_ground_contact()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1));
+        var body = s.Box("hero", new Vector2(0, 0.52f));
+        var box = body.GetComponent<BoxCollider2D>()!;
+        box.offset = new Vector2(0.3f, 0);
+        var log = body.Owner.AddComponent<EventLog>();
+        s.Run(30);
+
+        for (int i = 0; i < 6; i++)
+        {
+            body.Transform.Rotate(0, 180, 0);
+            s.Run(5);
+            Assert.Equal(i % 2 == 0 ? -0.3f : 0.3f, box.bounds.center.X, 3);
+        }
+
+        Assert.Equal(1, log.Count("enter ground"));
+        Assert.Equal(0, log.Count("exit ground"));
+        Assert.Equal(0f, body.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_mirrored_object_mirrors_its_collider_offsets()
     {
         using var s = new PhysicsScene();
@@ -164,6 +187,7 @@ public class BodyTests
         using var s = new PhysicsScene();
         s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1));
         var parent = s.Object("player", new Vector2(0, 3));
+        var own = parent.AddComponent<CircleCollider2D>(); // stands alone until the body comes
         var body = parent.AddComponent<Rigidbody2D>();
         var bodyLog = parent.AddComponent<EventLog>();
         var feet = s.Object("feet", new Vector2(1, 2), parent: parent.Transform);
@@ -177,5 +201,17 @@ public class BodyTests
         Assert.Equal(1f, feet.Transform.Position.X - parent.Transform.Position.X, 4);
         Assert.Equal(1, bodyLog.Count("enter ground"));
         Assert.Equal(1, feetLog.Count("enter ground"));
+        Assert.Same(body, own.attachedRigidbody);
+
+        body.Enabled = false; // its colliders become static where they are
+        s.Run(20);
+        Assert.Null(own.attachedRigidbody);
+        Assert.Null(feet.GetComponent<BoxCollider2D>()!.attachedRigidbody);
+        Assert.Same(own, s.World.OverlapPoint(parent.Transform.Position2));
+        body.Enabled = true;
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        s.Run(100);
+        Assert.Same(body, own.attachedRigidbody);
+        Assert.InRange(feet.Transform.Position.Y, 0.49f, 0.52f);
     }
 }
