@@ -10,7 +10,6 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    private readonly EngineHost host;
     private readonly World world;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
@@ -27,7 +26,7 @@ public sealed partial class PhysicsWorld2D
 
     internal PhysicsWorld2D(EngineHost host)
     {
-        this.host = host;
+        _ = host; // one world per host; it needs nothing of the host itself
         world = new World(gravity.ToA());
         Array.Fill(layerMasks, -1);
         contacts = new ContactTracker(world);
@@ -37,8 +36,6 @@ public sealed partial class PhysicsWorld2D
 
     /// <summary>The body being written into its transform: its own transform events are not moves by code.</summary>
     internal Body? SyncingBody { get; private set; }
-
-    internal World Aether => world;
 
     /// <summary>World gravity in metres per second squared (default 0, -9.81).</summary>
     public Vector2 Gravity
@@ -69,13 +66,6 @@ public sealed partial class PhysicsWorld2D
         CheckLayer(layerA);
         CheckLayer(layerB);
         return (layerMasks[layerA] & (1 << layerB)) == 0;
-    }
-
-    /// <summary>The mask of layers that a collider on this layer touches.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return layerMasks[layer];
     }
 
     /// <summary>Switches collisions and trigger events between two colliders off (or back on).</summary>

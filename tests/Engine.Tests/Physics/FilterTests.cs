@@ -19,7 +19,8 @@ public class FilterTests
         var ground = s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1), layer: Layers.Platform);
         var box = s.Box("box", new Vector2(0, 0.5f), layer: Layers.Player);
         var other = s.Box("other", new Vector2(5, 0.5f), layer: Layers.Player);
-        s.Run(30); // both rest on the ground first
+        s.Run(60); // both rest on the ground, asleep
+        Assert.False(box.Body!.Awake);
         var log = box.Owner.AddComponent<EventLog>();
         switch (how)
         {
@@ -38,18 +39,17 @@ public class FilterTests
                 box.Owner.Layer = Layers.PassingThruPlat;
                 break;
         }
-        box.velocity = new Vector2(0, -0.01f); // wake it
-
+        // No wake-up here: a changed filter must reach sleeping bodies too.
         s.Run(30);
 
         Assert.Equal(fallsThrough, box.Transform.Position.Y < -1);
         Assert.Equal(fallsThrough, log.Count("exit ground") == 1);
-        bool pairOnly = how == "pair";
-        Assert.Equal(how is "layers" or "layer switched" ? true : false, s.World.GetIgnoreLayerCollision(box.Owner.Layer, Layers.Platform));
+        Assert.Equal(how is "layers" or "layer switched", s.World.GetIgnoreLayerCollision(box.Owner.Layer, Layers.Platform));
+        Assert.Equal(how == "pair", s.World.GetIgnoreCollision(box.GetComponent<BoxCollider2D>()!, ground));
+        // The other box on the same layer falls only when the whole layer pair is off.
         other.velocity = new Vector2(0, -0.01f);
         s.Run(30);
         Assert.Equal(how == "layers", other.Transform.Position.Y < -1);
-        Assert.Equal(pairOnly, s.World.GetIgnoreCollision(box.GetComponent<BoxCollider2D>()!, ground));
     }
 
     [Fact]

@@ -22,8 +22,13 @@ public static class PhysicsBench
     public static void Run(TextWriter output)
     {
         output.WriteLine($"physics bench: {Boxes} dynamic boxes, {Triggers} triggers, static ground, {Steps} steps of {Dt} s");
-        Bare(out _); // warm-up (JIT)
-        Wrapped(out _, out _);
+        // Warm up for a while: the runtime compiles hot code again, optimised, only after some hundred milliseconds.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 3 || warm.Elapsed.TotalSeconds < 2; i++)
+        {
+            Bare(out _);
+            Wrapped(out _, out _);
+        }
         var bare = new List<double>();
         var wrapped = new List<double>();
         long bareBytes = 0, wrappedBytes = 0;
