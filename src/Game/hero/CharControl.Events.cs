@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Game.Hero;
+
+// Operations that clips, cutscenes and other components call on the hero.
+public sealed partial class CharControl
+{
+    public void Flip()
+    {
+        if (ledgeDetected || cantFlip || cantFlip2 || inCheckpointAnimation) return;
+        Transform.Rotate(0, 180, 0);
+        faceRight = !faceRight;
+    }
+
+    public void LookLeft()
+    {
+        if (!faceRight) return;
+        Transform.Rotate(0, 180, 0);
+        faceRight = false;
+    }
+
+    public void StopMovement()
+    {
+        dragBlocker = true;
+        SetVelocityX(0);
+        canAttack = false;
+        cantFlip = true;
+        canFall = false;
+    }
+
+    public void contMovement()
+    {
+        dragBlocker = false;
+        inBlocked = false;
+        cantFlip = false;
+        canAttack = true;
+        canFall = true;
+    }
+
+    public void FreezeChar()
+    {
+        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeAll;
+    }
+
+    public void UnFreezeChar()
+    {
+        if (rb == null) return;
+        rb.constraints = RigidbodyConstraints2D.None;
+        rb.constraints = RigidbodyConstraints2D.FreezeRotation;
+    }
+
+    /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>
+    public void SlowDownPlayer(float slowPercent)
+    {
+        slowedSpeed = speedSet - speedSet * slowPercent;
+        slowDownFactor += 1;
+    }
+
+    public void EndSlowDownPlayer() => slowDownFactor -= 1;
+
+    public void EnableControls() => controlsEnabled = true;
+    public void DisableControls() => controlsEnabled = false;
+
+    public void SuperHeroLand()
+    {
+        SetAnimTrigger("superheroLand");
+        inSuperheroLand = true;
+        Velocity = Vector2.Zero;
+        DustInstantiator(1);
+        canWalk = false;
+        canJump = false;
+        canAttack = false;
+        canFall = false;
+        cantFlip = true;
+        cantFlip2 = true;
+    }
+
+    /// <summary>Clip event at the end of the hard landing.</summary>
+    public void SuperHeroLandExit()
+    {
+        ResetAnimTrigger("superheroLand");
+        cantFlip = false;
+        cantFlip2 = false;
+        canWalk = true;
+        canJump = true;
+        canAttack = true;
+        canFall = true;
+        willSuperheroLand = false;
+        inSuperheroLand = false;
+    }
+
+    /// <summary>A dust cloud at the feet (1) or at the landing-particle point (2), at most one a second.</summary>
+    public void DustInstantiator(int whereToInstantiate)
+    {
+        if (!(dustInstantiateTimer < 0)) return;
+        Vector2 at;
+        if (whereToInstantiate == 1) at = Position;
+        else if (whereToInstantiate == 2 && airAttackParticleTransform != null) at = airAttackParticleTransform.Position2;
+        else return;
+        var dust = GameRandom.Range(1, 4) switch { 1 => Dust1, 2 => Dust2, _ => Dust3 };
+        DustClone = Spawn(dust, at);
+        Host.Destroy(DustClone, 0.45f);
+        dustInstantiateTimer = 1;
+    }
+
+    public void RunningParticles()
+    {
+        var down = new Vector2(0, -1);
+        bool left = groundCheckTransformForAirAttackLeft != null && Ray(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, whatIsGround);
+        bool right = groundCheckTransformForAirAttackRight != null && Ray(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, whatIsGround);
+        if (left || right) Spawn(runParticles, Position);
+    }
+
+    public void SlideParticles()
+    {
+        var p = Position;
+        var at = faceRight ? new Vector2(p.X + 0.45f, p.Y + 1.2f) : new Vector2(p.X - 0.45f, p.Y + 1.2f);
+        Spawn(slideParticles, at);
+    }
+
+    public void GravityChangeAfterLadder() => StartRoutine(HeavyGravityForAMoment());
+
+    private IEnumerator HeavyGravityForAMoment()
+    {
+        SetGravity(AfterLadderGravity);
+        yield return Wait.Seconds(0.5f);
+        SetGravity(NormalGravity);
+    }
+
+    /// <summary>
+    /// The hit reaction, started by the stats when a hit should interrupt the hero; the attacker has set
+    /// <see cref="dmgForceSide"/> first (±1 light push, ±2 heavy, positive when the attacker stands right).
+    /// </summary>
+    public void HitAnimationEnter()
+    {
+        SetAnimTrigger("hit");
+        hit = true;
+        if (canClimbLedge) dmgForceSide = 0;
+        else
+        {
+            var v = Velocity;
+            switch (dmgForceSide)
+            {
+                case 1: Velocity = new Vector2(-3, v.Y); break;
+                case 2: Velocity = new Vector2(-8, 1); break;
+                case -1: Velocity = new Vector2(3, v.Y); break;
+                case -2: Velocity = new Vector2(8, 1); break;
+            }
+        }
+
+        dragBlocker = true;
+        cantFlip = true;
+        cantFlip2 = true;
+        canAttack = false;
+        canFall = false;
+        canJump = false;
+        isAttacking = false;
+
+        if (airAttacking)
+        {
+            airAttacking = false;
+            ResetAnimTrigger("AirAttack1");
+            ResetAnimTrigger("AirAttack2");
+            cantFlip = false;
+            cantFlip2 = false;
+            Host.Physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, false);
+        }
+        if (canClimbLedge)
+        {
+            ledgeDetected = false;
+            SetAnimBool("canClimbLedge", false);
+            canClimbLedge = false;
+        }
+        heavyAttacking = false;
+        // (Ending a heavy air attack belongs here once the hero has one.)
+        laserAttacking = false;
+        isWallSliding = false;
+        isFastWallSliding = false;
+        if (isClimbing)
+        {
+            SetGravity(1);
+            isClimbing = false;
+        }
+        if (hasWallJumped) wallJumpTimer = 0;
+        if (drinkingPot && charStats != null) charStats.isDrinkingPot = false;
+        if (inSuperheroLand) SuperHeroLandExit();
+    }
+
+    /// <summary>Clip event at the end of the hit clip.</summary>
+    public void HitAnimationExit()
+    {
+        hit = false;
+        UnFreezeChar();
+        dragBlocker = false;
+        cantFlip = false;
+        cantFlip2 = false;
+        canAttack = true;
+        canFall = true;
+    }
+}

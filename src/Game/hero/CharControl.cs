@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Game.Hero;
+
+/// <summary>
+/// Korvane's controller. The hero's whole state lives in the boolean flags below, which the animation clips,
+/// the stats component and the world's objects read and write; each frame one fixed pass tests them in a
+/// fixed order (CharControl.Frame.cs). Editor values come from the scene; the defaults here are the only
+/// fixed ones.
+/// </summary>
+public sealed partial class CharControl : Component
+{
+    public float speedSet;
+    public float speed;
+    public float jumpspeed;
+    public float initialDamage = 10;
+    public float damageMultiplier = 1;
+    public float attackDamage;
+    public float speedLimiter;
+    public float startDashTime;
+    public float dashTime;
+    public float startHeavyAttackTime;
+    public float heavyAttackTime;
+    public float laserCooldownSet;
+    public float laserCooldown;
+    public float jumpTimer;
+    public float jumpTimerSet = 0.25f;
+    public float wallJumpTimer;
+    public float wallJumpTimerSet = 1.3f;
+    public float leaveGroundTimer;
+    public float leaveGroundTimerSet = 0.15f;
+    public float dustInstantiateTimer = 1;
+    public float wallSlideControlTimer;
+    public float wallSlideControlTimerSet = 0.5f;
+    public float distance;
+    public float ladderSpeed;
+    public float inputVertical;
+    public float outOfLadderTimer;
+    public bool wasOnLadder;
+    public RaycastHit2D hitInfo;
+    public Transform? wallCheck;
+    public Transform? bottomWallCheck;
+    public float wallCheckDistance = 0.5f;
+    public float maxWallSlideVelocity;
+    public float maxFastWallSlideVelocity;
+    public RaycastHit2D wallCheckHit;
+    public RaycastHit2D bottomWallCheckHit;
+    public RaycastHit2D wallCheckHitForLedgeClimb;
+    public bool wallSlideControlTimerCounting;
+    public float wallJumpForceHorizontal;
+    public float wallJumpForceVertical;
+    public Vector2 facingDirection;
+    public Transform? ledgeCheck;
+    public Transform? ledgeCeilCheck;
+    public float ledgeClimbXOffset1;
+    public float ledgeClimbYOffset1;
+    public float ledgeClimbXOffset2;
+    public float ledgeClimbYOffset2;
+    public float climbMultiplierX;
+    public float climbMultiplierY;
+    public bool isTouchingLedge;
+    public bool ledgeDetected;
+    public bool jumpingDownPlatform;
+    public Vector2 ledgePosBot;
+    public Vector2 ledgePos2;
+    public Vector2 ledgePos1;
+    public RaycastHit2D ledgeCeilingCheck;
+    public RaycastHit2D ceilingAbovePlayer;
+    public int airAttackLayers;
+    public float airAttackSpeed;
+    public Transform? groundCheckTransformForAirAttackLeft;
+    public Transform? groundCheckTransformForAirAttackRight;
+    public Transform? airAttackParticleTransform;
+    public RaycastHit2D groundCheckForAirAttackLeft;
+    public RaycastHit2D groundCheckForAirAttackRight;
+    public Transform? AttackPoint;
+    public Transform? heavyAtkPoint;
+    public Transform? airAttackPoint;
+    public float attackRange = 1.7f;
+    public float lastAttack;
+    public int knockback;
+    public Collider2D[]? hitEnemies;
+    public bool enemyReadyForFinisherInRangeBool;
+    public RaycastHit2D[]? enemyReadyForFinisherInRange;
+    public Transform? itemDropPosition;
+    public Template? dungeonKey;
+    public Template? laser;
+    public Template? laser2;
+    public SceneObject? laser3;
+    public SceneObject? laser3body;
+    public SceneObject? laser3head;
+    public float laser2HoldTimer;
+    public float laser3HoldTimer;
+    public float laserChargeTimer;
+    public bool laserChargeTimerCount;
+    public float laser3Size;
+    public int shootedLaserTier;
+    public SceneObject? dashTrail;
+    public float dashSpeed;
+    public float moveInput;
+    public float moveInputY;
+    public float dashBoolTimer;
+    public float dashTrailTimer;
+    public TrailRenderer[] trailRenderers = [];
+    public int whatIsGround;
+    public int whatIsLadder;
+    public int enemyLayers;
+    public int whatIsClimbable;
+    public Template? Dust1;
+    public Template? Dust2;
+    public Template? Dust3;
+    public SceneObject? DustClone;
+    public Template? jumpParticles;
+    public Template? slideParticles;
+    public Template? runParticles;
+    public Template? airAttackParticles;
+    public bool heavyAttackPerk1;
+    public bool heavyAttackPerk2;
+    public bool heavyAttackPerk3;
+    public bool heavyAttackPerk4;
+    public bool laserUnlocked;
+    public bool laser2Unlocked;
+    public bool laser3Unlocked;
+
+    // The state flags.
+    public bool airAttacking;
+    public bool isAttacking;
+    public bool canJump;
+    public bool faceRight = true;
+    public bool canClimbLedge;
+    public bool canFall = true;
+    public bool finisher;
+    public bool finisherPositioned;
+    public bool playerInFinisher;
+    public bool isWallSliding;
+    public bool isFastWallSliding;
+    public bool isClimbing;
+    public bool willSuperheroLand;
+    public bool inSuperheroLand;
+    public bool heavyAttacking;
+    public bool heavyAirAttacking;
+    public bool laserAttacking;
+    public bool hasWallJumped;
+    public bool hit;
+    public bool dash;
+    public bool combo2;
+    public bool combo3;
+    public bool inRespawnAnim;
+    public bool canJumpDownPlatform;
+    public bool playerInCheckPointRange;
+    public bool playerInPotionShopRange;
+    public bool playerInTrapButtonRange;
+    public bool playerInPrisonDoorRange;
+    public bool canAttack = true;
+    public bool inBlocked;
+    public bool drinkingPot;
+    public bool inCheckpointAnimation;
+    public bool jumpLifted;
+    public bool cantFlip;
+    public bool cantFlip2;
+    public bool canWalk;
+    public bool dragBlocker;
+    public bool leftTheGround;
+    public bool floorCheck;
+
+    public bool controlsEnabled = true;
+    public int dmgForceSide;
+    public int slowDownFactor;
+    public float blockForceAmount = 300;
+    public float slowedSpeed;
+    public bool jumpMemorized;
+    public float jumpMemoryTimer;
+    public float jumpMemoryTimerSet = 0.15f;
+    public float prevYposForSuperHeroLanding;
+    public Animator? animator;
+    public Rigidbody2D? rb;
+    public CharStats? charStats;
+    public CharSoundFunctions? charSound;
+    public bool noClip;
+
+    /// <summary>The gravity scale the hero falls with outside the heavy fall after a ladder.</summary>
+    public const float NormalGravity = 1.35f;
+
+    protected override void OnStart()
+    {
+        charStats = GetComponent<CharStats>();
+        charSound = GetComponent<CharSoundFunctions>();
+        animator = GetComponent<Animator>();
+        rb = GetComponent<Rigidbody2D>();
+
+        var physics = Host.Physics;
+        foreach (var (a, b) in IgnoredLayerPairs) physics.IgnoreLayerCollision(a, b, true);
+        physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, false);
+
+        canWalk = true;
+        cantFlip = false;
+        cantFlip2 = false;
+
+        if (laser3 != null)
+        {
+            var t = laser3.Transform;
+            if (t.ChildCount > 0) laser3body = t.GetChild(0).Owner;
+            if (t.ChildCount > 1) laser3head = t.GetChild(1).Owner;
+        }
+
+        heavyAttackTime = 0;
+        dashTime = startDashTime;
+        speed = speedSet;
+        laserCooldown = 0;
+
+        if (dashTrail != null)
+        {
+            dashTrail.SetActive(false);
+            trailRenderers = dashTrail.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
+        }
+    }
+
+    /// <summary>Layer pairs the hero's start-up keeps apart: the player and foes, hail, thrown parts; layer 22 with most.</summary>
+    private static readonly (int, int)[] IgnoredLayerPairs =
+    {
+        (8, 11), (8, 17), (8, 15), (21, 22), (22, 11), (22, 8), (22, 17), (22, 15), (22, 22),
+    };
+
+    // ---- shared helpers of the pass ----
+
+    private float Dt => Host.Time.Delta;
+
+    private Vector2 Position => Transform.Position2;
+
+    private Vector2 Velocity
+    {
+        get => rb?.velocity ?? Vector2.Zero;
+        set { if (rb != null) rb.velocity = value; }
+    }
+
+    private void SetVelocityX(float x) => Velocity = Velocity with { X = x };
+    private void SetVelocityY(float y) => Velocity = Velocity with { Y = y };
+
+    private void SetAnimBool(string name, bool value) => animator?.SetBool(name, value);
+    private bool GetAnimBool(string name) => animator != null && animator.GetBool(name);
+    private void SetAnimTrigger(string name) => animator?.SetTrigger(name);
+    private void ResetAnimTrigger(string name) => animator?.ResetTrigger(name);
+
+    private SceneObject? Spawn(Template? template, Vector2 at) =>
+        template == null ? null : Host.Instantiate(template, new Vector3(at, 0), Quaternion.Identity);
+
+    private RaycastHit2D Ray(Vector2 origin, Vector2 direction, float length, int mask) =>
+        Host.Physics.Raycast(origin, direction, length, mask);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private void SetLayer(string layerName) => Owner.Layer = Layers.NameToLayer(layerName);
+}

@@ -1,0 +1,226 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Dialogue;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Game.Hero;
+
+/// <summary>
+/// Korvane's numbers: health, three poison slots, experience and level, skill points, coins ("Sikke"),
+/// potions, phoenix stones, skill tiers, handbook flags and progress. Every hostile hit ends in
+/// <see cref="Damage"/>, poison in <see cref="DamageOverTime"/>; each change reaches the HUD widgets it finds by
+/// object name when the level starts.
+/// </summary>
+public sealed partial class CharStats : Component
+{
+    public bool dlcMode;
+    public Animator? animationn;
+    public Rigidbody2D? rb;
+    public SpriteRenderer? spriteRenderer;
+    public Template? emptyPotion;
+    public Template? Sikke;
+    public Template? Diamond;
+    public Template? Xp;
+    public Template? bigXp;
+    public Template? levelUp;
+    public SceneObject? levelUpClone;
+    public CharControl? charcontrol;
+    public SoundSource? music;
+    public float health;
+    public int maxhealth = 100;
+    public float dotCooldown1, dotTimer1, dotTimerCooldown1, dotDamage1;
+    public float dotCooldown2, dotTimer2, dotTimerCooldown2, dotDamage2;
+    public float dotCooldown3, dotTimer3, dotTimerCooldown3, dotDamage3;
+    public bool slot1used, slot2used, slot3used;
+    public SceneObject? poisonCooldowns;
+    public Transform? itemDropPosition;
+    public int sikkeAmount;
+    public int xpAmount;
+    public float messageTimer;
+    public string gameLanguage = "";
+    public int sikke;
+    public int maxExperience;
+    public int experience;
+    public int skillPoint;
+    public int level;
+    public int phoenixStone;
+    public int sceneNumber;
+    public int checkpointNumber;
+    public float[] checkpointPosition = new float[2];
+    public int healthPotion;
+    public bool miraSaved, wispSaved, pokoSaved;
+    public bool dead;
+
+    // Copies of the controller's state, refreshed each frame; the guards below read these.
+    public bool isAttacking, wallSliding, fastWallSliding, ledgeClimbing, hasWallJumped, airAttacking, heavyAttack,
+        canJump, isClimbing, inFinisher, inSuperheroLand, inRespawnAnim, laserAttacking, heavyAirAttacking;
+
+    // Handbook seen flags.
+    public bool ravenClanSeen, beeSeen, lizardSeen, goborsSeen, orcsSeen, trollSeen, cavescorpionSeen, scissorhandSeen,
+        shadowSeen, fatherSeen, motherSeen, eviborSeen, swordmasterSeen, bulmethSeen, bukalezorSeen, pokoSeen, rodovozSeen,
+        miraSeen, vurovSeen, darkMageSeen;
+
+    public SceneObject? handBookUnlem;
+    public bool heavyAttackPerk1, heavyAttackPerk2, heavyAttackPerk3, heavyAttackPerk4;
+    public bool dashPerk2, dashPerk3;
+    public bool laserUnlocked, laser2Unlocked, laser3Unlocked;
+    public bool isDrinkingPot;
+    public bool inCheckpointAnim;
+    public Template? popUp;
+    public SceneObject? popUpSet;
+    public Animator? bloodyFrame;
+    public SceneObject? controlButtons;
+    public SceneObject? interactionButtons;
+    public SceneObject? respawnButtons;
+    public bool respawnSelected, restartLvlSelected, continueGame;
+    public string killedEnemiesInScene = "";
+    private int talkLine;
+    public bool canShowTalkLine;
+    public bool godMode;
+
+    protected override void OnStart()
+    {
+        respawnButtons = Host.Find("RespawnButtons");
+        FindFader();
+        checkpointPosition = new float[2];
+        health = maxhealth;
+
+        animationn = GetComponent<Animator>();
+        rb = GetComponent<Rigidbody2D>();
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        charcontrol = GetComponent<CharControl>();
+
+        FindHud();
+        handBookUnlem = Host.Find("HandBookUnlem");
+        handBookUnlem?.SetActive(false);
+        bloodyFrame = Host.Find("DamageTakenBloodyFrame")?.GetComponent<Animator>();
+        controlButtons = Host.Find("ControlButtons");
+        interactionButtons = Host.Find("InteractionButtons");
+        poisonCooldowns = Host.Find("PoisonCooldowns");
+        FindPoisonHud();
+
+        LoadPlayer();
+        if (checkpointNumber == 0) ToggleOffOpenCheckpoints();
+
+        ShowMaxXp();
+        ShowXp();
+        ShowPhoenixStones();
+        music = Host.Find("SoundStuff")?.Transform.Find("Music")?.Owner.GetComponent<SoundSource>();
+        ShowLevel();
+        ShowPotions();
+        ShowSikke();
+        HealthGuiUpdate();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        if (input.GetKeyDown(Key.Q)) healthPotionUsed();
+        if (input.GetKeyDown(Key.F1))
+        {
+            godMode = !godMode;
+            if (godMode) laserUnlocked = laser2Unlocked = laser3Unlocked = true;
+        }
+        if (input.GetKeyDown(Key.F2)) skillPoint += 1;
+        if (input.GetKeyDown(Key.Keypad4)) DestroyKilledEnemies();
+
+        CopyFromControl();
+
+        string language = DialogueLanguages.Of(Host).CurrentId;
+        if (language == DialogueLanguage.English) gameLanguage = "english";
+        else if (language == DialogueLanguage.Turkish) gameLanguage = "turkish";
+
+        if (health <= 0 && !dead) Die();
+        else if (health > 0) dead = false;
+
+        if (health > maxhealth) health = maxhealth;
+        if (phoenixStone < 0) phoenixStone = 0;
+
+        float dt = Host.Time.Delta;
+        PoisonSlot(ref dotCooldown1, ref dotTimer1, dotTimerCooldown1, dotDamage1, ref slot1used, dt);
+        PoisonSlot(ref dotCooldown2, ref dotTimer2, dotTimerCooldown2, dotDamage2, ref slot2used, dt);
+        PoisonSlot(ref dotCooldown3, ref dotTimer3, dotTimerCooldown3, dotDamage3, ref slot3used, dt);
+        if (!slot1used && !slot2used && !slot3used) SetSpriteColor(Color.White);
+
+        if (messageTimer > 0)
+        {
+            messageTimer -= dt;
+            ShowTalkLine(talkLine);
+            return;
+        }
+        if (canShowTalkLine)
+        {
+            ShowTalkLine(1);
+            canShowTalkLine = false;
+        }
+    }
+
+    private void CopyFromControl()
+    {
+        var c = charcontrol;
+        if (c == null) return;
+        wallSliding = c.isWallSliding;
+        fastWallSliding = c.isFastWallSliding;
+        ledgeClimbing = c.canClimbLedge;
+        hasWallJumped = c.hasWallJumped;
+        airAttacking = c.airAttacking;
+        heavyAttack = c.heavyAttacking;
+        isClimbing = c.isClimbing;
+        canJump = c.canJump;
+        inFinisher = c.playerInFinisher;
+        inSuperheroLand = c.inSuperheroLand;
+        inRespawnAnim = c.inRespawnAnim;
+        laserAttacking = c.laserAttacking;
+        heavyAirAttacking = c.heavyAirAttacking;
+        isAttacking = c.isAttacking;
+    }
+
+    /// <summary>One poison slot's frame: it pauses during a finisher, ticks its damage every period otherwise.</summary>
+    private void PoisonSlot(ref float cooldown, ref float timer, float period, float damage, ref bool used, float dt)
+    {
+        if (cooldown > 0)
+        {
+            if (inFinisher)
+            {
+                SetSpriteColor(Color.White);
+                return;
+            }
+            cooldown -= dt;
+            used = true;
+            if (timer > 0) timer -= dt;
+            else
+            {
+                DamageOverTimeDamage(damage);
+                timer = period;
+            }
+        }
+        if (cooldown <= 0)
+        {
+            if (inFinisher) SetSpriteColor(Color.White);
+            else used = false;
+        }
+    }
+
+    private void SetSpriteColor(Color c)
+    {
+        if (spriteRenderer != null) spriteRenderer.color = c;
+    }
+
+    private System.Numerics.Vector3 CaptionPoint
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new System.Numerics.Vector3(p.X, p.Y + 1, 0);
+        }
+    }
+
+    private void Caption(string text, Color? color = null) =>
+        popUpSet = PopUpCaption.Show(Host, popUp, CaptionPoint, text, color) ?? popUpSet;
+
+    private bool IsTurkish => gameLanguage == "turkish";
+}

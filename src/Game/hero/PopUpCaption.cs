@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+using Engine.Dialogue;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Game.Hero;
+
+/// <summary>
+/// Floating captions (damage numbers, heals, loot): a copy of a pop-up template placed without rotation, its
+/// text in the label of the copy's first child's first child.
+/// </summary>
+public static class PopUpCaption
+{
+    /// <summary>The copy, or null without a template. A colour or font size, when given, goes to that label too.</summary>
+    public static SceneObject? Show(EngineHost host, Template? popUp, Vector3 at, string text, Color? color = null, float? fontSize = null)
+    {
+        if (popUp == null) return null;
+        var copy = host.Instantiate(popUp, at, Quaternion.Identity);
+        var t = copy.Transform;
+        if (t.ChildCount == 0 || t.GetChild(0).ChildCount == 0) return copy;
+        var labelObject = t.GetChild(0).GetChild(0).Owner;
+        if (labelObject.GetComponent<ITextTarget>() is { } target) target.text = text;
+        if (labelObject.GetComponent<TextLabel>() is { } label)
+        {
+            if (color is { } c) label.color = c;
+            if (fontSize is { } size) label.fontSize = size;
+        }
+        return copy;
+    }
+
+}

@@ -1,0 +1,16 @@
+using Engine;
+using Engine.Physics;
+using Game.Hero;
+
+namespace Game.World;
+
+/// <summary>Spikes that kill at once: the player character who touches them dies.</summary>
+public sealed class DeadlySpikes : Component
+{
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        // (Foes that fall on the spikes take 2000 damage each, by kind, once the foes exist; the second
+        // hero dies here too once he exists.)
+        if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
+    }
+}
