@@ -72,7 +72,10 @@ public sealed partial class PhysicsWorld2D
         GatherAt(origin, origin);
         var p = origin.ToA();
         foreach (var f in candidates)
-            if (f.TestPoint(ref p)) rayHits.Add(new RaycastHit2D((Collider2D)f.Tag, origin, -castDir, 0f, 0f));
+        {
+            var c = (Collider2D)f.Tag;
+            if ((layerMask & c.LayerBit) != 0 && f.TestPoint(ref p)) rayHits.Add(new RaycastHit2D(c, origin, -castDir, 0f, 0f));
+        }
         if (closest && rayHits.Count > 0) return;
         if (rayLength <= 0) return;
 

@@ -51,6 +51,11 @@ public class QueryTests
         Assert.Same(wall, inside.collider);
         Assert.Equal(0f, inside.distance);
         Assert.Equal(-Vector2.UnitX, inside.normal);
+
+        // A ray starting inside a collider of a layer outside its mask passes on to what the mask takes.
+        var past = s.World.Raycast(new Vector2(3, 0), Vector2.UnitX, 10f, 1 << Layers.Enemy);
+        Assert.Same(enemy, past.collider);
+        Assert.Equal(5.5f, past.distance, 4);
     }
 
     [Fact]

@@ -1,0 +1,19 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Hero;
+
+/// <summary>Removes a one-off effect (dust, sparks) once all of its particle systems have played out.</summary>
+public sealed class DestroyWhenParticlesDone : Component
+{
+    private List<ParticleSystem> systems = [];
+
+    protected override void OnStart() => systems = GetComponentsInChildren<ParticleSystem>();
+
+    protected override void OnLateFrame()
+    {
+        foreach (var s in systems)
+            if (s.IsAlive && s.IsPlaying) return;
+        Host.Destroy(Owner);
+    }
+}

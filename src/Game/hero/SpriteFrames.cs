@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+
+namespace Game.Hero;
+
+/// <summary>Shows frame n of a sprite sheet on the object's sprite renderer; the clips' frame curves drive it.</summary>
+public sealed class SpriteFrames : Component, ISpriteFrameTarget
+{
+    /// <summary>The sprite whose frames are shown (frame 0 is the sprite itself, frame n is "sheet#n").</summary>
+    public string sheet = "";
+
+    private int current = -1;
+
+    public int frame
+    {
+        get => current;
+        set
+        {
+            if (value == current) return;
+            current = value;
+            var renderer = GetComponent<SpriteRenderer>();
+            if (renderer == null || sheet.Length == 0) return;
+            renderer.sprite = SpriteLibrary.Of(Host).Get(value == 0 ? sheet : sheet + "#" + value);
+        }
+    }
+}
