@@ -5,15 +5,18 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// Plays the engine's voices through raylib's audio: each clip becomes one sound (its float samples as
-/// 16-bit PCM) made on first use, and each voice an alias of it with the voice's volume and pitch. A
-/// looping voice is started again whenever it has played through. Without an audio device nothing is
+/// Plays the engine's voices through raylib's audio: each voice gets a sound of its clip (the clip's float
+/// samples as 16-bit PCM) with the voice's volume and pitch; a sound whose voice stopped waits for the
+/// clip's next voice, so sounds are made only as more voices of a clip play at once. A looping voice is
+/// started again whenever it has played through. Without an audio device nothing is
 /// set up and the engine keeps its silent device (it says so in the log once). Every call comes on the
 /// game's thread, the one that opened the window.
 /// </summary>
 public sealed class AudioOutput : ISoundDevice, IDisposable
 {
-    private readonly Dictionary<SoundClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundClip, Stack<Sound>> idle = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundVoice, SoundClip> clipOf = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundVoice, Sound> playing = new(ReferenceEqualityComparer.Instance);
 
     private AudioOutput() { }
@@ -36,10 +39,19 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
 
     public void Play(SoundVoice voice)
     {
-        var clip = SoundOf(voice.Clip);
-        if (!Raylib.IsSoundValid(clip)) return;
-        var sound = Raylib.LoadSoundAlias(clip);
+        if (!idle.TryGetValue(voice.Clip, out var free)) idle[voice.Clip] = free = new Stack<Sound>();
+        if (!free.TryPop(out var sound))
+        {
+            sound = Load(voice.Clip);
+            SoundsLoaded++;
+            if (!Raylib.IsSoundValid(sound))
+            {
+                if (warned.Add(voice.Clip.Name)) Log.Warning($"sound '{voice.Clip.Name}' could not be loaded into the audio device");
+                return;
+            }
+        }
         playing[voice] = sound;
+        clipOf[voice] = voice.Clip;
         Apply(voice, sound);
         Raylib.PlaySound(sound);
     }
@@ -48,7 +60,8 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
     {
         if (!playing.Remove(voice, out var sound)) return;
         Raylib.StopSound(sound);
-        Raylib.UnloadSoundAlias(sound);
+        clipOf.Remove(voice, out var clip);
+        idle[clip!].Push(sound);
     }
 
     public void Update(SoundVoice voice)
@@ -60,19 +73,17 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
     public void Update()
     {
         foreach (var (voice, sound) in playing)
-            if (voice.Loop && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+            if (voice.Loop && !Raylib.IsSoundPlaying(sound)) { Raylib.PlaySound(sound); Replays++; }
     }
 
-    /// <summary>How many voices the device is sounding now.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var sound in playing.Values) if (Raylib.IsSoundPlaying(sound)) n++;
-            return n;
-        }
-    }
+    /// <summary>Voices that hold a sound now (playing, or looping and about to start again).</summary>
+    internal int VoiceCount => playing.Count;
+
+    /// <summary>Sounds made so far; a stopped voice's sound serves the clip's next voice.</summary>
+    internal int SoundsLoaded { get; private set; }
+
+    /// <summary>How often a looping voice was started again.</summary>
+    internal int Replays { get; private set; }
 
     private static void Apply(SoundVoice voice, Sound sound)
     {
@@ -80,15 +91,6 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
         // Raylib treats pitch 0 as no change; a voice held at 0 is silenced instead.
         if (voice.Pitch <= 0) Raylib.SetSoundVolume(sound, 0f);
         else Raylib.SetSoundPitch(sound, voice.Pitch);
-    }
-
-    private Sound SoundOf(SoundClip clip)
-    {
-        if (clips.TryGetValue(clip, out var s)) return s;
-        s = Load(clip);
-        if (!Raylib.IsSoundValid(s)) Log.Warning($"sound '{clip.Name}' could not be loaded into the audio device");
-        clips[clip] = s;
-        return s;
     }
 
     private static unsafe Sound Load(SoundClip clip)
@@ -106,10 +108,10 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var sound in playing.Values) { Raylib.StopSound(sound); Raylib.UnloadSoundAlias(sound); }
+        foreach (var sound in playing.Values.Concat(idle.Values.SelectMany(s => s))) Raylib.UnloadSound(sound);
         playing.Clear();
-        foreach (var sound in clips.Values) if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
-        clips.Clear();
+        clipOf.Clear();
+        idle.Clear();
         Raylib.CloseAudioDevice();
     }
 }
