@@ -27,11 +27,7 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
     public static AudioOutput? Open(EngineHost host)
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-            return null;
-        }
+        if (!Raylib.IsAudioDeviceReady()) return null;
         var output = new AudioOutput();
         SoundSystem.Of(host).Device = output;
         return output;

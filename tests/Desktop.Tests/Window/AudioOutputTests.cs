@@ -16,7 +16,13 @@ public class AudioOutputTests(ITestOutputHelper output)
     {
         using var w = new TestWorld();
         using var device = AudioOutput.Open(w.Host);
-        if (device == null) { output.WriteLine("skipped: no audio device (see .ci/window-checks for the null device)"); return; }
+        if (device == null)
+        {
+            // CI sets this where it has given the tests a null device, so a broken device cannot pass as a skip.
+            Assert.True(Environment.GetEnvironmentVariable("KORVANE_REQUIRE_AUDIO") != "1", "no audio device, though this run was given one");
+            output.WriteLine("skipped: no audio device (.ci/window-checks runs this test with an ALSA null device)");
+            return;
+        }
         Assert.Same(device, SoundSystem.Of(w.Host).Device);
         var beep = SoundLibrary.Of(w.Host).Add("beep", new SoundDefinition { Duration = 0.1f, Frequency = 660 });
         var source = w.Add<SoundSource>("Speaker");
