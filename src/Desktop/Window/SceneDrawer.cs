@@ -22,7 +22,8 @@ public sealed class SceneDrawer : IDisposable
     private readonly FlashShader flash = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
-    private string? warnedScene;
+    private int warnedBuild = int.MinValue;
+    private string? warnedName;
 
     public SceneDrawer(FontAtlas font)
     {
@@ -64,11 +65,11 @@ public sealed class SceneDrawer : IDisposable
     private void NoCamera(EngineHost host, int width, int height)
     {
         Raylib.ClearBackground(NoCameraBackground);
-        string scene = $"{host.Scenes.ActiveBuildIndex} \"{host.Scenes.ActiveSceneName}\"";
-        if (warnedScene != scene)
+        var scenes = host.Scenes;
+        if (warnedBuild != scenes.ActiveBuildIndex || warnedName != scenes.ActiveSceneName)
         {
-            warnedScene = scene;
-            Log.Warning($"scene {scene} has no camera: its world is not drawn");
+            (warnedBuild, warnedName) = (scenes.ActiveBuildIndex, scenes.ActiveSceneName);
+            Log.Warning($"scene {warnedBuild} \"{warnedName}\" has no camera: its world is not drawn");
         }
         const string notice = "No camera in this scene";
         float size = 36;

@@ -2,6 +2,17 @@ using Xunit.Abstractions;
 
 namespace Desktop.Tests.Window;
 
+/// <summary>Flashes its object's sprite fully white, as a hit does.</summary>
+public sealed class WhiteFlash : Engine.Component
+{
+    protected override void OnStart()
+    {
+        var m = GetComponent<Engine.Rendering.SpriteRenderer>()!.material;
+        m.SetFloat("_FlashAmount", 1f);
+        m.SetColor("_FlashColor", Engine.Color.White);
+    }
+}
+
 [Collection(WindowCollection.Name)]
 public class DrawingTests(ITestOutputHelper output)
 {
@@ -14,6 +25,8 @@ public class DrawingTests(ITestOutputHelper output)
           { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
             "components": [ { "type": "GameCamera", "orthographicSize": 5, "backgroundColor": "#000040" } ] },
           { "name": "Probe", "components": [ { "type": "SpriteRenderer", "sprite": "probe" } ] },
+          { "name": "Flashing", "position": [3, 0],
+            "components": [ { "type": "SpriteRenderer", "sprite": "probe", "material": { "shader": "SpriteFlash" } }, { "type": "WhiteFlash" } ] },
           { "name": "Pointer", "position": [-4, 0], "rotation": [0, 180, 0],
             "components": [ { "type": "SpriteRenderer", "sprite": "pointer" } ] },
           { "name": "Canvas", "components": [ { "type": "UiCanvas" } ],
@@ -24,9 +37,10 @@ public class DrawingTests(ITestOutputHelper output)
         """;
 
     [Fact]
-    public void A_sprite_a_mirrored_sprite_and_a_label_land_where_the_scene_puts_them()
+    public void A_sprite_a_flashing_sprite_a_mirrored_sprite_and_a_label_land_where_the_scene_puts_them()
     {
         if (!WindowHarness.HasDisplay(output)) return;
+        Engine.Scenes.ComponentTypes.Register(typeof(WhiteFlash).Assembly);
         using var h = new WindowHarness(Scene,
             ("probe", """{ "shape": "rect", "size": [32, 32], "pixelsPerUnit": 32, "color": "#FF0000" }"""),
             ("pointer", """{ "shape": "triangle", "size": [64, 32], "pixelsPerUnit": 32, "color": "#00FF00" }"""));
@@ -37,6 +51,8 @@ public class DrawingTests(ITestOutputHelper output)
 
         var probe = px[MidX, MidY];
         Assert.True(probe.R > 200 && probe.G < 50 && probe.B < 50, $"probe pixel {probe}");
+        var flashed = px[MidX + (int)(3 * PerUnit), MidY];
+        Assert.True(flashed.R > 230 && flashed.G > 230 && flashed.B > 230, $"flashing probe pixel {flashed}");
         var background = px[MidX + 200, MidY + 200];
         Assert.True(background.R < 20 && background.G < 20 && background.B is > 50 and < 80, $"background pixel {background}");
 
