@@ -25,6 +25,7 @@ public static class Program
         try
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
+            if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -57,6 +58,9 @@ public static class Program
     // Kept out of line so that a headless run never loads the window library at all.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindow(Options options) => Window.DesktopApp.Run(options);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int CheckImage(string path) => Window.ImageCheck.Run(path);
 
     private static int DumpSave(string path)
     {
