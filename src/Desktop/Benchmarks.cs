@@ -7,6 +7,9 @@ public static class Benchmarks
     {
         switch (options.Bench)
         {
+            case "physics":
+                Engine.Physics.Bench.PhysicsBench.Run(Console.Out);
+                return 0;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{options.Bench}'");
                 return 2;

@@ -11,8 +11,11 @@ namespace Desktop.Window;
 /// </summary>
 public sealed class DesktopApp : IFrameBackend
 {
-    public const int VirtualWidth = 1280;
-    public const int VirtualHeight = 720;
+    /// <summary>The game's screen: everything draws at this size, then scales into the window.</summary>
+    public const int VirtualWidth = 1920;
+    public const int VirtualHeight = 1080;
+    private const int WindowWidth = 1280;
+    private const int WindowHeight = 720;
 
     private readonly Options options;
     private RenderTexture2D target;
@@ -33,13 +36,16 @@ public sealed class DesktopApp : IFrameBackend
         Log.ResetCounts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(VirtualWidth, VirtualHeight, "Korvane");
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Korvane");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var clock = new SystemClock();
         var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        var screen = Engine.Rendering.Screen.Of(host);
+        screen.Width = VirtualWidth;
+        screen.Height = VirtualHeight;
         font = FontAtlas.Load(host.Content);
         drawer = new SceneDrawer(font);
         audio = AudioOutput.Open(host);
@@ -86,7 +92,6 @@ public sealed class DesktopApp : IFrameBackend
         var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         if (held != host.Input.PointerHeld || virt != host.Input.PointerPosition) host.Input.SetPointer(virt, held);
-        host.Input.ScreenSize = new Vector2(VirtualWidth, VirtualHeight);
     }
 
     public void Draw(EngineHost host)

@@ -27,10 +27,7 @@ public sealed class InputSystem
     private readonly List<(Key key, bool down)> pendingKeys = new();
     private int frame;
 
-    /// <summary>The size of the game's screen in pixels, which <see cref="PointerPosition"/> is measured in.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
-
-    /// <summary>Pointer position in screen pixels (top-left origin) of a screen of <see cref="ScreenSize"/>.</summary>
+    /// <summary>Pointer position in the game screen's pixels (top-left origin; the screen's size is Engine.Rendering.Screen).</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }

@@ -67,7 +67,10 @@ internal static class ValueBinder
         if (type == typeof(double)) return Get<double>(node, type, where);
         if (type.IsEnum)
         {
-            if (TryString(node, out string s) && Enum.TryParse(type, s, ignoreCase: false, out var ev) && Enum.IsDefined(type, ev!)) return ev;
+            bool flags = type.IsDefined(typeof(FlagsAttribute), inherit: false);
+            // Flag sets are written as names joined by commas ("FreezePositionX, FreezeRotation").
+            if (TryString(node, out string s) && s.Split(',').All(part => Enum.IsDefined(type, part.Trim()))
+                && Enum.TryParse(type, s, ignoreCase: false, out var ev) && (flags || Enum.IsDefined(type, ev!))) return ev;
             if (node is JsonValue v && v.TryGetValue(out int iv) && Enum.IsDefined(type, iv)) return Enum.ToObject(type, iv);
             throw new FormatException($"{where}: '{node.ToJsonString()}' is not one of {string.Join(", ", Enum.GetNames(type))}");
         }

@@ -106,3 +106,17 @@ public class SceneFileTests
         Assert.NotNull(s.Transform.Find("Hat"));
     }
 }
+
+public class FlagFieldTests
+{
+    [Fact]
+    public void FlagSetsAreWrittenAsNamesJoinedByCommas()
+    {
+        using var w = new TestWorld();
+        w.LoadScene("""{ "objects": [ { "name": "Box", "components": [ { "type": "Rigidbody2D", "constraints": "FreezePositionX, FreezeRotation" } ] } ] }""");
+        var rb = w.Host.Find("Box")!.GetComponent<Engine.Physics.Rigidbody2D>()!;
+        Assert.Equal(Engine.Physics.RigidbodyConstraints2D.FreezePositionX | Engine.Physics.RigidbodyConstraints2D.FreezeRotation, rb.constraints);
+        Assert.Throws<ContentException>(() => w.Host.Scenes.LoadFromJson(
+            """{ "objects": [ { "name": "Box", "components": [ { "type": "Rigidbody2D", "constraints": "FreezePositionX, Sideways" } ] } ] }"""));
+    }
+}

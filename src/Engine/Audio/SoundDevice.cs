@@ -1,0 +1,53 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// One sound playing: a clip at a volume (already mixed: source, one-shot scale, group, master, listener,
+/// mute) and pitch, looping or not. The engine ends a voice once its clip has played through (length / pitch
+/// seconds of real time) unless it loops.
+/// </summary>
+public sealed class SoundVoice
+{
+    internal SoundVoice(int id, SoundClip clip, SoundSource? source, float volumeScale, bool oneShot)
+    {
+        Id = id;
+        Clip = clip;
+        Source = source;
+        VolumeScale = volumeScale;
+        OneShot = oneShot;
+    }
+
+    public int Id { get; }
+    public SoundClip Clip { get; }
+    public SoundSource? Source { get; }
+    public bool OneShot { get; }
+    internal float VolumeScale { get; }
+    public float Volume { get; internal set; }
+    public float Pitch { get; internal set; } = 1f;
+    public bool Loop { get; internal set; }
+    /// <summary>Seconds into the clip.</summary>
+    public float Position { get; internal set; }
+    public bool Ended { get; internal set; }
+}
+
+/// <summary>
+/// What plays sound: the desktop backend implements it over the machine's audio; headless runs use
+/// <see cref="NullSoundDevice"/>. Calls come on the game's thread; <see cref="Update"/> follows a change of
+/// volume or pitch of a playing voice.
+/// </summary>
+public interface ISoundDevice
+{
+    /// <summary>False when no sound can be heard (no device); the game then runs silent.</summary>
+    bool IsReady { get; }
+    void Play(SoundVoice voice);
+    void Stop(SoundVoice voice);
+    void Update(SoundVoice voice);
+}
+
+/// <summary>Hears nothing: headless runs and machines without an audio device.</summary>
+public sealed class NullSoundDevice : ISoundDevice
+{
+    public bool IsReady => false;
+    public void Play(SoundVoice voice) { }
+    public void Stop(SoundVoice voice) { }
+    public void Update(SoundVoice voice) { }
+}

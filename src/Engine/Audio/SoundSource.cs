@@ -1,0 +1,89 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Plays sound clips from its object: one clip at a time by <see cref="Play"/> (from its start; again restarts
+/// it), any number of one-shots over it by <see cref="PlayOneShot"/>. The volume is held within 0..1; the
+/// group ("SFX", "Music" or "Master") picks the mixer level. With <see cref="playOnStart"/> the clip plays
+/// whenever the source becomes enabled; disabling it stops everything it plays.
+/// </summary>
+public sealed class SoundSource : Component
+{
+    private float level = 1f;
+    private SoundVoice? main;
+    private readonly List<SoundVoice> shots = new();
+
+    public SoundClip? clip;
+    public float pitch = 1f;
+    public bool loop;
+    public bool mute;
+    public bool playOnStart = true;
+    public string group = SoundMixer.Effects;
+
+    public float volume
+    {
+        get => level;
+        set => level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>True while the clip started by <see cref="Play"/> has not played through (always while looping).</summary>
+    public bool IsPlaying => main is { Ended: false };
+
+    /// <summary>Seconds into the playing clip (0 when nothing plays).</summary>
+    public float Time => IsPlaying ? main!.Position : 0f;
+
+    /// <summary>One-shots of this source still sounding.</summary>
+    public int OneShotCount
+    {
+        get { shots.RemoveAll(v => v.Ended); return shots.Count; }
+    }
+
+    internal string GroupOrMaster => SoundMixer.IsGroup(group) ? group : SoundMixer.Master;
+
+    public void Play()
+    {
+        StopMain();
+        if (clip == null || !CanSound("play")) return;
+        main = SoundSystem.Of(Host).Start(this, clip, 1f, oneShot: false);
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at volumeScale times the source's volume.</summary>
+    public void PlayOneShot(SoundClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null || !CanSound("play a one-shot")) return;
+        shots.RemoveAll(v => v.Ended);
+        shots.Add(SoundSystem.Of(Host).Start(this, oneShot, Math.Max(0f, volumeScale), oneShot: true));
+    }
+
+    /// <summary>Stops the clip and every one-shot of this source.</summary>
+    public void Stop()
+    {
+        StopMain();
+        foreach (var v in shots) SoundSystem.Of(Host).Stop(v);
+        shots.Clear();
+    }
+
+    private void StopMain()
+    {
+        if (main != null) SoundSystem.Of(Host).Stop(main);
+        main = null;
+    }
+
+    private bool CanSound(string what)
+    {
+        if (IsActiveAndEnabled) return true;
+        Log.Warning($"{this}: cannot {what} while the source or its object is disabled");
+        return false;
+    }
+
+    protected internal override void OnSetup()
+    {
+        if (!SoundMixer.IsGroup(group)) Log.Error($"{this}: unknown mixer group '{group}' (known: {string.Join(", ", SoundMixer.Groups)})");
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (playOnStart && clip != null) Play();
+    }
+
+    protected internal override void OnDisabled() => Stop();
+}

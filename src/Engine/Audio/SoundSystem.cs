@@ -1,0 +1,90 @@
+using Engine.Rendering;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// The host's playing voices. At the visibility stage (once a frame, before drawing) each voice moves on by
+/// the real frame time times its pitch, voices that played through end, and changed volumes and pitches go to
+/// the device. Sound runs on real time, so it goes on while the game's time scale is 0.
+/// </summary>
+public sealed class SoundSystem : IStageHandler
+{
+    private readonly EngineHost host;
+    private readonly List<SoundVoice> voices = new();
+    private ISoundDevice device = new NullSoundDevice();
+    private int nextId;
+    private bool toldSilent;
+
+    private SoundSystem(EngineHost host)
+    {
+        this.host = host;
+        host.RegisterStage(FrameStage.Visibility, this);
+    }
+
+    public static SoundSystem Of(EngineHost host) => HostServices.Get(host, static h => new SoundSystem(h));
+
+    /// <summary>The device that plays the voices; the desktop sets its own, headless runs keep the silent one.</summary>
+    public ISoundDevice Device
+    {
+        get => device;
+        set { device = value ?? new NullSoundDevice(); toldSilent = false; }
+    }
+
+    public IReadOnlyList<SoundVoice> Voices => voices;
+
+    internal SoundVoice Start(SoundSource? source, SoundClip clip, float volumeScale, bool oneShot)
+    {
+        if (!device.IsReady && !toldSilent)
+        {
+            toldSilent = true;
+            Log.Info("no audio device: the game runs silent");
+        }
+        var v = new SoundVoice(++nextId, clip, source, volumeScale, oneShot);
+        Refresh(v, ListenerVolume());
+        voices.Add(v);
+        device.Play(v);
+        return v;
+    }
+
+    internal void Stop(SoundVoice v)
+    {
+        if (v.Ended) return;
+        v.Ended = true;
+        voices.Remove(v);
+        device.Stop(v);
+    }
+
+    public void RunStage(FrameStage stage, float deltaTime)
+    {
+        float dt = host.Time.UnscaledDelta;
+        float listener = ListenerVolume();
+        foreach (var v in voices.ToArray())
+        {
+            v.Position += dt * v.Pitch;
+            if (v.Position >= v.Clip.Length)
+            {
+                if (!v.Loop) { Stop(v); continue; }
+                v.Position %= v.Clip.Length;
+            }
+            float volume = v.Volume, pitch = v.Pitch;
+            Refresh(v, listener);
+            if (volume != v.Volume || pitch != v.Pitch) device.Update(v);
+        }
+    }
+
+    private float ListenerVolume() => host.FindComponent<SoundListener>()?.volume ?? 1f;
+
+    /// <summary>Takes the voice's volume, pitch and loop from its source, the mixer and the listener.</summary>
+    private void Refresh(SoundVoice v, float listener)
+    {
+        var src = v.Source;
+        if (src == null)
+        {
+            v.Volume = v.VolumeScale * SoundMixer.Of(host).GainOf(SoundMixer.Effects) * listener;
+            return;
+        }
+        v.Volume = src.mute ? 0f : src.volume * v.VolumeScale * SoundMixer.Of(host).GainOf(src.GroupOrMaster) * listener;
+        v.Pitch = MathF.Max(0f, src.pitch);
+        v.Loop = !v.OneShot && src.loop;
+    }
+}

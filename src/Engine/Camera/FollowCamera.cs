@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Camera;
+
+/// <summary>
+/// Moves a camera after a target at the camera-follow stage: the target plus <see cref="followOffset"/> is
+/// approached per axis with <see cref="damping"/> (seconds to close about 63 % of the gap; 0 snaps), the
+/// target may move within <see cref="deadZone"/> (world units, centred) without moving the camera, the lens
+/// size is written when above 0, and last the <see cref="noise"/> wobble is added. It drives
+/// <see cref="targetCamera"/>, else the camera on its own object, else the main camera; when several follow
+/// cameras drive one camera, the enabled one with the highest <see cref="priority"/> does (the later enabled on a tie).
+/// </summary>
+public sealed class FollowCamera : Component, IStageHandler
+{
+    private static long enableCounter;
+    private long enabledOrder;
+    private Vector3 basePosition;
+    private bool placed;
+
+    public Transform? follow;
+    /// <summary>Where the camera looks; kept for the game's arena logic (a 2D camera does not turn).</summary>
+    public Transform? lookAt;
+    public GameCamera? targetCamera;
+    public Vector3 followOffset = new(0, 0, -10);
+    public Vector2 damping = new(0.5f, 0.5f);
+    public Vector2 deadZone;
+    /// <summary>The lens: the camera's orthographic size, written each stage when above 0.</summary>
+    public float orthographicSize;
+    public int priority;
+    public CameraNoise noise = new();
+
+    /// <summary>The followed position before the noise is added.</summary>
+    public Vector3 FollowedPosition => basePosition;
+
+    public GameCamera? DrivenCamera => targetCamera ?? GetComponent<GameCamera>() ?? GameCamera.Main(Host);
+
+    protected internal override void OnEnabled()
+    {
+        enabledOrder = Interlocked.Increment(ref enableCounter);
+        Host.RegisterStage(FrameStage.CameraFollow, this);
+    }
+
+    protected internal override void OnDisabled() => Host.UnregisterStage(FrameStage.CameraFollow, this);
+
+    /// <summary>Puts the camera on the target at once (no damping), as at the first stage.</summary>
+    public void Snap() => placed = false;
+
+    public void RunStage(FrameStage stage, float dt)
+    {
+        var cam = DrivenCamera;
+        if (cam == null || !IsInCharge(cam)) return;
+        if (!placed)
+        {
+            basePosition = follow != null && follow.Owner.IsAlive ? follow.Position + followOffset : cam.Transform.Position;
+            placed = true;
+        }
+        else if (follow != null && follow.Owner.IsAlive)
+        {
+            var goal = follow.Position + followOffset;
+            basePosition = new Vector3(
+                Approach(basePosition.X, goal.X, deadZone.X, damping.X, dt),
+                Approach(basePosition.Y, goal.Y, deadZone.Y, damping.Y, dt),
+                goal.Z);
+        }
+        if (orthographicSize > 0) cam.orthographicSize = orthographicSize;
+        var wobble = noise.Advance(dt);
+        cam.Transform.Position = basePosition + new Vector3(wobble, 0);
+    }
+
+    private bool IsInCharge(GameCamera cam)
+    {
+        foreach (var other in Host.FindComponents<FollowCamera>())
+        {
+            if (other == this || !other.IsActiveAndEnabled || other.DrivenCamera != cam) continue;
+            if (other.priority > priority || (other.priority == priority && other.enabledOrder > enabledOrder)) return false;
+        }
+        return true;
+    }
+
+    private static float Approach(float current, float goal, float zone, float damp, float dt)
+    {
+        float half = MathF.Max(0, zone) / 2f;
+        float gap = goal - current;
+        if (MathF.Abs(gap) <= half) return current;
+        float target = goal - MathF.Sign(gap) * half;
+        float k = damp <= 0 ? 1f : 1f - MathF.Exp(-dt / damp);
+        return current + (target - current) * k;
+    }
+}

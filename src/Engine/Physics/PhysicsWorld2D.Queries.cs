@@ -1,0 +1,177 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine.Physics;
+
+// Ray casts and overlap tests by layer mask. They see trigger colliders too, and a ray that starts inside a
+// collider hits it at distance 0 with the normal against the ray.
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>The length used for a ray of infinite length.</summary>
+    public const float LongestRay = 100000f;
+
+    private readonly List<RaycastHit2D> rayHits = new();
+    private readonly List<Collider2D> found = new();
+    private readonly List<Fixture> candidates = new();
+    private readonly CircleShape probeCircle = new(1f, 0f);
+    private RayCastReportFixtureDelegate? rayReport;
+    private QueryReportFixtureDelegate? collect;
+    private int queryMask;
+    private Vector2 rayOrigin, rayEnd;
+    private float rayLength;
+    private bool rayClosest;
+
+    /// <summary>
+    /// The nearest collider on the ray from origin along direction. A negative distance casts the other way;
+    /// the returned distance is always measured from the origin.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.All)
+    {
+        CastRay(origin, direction, distance, layerMask, closest: true);
+        RaycastHit2D best = default;
+        foreach (var h in rayHits)
+            if (best.collider == null || h.fraction < best.fraction) best = h;
+        return best;
+    }
+
+    /// <summary>Every collider on the ray, nearest first, one hit per collider.</summary>
+    public RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.All)
+    {
+        CastRay(origin, direction, distance, layerMask, closest: false);
+        // Keep each collider's nearest hit; a stable sort keeps the library's order among equal distances.
+        var nearest = new List<RaycastHit2D>();
+        foreach (var h in rayHits)
+        {
+            int i = nearest.FindIndex(x => x.collider == h.collider);
+            if (i < 0) nearest.Add(h);
+            else if (h.fraction < nearest[i].fraction) nearest[i] = h;
+        }
+        return nearest.OrderBy(h => h.fraction).ToArray();
+    }
+
+    private void CastRay(Vector2 origin, Vector2 direction, float distance, int layerMask, bool closest)
+    {
+        Flush();
+        rayHits.Clear();
+        if (direction.LengthSquared() < 1e-12f || float.IsNaN(distance)) return;
+        var dir = Vector2.Normalize(direction);
+        if (float.IsInfinity(distance)) distance = distance > 0 ? LongestRay : -LongestRay;
+        rayOrigin = origin;
+        rayEnd = origin + dir * distance;
+        rayLength = MathF.Abs(distance);
+        queryMask = layerMask;
+        rayClosest = closest;
+        var castDir = distance < 0 ? -dir : dir;
+
+        // Colliders around the origin: the library's cast does not see a shape it starts in.
+        GatherAt(origin, origin);
+        var p = origin.ToA();
+        foreach (var f in candidates)
+            if (f.TestPoint(ref p)) rayHits.Add(new RaycastHit2D((Collider2D)f.Tag, origin, -castDir, 0f, 0f));
+        if (closest && rayHits.Count > 0) return;
+        if (rayLength <= 0) return;
+
+        rayReport ??= ReportRay;
+        world.RayCast(rayReport, origin.ToA(), rayEnd.ToA());
+    }
+
+    private float ReportRay(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        var c = (Collider2D)f.Tag;
+        if ((queryMask & c.LayerBit) == 0) return -1f;
+        foreach (var h in rayHits)
+            if (h.fraction == 0f && h.collider == c) return rayClosest ? fraction : 1f; // already hit from inside
+        rayHits.Add(new RaycastHit2D(c, point.ToN(), normal.ToN(), fraction * rayLength, fraction));
+        return rayClosest ? fraction : 1f;
+    }
+
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = Layers.All) =>
+        First(OverlapCircleInto(point, radius, layerMask, firstOnly: true));
+
+    public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = Layers.All) =>
+        OverlapCircleInto(point, radius, layerMask, firstOnly: false).ToArray();
+
+    /// <summary>A box of size centred on point, turned by angle degrees.</summary>
+    public Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = Layers.All) =>
+        First(OverlapBoxInto(point, size, angle, layerMask, firstOnly: true));
+
+    public Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = Layers.All) =>
+        OverlapBoxInto(point, size, angle, layerMask, firstOnly: false).ToArray();
+
+    /// <summary>The axis-aligned box between two corners.</summary>
+    public Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = Layers.All) =>
+        OverlapBox((pointA + pointB) * 0.5f, Vector2.Abs(pointB - pointA), 0f, layerMask);
+
+    public Collider2D[] OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask = Layers.All) =>
+        OverlapBoxAll((pointA + pointB) * 0.5f, Vector2.Abs(pointB - pointA), 0f, layerMask);
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.All)
+    {
+        Flush();
+        GatherAt(point, point);
+        var p = point.ToA();
+        foreach (var f in candidates)
+        {
+            var c = (Collider2D)f.Tag;
+            if ((layerMask & c.LayerBit) != 0 && f.TestPoint(ref p)) return c;
+        }
+        return null;
+    }
+
+    private List<Collider2D> OverlapCircleInto(Vector2 point, float radius, int layerMask, bool firstOnly)
+    {
+        Flush();
+        probeCircle.Radius = MathF.Max(radius, 0f);
+        probeCircle.Position = AVec.Zero;
+        var xf = new XForm(point.ToA(), 0f);
+        var r = new Vector2(radius, radius);
+        GatherAt(point - r, point + r);
+        return Overlapping(probeCircle, ref xf, layerMask, firstOnly);
+    }
+
+    private List<Collider2D> OverlapBoxInto(Vector2 point, Vector2 size, float angle, int layerMask, bool firstOnly)
+    {
+        Flush();
+        found.Clear();
+        var half = Vector2.Abs(size) * 0.5f;
+        if (half.X <= 0 || half.Y <= 0) return found;
+        float rad = angle * AetherMath.Deg2Rad;
+        var box = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y), 0f);
+        var xf = new XForm(point.ToA(), rad);
+        float c = MathF.Abs(MathF.Cos(rad)), s = MathF.Abs(MathF.Sin(rad));
+        var ext = new Vector2(half.X * c + half.Y * s, half.X * s + half.Y * c);
+        GatherAt(point - ext, point + ext);
+        return Overlapping(box, ref xf, layerMask, firstOnly);
+    }
+
+    private List<Collider2D> Overlapping(Shape probe, ref XForm probeXf, int layerMask, bool firstOnly)
+    {
+        found.Clear();
+        foreach (var f in candidates)
+        {
+            var c = (Collider2D)f.Tag;
+            if ((layerMask & c.LayerBit) == 0 || found.Contains(c)) continue;
+            f.Body.GetTransform(out var fx);
+            if (!Collision.TestOverlap(probe, 0, f.Shape, 0, ref probeXf, ref fx)) continue;
+            found.Add(c);
+            if (firstOnly) break;
+        }
+        return found;
+    }
+
+    /// <summary>Fills the candidates with the fixtures whose boxes touch the area.</summary>
+    private void GatherAt(Vector2 min, Vector2 max)
+    {
+        candidates.Clear();
+        collect ??= f => { candidates.Add(f); return true; };
+        var box = new AABB(min.ToA(), max.ToA());
+        world.QueryAABB(collect, ref box);
+    }
+
+    private static Collider2D? First(List<Collider2D> list) => list.Count > 0 ? list[0] : null;
+}

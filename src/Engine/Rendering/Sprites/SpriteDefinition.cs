@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+public enum SpriteShape { Rect, Circle, Capsule, Triangle, Figure }
+
+/// <summary>One frame of a generated sprite: what it changes from the sprite's own values.</summary>
+public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2 Offset, Vector2 Scale, float Stride);
+
+/// <summary>
+/// The small description a sprite is generated from (content/sprites/NAME.json):
+/// <c>{"shape": "rect|circle|capsule|triangle|figure", "size": [w, h] pixels, "pixelsPerUnit": 32,
+/// "color": "#RRGGBB(AA)", "outline": colour, "outlineWidth": 1, "pivot": [0.5, 0.5], "cornerRadius": 0 (rect),
+/// "accent": colour (the figure's eye), "frames": [{"color", "outline", "offset": [dx, dy] pixels,
+/// "scale": [sx, sy], "stride": -1..1 (the figure's legs)}]}</c>. Only "shape" and "size" are required.
+/// A triangle points right and a figure faces right, as unturned objects do.
+/// </summary>
+public sealed class SpriteDefinition
+{
+    public const int MaxPixels = 1024;
+    public const int MaxFrames = 64;
+
+    private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
+        { "shape", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
+    private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
+        { "color", "outline", "offset", "scale", "stride", "comment" };
+
+    public SpriteShape Shape { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public float PixelsPerUnit { get; init; } = 32;
+    public Color Color { get; init; } = Color.White;
+    public Color? Outline { get; init; }
+    public float OutlineWidth { get; init; } = 1;
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+    public float CornerRadius { get; init; }
+    public Color Accent { get; init; } = Color.White;
+    /// <summary>At least one frame: a sprite without "frames" has one frame that changes nothing.</summary>
+    public IReadOnlyList<SpriteFrameDefinition> Frames { get; init; } = new[] { Plain };
+
+    public static readonly SpriteFrameDefinition Plain = new(null, null, Vector2.Zero, Vector2.One, 0);
+
+    /// <summary>Reads a description; any fault is a ContentException naming the file and the key.</summary>
+    public static SpriteDefinition Parse(string file, string json)
+    {
+        var o = JsonReader.ParseObject(file, json, "sprite");
+        var r = new JsonReader(file);
+        r.CheckKeys(o, Keys, "");
+        var size = r.Vector(o, "size", required: true);
+        int w = (int)size.X, h = (int)size.Y;
+        if (w != size.X || h != size.Y || w < 1 || h < 1 || w > MaxPixels || h > MaxPixels)
+            throw new ContentException(file, "size", $"width and height must be whole numbers from 1 to {MaxPixels}");
+        float ppu = r.Number(o, "pixelsPerUnit", 32);
+        if (ppu <= 0) throw new ContentException(file, "pixelsPerUnit", "must be above 0");
+        float ow = r.Number(o, "outlineWidth", 1);
+        if (ow < 0) throw new ContentException(file, "outlineWidth", "cannot be negative");
+        var frames = new List<SpriteFrameDefinition>();
+        if (o["frames"] is JsonNode fn)
+        {
+            if (fn is not JsonArray fa || fa.Count == 0 || fa.Count > MaxFrames)
+                throw new ContentException(file, "frames", $"must be a list of 1 to {MaxFrames} frame objects");
+            for (int i = 0; i < fa.Count; i++)
+            {
+                string at = $"frames[{i}]";
+                if (fa[i] is not JsonObject f) throw new ContentException(file, at, "a frame must be an object");
+                r.CheckKeys(f, FrameKeys, at + ".");
+                var scale = r.Vector(f, "scale", fallback: Vector2.One, place: at + ".scale");
+                if (scale.X <= 0 || scale.Y <= 0) throw new ContentException(file, at + ".scale", "must be above 0");
+                frames.Add(new SpriteFrameDefinition(r.OptionalColor(f, "color", at + ".color"), r.OptionalColor(f, "outline", at + ".outline"),
+                    r.Vector(f, "offset", fallback: Vector2.Zero, place: at + ".offset"), scale, Math.Clamp(r.Number(f, "stride", 0, at + ".stride"), -1f, 1f)));
+            }
+        }
+        var shapeName = r.Text(o, "shape");
+        if (!Enum.TryParse<SpriteShape>(shapeName, ignoreCase: true, out var shape) || !Enum.IsDefined(shape))
+            throw new ContentException(file, "shape", $"'{shapeName}' is not one of rect, circle, capsule, triangle, figure");
+        return new SpriteDefinition
+        {
+            Shape = shape,
+            Width = w,
+            Height = h,
+            PixelsPerUnit = ppu,
+            Color = r.OptionalColor(o, "color", "color") ?? Color.White,
+            Outline = r.OptionalColor(o, "outline", "outline"),
+            OutlineWidth = ow,
+            Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
+            CornerRadius = Math.Max(0, r.Number(o, "cornerRadius", 0)),
+            Accent = r.OptionalColor(o, "accent", "accent") ?? Color.White,
+            Frames = frames.Count > 0 ? frames : new[] { Plain },
+        };
+    }
+}

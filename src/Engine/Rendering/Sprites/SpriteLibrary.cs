@@ -1,0 +1,65 @@
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The sprites of a content folder by name: content/sprites/NAME.json, read and kept on first use.
+/// "name#frame" picks a frame of a sprite with frames (frame 0 is the plain name).
+/// </summary>
+public sealed class SpriteLibrary
+{
+    private readonly ContentStore content;
+    private readonly Dictionary<string, Sprite[]> sprites = new(StringComparer.Ordinal);
+
+    private SpriteLibrary(ContentStore content) => this.content = content;
+
+    public static SpriteLibrary For(ContentStore content) => HostServices.Get(content, static c => new SpriteLibrary(c));
+    public static SpriteLibrary Of(EngineHost host) => For(host.Content);
+
+    /// <summary>A sprite frame by name; throws ContentException naming the file when it is missing or broken.</summary>
+    public Sprite Get(string name)
+    {
+        string baseName = name;
+        int frame = 0;
+        int hash = name.IndexOf('#');
+        if (hash >= 0)
+        {
+            baseName = name[..hash];
+            if (!int.TryParse(name[(hash + 1)..], System.Globalization.NumberStyles.None, null, out frame))
+                throw new ContentException(FileOf(baseName), $"'{name}': the frame after '#' must be a whole number");
+        }
+        var frames = Frames(baseName);
+        if (frame >= frames.Count)
+            throw new ContentException(FileOf(baseName), $"'{name}': the sprite has {frames.Count} frame(s)");
+        return frames[frame];
+    }
+
+    public bool Exists(string name)
+    {
+        try { Get(name); return true; }
+        catch (ContentException) { return false; }
+    }
+
+    /// <summary>Every frame of a sprite, in order.</summary>
+    public IReadOnlyList<Sprite> Frames(string baseName)
+    {
+        lock (sprites)
+        {
+            if (sprites.TryGetValue(baseName, out var known)) return known;
+            JsonReader.CheckPlainName(baseName, "sprite");
+            string file = FileOf(baseName);
+            var def = SpriteDefinition.Parse(file, content.ReadText(file));
+            return Add(baseName, def);
+        }
+    }
+
+    /// <summary>Adds a sprite made from a description in code (tests, generated content).</summary>
+    public IReadOnlyList<Sprite> Add(string baseName, SpriteDefinition definition)
+    {
+        var frames = Enumerable.Range(0, definition.Frames.Count).Select(i => new Sprite(baseName, i, definition)).ToArray();
+        lock (sprites) sprites[baseName] = frames;
+        return frames;
+    }
+
+    private static string FileOf(string baseName) => Path.Combine("sprites", baseName + ".json");
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Places a canvas and everything under it. A screen canvas's object goes to the middle of the screen, scaled
+/// by the canvas's scale factor, its rectangle the screen's size in canvas units; each UI rectangle below it
+/// gets the local position its anchors give. A position the game wrote since the last layout is kept by
+/// moving the anchored position by the same amount.
+/// </summary>
+internal static class UiLayout
+{
+    public static void Apply(UiCanvas canvas, Screen screen)
+    {
+        var area = canvas.Area;
+        if (canvas.renderMode != UiRenderMode.World)
+        {
+            float scale = canvas.ScaleFactor;
+            area.sizeDelta = screen.Size / scale;
+            area.pivot = new Vector2(0.5f, 0.5f);
+            var t = canvas.Transform;
+            var centre = new Vector3(screen.Width / 2f, screen.Height / 2f, t.Position.Z);
+            if (t.Position != centre) t.Position = centre;
+            if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+            var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+            var local = new Vector3(Div(scale, parentScale.X), Div(scale, parentScale.Y), Div(1f, parentScale.Z));
+            if (t.LocalScale != local) t.LocalScale = local;
+        }
+        foreach (var child in canvas.Transform.Children) Place(child);
+    }
+
+    private static void Place(Transform t)
+    {
+        if (t.Owner.GetComponent<UiRect>() is { } rect)
+        {
+            var now = t.LocalPosition;
+            if (rect.Written is { } w && (now.X != w.X || now.Y != w.Y))
+                rect.anchoredPosition += new Vector2(now.X - w.X, now.Y - w.Y);
+            var target = new Vector3(rect.AnchoredLocalPosition(), now.Z);
+            if (target != now) t.LocalPosition = target;
+            rect.Written = target;
+        }
+        foreach (var child in t.Children) Place(child);
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+}

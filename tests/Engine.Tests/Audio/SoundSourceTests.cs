@@ -1,0 +1,92 @@
+using Engine.Audio;
+using Engine.Tests.Media;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>Writes down what the engine asks of the sound device.</summary>
+public sealed class RecordingDevice : ISoundDevice
+{
+    public readonly List<string> Calls = new();
+    public bool IsReady => true;
+    public void Play(SoundVoice v) => Calls.Add($"play {v.Clip.Name} {v.Volume:0.###}");
+    public void Stop(SoundVoice v) => Calls.Add($"stop {v.Clip.Name}");
+    public void Update(SoundVoice v) => Calls.Add($"update {v.Clip.Name} {v.Volume:0.###}");
+}
+
+public class SoundSourceTests
+{
+    private static (MediaWorld w, SoundSource src, RecordingDevice device, SoundClip beep) Build()
+    {
+        var w = new MediaWorld();
+        var device = new RecordingDevice();
+        SoundSystem.Of(w.Host).Device = device;
+        var beep = SoundLibrary.Of(w.Host).Add("beep", new SoundDefinition { Duration = 0.1f });
+        var src = w.Add<SoundSource>("Speaker");
+        return (w, src, device, beep);
+    }
+
+    [Fact]
+    public void A_one_shot_ends_after_its_clip_has_played_through_in_real_time()
+    {
+        var (w, src, device, beep) = Build();
+        using var _ = w;
+        w.Host.Time.TimeScale = 0;    // sound goes on while the game is paused
+        src.PlayOneShot(beep, 0.5f);
+        Assert.Equal(1, src.OneShotCount);
+        Assert.False(src.IsPlaying);  // one-shots are not the source's clip
+        w.Step(4);
+        Assert.Equal(1, src.OneShotCount);
+        w.Step(2);
+        Assert.Equal(0, src.OneShotCount);
+        Assert.Equal(new[] { "play beep 0.5", "stop beep" }, device.Calls);
+    }
+
+    [Fact]
+    public void The_clip_plays_from_its_start_loops_when_asked_and_stops_with_the_source()
+    {
+        var (w, src, device, beep) = Build();
+        using var _ = w;
+        src.clip = beep;
+        src.pitch = 2;                // twice as fast: over in 0.05 s
+        src.Play();
+        w.Step(2);
+        Assert.True(src.IsPlaying);
+        w.Step(2);
+        Assert.False(src.IsPlaying);
+
+        src.loop = true;
+        src.Play();
+        w.Step(20);
+        Assert.True(src.IsPlaying);
+        src.PlayOneShot(beep);
+        src.Enabled = false;          // disabling stops the clip and the one-shots
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, src.OneShotCount);
+
+        device.Calls.Clear();
+        src.playOnStart = true;
+        src.Enabled = true;           // playing on start means whenever it becomes enabled
+        Assert.True(src.IsPlaying);
+        Assert.Equal(new[] { "play beep 1" }, device.Calls);
+    }
+
+    [Fact]
+    public void Volume_mute_and_the_mixer_reach_a_playing_voice()
+    {
+        var (w, src, device, beep) = Build();
+        using var _ = w;
+        src.clip = beep;
+        src.loop = true;
+        src.group = SoundMixer.Music;
+        src.volume = 3;               // held to 1
+        Assert.Equal(1, src.volume);
+        src.Play();
+        SoundMixer.Of(w.Host).SetFloat("MusicVolume", -6.0206f);
+        w.Step();
+        src.mute = true;
+        w.Step();
+        SoundMixer.Of(w.Host).SetFloat("SFXVolume", -80);   // another group: no change
+        w.Step();
+        Assert.Equal(new[] { "play beep 1", "update beep 0.5", "update beep 0" }, device.Calls);
+    }
+}

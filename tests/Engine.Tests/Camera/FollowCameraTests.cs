@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Camera;
+using Engine.Tests.Media;
+
+namespace Engine.Tests.Camera;
+
+public class FollowCameraTests
+{
+    private static (MediaWorld w, GameCamera cam, FollowCamera follow, Transform hero) Build()
+    {
+        var w = new MediaWorld();
+        var hero = w.Host.CreateObject("Hero").Transform;
+        var cam = w.Add<GameCamera>("Cam");
+        var follow = cam.Owner.AddComponent<FollowCamera>();
+        follow.follow = hero;
+        follow.damping = new Vector2(0.5f, 0);
+        w.Step();
+        return (w, cam, follow, hero);
+    }
+
+    [Fact]
+    public void The_camera_starts_on_the_target_then_closes_the_gap_by_its_damping()
+    {
+        var (w, cam, follow, hero) = Build();
+        using var _ = w;
+        Assert.Equal(new Vector3(0, 0, -10), cam.Transform.Position);
+
+        hero.Position = new Vector3(10, 4, 0);
+        float x = 0;
+        for (int i = 1; i <= 25; i++)
+        {
+            w.Step();
+            float now = cam.Transform.Position.X;
+            Assert.InRange(now, x, 10f);      // only ever toward the target, never past it
+            x = now;
+            Assert.Equal(4f, cam.Transform.Position.Y);   // no damping on y: there at once
+        }
+        // After the damping time (0.5 s) about 63 % of the gap is closed.
+        Assert.Equal(10f * (1 - MathF.Exp(-1)), x, 2);
+    }
+
+    [Fact]
+    public void Inside_the_dead_zone_the_camera_stays_and_the_lens_is_written()
+    {
+        var (w, cam, follow, hero) = Build();
+        using var _ = w;
+        follow.deadZone = new Vector2(2, 2);
+        follow.damping = Vector2.Zero;
+        follow.orthographicSize = 7.5f;
+        hero.Position = new Vector3(0.9f, -0.9f, 0);
+        w.Step();
+        Assert.Equal(new Vector3(0, 0, -10), cam.Transform.Position);
+        hero.Position = new Vector3(3, 0, 0);
+        w.Step();
+        Assert.Equal(2f, cam.Transform.Position.X, 5);   // the target at the zone's edge
+        Assert.Equal(7.5f, cam.orthographicSize);
+    }
+
+    [Fact]
+    public void Noise_wobbles_within_its_amplitude_and_is_gone_when_a_shake_has_decayed()
+    {
+        var (w, cam, follow, _) = Build();
+        using var __ = w;
+        // The shake of the game: amplitude 4 falling linearly to 0 over 0.2 s.
+        float start = 4, left = 0.2f;
+        follow.noise.amplitudeGain = start;
+        float largest = 0;
+        var bound = start * follow.noise.amplitude;
+        while (left > 0)
+        {
+            w.Step();
+            var off = cam.Transform.Position - follow.FollowedPosition;
+            Assert.InRange(MathF.Abs(off.X), 0, follow.noise.amplitudeGain * follow.noise.amplitude + 1e-5f);
+            Assert.InRange(MathF.Abs(off.Y), 0, bound);
+            largest = MathF.Max(largest, new Vector2(off.X, off.Y).Length());
+            left -= MediaWorld.Dt;
+            follow.noise.amplitudeGain = float.Lerp(start, 0, Math.Clamp(1 - left / 0.2f, 0, 1));
+        }
+        Assert.True(largest > 0.02f, $"the shake moved the camera by only {largest}");
+        w.Step();
+        Assert.Equal(follow.FollowedPosition, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void Of_two_follow_cameras_on_one_camera_the_higher_priority_drives_it()
+    {
+        var (w, cam, first, hero) = Build();
+        using var _ = w;
+        var other = w.Host.CreateObject("Rider").Transform;
+        other.Position = new Vector3(-20, 0, 0);
+        var second = w.Add<FollowCamera>("RaidCam");
+        second.targetCamera = cam;
+        second.follow = other;
+        second.priority = 1;
+        w.Step();
+        Assert.Equal(-20f, cam.Transform.Position.X);
+        second.Enabled = false;
+        first.Snap();
+        w.Step();
+        Assert.Equal(0f, cam.Transform.Position.X);
+    }
+}

@@ -1,0 +1,61 @@
+using Engine.Rendering;
+using Engine.Tests.Media;
+
+namespace Engine.Tests.Rendering;
+
+public class ParticleTests
+{
+    private static (MediaWorld, ParticleSystem) Build()
+    {
+        var w = new MediaWorld();
+        var ps = w.Add<ParticleSystem>("Dust");
+        ps.Stop();
+        ps.emissionRate = 0;
+        ps.duration = 0.1f;
+        ps.startLifetime = 0.3f;
+        ps.bursts.Add(new ParticleBurst { time = 0, count = 12 });
+        ps.bursts.Add(new ParticleBurst { time = 0.05f, count = 3 });
+        return (w, ps);
+    }
+
+    [Fact]
+    public void Bursts_fire_once_a_cycle_and_particles_die_after_their_lifetime()
+    {
+        var (w, ps) = Build();
+        using var _ = w;
+        ps.looping = false;
+        ps.Play();
+        w.Step();
+        Assert.Equal(12, ps.ParticleCount);
+        w.Step(2);
+        Assert.Equal(15, ps.ParticleCount);
+        w.Step(5);                       // past the cycle: a single cycle fires nothing more
+        Assert.False(ps.IsEmitting);
+        Assert.Equal(15, ps.ParticleCount);
+        w.Step(15);                      // past every lifetime
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_system_repeats_its_bursts_and_emit_works_while_stopped()
+    {
+        var (w, ps) = Build();
+        using var _ = w;
+        ps.startLifetime = 10;
+        ps.Play();
+        w.Step(6);                       // into the second cycle: its first burst has fired
+        Assert.Equal(27, ps.ParticleCount);
+        ps.Stop();
+        ps.Clear();
+        ps.Emit(4);
+        Assert.Equal(4, ps.ParticleCount);
+        ps.maxParticles = 6;
+        ps.Emit(10);
+        Assert.Equal(6, ps.ParticleCount);
+        ps.startLifetime = 0;            // nothing lives: nothing is emitted
+        ps.Clear();
+        ps.Emit(3);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+}

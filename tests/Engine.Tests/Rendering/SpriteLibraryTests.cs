@@ -1,0 +1,80 @@
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Tests.Media;
+
+namespace Engine.Tests.Rendering;
+
+public class SpriteLibraryTests
+{
+    [Theory]
+    [InlineData("figure", 3)]
+    [InlineData("tile", 1)]
+    [InlineData("coin", 4)]
+    [InlineData("potion", 1)]
+    [InlineData("ui_panel", 1)]
+    [InlineData("button", 1)]
+    [InlineData("circle", 1)]
+    public void Every_starter_sprite_has_a_visible_picture_per_frame(string name, int frames)
+    {
+        using var w = new MediaWorld();
+        var all = SpriteLibrary.Of(w.Host).Frames(name);
+        Assert.Equal(frames, all.Count);
+        foreach (var s in all)
+        {
+            Assert.Equal(s.Width * s.Height * 4, s.Pixels.Length);
+            int opaque = Enumerable.Range(0, s.Width * s.Height).Count(i => s.Pixels[i * 4 + 3] > 128);
+            Assert.InRange(opaque, s.Width * s.Height / 10, s.Width * s.Height);
+        }
+        if (frames > 1) Assert.NotEqual(all[0].Pixels, all[1].Pixels);
+    }
+
+    [Fact]
+    public void The_figure_faces_right_and_frames_are_named_with_their_number()
+    {
+        using var w = new MediaWorld();
+        var lib = SpriteLibrary.Of(w.Host);
+        var figure = lib.Get("figure");
+        Assert.Equal("figure", figure.Name);
+        Assert.Equal("figure#2", lib.Get("figure#2").Name);
+        Assert.Same(lib.Get("figure#2"), lib.Frames("figure")[2]);
+        Assert.Equal(new Rect(-0.6f, 0, 1.2f, 2f), figure.LocalRect);   // 24 x 40 pixels at 20 per unit, pivot at the feet
+
+        // The head's nose and eye sit on the right: the top third has more opaque pixels right of the middle.
+        int left = 0, right = 0;
+        for (int y = 0; y < figure.Height / 3; y++)
+        for (int x = 0; x < figure.Width; x++)
+        {
+            if (figure.Pixels[(y * figure.Width + x) * 4 + 3] < 128) continue;
+            if (x < figure.Width / 2) left++; else right++;
+        }
+        Assert.True(right > left, $"left {left}, right {right}");
+        Assert.Equal(0f, figure.AlphaAt(0.02f, 0.98f));
+        Assert.Equal(1f, figure.AlphaAt(0.5f, 0.5f));
+        Assert.Throws<ContentException>(() => lib.Get("figure#3"));
+        Assert.Throws<ContentException>(() => lib.Get("nothing"));
+    }
+
+    [Theory]
+    [InlineData("""{ "shape": "rect" }""", "size", "is required")]
+    [InlineData("""{ "shape": "star", "size": [4, 4] }""", "shape", "'star' is not one of")]
+    [InlineData("""{ "shape": "rect", "size": [4.5, 4] }""", "size", "whole numbers")]
+    [InlineData("""{ "shape": "rect", "size": [4, 4], "colour": "#FFF" }""", "colour", "unknown key")]
+    [InlineData("""{ "shape": "rect", "size": [4, 4], "color": "red" }""", "color", "must be a colour")]
+    [InlineData("""{ "shape": "rect", "size": [4, 4], "frames": [ { "scale": [0, 1] } ] }""", "frames[0].scale", "must be above 0")]
+    public void A_broken_sprite_file_is_an_error_naming_the_file_and_key(string json, string key, string message)
+    {
+        var e = Assert.Throws<ContentException>(() => SpriteDefinition.Parse("sprites/x.json", json));
+        Assert.StartsWith($"sprites/x.json: {key}: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_scene_naming_a_missing_sprite_fails_naming_the_scene_object_and_sprite_file()
+    {
+        using var w = new MediaWorld();
+        var e = Assert.Throws<ContentException>(() => w.Host.Scenes.LoadFromJson(
+            """{ "objects": [ { "name": "Rock", "components": [ { "type": "SpriteRenderer", "sprite": "boulder" } ] } ] }""", file: "scenes/cave.json"));
+        Assert.StartsWith("scenes/cave.json: object 'Rock'", e.Message);
+        Assert.Contains("sprites/boulder.json: file not found", e.Message);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tests.Media;
+
+namespace Engine.Tests.Rendering;
+
+public class SpriteRendererTests
+{
+    [Fact]
+    public void Corners_follow_the_pivot_flips_tiling_and_a_turned_object()
+    {
+        using var w = new MediaWorld();
+        var r = w.Add<SpriteRenderer>("Hero", new Vector3(1, 2, 0));
+        r.sprite = SpriteLibrary.Of(w.Host).Get("figure");      // 1.2 x 2 units, pivot at the bottom middle
+        Assert.Equal(0.4f, r.WorldCorners()[0].X, 5);
+        Assert.Equal(2f, r.WorldCorners()[0].Y, 5);
+        r.drawMode = SpriteDrawMode.Tiled;
+        r.size = new Vector2(3, 4);
+        Assert.Equal(new Rect(-1.5f, 0, 3, 4), r.LocalRect);
+        Assert.Equal(2.5f, r.TileRepeats.X, 5);
+        Assert.Equal(2f, r.TileRepeats.Y, 5);
+
+        // A half turn about the vertical axis mirrors the quad like flipX does.
+        r.drawMode = SpriteDrawMode.Simple;
+        r.sprite = SpriteLibrary.Of(w.Host).Get("potion");      // pivot at the bottom middle too
+        r.Transform.Rotation = Transform.FromEuler(new Vector3(0, 180, 0));
+        var turned = r.WorldCorners();
+        Assert.Equal(1 + 0.1875f, turned[0].X, 4);
+        Assert.Equal(1 - 0.1875f, turned[1].X, 4);
+        r.Transform.Rotation = Quaternion.Identity;
+        r.sortingLayerName = "Foreground";
+        var back = w.Add<SpriteRenderer>("Back");
+        back.sortingOrder = 100;
+        Assert.Equal(new IWorldDrawable[] { back, r }, RenderWorld.Of(w.Host).DrawList());
+    }
+}
