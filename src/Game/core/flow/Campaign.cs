@@ -38,6 +38,13 @@ public static class Campaign
     /// <summary>The campaign's player record as stored (a fresh one when the file is missing).</summary>
     public static PlayerData LoadPlayer(bool bulmeth) => bulmeth ? SaveSystem.LoadBulmethData() : SaveSystem.LoadPlayerData();
 
+    /// <summary>Back to the menu, which then opens the current campaign's menu without the headphone notice.</summary>
+    public static void ReturnToMenu(EngineHost host)
+    {
+        host.Prefs.SetInt(HeadphoneScreenActive, 0);
+        host.Scenes.LoadScene(MenuScene);
+    }
+
     /// <summary>"english" or "turkish" as a record holds it, or null for any other value.</summary>
     public static string? KnownLanguage(string? language) => language is English or Turkish ? language : null;
 }

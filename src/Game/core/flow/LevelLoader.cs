@@ -116,11 +116,7 @@ public sealed class LevelLoader : Component
         FadingIn();
         Host.Prefs.SetString(Campaign.KilledEnemies, "");
         yield return Wait.Seconds(LevelEndWait);
-        if (lastScene)
-        {
-            Host.Prefs.SetInt(Campaign.HeadphoneScreenActive, 0);
-            Host.Scenes.LoadScene(Campaign.MenuScene);
-        }
+        if (lastScene) Campaign.ReturnToMenu(Host);
         else if (Host.Scenes.Exists(targetScene)) Host.Scenes.LoadScene(targetScene);
         else Log.Error($"level end of scene {Host.Scenes.ActiveBuildIndex}: there is no scene {targetScene} to load (mark a campaign's last level with lastScene)");
     }

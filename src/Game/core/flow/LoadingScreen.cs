@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Core.Save;
 
 namespace Game.Core.Flow;
@@ -11,6 +12,8 @@ namespace Game.Core.Flow;
 /// </summary>
 public sealed class LoadingScreen : Component
 {
+    /// <summary>The progress bar, 0 to 1.</summary>
+    public UiSlider? slider;
     /// <summary>The language the new game's record starts in.</summary>
     public string gameLanguage = "";
     /// <summary>The campaign's player file, chosen by "gameMode" when the screen is created.</summary>
@@ -84,6 +87,7 @@ public sealed class LoadingScreen : Component
         while (!operation.isDone)
         {
             Log.Info(operation.progress.ToString(CultureInfo.InvariantCulture));
+            if (slider != null) slider.value = operation.progress;
             yield return null;
         }
     }

@@ -67,6 +67,14 @@ public sealed class PlayMenu : Component
     /// <summary>Closes the first-launch language screen behind a fade of the loader on the given animator's object.</summary>
     public void PassLangSelectScreen(Animator langScreenAnim) => StartRoutine(PassLanguageScreen(langScreenAnim));
 
+    /// <summary>The same for a button, which names the fader's object (buttons pass no object arguments).</summary>
+    public void PassLangSelectScreen(string langScreenAnim)
+    {
+        var animator = SceneLookup.Find(Host, langScreenAnim)?.GetComponent<Animator>();
+        if (animator == null) { Log.Error($"{this}: no animator on '{langScreenAnim}' to close the language screen with"); return; }
+        PassLangSelectScreen(animator);
+    }
+
     public void CheckSavedGamesForKorvane() => noSavedGame = IsUntouched(SaveSystem.LoadPlayerData());
 
     public void CheckSavedGamesForBulmeth() => noSavedGame = IsUntouched(SaveSystem.LoadBulmethData());
