@@ -28,6 +28,24 @@ public sealed class FlowWorld : IDisposable
 
     public void Load(int build) => Host.Scenes.LoadNow(build);
 
+    /// <summary>
+    /// The menu as a return from a level opens it: the campaign's menu at once, past the first launch. Runs
+    /// until the scene's fade from black is over (it catches the pointer until then).
+    /// </summary>
+    public static FlowWorld ReturnToMenu(int gameMode, Action<FlowWorld>? before = null)
+    {
+        var w = new FlowWorld();
+        w.Prefs.SetInt("SkipLangScreen", 1);
+        w.Prefs.SetInt("headphoneScreenActive", 0);
+        w.Prefs.SetInt("gameMode", gameMode);
+        before?.Invoke(w);
+        w.Load(0);
+        w.StepSeconds(1f);
+        return w;
+    }
+
+    public static string CampaignMenu(int gameMode) => gameMode == 0 ? "MenuCanvas/MainGameMenu" : "MenuCanvas/DlcMenu";
+
     public void Step(int frames = 1) => World.Step(frames);
     public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
