@@ -10,6 +10,10 @@ public static class Benchmarks
             case "physics":
                 Engine.Physics.Bench.PhysicsBench.Run(Console.Out);
                 return 0;
+            case "startup":
+                return FlowBench.Run(Console.Out, options.ContentDir);
+            case "startup-once":
+                return FlowBench.Once(Console.Out, options.ContentDir);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{options.Bench}'");
                 return 2;
