@@ -11,6 +11,10 @@ public static class Benchmarks
                 Engine.Physics.Bench.PhysicsBench.Run(Console.Out);
                 return 0;
             case "render": return Render(options);
+            case "startup":
+                return FlowBench.Run(Console.Out, options.ContentDir);
+            case "startup-once":
+                return FlowBench.Once(Console.Out, options.ContentDir);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{options.Bench}'");
                 return 2;

@@ -20,6 +20,9 @@ public static class Program
         if (options.DataDir != null) DataFolder.Override(options.DataDir);
         if (options.Seed is int seed) GameRandom.Seed(seed);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
+        // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
+        // assembly, and scanning this one would load the window library in a headless run.
+        ComponentTypes.Register(typeof(EngineHost).Assembly);
         ComponentTypes.Register(Game.GameAssembly.Assembly);
 
         try
