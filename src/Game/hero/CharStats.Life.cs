@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
+using Game.Core.Flow;
 using Game.Core.Save;
 
 namespace Game.Hero;
@@ -10,8 +11,6 @@ namespace Game.Hero;
 // The level start from the player record, the whole save, death, and the bookkeeping of a restart.
 public sealed partial class CharStats
 {
-    public const string KilledEnemiesKey = "KilledEnemies";
-
     /// <summary>
     /// Level start: reads the player record, decides from its flags whether this is a fresh start, a
     /// continue, a restart or a respawn, places the hero, and rewrites the record.
@@ -167,7 +166,7 @@ public sealed partial class CharStats
     /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
     public void DestroyKilledEnemies()
     {
-        killedEnemiesInScene = Host.Prefs.GetString(KilledEnemiesKey, "");
+        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
         Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
         foreach (var name in killedEnemiesInScene.Split(','))
         {
@@ -244,7 +243,7 @@ public sealed partial class CharStats
         restartLvlSelected = true;
         ToggleOffOpenCheckpoints();
         killedEnemiesInScene = "";
-        Host.Prefs.SetString(KilledEnemiesKey, "");
+        Host.Prefs.SetString(Campaign.KilledEnemies, "");
     }
 
     public void RespawnLvl() => respawnSelected = true;

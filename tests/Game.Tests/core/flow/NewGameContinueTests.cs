@@ -108,8 +108,11 @@ public class NewGameContinueTests
         Assert.Equal(loaded, w.Scene);
         if (stored != null)
         {
-            Assert.True(FlowWorld.Read(file)!.continueGame);
             Assert.Contains("saved continue: True", w.Lines);
+            // A level with the hero in it takes the mark at its start and records itself as the saved level.
+            var record = FlowWorld.Read(file)!;
+            if (w.Host.FindWithTag("Player") == null) Assert.True(record.continueGame);
+            else Assert.Equal((false, loaded), (record.continueGame, record.sceneNumber));
         }
         Assert.Equal(outside, w.Lines.Any(l => l.Contains("is not in the game")));
         Assert.Empty(w.Errors);

@@ -1,0 +1,47 @@
+using Engine.Input;
+using Game.Core.Save;
+using Game.Hero;
+
+namespace Game.Tests.Hero;
+
+[Collection(DataFolderCollection.Name)]
+public class LevelOneTests
+{
+    [Fact]
+    public void The_shipped_crossing_jumps_climbs_drops_dashes_collects_and_reaches_the_level_end()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_01_crossing.txt"));
+        w.Host.Scenes.LoadNow(1);
+        var seen = new HashSet<string>();
+        int coins = 0, potions = 0;
+        for (int frame = 1; frame <= 1500 && w.Host.Scenes.ActiveBuildIndex == 1; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            var hero = w.Host.FindWithTag("Player");
+            var c = hero?.GetComponent<CharControl>();
+            var s = hero?.GetComponent<CharStats>();
+            if (c == null || s == null) continue;
+            if (c.jumpTimer > 0) seen.Add("jump");
+            if (c.canClimbLedge) seen.Add("ledge");
+            if (c.isClimbing) seen.Add("ladder");
+            if (c.jumpingDownPlatform) seen.Add("drop");
+            if (c.dash) seen.Add("dash");
+            if (c.inSuperheroLand) seen.Add("hard landing");
+            if (s.slot1used) seen.Add("poisoned");
+            Assert.False(s.dead);
+            coins = Math.Max(coins, s.sikke);
+            potions = Math.Max(potions, s.healthPotion);
+        }
+
+        Assert.Equal(2, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["dash", "drop", "hard landing", "jump", "ladder", "ledge", "poisoned"], seen.Order());
+        Assert.True(coins >= 1 && potions >= 1, $"coins {coins}, potions {potions}");
+        var record = SaveSystem.LoadPlayerData();
+        Assert.True(record.level >= 2, "the orbs raised a level");
+        Assert.Equal(coins, record.sikke);
+        Assert.Empty(w.Errors);
+    }
+}
