@@ -24,6 +24,8 @@ public sealed class DesktopApp : IFrameBackend
     private SceneDrawer? drawer;
     private AudioOutput? audio;
     private int appliedTargetFps = -1;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool lastMouseHeld;
     private int appliedVsync = -1;
     private readonly System.Diagnostics.Stopwatch backendTime = new();
 
@@ -104,9 +106,15 @@ public sealed class DesktopApp : IFrameBackend
         GamepadReader.Poll(host.Input);
         UpdateLetterbox();
         var mouse = Raylib.GetMousePosition();
-        var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (held != host.Input.PointerHeld || virt != host.Input.PointerPosition) host.Input.SetPointer(virt, held);
+        // Only a real move or click of the mouse reaches the pointer, so scripted clicks are not overridden.
+        if (mouse != lastMouse || held != lastMouseHeld)
+        {
+            lastMouse = mouse;
+            lastMouseHeld = held;
+            var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
+            host.Input.SetPointer(virt, held);
+        }
         backendTime.Stop();
     }
 
