@@ -62,7 +62,8 @@ public sealed class SpriteFlashScript : Component
             elapsed += Host.Time.Delta;
             lerpedColor = Color.Lerp(startFlashColor, flashColor, Math.Min(elapsed, 1f));
             mat!.SetColor(FlashColorProperty, lerpedColor);
-            SetFlashAmount(1f - elapsed / flashDuration);
+            // The last step can pass the duration by part of a frame; the strength stops at 0, never below.
+            SetFlashAmount(MathF.Max(0f, 1f - elapsed / flashDuration));
             yield return Wait.NextFrame;
         }
     }
