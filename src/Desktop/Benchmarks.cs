@@ -10,9 +10,18 @@ public static class Benchmarks
             case "physics":
                 Engine.Physics.Bench.PhysicsBench.Run(Console.Out);
                 return 0;
+            case "render": return Render(options);
+            case "startup":
+                return FlowBench.Run(Console.Out, options.ContentDir);
+            case "startup-once":
+                return FlowBench.Once(Console.Out, options.ContentDir);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{options.Bench}'");
                 return 2;
         }
     }
+
+    // Out of line, so that other benchmarks never load the window library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Render(Options options) => Window.RenderBench.Run(options);
 }

@@ -16,6 +16,7 @@ public sealed class Options
     public string? DumpSave;
     public string? Screenshot;
     public string? InputScript;
+    public string? CheckImage;
     public int? Seed;
     public bool Help;
 
@@ -31,6 +32,7 @@ public sealed class Options
           --seed N              seed the game's random source
           --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
           --dump-save FILE      print the members of a save file
+          --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
           --help                this text
         """;
 
@@ -59,6 +61,7 @@ public sealed class Options
                 case "--content": o.ContentDir = Next(); break;
                 case "--bench": o.Bench = Next(); break;
                 case "--dump-save": o.DumpSave = Next(); break;
+                case "--check-image": o.CheckImage = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;

@@ -20,11 +20,15 @@ public static class Program
         if (options.DataDir != null) DataFolder.Override(options.DataDir);
         if (options.Seed is int seed) GameRandom.Seed(seed);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
+        // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
+        // assembly, and scanning this one would load the window library in a headless run.
+        ComponentTypes.Register(typeof(EngineHost).Assembly);
         ComponentTypes.Register(Game.GameAssembly.Assembly);
 
         try
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
+            if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -57,6 +61,9 @@ public static class Program
     // Kept out of line so that a headless run never loads the window library at all.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindow(Options options) => Window.DesktopApp.Run(options);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int CheckImage(string path) => Window.ImageCheck.Run(path);
 
     private static int DumpSave(string path)
     {

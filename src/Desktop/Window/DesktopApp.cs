@@ -24,13 +24,26 @@ public sealed class DesktopApp : IFrameBackend
     private SceneDrawer? drawer;
     private AudioOutput? audio;
     private int appliedTargetFps = -1;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool lastMouseHeld;
     private int appliedVsync = -1;
+    private readonly System.Diagnostics.Stopwatch backendTime = new();
 
     private DesktopApp(Options options) => this.options = options;
 
-    public static int Run(Options options) => new DesktopApp(options).Loop();
+    /// <summary>Seconds spent so far in this window's own part of the frames: reading devices and drawing.</summary>
+    internal double BackendSeconds => backendTime.Elapsed.TotalSeconds;
 
-    private int Loop()
+    public static int Run(Options options) => new DesktopApp(options).Loop(null, null);
+
+    /// <summary>
+    /// Opens the window for something other than the game's scenes: <paramref name="load"/> builds the
+    /// scene, and the run goes on while <paramref name="keepGoing"/> says so after each frame.
+    /// </summary>
+    internal static int Run(Options options, Action<EngineHost> load, Func<DesktopApp, EngineHost, bool> keepGoing) =>
+        new DesktopApp(options).Loop(load, keepGoing);
+
+    private int Loop(Action<EngineHost>? load, Func<DesktopApp, EngineHost, bool>? keepGoing)
     {
         Log.OpenFile(DataFolder.File("/game.log"));
         Log.ResetCounts();
@@ -49,10 +62,12 @@ public sealed class DesktopApp : IFrameBackend
         font = FontAtlas.Load(host.Content);
         drawer = new SceneDrawer(font);
         audio = AudioOutput.Open(host);
+        KeyboardMap.Reset();
         var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;
         try
         {
-            host.Scenes.LoadNow(options.Scene ?? 0);
+            if (load != null) load(host);
+            else host.Scenes.LoadNow(options.Scene ?? 0);
             double last = clock.Now;
             int frame = 0;
             while (!host.QuitRequested)
@@ -65,6 +80,7 @@ public sealed class DesktopApp : IFrameBackend
                 host.Frame((float)(now - last));
                 last = now;
                 if (options.Frames is int max && frame >= max) break;
+                if (keepGoing != null && !keepGoing(this, host)) break;
             }
         }
         finally
@@ -82,6 +98,7 @@ public sealed class DesktopApp : IFrameBackend
 
     public void PollInput(EngineHost host)
     {
+        backendTime.Start();
         if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
             Raylib.ToggleBorderlessWindowed();
         ApplyPacing(host.Time);
@@ -89,14 +106,22 @@ public sealed class DesktopApp : IFrameBackend
         GamepadReader.Poll(host.Input);
         UpdateLetterbox();
         var mouse = Raylib.GetMousePosition();
-        var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (held != host.Input.PointerHeld || virt != host.Input.PointerPosition) host.Input.SetPointer(virt, held);
+        // Only a real move or click of the mouse reaches the pointer, so scripted clicks are not overridden.
+        if (mouse != lastMouse || held != lastMouseHeld)
+        {
+            lastMouse = mouse;
+            lastMouseHeld = held;
+            var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
+            host.Input.SetPointer(virt, held);
+        }
+        backendTime.Stop();
     }
 
     public void Draw(EngineHost host)
     {
-        audio?.Update(host);
+        backendTime.Start();
+        audio?.Update();
         Raylib.BeginTextureMode(target);
         drawer!.Draw(host, VirtualWidth, VirtualHeight);
         Raylib.EndTextureMode();
@@ -114,6 +139,7 @@ public sealed class DesktopApp : IFrameBackend
             Raylib.UnloadImage(image);
         }
         Raylib.EndDrawing();
+        backendTime.Stop();
     }
 
     private static void SaveScreenshot(Image image, string path)

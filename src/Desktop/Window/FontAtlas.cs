@@ -30,6 +30,9 @@ public sealed class FontAtlas : IDisposable
 
     public Font Font { get; }
 
+    /// <summary>Pixels between letters: none for the TTF, a tenth of the size for the built-in pixel font.</summary>
+    public float Spacing(float size) => owned ? 0f : size / 10f;
+
     public static FontAtlas Load(ContentStore content)
     {
         string? path = KnownPaths.FirstOrDefault(File.Exists) ?? AskFontconfig();

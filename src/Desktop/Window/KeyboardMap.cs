@@ -43,6 +43,14 @@ public static class KeyboardMap
     private static readonly Dictionary<Key, bool> SentKeys = new();
     private static float lastHorizontal, lastVertical;
 
+    /// <summary>Forgets what the last window's keys held, so a new game starts with everything up.</summary>
+    public static void Reset()
+    {
+        Held.Clear();
+        SentKeys.Clear();
+        lastHorizontal = lastVertical = 0;
+    }
+
     /// <summary>Reads the keyboard once a frame and queues what changed.</summary>
     public static void Poll(InputSystem input)
     {

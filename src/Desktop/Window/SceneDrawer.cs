@@ -1,19 +1,85 @@
+using System.Numerics;
+using Desktop.Window.Drawing;
 using Engine;
+using Engine.Camera;
+using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop.Window;
 
-/// <summary>Draws what the engine's rendering and UI components describe: the world through the camera, then the canvases.</summary>
+/// <summary>
+/// Draws what the engine's rendering and UI components describe into the game screen: the camera's
+/// background, the world's draw list back to front through the main camera, then the screen canvases
+/// in their order. A scene without a camera shows a notice where its world would be.
+/// </summary>
 public sealed class SceneDrawer : IDisposable
 {
-    private readonly FontAtlas font;
+    private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
-    public SceneDrawer(FontAtlas font) => this.font = font;
+    private readonly FontAtlas font;
+    private readonly SpriteTextures textures = new();
+    private readonly FlashShader flash = new();
+    private readonly WorldDrawer world;
+    private readonly UiDrawer ui;
+    private int warnedBuild = int.MinValue;
+    private string? warnedName;
+
+    public SceneDrawer(FontAtlas font)
+    {
+        this.font = font;
+        ui = new UiDrawer(textures, new TextDrawer(font));
+        world = new WorldDrawer(textures, flash, ui);
+    }
 
     public void Draw(EngineHost host, int width, int height)
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
+        // Mirrored objects wind their quads the other way round; both sides must show.
+        Rlgl.DisableBackfaceCulling();
+        var cam = GameCamera.Main(host);
+        if (cam == null) NoCamera(host, width, height);
+        else DrawWorld(host, cam, height);
+        var screen = View.OfScreen(height);
+        foreach (var canvas in UiSystem.Of(host).ScreenCanvasesInOrder()) ui.DrawCanvas(canvas, screen);
+        Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() { }
+    private void DrawWorld(EngineHost host, GameCamera cam, int height)
+    {
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
+        int top = height - (int)MathF.Round(px.y) - h;
+        var background = DesktopApp.ToRay(cam.backgroundColor with { a = 1 });
+        bool full = x <= 0 && top <= 0 && w >= DesktopApp.VirtualWidth && h >= height;
+        Raylib.ClearBackground(full ? background : Raylib_cs.Color.Black);
+        if (!full)
+        {
+            Raylib.BeginScissorMode(x, top, w, h);
+            Raylib.DrawRectangle(x, top, w, h, background);
+        }
+        var view = View.OfCamera(cam, height);
+        foreach (var d in RenderWorld.Of(host).DrawList()) world.Draw(d, view);
+        if (!full) Raylib.EndScissorMode();
+    }
+
+    private void NoCamera(EngineHost host, int width, int height)
+    {
+        Raylib.ClearBackground(NoCameraBackground);
+        var scenes = host.Scenes;
+        if (warnedBuild != scenes.ActiveBuildIndex || warnedName != scenes.ActiveSceneName)
+        {
+            (warnedBuild, warnedName) = (scenes.ActiveBuildIndex, scenes.ActiveSceneName);
+            Log.Warning($"scene {warnedBuild} \"{warnedName}\" has no camera: its world is not drawn");
+        }
+        const string notice = "No camera in this scene";
+        float size = 36;
+        var measure = Raylib.MeasureTextEx(font.Font, notice, size, font.Spacing(size));
+        Raylib.DrawTextEx(font.Font, notice, new Vector2((width - measure.X) / 2, (height - measure.Y) / 2), size, font.Spacing(size), new Raylib_cs.Color(140, 150, 170, 255));
+    }
+
+    public void Dispose()
+    {
+        flash.Dispose();
+        textures.Dispose();
+    }
 }

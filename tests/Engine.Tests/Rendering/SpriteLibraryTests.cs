@@ -14,6 +14,19 @@ public class SpriteLibraryTests
     [InlineData("ui_panel", 1)]
     [InlineData("button", 1)]
     [InlineData("circle", 1)]
+    [InlineData("hero", 6)]
+    [InlineData("bulmeth", 6)]
+    [InlineData("enemy", 6)]
+    [InlineData("boss", 6)]
+    [InlineData("ally", 6)]
+    [InlineData("platform", 1)]
+    [InlineData("tile_grass", 1)]
+    [InlineData("projectile", 1)]
+    [InlineData("arrow", 1)]
+    [InlineData("checkpoint", 2)]
+    [InlineData("ui_box", 1)]
+    [InlineData("ui_check", 1)]
+    [InlineData("slider_handle", 1)]
     public void Every_starter_sprite_has_a_visible_picture_per_frame(string name, int frames)
     {
         using var w = new MediaWorld();
@@ -52,6 +65,18 @@ public class SpriteLibraryTests
         Assert.Equal(1f, figure.AlphaAt(0.5f, 0.5f));
         Assert.Throws<ContentException>(() => lib.Get("figure#3"));
         Assert.Throws<ContentException>(() => lib.Get("nothing"));
+    }
+
+    [Fact]
+    public void A_figure_frame_with_reach_holds_its_front_arm_straight_out()
+    {
+        using var w = new MediaWorld();
+        var frames = SpriteLibrary.Of(w.Host).Add("striker", SpriteDefinition.Parse("striker.json",
+            """{ "shape": "figure", "size": [24, 40], "frames": [ { "reach": 0 }, { "reach": 1 } ] }"""));
+        // At shoulder height, in the front fifth of the picture, only the struck-out arm shows.
+        float Front(Sprite s) => Enumerable.Range(0, 5).Max(i => s.AlphaAt(0.8f + i * 0.03f, 0.57f));
+        Assert.Equal(0f, Front(frames[0]));
+        Assert.True(Front(frames[1]) > 0.5f);
     }
 
     [Theory]

@@ -7,14 +7,15 @@ namespace Engine.Rendering;
 public enum SpriteShape { Rect, Circle, Capsule, Triangle, Figure }
 
 /// <summary>One frame of a generated sprite: what it changes from the sprite's own values.</summary>
-public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2 Offset, Vector2 Scale, float Stride);
+public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2 Offset, Vector2 Scale, float Stride, float Reach = 0);
 
 /// <summary>
 /// The small description a sprite is generated from (content/sprites/NAME.json):
 /// <c>{"shape": "rect|circle|capsule|triangle|figure", "size": [w, h] pixels, "pixelsPerUnit": 32,
 /// "color": "#RRGGBB(AA)", "outline": colour, "outlineWidth": 1, "pivot": [0.5, 0.5], "cornerRadius": 0 (rect),
 /// "accent": colour (the figure's eye), "frames": [{"color", "outline", "offset": [dx, dy] pixels,
-/// "scale": [sx, sy], "stride": -1..1 (the figure's legs)}]}</c>. Only "shape" and "size" are required.
+/// "scale": [sx, sy], "stride": -1..1 (the figure's legs), "reach": 0..1 (the figure's front arm, hanging to
+/// struck straight out)}]}</c>. Only "shape" and "size" are required.
 /// A triangle points right and a figure faces right, as unturned objects do.
 /// </summary>
 public sealed class SpriteDefinition
@@ -25,7 +26,7 @@ public sealed class SpriteDefinition
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
         { "shape", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
-        { "color", "outline", "offset", "scale", "stride", "comment" };
+        { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
 
     public SpriteShape Shape { get; init; }
     public int Width { get; init; }
@@ -69,7 +70,8 @@ public sealed class SpriteDefinition
                 var scale = r.Vector(f, "scale", fallback: Vector2.One, place: at + ".scale");
                 if (scale.X <= 0 || scale.Y <= 0) throw new ContentException(file, at + ".scale", "must be above 0");
                 frames.Add(new SpriteFrameDefinition(r.OptionalColor(f, "color", at + ".color"), r.OptionalColor(f, "outline", at + ".outline"),
-                    r.Vector(f, "offset", fallback: Vector2.Zero, place: at + ".offset"), scale, Math.Clamp(r.Number(f, "stride", 0, at + ".stride"), -1f, 1f)));
+                    r.Vector(f, "offset", fallback: Vector2.Zero, place: at + ".offset"), scale, Math.Clamp(r.Number(f, "stride", 0, at + ".stride"), -1f, 1f),
+                    Math.Clamp(r.Number(f, "reach", 0, at + ".reach"), 0f, 1f)));
             }
         }
         var shapeName = r.Text(o, "shape");

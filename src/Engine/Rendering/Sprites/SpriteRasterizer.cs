@@ -15,7 +15,7 @@ internal static class SpriteRasterizer
         var fill = f.Color ?? d.Color;
         var outline = f.Outline ?? d.Outline;
         var center = new Vector2(w / 2f, h / 2f);
-        var shape = Shape(d, f.Stride, fill);
+        var shape = Shape(d, f, fill);
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
@@ -43,7 +43,7 @@ internal static class SpriteRasterizer
 
     private delegate (float dist, Color color, (float dist, Color color)? detail) ShapeFn(Vector2 p);
 
-    private static ShapeFn Shape(SpriteDefinition d, float stride, Color fill)
+    private static ShapeFn Shape(SpriteDefinition d, SpriteFrameDefinition f, Color fill)
     {
         float w = d.Width, h = d.Height;
         var c = new Vector2(w / 2f, h / 2f);
@@ -69,12 +69,15 @@ internal static class SpriteRasterizer
                 return p => (Triangle(p, v0, v1, v2), fill, null);
             }
             default:
-                return Figure(d, stride, fill);
+                return Figure(d, f.Stride, f.Reach, fill);
         }
     }
 
-    /// <summary>A small standing character facing right: head with eye and nose, body, front arm, two legs.</summary>
-    private static ShapeFn Figure(SpriteDefinition d, float stride, Color fill)
+    /// <summary>
+    /// A small standing character facing right: head with eye and nose, body, front arm, two legs. The
+    /// stride spreads the legs; the reach swings the front arm from hanging to straight out in front.
+    /// </summary>
+    private static ShapeFn Figure(SpriteDefinition d, float stride, float reach, Color fill)
     {
         float w = d.Width, h = d.Height;
         float cx = w / 2f;
@@ -88,7 +91,7 @@ internal static class SpriteRasterizer
         var footL = new Vector2(hipL.X - stride * 0.15f * w, limb);
         var footR = new Vector2(hipR.X + stride * 0.15f * w, limb);
         var shoulder = new Vector2(cx + 0.12f * w, torsoC.Y + 0.1f * h);
-        var hand = new Vector2(cx + 0.3f * w, torsoC.Y - 0.03f * h);
+        var hand = Vector2.Lerp(new Vector2(cx + 0.3f * w, torsoC.Y - 0.03f * h), new Vector2(cx + 0.46f * w, shoulder.Y + 0.02f * h), reach);
         var nose = new Vector2(head.X + 0.95f * headR, head.Y - 0.1f * headR);
         var eye = new Vector2(head.X + 0.45f * headR, head.Y + 0.15f * headR);
         float eyeR = MathF.Max(0.8f, 0.2f * headR);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop.Window.Drawing;
+
+/// <summary>
+/// Draws a canvas's graphics in order through a view: images (sprite or plain colour, filled as their fill
+/// shape gives) and text labels. A widget's own image shows its state: darker while pressed, faded while
+/// it cannot be used. A sprite stretched unevenly keeps its edges: its border (a third of its shorter
+/// side) is scaled evenly and only the middle stretches, so rounded panels and buttons stay round.
+/// </summary>
+internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
+{
+    public void DrawCanvas(UiCanvas canvas, in View view)
+    {
+        var graphics = canvas.GraphicsInOrder();
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
+            {
+                case UiImage image: Image(image, view); break;
+                case TextLabel label: text.Draw(label, view); break;
+            }
+        }
+    }
+
+    private void Image(UiImage image, in View view)
+    {
+        view.Corners(image.Area.rect, image.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
+        var tex = image.sprite is { } s ? textures.Ui(s) : default;
+        uint id = tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault();
+        var tint = DesktopApp.ToRay(StateColor(image));
+        if (image.imageType != ImageType.Simple) Quads.Fan(id, image.FillPolygon(), bl, br, tl, tint);
+        else if (tex.Id != 0 && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
+        else Quads.Draw(id, bl, br, tr, tl, Quads.Uv.Full, tint);
+    }
+
+    private static void Sliced(Texture2D tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
+    {
+        var across = br - bl;
+        var up = tl - bl;
+        float w = across.Length(), h = up.Length();
+        if (w <= 0 || h <= 0) return;
+        float kx = w / tex.Width, ky = h / tex.Height;
+        float border = MathF.Floor(MathF.Min(tex.Width, tex.Height) / 3f);
+        if (MathF.Abs(kx - ky) <= 0.05f * MathF.Max(kx, ky) || border < 1)
+        {
+            Quads.Draw(tex.Id, bl, br, bl + across + up, tl, Quads.Uv.Full, tint);
+            return;
+        }
+        float k = MathF.Min(kx, ky);
+        Span<float> xs = stackalloc float[] { 0, border * k / w, 1 - border * k / w, 1 };
+        Span<float> ys = stackalloc float[] { 0, border * k / h, 1 - border * k / h, 1 };
+        Span<float> us = stackalloc float[] { 0, border / tex.Width, 1 - border / tex.Width, 1 };
+        Span<float> vs = stackalloc float[] { 0, border / tex.Height, 1 - border / tex.Height, 1 };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            Vector2 P(float s, float t) => bl + across * s + up * t;
+            // Texture v counts from the top row, the slices from the bottom.
+            var uv = new Quads.Uv(us[i], 1 - vs[j], us[i + 1], 1 - vs[j + 1]);
+            Quads.Draw(tex.Id, P(xs[i], ys[j]), P(xs[i + 1], ys[j]), P(xs[i + 1], ys[j + 1]), P(xs[i], ys[j + 1]), uv, tint);
+        }
+    }
+
+    private static Engine.Color StateColor(UiImage image)
+    {
+        var c = image.color;
+        var widget = image.Owner.GetComponent<UiSelectable>();
+        if (widget == null || widget.Image != image) return c;
+        if (!widget.IsInteractable) return c with { a = c.a * 0.5f };
+        if (widget is UiButton { IsPressed: true }) return new Engine.Color(c.r * 0.75f, c.g * 0.75f, c.b * 0.75f, c.a);
+        return c;
+    }
+}

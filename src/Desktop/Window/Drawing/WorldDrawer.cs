@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop.Window.Drawing;
+
+/// <summary>Draws one thing of the world's draw list through a view: sprites, tiles, lines, trails, particles, lights, world canvases.</summary>
+internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, UiDrawer ui)
+{
+    private readonly HashSet<Type> unknown = new();
+
+    public void Draw(IWorldDrawable d, in View view)
+    {
+        switch (d)
+        {
+            case SpriteRenderer s: Sprite(s, view); break;
+            case TileMap m: Tiles(m, view); break;
+            case LineRenderer l: Line(l, view); break;
+            case TrailRenderer t: Trail(t, view); break;
+            case ParticleSystem p: Particles(p, view); break;
+            case PointLight light: Light(light, view); break;
+            case UiCanvas c: ui.DrawCanvas(c, view); break;
+            default:
+                if (unknown.Add(d.GetType())) Log.Warning($"the window does not know how to draw {d.GetType().Name}");
+                break;
+        }
+    }
+
+    private void Sprite(SpriteRenderer s, in View view)
+    {
+        if (s.sprite is not { } sprite) return;
+        var tex = textures.World(sprite);
+        view.Corners(s.LocalRect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
+        var reps = s.TileRepeats;
+        // Texture v runs down the picture: the bottom edge is v 1, and tiles are laid from the bottom left.
+        float u0 = 0, u1 = reps.X, v0 = 1, v1 = 1 - reps.Y;
+        if (s.flipX) (u0, u1) = (u1, u0);
+        if (s.flipY) (v0, v1) = (v1, v0);
+        var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : new Quads.Uv(u0, v0, u1, v1);
+        var tint = DesktopApp.ToRay(s.color);
+        float amount = FlashShader.AmountOf(s.material);
+        bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
+        Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+        if (shaded) flash.End();
+    }
+
+    private void Tiles(TileMap map, in View view)
+    {
+        var m = map.Transform.LocalToWorld;
+        var tint = DesktopApp.ToRay(map.color);
+        foreach (var (cell, sprite) in map.Tiles)
+        {
+            view.Corners(map.LocalCellRect(cell), m, out var bl, out var br, out var tr, out var tl);
+            Quads.Draw(textures.World(sprite).Id, bl, br, tr, tl, Quads.Uv.Full, tint);
+        }
+    }
+
+    private static void Line(LineRenderer l, in View view)
+    {
+        var pts = l.positions;
+        if (pts.Count < 2) return;
+        var m = l.Transform.LocalToWorld;
+        Vector2 At(int i) { var p = l.useWorldSpace ? pts[i] : Vector3.Transform(pts[i], m); return new Vector2(p.X, p.Y); }
+        float total = 0;
+        for (int i = 1; i < pts.Count; i++) total += Vector2.Distance(At(i - 1), At(i));
+        float run = 0;
+        for (int i = 1; i < pts.Count; i++)
+        {
+            Vector2 a = At(i - 1), b = At(i);
+            float ta = total > 0 ? run / total : 0;
+            run += Vector2.Distance(a, b);
+            float tb = total > 0 ? run / total : 1;
+            Segment(view, a, b, float.Lerp(l.startWidth, l.endWidth, ta), float.Lerp(l.startWidth, l.endWidth, tb),
+                Engine.Color.Lerp(l.startColor, l.endColor, ta), Engine.Color.Lerp(l.startColor, l.endColor, tb));
+        }
+    }
+
+    private static void Trail(TrailRenderer t, in View view)
+    {
+        var pts = t.Points;
+        float life = t.time > 0 ? t.time : 1;
+        for (int i = 1; i < pts.Count; i++)
+        {
+            float ta = Math.Clamp(pts[i - 1].age / life, 0, 1), tb = Math.Clamp(pts[i].age / life, 0, 1);
+            Segment(view, pts[i - 1].position, pts[i].position, float.Lerp(t.startWidth, t.endWidth, ta), float.Lerp(t.startWidth, t.endWidth, tb),
+                Engine.Color.Lerp(t.startColor, t.endColor, ta), Engine.Color.Lerp(t.startColor, t.endColor, tb));
+        }
+    }
+
+    /// <summary>One piece of a stroke: a band from a to b, its width and colour changing along it.</summary>
+    private static void Segment(in View view, Vector2 a, Vector2 b, float wa, float wb, Engine.Color ca, Engine.Color cb)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len <= 0) return;
+        var n = new Vector2(-d.Y, d.X) / len;
+        Quads.Gradient(view.Map(a - n * (wa / 2)), view.Map(b - n * (wb / 2)), view.Map(b + n * (wb / 2)), view.Map(a + n * (wa / 2)),
+            DesktopApp.ToRay(ca), DesktopApp.ToRay(cb));
+    }
+
+    private void Particles(ParticleSystem ps, in View view)
+    {
+        uint tex = ps.sprite is { } s ? textures.World(s).Id : Rlgl.GetTextureIdDefault();
+        var list = ps.Particles;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            float h = p.size / 2;
+            Quads.Draw(tex, view.Map(p.position + new Vector2(-h, -h)), view.Map(p.position + new Vector2(h, -h)),
+                view.Map(p.position + new Vector2(h, h)), view.Map(p.position + new Vector2(-h, h)), Quads.Uv.Full, DesktopApp.ToRay(p.ColorAt(ps.fadeOut)));
+        }
+    }
+
+    /// <summary>A light adds its colour over what is drawn, strongest at its centre and gone at its radius.</summary>
+    private void Light(PointLight light, in View view)
+    {
+        float r = MathF.Max(0, light.radius);
+        if (r <= 0 || light.intensity <= 0) return;
+        var c = light.Transform.Position2;
+        var tint = DesktopApp.ToRay(light.color with { a = Math.Clamp(light.color.a * light.intensity, 0f, 1f) });
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Quads.Draw(textures.Glow.Id, view.Map(c + new Vector2(-r, -r)), view.Map(c + new Vector2(r, -r)), view.Map(c + new Vector2(r, r)), view.Map(c + new Vector2(-r, r)),
+            Quads.Uv.Full, tint);
+        Raylib.EndBlendMode();
+    }
+}

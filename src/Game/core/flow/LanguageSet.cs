@@ -1,0 +1,45 @@
+using Engine;
+using Engine.Dialogue;
+using Game.Core.Save;
+
+namespace Game.Core.Flow;
+
+/// <summary>
+/// Applies and stores the player's language, and in a level marks that level as reached for the level tree.
+/// </summary>
+public sealed class LanguageSet : Component
+{
+    public DialogueLanguage? languageEN;
+    public DialogueLanguage? languageTR;
+    /// <summary>The level-tree mark as read.</summary>
+    public int sceneNumberForLevelTree;
+    public int lastPassedScene;
+    /// <summary>The campaign's player record as loaded.</summary>
+    public PlayerData? data;
+    public string path = "";
+
+    protected override void OnStart()
+    {
+        bool bulmeth = Campaign.IsBulmeth(Host);
+        data = Campaign.LoadPlayer(bulmeth);
+        string key = bulmeth ? Campaign.SceneNumberForBulmethLevelTree : Campaign.SceneNumberForLevelTree;
+        path = Campaign.PlayerFile(bulmeth);
+        lastPassedScene = Host.Scenes.ActiveBuildIndex - (bulmeth ? Campaign.BulmethSceneOffset : 1);
+        sceneNumberForLevelTree = Host.Prefs.GetInt(key, 0);
+        if (sceneNumberForLevelTree < lastPassedScene) Host.Prefs.SetInt(key, lastPassedScene);
+        if (data.gameLanguage == Campaign.English) langChangeToEnglish();
+        else if (data.gameLanguage == Campaign.Turkish) langChageToTurkish();
+    }
+
+    public void langChangeToEnglish() => Apply(languageEN, Campaign.English);
+
+    public void langChageToTurkish() => Apply(languageTR, Campaign.Turkish);
+
+    private void Apply(DialogueLanguage? language, string name)
+    {
+        if (language != null) DialogueLanguages.Of(Host).Set(language);
+        if (path.Length == 0) path = Campaign.PlayerFile(Host);
+        if (SaveSystem.Exists(path)) SaveSystem.PatchPlayerRecord(path, d => d.gameLanguage = name, SaveSystem.SavedLanguage + name);
+        else SaveSystem.SavePlayerRecord(path, new PlayerData { gameLanguage = name });
+    }
+}
