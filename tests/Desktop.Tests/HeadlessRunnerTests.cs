@@ -27,7 +27,7 @@ public class HeadlessRunnerTests : IDisposable
     [Fact]
     public void ASmallSceneRunsItsFramesAndExitsZeroWithoutTouchingTheWindowLibrary()
     {
-        Scene("""{ "objects": [ { "name": "Thing" } ] }""");
+        Scene("""{ "objects": [ { "name": "Thing", "components": [ { "type": "GameCamera" }, { "type": "CamShake" } ] } ] }""");
         // In a process of its own, with no display, as CI's headless runs are: it must neither crash nor load the window library.
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
         {

@@ -35,12 +35,18 @@ public static class GamepadReader
             var pad = new GamepadState { Index = i, Name = Raylib.GetGamepadName_(i) ?? "" };
             foreach (var (b, control) in Buttons)
                 if (Raylib.IsGamepadButtonDown(i, b)) pad.Held.Add(control);
-            // Screen y points down; the game's stick y points up.
-            pad.Values["leftStick/x"] = Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX);
-            pad.Values["leftStick/y"] = -Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY);
-            pad.Values["rightStick/x"] = Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightX);
-            pad.Values["rightStick/y"] = -Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightY);
+            // Screen y points down; the game's stick y points up. A resting stick reads exactly 0, so actions
+            // on it cancel when it is let go.
+            Stick(pad, "leftStick", i, GamepadAxis.LeftX, GamepadAxis.LeftY);
+            Stick(pad, "rightStick", i, GamepadAxis.RightX, GamepadAxis.RightY);
             input.Gamepads.Add(pad);
         }
+    }
+
+    private static void Stick(GamepadState pad, string control, int index, GamepadAxis x, GamepadAxis y)
+    {
+        var v = GamepadState.Stick(Raylib.GetGamepadAxisMovement(index, x), -Raylib.GetGamepadAxisMovement(index, y));
+        pad.Values[control + "/x"] = v.X;
+        pad.Values[control + "/y"] = v.Y;
     }
 }

@@ -178,6 +178,16 @@ public sealed class InputSystem
 /// <summary>One gamepad as the backend last read it: buttons by control name and stick axes.</summary>
 public sealed class GamepadState
 {
+    /// <summary>A stick pushed less than this far reads as resting: real sticks seldom rest at exactly 0.</summary>
+    public const float StickDeadZone = 0.125f;
+
+    /// <summary>A stick's reading as backends report it: (0, 0) inside the dead zone, unchanged outside it.</summary>
+    public static System.Numerics.Vector2 Stick(float x, float y)
+    {
+        var v = new System.Numerics.Vector2(x, y);
+        return v.LengthSquared() < StickDeadZone * StickDeadZone ? System.Numerics.Vector2.Zero : v;
+    }
+
     public int Index { get; init; }
     public string Name { get; init; } = "";
     public HashSet<string> Held { get; } = new();

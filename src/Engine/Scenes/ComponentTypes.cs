@@ -24,6 +24,9 @@ public static class ComponentTypes
         lock (Gate)
         {
             byName ??= new Dictionary<string, Type>(StringComparer.Ordinal);
+            // The engine's own classes first: a scene of engine and registered game classes then never scans the
+            // other loaded assemblies (the executable's window code would load the window library).
+            if (!byName.ContainsKey(name)) Scan(typeof(Component).Assembly);
             if (!byName.ContainsKey(name))
                 foreach (var a in AppDomain.CurrentDomain.GetAssemblies()) Scan(a);
             if (Ambiguous.Contains(name))

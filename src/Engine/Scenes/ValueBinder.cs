@@ -12,8 +12,13 @@ namespace Engine.Scenes;
 /// </summary>
 internal static class ValueBinder
 {
+    /// <summary>
+    /// Objects, transforms and components are links; so is a field of an interface type (not a collection),
+    /// which takes the first component on the named object that implements it.
+    /// </summary>
     public static bool IsLinkType(Type t) =>
-        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
+        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)
+        || (t.IsInterface && !typeof(IEnumerable).IsAssignableFrom(t));
 
     /// <summary>A link found while binding: resolved after the whole tree exists, then assigned.</summary>
     public readonly record struct PendingLink(string Reference, Type Type, string Where, Action<object?> Assign);

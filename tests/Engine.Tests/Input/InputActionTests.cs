@@ -82,6 +82,19 @@ public class InputActionTests
         Assert.Equal(new[] { "Move+<0.3, 0>", "Move+<0, 1>", "Move-" }, events);
     }
 
+    [Fact]
+    public void AStickLetGoCancelsItsActionEvenIfItDoesNotRestAtZero()
+    {
+        var (w, _, events) = Make();
+        using var __ = w;
+        var pad = w.Host.Input.ScriptedPad;
+        void Stick(float x, float y) { var v = GamepadState.Stick(x, y); (pad.Values["leftStick/x"], pad.Values["leftStick/y"]) = (v.X, v.Y); w.Step(); }
+        Stick(0.9f, 0.1f);
+        Stick(0.04f, -0.03f);   // a worn stick's rest
+        Stick(0.08f, 0.08f);    // still inside the dead zone
+        Assert.Equal(new[] { "Move+<0.9, 0.1>", "Move-" }, events);
+    }
+
     [Theory]
     [InlineData("""{ "maps": [ { "name": "G", "actions": [ { "name": "A", "type": "hold", "bindings": [] } ] } ] }""", "maps[0].actions[0]: unknown action type 'hold'")]
     [InlineData("""{ "maps": [ { "name": "G", "actions": [ { "name": "A", "type": "button", "bindings": [ { "path": "buttonSouth" } ] } ] } ] }""", "is not a control path")]

@@ -13,7 +13,9 @@ public sealed class Settings
     public string label = "";
 }
 
-public sealed class Editable : Component
+public interface IHasHealth { int Health { get; } }
+
+public sealed class Editable : Component, IHasHealth
 {
     public int maxhealth = 100;
     public float speed;
@@ -29,6 +31,9 @@ public sealed class Editable : Component
     public List<SceneObject> group = new();
     public Settings settings = new();
     public Template? spawn;
+    public IHasHealth? rival;
+
+    int IHasHealth.Health => maxhealth;
 }
 
 public class SceneFileTests
@@ -44,7 +49,7 @@ public class SceneFileTests
             "components": [ { "type": "Editable", "maxhealth": 150, "speed": 7.5, "canDash": true, "title": "Çılgın Şövalye",
               "offset": [0.5, -1], "tint": "#FF000080", "mood": "Angry", "drops": [1, 2, 3], "target": "Enemy",
               "attackPoint": "Hero/AttackPoint", "buddy": "Enemy", "group": ["Enemy", "Hero"],
-              "settings": { "count": 4, "label": "x" }, "spawn": "Orb" } ],
+              "settings": { "count": 4, "label": "x" }, "spawn": "Orb", "rival": "Enemy" } ],
             "children": [ { "name": "AttackPoint", "position": [1, 0] } ] },
           { "name": "Enemy", "layer": 11, "components": [ { "type": "Editable" } ] }
         ] }
@@ -61,6 +66,7 @@ public class SceneFileTests
         Assert.Equal(new[] { "Enemy", "Hero" }, e.group.Select(g => g.Name));
         Assert.Equal(4, e.settings.count);
         Assert.Equal("Orb", e.spawn!.Name);
+        Assert.Same(w.Host.Find("Enemy")!.GetComponent<Editable>(), e.rival);
         Assert.Equal(Layers.Player, hero.Layer);
         Assert.True(hero.Transform.IsMirrored);
         // Mirrored and scaled by 2: the child one unit to the right lands two units to the left.
@@ -76,6 +82,7 @@ public class SceneFileTests
     [InlineData("""{ "type": "Editable", "target": "Nobody" }""", "no object 'Nobody'")]
     [InlineData("""{ "type": "Editable", "buddy": "Plain" }""", "object 'Plain' has no Editable")]
     [InlineData("""{ "type": "Editable", "spawn": "Missing" }""", "template 'Missing' cannot be loaded")]
+    [InlineData("""{ "type": "Editable", "rival": "Plain" }""", "object 'Plain' has no IHasHealth")]
     public void BrokenScenesNameTheFileAndObjectAndLoadNothing(string component, string expected)
     {
         using var w = new TestWorld();

@@ -1,0 +1,23 @@
+namespace Game.Core.Hud;
+
+/// <summary>
+/// One stored text for a speech event. While the game is not in English, asking for text 0 or 1 replaces the
+/// stored text with that text's fixed stand-in.
+/// </summary>
+public static class TextStorage
+{
+    public static bool gameInEnglish;
+    public static string text = "";
+
+    private static readonly string[] StandIns =
+    {
+        "Bu konuşma henüz çevrilmedi.",
+        "Bu satır henüz çevrilmedi.",
+    };
+
+    public static string GetText(int id)
+    {
+        if (id is 0 or 1 && !gameInEnglish) text = StandIns[id];
+        return text;
+    }
+}
