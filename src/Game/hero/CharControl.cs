@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Core.Hud;
 
 namespace Game.Hero;
 
@@ -13,7 +14,7 @@ namespace Game.Hero;
 /// fixed order (CharControl.Frame.cs). Editor values come from the scene; the defaults here are the only
 /// fixed ones.
 /// </summary>
-public sealed partial class CharControl : Component
+public sealed partial class CharControl : Component, IClimbSense, IControlsState
 {
     public float speedSet;
     public float speed;
@@ -225,6 +226,24 @@ public sealed partial class CharControl : Component
     {
         (8, 11), (8, 17), (8, 15), (21, 22), (22, 11), (22, 8), (22, 17), (22, 15), (22, 22),
     };
+
+    RaycastHit2D IClimbSense.hitInfo => hitInfo;
+    bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
+    bool IControlsState.enemyReadyForFinisherInRangeBool => enemyReadyForFinisherInRangeBool;
+    bool IControlsState.playerInCheckPointRange => playerInCheckPointRange;
+    bool IControlsState.playerInPotionShopRange => playerInPotionShopRange;
+    bool IControlsState.playerInTrapButtonRange => playerInTrapButtonRange;
+    bool IControlsState.playerInPrisonDoorRange => playerInPrisonDoorRange;
+    float IControlsState.startDashTime => startDashTime;
+    float IControlsState.dashTime => dashTime;
+    float IControlsState.startHeavyAttackTime => startHeavyAttackTime;
+    float IControlsState.heavyAttackTime => heavyAttackTime;
+    float IControlsState.laserCooldownSet => laserCooldownSet;
+    float IControlsState.laserCooldown => laserCooldown;
+    int IControlsState.shootedLaserTier => shootedLaserTier;
+    bool IControlsState.laserUnlocked => laserUnlocked;
+    bool IControlsState.laser2Unlocked => laser2Unlocked;
+    bool IControlsState.laser3Unlocked => laser3Unlocked;
 
     // ---- shared helpers of the pass ----
 

@@ -1,32 +1,87 @@
 using Engine;
 using Engine.Animation;
+using Engine.Dialogue;
 using Game.Core.Flow;
+using Game.Core.Hud;
 
 namespace Game.Hero;
 
 // Where the stats meet the HUD and the level's panels. Every widget is found by object name when the level
 // starts; a missing one is skipped.
-public sealed partial class CharStats : IHeroLevelEnd
+public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
 {
+    public HealthBar? healthBar;
+    public XpBarScript? xpBar;
+    public PhoenixStoneBarScript? phoenixStoneBar;
+    public PoisonCooldowns? poisonCooldownsScript;
+    public PotionNumberScript? potNumberScript;
+    public SikkeNumberScript? sikkeNumberScript;
+    public LevelNumberScript? levelNuberScript;
     public LevelLoader? screenFader;
 
     int IHeroLevelEnd.level => level;
+    bool IHeroHudStats.heavyAttackPerk1 => heavyAttackPerk1;
+    bool IHeroHudStats.heavyAttackPerk2 => heavyAttackPerk2;
+    bool IHeroHudStats.heavyAttackPerk3 => heavyAttackPerk3;
+    bool IHeroHudStats.heavyAttackPerk4 => heavyAttackPerk4;
+    bool IHeroHudStats.slot1used => slot1used;
+    bool IHeroHudStats.slot2used => slot2used;
+    bool IHeroHudStats.slot3used => slot3used;
+    float IHeroHudStats.dotCooldown1 => dotCooldown1;
+    float IHeroHudStats.dotCooldown2 => dotCooldown2;
+    float IHeroHudStats.dotCooldown3 => dotCooldown3;
 
     private void FindFader() => screenFader = LevelLoader.Find(Host);
-    private void FindHud() { }
-    private void FindPoisonHud() { }
-    private void ShowMaxHealth() { }
-    private void ShowHealth() { }
-    private void ShowMaxXp() { }
-    private void ShowXp() { }
-    private void ShowPhoenixStones() { }
-    private void ShowLevel() { }
-    private void ShowPotions() { }
-    private void ShowSikke() { }
-    private void ShowPoisonSlot(int slot, float seconds) { _ = slot; _ = seconds; }
-    private void FlashSprite(Color color) { _ = color; }
-    private void ShowTalkLine(int line) { _ = line; }
-    private void EmptyLevelCaption() { }
+
+    private void FindHud()
+    {
+        healthBar = Host.Find("PlayerHealthBar")?.GetComponent<HealthBar>();
+        xpBar = Host.Find("XpBar")?.GetComponent<XpBarScript>();
+        phoenixStoneBar = Host.Find("PhoenixBar")?.GetComponent<PhoenixStoneBarScript>();
+        potNumberScript = Host.Find("PotionNumberText")?.GetComponent<PotionNumberScript>();
+        sikkeNumberScript = Host.Find("SikkeBag")?.Transform.Find("SikkeNumber")?.Owner.GetComponent<SikkeNumberScript>();
+        levelNuberScript = Host.Find("LevelNumber")?.GetComponent<LevelNumberScript>();
+    }
+
+    private void FindPoisonHud() => poisonCooldownsScript = poisonCooldowns?.GetComponent<PoisonCooldowns>();
+
+    private void ShowMaxHealth() => healthBar?.SetMaxHealth(maxhealth);
+    private void ShowHealth() => healthBar?.SetHealth(health);
+    private void ShowMaxXp() => xpBar?.SetMaxXp(maxExperience);
+    private void ShowXp() => xpBar?.SetXp(experience);
+    private void ShowPhoenixStones() => phoenixStoneBar?.SetPhoenixStoneBar(phoenixStone);
+    private void ShowLevel() => levelNuberScript?.SetLevel(level);
+    private void ShowPotions() => potNumberScript?.SetPotionNumber(healthPotion);
+    private void ShowSikke() => sikkeNumberScript?.SetSikkeNumber(sikke);
+
+    /// <summary>The HUD's poison slot shows the time left against the poison's own length.</summary>
+    private void ShowPoisonSlot(int slot, float seconds)
+    {
+        if (poisonCooldownsScript is not { } p) return;
+        if (slot == 1) p.maximumTimeSlot1 = seconds;
+        else if (slot == 2) p.maximumTimeSlot2 = seconds;
+        else p.maximumTimeSlot3 = seconds;
+    }
+
+    private void FlashSprite(Color color)
+    {
+        if (GetComponent<SpriteFlashScript>() is not { } flash) return;
+        flash.flashColor = color;
+        flash.Flash();
+    }
+
+    // (The speech bubble's line setter joins here once the story scripting has it.)
+    private void ShowTalkLine(int line) => _ = line;
+
+    private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
+
+    /// <summary>At death the level caption is emptied and its box talks again (showing nothing).</summary>
+    private void RestartLevelCaption()
+    {
+        EmptyLevelCaption();
+        Host.Find("LevelNameTalkbox")?.GetComponent<SpeechBox>()?.StartNewTalk();
+    }
+
     private void FadeToBlack() => screenFader?.FadingIn();
 
     /// <summary>The fader stops animating, so the screen stays black under the death caption.</summary>

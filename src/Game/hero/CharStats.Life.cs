@@ -184,7 +184,7 @@ public sealed partial class CharStats
     {
         if (godMode || dead) return;
         GetComponent<SoundSource>()?.Stop();
-        EmptyLevelCaption();
+        RestartLevelCaption();
         health = 0;
         ShowHealth();
         dead = true;
