@@ -13,6 +13,8 @@ public static class Benchmarks
             case "render": return Render(options);
             case "startup":
                 return FlowBench.Run(Console.Out, options.ContentDir);
+            case "level":
+                return LevelBench.Run(Console.Out, options.ContentDir);
             case "startup-once":
                 return FlowBench.Once(Console.Out, options.ContentDir);
             default:
