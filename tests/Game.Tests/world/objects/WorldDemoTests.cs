@@ -20,6 +20,19 @@ public class WorldDemoTests
         Assert.NotNull(w.Host.Find("StreetLamp1")); // the street lights came on as he neared them
         Assert.StartsWith(MusicTitle.Note, w.Host.Find("HudCanvas/LeftBottomConsole")!.GetComponent<TextLabel>()!.text);
         Assert.NotEmpty(w.Host.Find("Clouds")!.Transform.Children);
-        Assert.NotEqual(new Engine.Color(1, 0.957f, 0.847f), w.Host.Find("Sun")!.GetComponent<PointLight>()!.color);
+        Assert.Equal(0.7f, w.Host.Find("Sun")!.GetComponent<PointLight>()!.intensity, 3); // dusk fell as he passed
+    }
+
+    [Fact]
+    public void Every_scenery_template_builds_and_runs_without_an_error()
+    {
+        using var w = new TestWorld();
+        w.Create("Player").Tag = "Player";
+        string[] names = ["Cloud1", "Cloud2", "Cloud3", "Cloud4", "Lamp", "InfantryWalker", "PeasantWalker", "Bukalezor",
+            "Parrot", "Butterfly", "Fireflies", "Wheat", "Pebble"];
+        foreach (var name in names) w.Host.Instantiate(w.Host.Content.GetTemplate(name), System.Numerics.Vector3.Zero);
+        w.Step(50);
+        Assert.Empty(w.Errors);
+        Assert.Equal(names.Length, names.Count(n => w.Host.Find(n) != null));
     }
 }
