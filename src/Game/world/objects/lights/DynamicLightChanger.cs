@@ -1,0 +1,44 @@
+using Engine.Physics;
+
+namespace Game.World;
+
+/// <summary>
+/// A two-way change: a 2D light darkens toward its target look while the player stands in the area and goes
+/// back to its look at creation when he leaves. A crossing while a change runs turns that change around from
+/// where it is, so the light always ends matching where the player is.
+/// </summary>
+public sealed class DynamicLightChanger : LightLookChange
+{
+    public bool goingDark;
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (PlayerFinder.Is(other)) Head(dark: true);
+    }
+
+    protected override void OnTriggerExited(Collider2D other)
+    {
+        if (PlayerFinder.Is(other)) Head(dark: false);
+    }
+
+    private void Head(bool dark)
+    {
+        if (!canChange) time = 0;
+        else if (goingDark != dark) time = 1 - Progress;
+        else return;
+        goingDark = dark;
+        canChange = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!canChange) return;
+        Advance();
+        if (goingDark)
+        {
+            if (Apply(startColor, targetColor, startIntesity, targetIntensity) && LightLooks(targetColor, targetIntensity)) canChange = false;
+        }
+        else if (Apply(targetColor, startColor, targetIntensity, startIntesity) && LightLooks(startColor, startIntesity)) canChange = false;
+        if (light2d == null) canChange = false;
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.World;
+
+/// <summary>
+/// An endlessly repeating background layer: it follows the camera by <see cref="parallaxEffect"/> (0 stays with
+/// the world, 1 moves with the camera) and moves its home by its own width whenever the camera has drawn that
+/// far ahead of it or behind it.
+/// </summary>
+public sealed class Parallax : Component
+{
+    public float length;
+    public float startpos;
+    public SceneObject? cam;
+    public float parallaxEffect;
+    public float temp;
+    public float dist;
+
+    protected override void OnStart()
+    {
+        startpos = Transform.Position.X;
+        if (GetComponent<SpriteRenderer>() is { } sprite && sprite.TryGetBounds(out var bounds)) length = bounds.width;
+    }
+
+    protected override void OnFrame()
+    {
+        if (cam == null || !cam.IsAlive) return;
+        float camX = cam.Transform.Position.X;
+        temp = camX * (1 - parallaxEffect);
+        dist = camX * parallaxEffect;
+        var p = Transform.Position;
+        Transform.Position = p with { X = startpos + dist };
+        if (temp > startpos + length) startpos += length;
+        else if (temp < startpos - length) startpos -= length;
+    }
+}
