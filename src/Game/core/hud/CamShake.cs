@@ -9,7 +9,7 @@ namespace Game.Core.Hud;
 /// to its intensity and lowers it linearly to 0 over its time, holding the camera level meanwhile. It also
 /// saves a screenshot on the developer key F11.
 /// </summary>
-public sealed class CamShake : Component
+public sealed class CamShake : Component, Game.World.ICameraShake
 {
     public const float StandardIntensity = 4f, StandardTime = 0.2f;
     public const float BigIntensity = 7f, BigTime = 0.5f;
