@@ -18,7 +18,6 @@ namespace Game.Enemies.Humanoid;
 public sealed partial class EnemyCntrl : Component
 {
     public const float FirstCoolDown = 1.3f;
-    public const float FinisherPromptShare = 0.3f;
 
     public float health;
     public float maxhealth;
@@ -123,13 +122,16 @@ public sealed partial class EnemyCntrl : Component
             playerInFinisher = charControl.playerInFinisher;
             playerFaceRight = charControl.faceRight;
             SightAndDecision();
-            if (FinisherPromptShare * maxhealth > health && finisherImage != null) finisherImage.Enabled = true;
+            if (BelowFinisherShare && finisherImage != null) finisherImage.Enabled = true;
             var origin = finisherGroundCheck?.Position2 ?? Transform.Position2;
             groundBlockingFinisher = Host.Physics.Raycast(origin, new Vector2(playerFaceRight ? 1 : -1, 0), 2.3f, whatIsGround);
             if (getFinisherPosition) FinisherPositioning();
         }
         HealthBarTimer();
     }
+
+    /// <summary>Health strictly below 30 % of full health, compared in tenths so exactly 30 % never counts.</summary>
+    public bool BelowFinisherShare => health * 10 < maxhealth * 3;
 
     private void HealthBarTimer()
     {
