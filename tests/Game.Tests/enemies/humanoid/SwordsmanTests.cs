@@ -41,6 +41,24 @@ public class SwordsmanTests
     }
 
     [Theory]
+    [InlineData(false, false, true, false)]  // within reach, cool-down over: turns and asks for a swing
+    [InlineData(true, false, false, false)]  // mid-swing: neither turns nor follows
+    [InlineData(false, true, true, false)]   // the hero busy finishing another foe: no swing
+    public void A_swing_in_progress_or_a_finisher_holds_the_foe_back(bool swinging, bool heroInFinisher, bool turns, bool follows)
+    {
+        using var s = new SwordsmanWorld(1.5f, foeFields: "\"startTimeBtwAtks\": 50");
+        s.Foe.timeBtwAtks = 0;
+        s.Foe.isAttacking = swinging;
+        s.H.Hero.playerInFinisher = heroInFinisher;
+        Assert.False(s.Foe.faceRight);
+        s.H.Hero.Transform.Position = new(3, 0, 0);   // now behind him, still within reach
+        s.W.Step();
+        Assert.Equal(turns, s.Foe.faceRight);
+        Assert.Equal(follows, s.Foe.inFollow);
+        Assert.Equal(!heroInFinisher, s.Foe.anim!.GetBool("isAttacking"));
+    }
+
+    [Theory]
     [InlineData(1.8f, 1)]
     [InlineData(-1.8f, -1)]
     public void The_swing_writes_the_push_side_and_hurts_the_hero(float foeX, int side)
