@@ -30,3 +30,17 @@ public class HazardTests
         Assert.Equal(98, h.Stats.health);
     }
 }
+
+[Collection(DataFolderCollection.Name)]
+public class SpikeFoeTests
+{
+    [Fact]
+    public void A_swordsman_that_falls_on_the_spikes_dies()
+    {
+        string spikes = """{ "name": "Spikes", "position": [20, 0.5], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 2] }, { "type": "DeadlySpikes" } ] }""";
+        using var s = new Game.Tests.Enemies.Humanoid.SwordsmanWorld(20, heroX: -20, extra: spikes);
+        s.W.Step(5);
+        Assert.True(s.Foe.dead);
+        Assert.False(s.H.Stats.dead);
+    }
+}

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Enemies.Humanoid;
 using Game.Hero;
 
 namespace Game.World;
@@ -9,8 +10,9 @@ public sealed class DeadlySpikes : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // (Foes that fall on the spikes take 2000 damage each, by kind, once the foes exist; the second
-        // hero dies here too once he exists.)
+        // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist);
+        // the second hero dies here too once he exists.
         if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
+        else if (other.Tag == "Enemy") other.Owner.GetComponent<EnemyCntrl>()?.TakeDamage(2000, 0);
     }
 }
