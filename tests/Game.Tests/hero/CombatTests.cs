@@ -121,6 +121,21 @@ public class HeavyAttackTests
     }
 
     [Theory]
+    [InlineData(1, 16f, 2)]
+    [InlineData(4, 24f, 3)]
+    public void The_heavy_attacks_box_strikes_with_the_values_of_its_name(int perk, float damage, int code)
+    {
+        TestFoe.EnsureRows();
+        using var h = new HeroWorld(0, 0, TestFoe.Json("Foe", perk == 1 ? 4.5f : 3f, 0));
+        h.Stats.HeavyAttackPerk(perk);
+        h.W.Step();
+        h.W.Tap("HeavyAttack");
+        h.W.StepUntil(() => h.Hero.heavyAttacking, 10);
+        h.W.StepUntil(() => !h.Hero.heavyAttacking, 100);
+        Assert.Equal([(damage, code)], h.W.Host.Find("Foe")!.GetComponent<TestFoe>()!.Hits);
+    }
+
+    [Theory]
     [InlineData(1, false, false)]
     [InlineData(2, true, false)]
     [InlineData(3, true, true)]
@@ -183,6 +198,20 @@ public class LaserTests
         h.W.Tap("Laser");
         h.W.Step(2);
         Assert.False(h.Hero.laserChargeTimerCount);
+    }
+
+    [Theory]
+    [InlineData(true, 4.57f)]
+    [InlineData(false, 12f)]
+    public void The_beam_is_fitted_to_the_first_wall_ahead_or_its_full_length(bool wall, float length)
+    {
+        using var h = new HeroWorld(0, 0, wall ? HeroWorld.Block("Wall", 5, 0, 6, 4) : "");
+        h.Hero.CastLaser3();
+        var box = h.Hero.laser3body!.GetComponent<Engine.Physics.BoxCollider2D>()!;
+        Assert.Equal(length, box.size.X, 2);
+        Assert.Equal(length / 2, box.offset.X, 2);
+        Assert.Equal(length, h.Hero.laser3head!.Transform.LocalPosition.X, 2);
+        Assert.Contains(h.W.Lines, l => l.message == (wall ? "Laser3 Hit" : "Laser3 NOT Hit"));
     }
 
     [Fact]
