@@ -41,7 +41,7 @@ public sealed partial class CharControl
                 break;
         }
 
-        var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null);
+        var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
         foreach (var struck in hitEnemies) HeroHitTable.StrikeWithSword(this, struck, strike);
         hitEnemies = [];
         finisher = false;

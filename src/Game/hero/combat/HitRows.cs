@@ -3,8 +3,11 @@ using Engine.Physics;
 
 namespace Game.Hero;
 
-/// <summary>What one sword strike carries to its targets: amount, knock-back code and the attack's name.</summary>
-public readonly record struct SwordStrike(float d, int k, string Type, bool finisher, Collider2D? candidate)
+/// <summary>
+/// What one sword strike carries to its targets: amount, knock-back code, the attack's name, whether it is a
+/// finisher strike and its picked foe, and the hero's facing (a kneeling boss is finished face to face).
+/// </summary>
+public readonly record struct SwordStrike(float d, int k, string Type, bool finisher, Collider2D? candidate, bool faceRight)
 {
     /// <summary>The finisher rule of the foes finished by their health: low enough, alive, and the one picked.</summary>
     public bool CanFinishByHealth(Collider2D struck, float health, float maxhealth, bool dead, float share = 0.3f) =>
