@@ -175,7 +175,12 @@ public sealed partial class CharControl
             canClimbLedge = false;
         }
         heavyAttacking = false;
-        // (Ending a heavy air attack belongs here once the hero has one.)
+        if (heavyAirAttacking)
+        {
+            HeavyAirAttackLv1End();
+            ResetAnimTrigger("airHeavyAtk_MidAir");
+            ResetAnimTrigger("airHeavyAtk1");
+        }
         laserAttacking = false;
         isWallSliding = false;
         isFastWallSliding = false;

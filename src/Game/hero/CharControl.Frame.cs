@@ -5,9 +5,8 @@ using Engine.Rendering;
 
 namespace Game.Hero;
 
-// The per-frame pass: one fixed order of steps over the flags. The attack steps (ground and air swings,
-// heavy attacks, the laser, the finisher button and the combo bookkeeping) are not part of the hero yet;
-// their places in the order are marked.
+// The per-frame pass: one fixed order of steps over the flags. The attack steps live in
+// CharControl.Attack.cs, CharControl.Laser.cs and CharControl.Finisher.cs.
 public sealed partial class CharControl
 {
     protected override void OnFrame()
@@ -63,7 +62,10 @@ public sealed partial class CharControl
 
         if (jumpMemorized && (groundCheckForAirAttackLeft || groundCheckForAirAttackRight)) Jump();
 
-        // (The attack, laser and heavy-attack buttons and the landings of air attacks come here.)
+        AttackButtonStep(input);
+        LaserButtonStep(input, dt);
+        DiveLandingStep();
+        HeavyButtonStep(input);
 
         if (jumpTimer > 0)
         {
@@ -101,7 +103,8 @@ public sealed partial class CharControl
         WallSlideStep();
         LedgeStep();
 
-        // (The finisher button and the combo bookkeeping come here.)
+        FinisherButtonStep(input);
+        ComboStep(input);
 
         FinisherRangeStep();
     }

@@ -1,0 +1,48 @@
+using Game.Enemies.Humanoid;
+
+namespace Game.Hero;
+
+/// <summary>
+/// The rows of the hero's hit tables, one entry per target class. A target whose class is not in the game yet
+/// has no row; adding one is a line here, for example for a foe finished by its health:
+/// <code>
+/// new MeleeRow&lt;Orc&gt;("Orc", (t, c, s) =&gt; s.d &gt; 0 &amp;&amp; !t.dead, (t, s) =&gt; t.TakeDamage(s.d, s.k))
+///     { FinisherName = "orc_finisher", CanFinish = (t, c, s) =&gt; s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
+///       StartFinisherPosition = t =&gt; t.getFinisherPosition = true },
+/// </code>
+/// and in the box table <c>new BoxRow&lt;Orc&gt;("Orc", (t, s) =&gt; t.TakeDamage(s.d, s.k))</c>.
+/// </summary>
+internal static class HeroHitRows
+{
+    public static MeleeRow[] Melee() =>
+    [
+        new MeleeRow<EnemyCntrl>("Enemy", (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
+        {
+            Wake = true,
+            FinisherName = "hoodie_finisher",
+            CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
+            StartFinisherPosition = t => t.getFinisherPosition = true,
+        },
+        DummyMelee("Dummy", "dummy1_finisher"),
+        DummyMelee("Dummy2", "dummy2_finisher"),
+    ];
+
+    public static BoxRow[] Boxes() =>
+    [
+        new BoxRow<EnemyCntrl>("Enemy", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true },
+        DummyBox("Dummy"),
+        DummyBox("Dummy2"),
+    ];
+
+    // The training dummy answers to two tags (one per tutorial dummy), each with its own finisher.
+    private static MeleeRow DummyMelee(string tag, string finisher) =>
+        new MeleeRow<Dummy>(tag, (t, c, s) => s.d > 0, (t, s) => t.TakeDamage(s.d, s.Type), HitFeedback.ShakeOnly)
+        {
+            FinisherName = finisher,
+            CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead, 0.5f),
+            StartFinisherPosition = t => t.getFinisherPosition = true,
+        };
+
+    private static BoxRow DummyBox(string tag) =>
+        new BoxRow<Dummy>(tag, (t, s) => t.TakeDamage(s.d, s.Kind == HitBoxKind.LaserBlast ? "laser" : "heavyAtk"));
+}

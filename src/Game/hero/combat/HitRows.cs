@@ -1,0 +1,102 @@
+using Engine;
+using Engine.Physics;
+
+namespace Game.Hero;
+
+/// <summary>
+/// What one sword strike carries to its targets: amount, knock-back code, the attack's name, whether it is a
+/// finisher strike and its picked foe, and the hero's facing (a kneeling boss is finished face to face).
+/// </summary>
+public readonly record struct SwordStrike(float d, int k, string Type, bool finisher, Collider2D? candidate, bool faceRight)
+{
+    /// <summary>The finisher rule of the foes finished by their health: low enough, alive, and the one picked.</summary>
+    public bool CanFinishByHealth(Collider2D struck, float health, float maxhealth, bool dead, float share = 0.3f) =>
+        finisher && health <= share * maxhealth && !dead && candidate == struck;
+}
+
+/// <summary>The hit boxes and shots that dispatch through the box table; some rows differ by box.</summary>
+public enum HitBoxKind { AirAttack, HeavyAirAtk, HeavyAtk, Laser3, LaserBlast, Laser1, Laser2 }
+
+/// <summary>What a box hit, or a shot hit, amounts to for the thing that dealt it.</summary>
+public enum BoxOutcome
+{
+    /// <summary>A thing struck in passing: shots fly on.</summary>
+    Passed,
+    /// <summary>A foe: a tier-1 shot ends, a tier-2 shot starts piercing.</summary>
+    Foe,
+    /// <summary>A thing that stops shots (a laser wall).</summary>
+    Stops,
+}
+
+public readonly record struct BoxStrike(float d, int k, HitBoxKind Kind);
+
+public enum HitFeedback { None, SoundAndShake, ShakeOnly }
+
+/// <summary>One tag of the sword's table. The target component is taken from the struck collider's own object.</summary>
+public abstract class MeleeRow(string tag)
+{
+    public string Tag { get; } = tag;
+
+    internal abstract void Strike(CharControl hero, Collider2D struck, in SwordStrike s);
+}
+
+/// <summary>
+/// A sword row: optional wake-up of a waiting foe, an optional finisher start (name and test), else the hit
+/// when its condition holds, then the row's feedback.
+/// </summary>
+public sealed class MeleeRow<T>(string tag, Func<T, Collider2D, SwordStrike, bool> canHit, Action<T, SwordStrike> hit,
+    HitFeedback feedback = HitFeedback.SoundAndShake) : MeleeRow(tag) where T : Component
+{
+    public bool Wake { get; init; }
+    public string? FinisherName { get; init; }
+    public Func<T, Collider2D, SwordStrike, bool>? CanFinish { get; init; }
+    public Action<T>? StartFinisherPosition { get; init; }
+    /// <summary>A log line written when this row starts a finisher.</summary>
+    public string? FinisherLog { get; init; }
+
+    internal override void Strike(CharControl hero, Collider2D struck, in SwordStrike s)
+    {
+        var target = struck.Owner.GetComponent<T>();
+        if (target == null) return;
+        if (Wake) FoeWake.Wake(target);
+        if (s.finisher && FinisherName != null && CanFinish != null && CanFinish(target, struck, s))
+        {
+            StartFinisherPosition?.Invoke(target);
+            if (FinisherLog != null) Log.Info(FinisherLog);
+            hero.StartFinisher(struck, FinisherName);
+            return;
+        }
+        if (!canHit(target, struck, s)) return;
+        hit(target, s);
+        if (feedback == HitFeedback.SoundAndShake) hero.charSound?.HitSounds();
+        if (feedback != HitFeedback.None) hero.ScreenShake();
+    }
+}
+
+/// <summary>One tag of the box table: hit boxes and shots act once on a collider that enters them.</summary>
+public abstract class BoxRow(string tag, BoxOutcome outcome)
+{
+    public string Tag { get; } = tag;
+    public BoxOutcome Outcome { get; } = outcome;
+    /// <summary>The boxes that test this tag; null for every box and shot.</summary>
+    public HitBoxKind[]? Only { get; init; }
+
+    internal bool TestedBy(HitBoxKind kind) => Only == null || Array.IndexOf(Only, kind) >= 0;
+
+    internal abstract bool Strike(Collider2D struck, in BoxStrike s);
+}
+
+public sealed class BoxRow<T>(string tag, Action<T, BoxStrike> hit, BoxOutcome outcome = BoxOutcome.Foe)
+    : BoxRow(tag, outcome) where T : Component
+{
+    public bool Wake { get; init; }
+
+    internal override bool Strike(Collider2D struck, in BoxStrike s)
+    {
+        var target = struck.Owner.GetComponent<T>();
+        if (target == null) return false;
+        if (Wake) FoeWake.Wake(target);
+        hit(target, s);
+        return true;
+    }
+}
