@@ -1,11 +1,12 @@
 using Engine;
 using Game.Core.Flow;
+using Game.Core.Hud;
 using Game.Core.Save;
 
 namespace Game.Hero;
 
-// The hero at a checkpoint: the rest, the snapshot, the kill record; and the death panel's choices.
-public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillRecord
+// The hero at a checkpoint (the rest, the snapshot, the kill record), at the death panel and at a potion seller.
+public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillRecord, IPotionShopCustomer
 {
     public static readonly Color CheckpointLineColor = Color.FromBytes(255, 100, 0);
 
@@ -13,6 +14,13 @@ public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillR
     {
         get => killedEnemiesInScene;
         set => killedEnemiesInScene = value;
+    }
+
+    int IPotionShopCustomer.sikke => sikke;
+
+    void IPotionShopCustomer.SetPotionShopRange(bool inRange)
+    {
+        if (charcontrol != null) charcontrol.playerInPotionShopRange = inRange;
     }
 
     bool ICheckpointHero.BusyForCheckpoint => charcontrol is not { } c
