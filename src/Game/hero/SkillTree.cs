@@ -253,7 +253,7 @@ public sealed class SkillTree : Component
         if (Say(Text.Points) is { } format) SetText(skillPointConsole, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, skillPoint));
     }
 
-    private static TextLabel? NoticeLabel(SceneObject? notice) => notice?.GetComponentInChildren<TextLabel>();
+    private static TextLabel? NoticeLabel(SceneObject? notice) => notice?.GetComponentInChildren<TextLabel>(includeInactive: true);
 
     private static void SetText(TextLabel? label, string? text)
     {
