@@ -43,14 +43,29 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
         hero = player?.GetComponent<ICheckpointHero>();
         animator = GetComponent<Animator>();
         audioSource = GetComponent<SoundSource>();
-        if (!int.TryParse(Owner.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out checkpointNumber))
-            Log.Error($"checkpoint '{Owner.Transform.Path}' of scene {Host.Scenes.ActiveBuildIndex}: its name must be its number");
+        checkpointNumber = NumberOf(this);
         sceneNumber = Host.Scenes.ActiveBuildIndex;
 
-        if (SaveSystem.Exists(SaveFiles.Checkpoints) && SaveSystem.LoadCheckpointData()?.sceneNCheckpointsList is { } list)
-            foreach (var e in list)
-                if (e.SceneNumber == sceneNumber && e.CheckpointNumber == checkpointNumber) notPassed = e.notPassed;
+        notPassed = StoredNotPassed(sceneNumber, checkpointNumber, notPassed);
         if (!notPassed) animator?.SetBool("already_activated", true);
+    }
+
+    /// <summary>A checkpoint's number is its object's name; another name is logged and reads as 0.</summary>
+    public static int NumberOf(Component c)
+    {
+        if (int.TryParse(c.Owner.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        Log.Error($"checkpoint '{c.Owner.Transform.Path}' of scene {c.Host.Scenes.ActiveBuildIndex}: its name must be its number");
+        return 0;
+    }
+
+    /// <summary>The state Korvane's checkpoint list holds for the checkpoint (the last matching entry), else <paramref name="fallback"/>.</summary>
+    public static bool StoredNotPassed(int scene, int number, bool fallback)
+    {
+        if (!SaveSystem.Exists(SaveFiles.Checkpoints) || SaveSystem.LoadCheckpointData()?.sceneNCheckpointsList is not { } list)
+            return fallback;
+        foreach (var e in list)
+            if (e.SceneNumber == scene && e.CheckpointNumber == number) fallback = e.notPassed;
+        return fallback;
     }
 
     protected override void OnFrame()
