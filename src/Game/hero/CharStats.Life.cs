@@ -64,18 +64,23 @@ public sealed partial class CharStats
             animationn?.SetTrigger("spawn");
             Log.Info("RESPAWNED WITH " + phoenixStone + " phoenix stones");
             PhoenixStoneUse();
+            HideDeathPanelButtons();
             PlaceAt(Host.Find("Checkpoints")?.Transform.Find(checkpointNumber.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            // What was removed before the checkpoint stays removed.
+            DestroyKilledEnemies();
         }
         else if (data.sceneNumber == build && restartLvlSelected)
         {
             EmptyLevelCaption();
             Log.Info("restart lvl");
+            HideDeathPanelButtons();
             PlaceAt(Host.Find("Checkpoints")?.Transform.Find("0"));
         }
         else if (data.sceneNumber == build && continueGame)
         {
             continueGame = false;
             Log.Info("scene started by continue game button on mainMenu");
+            HideDeathPanelButtons();
             sceneNumber = build;
             SavePlayer();
             PlaceAt(Host.Find("0")?.Transform);
@@ -84,6 +89,7 @@ public sealed partial class CharStats
         {
             Log.Info(data.sceneNumber == build ? "scene started from fresh(like from main menu)"
                 : "player is not in the same scene with saved data scene");
+            HideDeathPanelButtons();
             sceneNumber = build;
             checkpointNumber = 0;
             SavePlayer();
@@ -143,24 +149,6 @@ public sealed partial class CharStats
             d.respawnselected = respawn;
             d.restartlvlselected = restart;
         }, "saved respawn data: " + respawn, "saved restart data: " + restart);
-    }
-
-    /// <summary>Forgets this level's checkpoints, so the next start is from the level's beginning.</summary>
-    public void ToggleOffOpenCheckpoints()
-    {
-        ResetCheckpointNumberInData();
-        // (Reopening the level's checkpoints in the checkpoint list joins here once checkpoints exist.)
-        if (SaveSystem.Exists(SaveFiles.PlayerAtCheckpoint))
-            SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.checkpointNumber = 0);
-    }
-
-    public void ResetCheckpointNumberInData() =>
-        SaveSystem.PatchPlayerRecord(SaveFiles.Player, d => d.checkpointNumber = 0, "saved checkpointNumber: 0");
-
-    public void SavePhoenixStoneNumberAtCheckpoint(int phoenixStoneNumberToBeSaved)
-    {
-        int stones = phoenixStoneNumberToBeSaved > 2 ? 2 : phoenixStoneNumberToBeSaved;
-        SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.phoenixStone = stones, "saved phoenix: " + stones);
     }
 
     /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
@@ -232,9 +220,7 @@ public sealed partial class CharStats
             caption.SetBool("english", !IsTurkish);
         }
         yield return Wait.Seconds(3f);
-        // (Showing the panel's buttons for this kind of panel joins here once checkpoints exist; the level's
-        // panel carries its Restart button in "YouDied".)
-        _ = panel;
+        ShowDeathPanelButtons(panel);
     }
 
     /// <summary>Restart: the level's checkpoints and kill record are forgotten.</summary>

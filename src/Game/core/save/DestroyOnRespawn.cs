@@ -1,0 +1,25 @@
+using Engine;
+using Engine.Physics;
+
+namespace Game.Core.Save;
+
+/// <summary>
+/// A trigger that marks scene objects as gone once the player passes it: their names join the kill record,
+/// so a respawn after the next checkpoint removes them again.
+/// </summary>
+public sealed class DestroyOnRespawn : Component
+{
+    public List<SceneObject> objectsToDestroy = new();
+    public List<string> nameOfObjects = new();
+    public SceneObject? player;
+
+    protected override void OnStart() => player = Host.FindWithTag("Player");
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (!other.Owner.CompareTag("Player") || player?.GetComponent<IKillRecord>() is not { } record) return;
+        foreach (var o in objectsToDestroy)
+            if (o != null) record.killedEnemiesInScene += o.Name + ",";
+        foreach (var name in nameOfObjects) record.killedEnemiesInScene += name + ",";
+    }
+}

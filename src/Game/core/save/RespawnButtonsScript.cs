@@ -1,0 +1,48 @@
+using Engine;
+using Engine.Dialogue;
+using Engine.UI;
+
+namespace Game.Core.Save;
+
+/// <summary>
+/// The death panel ("RespawnButtons"): Respawn rises at the level's last checkpoint, Restart starts the level
+/// again from its beginning. The character's stats show the buttons the save files allow.
+/// </summary>
+public sealed class RespawnButtonsScript : Component
+{
+    public SceneObject? respawnButton;
+    public SceneObject? restartLvlButton;
+    public SceneObject? quitButton;
+    public SceneObject? freeRespawnButton;
+    /// <summary>The free button's two labels, each with its English and Turkish text.</summary>
+    public TextLabel? freeRespawnLabel;
+    public TextLabel? freeRespawnNote;
+    public SceneObject? player;
+    private IDeathPanelHero? charStats;
+
+    public static readonly string[] FreeRespawnLabelTexts = { "Respawn", "Yeniden Doğ" };
+    public static readonly string[] FreeRespawnNoteTexts = { "No Phoenix Stone Needed", "Anka Taşı Gerekli Değil" };
+
+    protected override void OnStart()
+    {
+        player = Host.FindWithTag("Player");
+        charStats = player?.GetComponent<IDeathPanelHero>();
+        bool turkish = DialogueLanguages.Of(Host).CurrentId == DialogueLanguage.Turkish;
+        if (freeRespawnLabel != null) freeRespawnLabel.text = FreeRespawnLabelTexts[turkish ? 1 : 0];
+        if (freeRespawnNote != null) freeRespawnNote.text = FreeRespawnNoteTexts[turkish ? 1 : 0];
+    }
+
+    public void Respawn()
+    {
+        Log.Info("Respawn CALLEDDDDDD");
+        charStats?.RespawnLvl();
+        charStats?.LoadScene();
+    }
+
+    public void Restart()
+    {
+        Log.Info("Restart CALLEDDDDDDD");
+        charStats?.RestartLvl();
+        charStats?.LoadScene();
+    }
+}

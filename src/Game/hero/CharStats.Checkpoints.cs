@@ -1,0 +1,108 @@
+using Engine;
+using Game.Core.Flow;
+using Game.Core.Hud;
+using Game.Core.Save;
+
+namespace Game.Hero;
+
+// The hero at a checkpoint (the rest, the snapshot, the kill record), at the death panel and at a potion seller.
+public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillRecord, IPotionShopCustomer
+{
+    public static readonly Color CheckpointLineColor = Color.FromBytes(255, 100, 0);
+
+    string IKillRecord.killedEnemiesInScene
+    {
+        get => killedEnemiesInScene;
+        set => killedEnemiesInScene = value;
+    }
+
+    int IPotionShopCustomer.sikke => sikke;
+
+    void IPotionShopCustomer.SetPotionShopRange(bool inRange)
+    {
+        if (charcontrol != null) charcontrol.playerInPotionShopRange = inRange;
+    }
+
+    bool ICheckpointHero.BusyForCheckpoint => charcontrol is not { } c
+        || c.isWallSliding || c.isFastWallSliding || c.canClimbLedge || c.hasWallJumped || c.airAttacking
+        || c.heavyAttacking || c.isClimbing || c.playerInFinisher || c.inSuperheroLand || c.inRespawnAnim
+        || c.laserAttacking || c.heavyAirAttacking || c.isAttacking || c.drinkingPot || c.laserChargeTimerCount
+        || !c.canJump;
+
+    void ICheckpointHero.SetCheckpointRange(bool inRange)
+    {
+        if (charcontrol != null) charcontrol.playerInCheckPointRange = inRange;
+    }
+
+    void ICheckpointHero.TurnTowards(float x)
+    {
+        if (charcontrol is not { } c) return;
+        float here = Transform.Position.X;
+        if ((here > x && c.faceRight) || (here < x && !c.faceRight)) c.Flip();
+    }
+
+    void ICheckpointHero.SetCheckpoint(int scene, int number, float x, float y)
+    {
+        sceneNumber = scene;
+        checkpointNumber = number;
+        checkpointPosition = new[] { x, y };
+    }
+
+    /// <summary>The rest at a checkpoint, unless the hero is busy: the kill record is stored and he rests.</summary>
+    public void CheckpointTrigger()
+    {
+        if (isDrinkingPot || wallSliding || fastWallSliding || ledgeClimbing || hasWallJumped || isClimbing || !canJump
+            || inFinisher || airAttacking || heavyAttack || inCheckpointAnim || heavyAirAttacking) return;
+        SaveKilledEnemiesData();
+        animationn?.SetTrigger("checkpointAnim");
+        inCheckpointAnim = true;
+        var p = Transform.Position;
+        checkpointPosition = new[] { p.X, p.Y };
+    }
+
+    /// <summary>Clip event at the end of the rest: the snapshot holds one stone more (at most two), the rest is over.</summary>
+    public void CheckPointAnimExit()
+    {
+        SavePhoenixStoneNumberAtCheckpoint(phoenixStone + 1);
+        inCheckpointAnim = false;
+    }
+
+    /// <summary>The whole snapshot record from the stats.</summary>
+    public void SaveCheckpoint() => SaveSystem.SavePlayerDataAtCheckpoint(this);
+
+    public void InstantiateCheckpointLine() =>
+        Caption(IsTurkish ? "Kontrol Noktası Kaydedildi!" : "Checkpoint Saved!", CheckpointLineColor);
+
+    public void SaveKilledEnemiesData() => Host.Prefs.SetString(Campaign.KilledEnemies, killedEnemiesInScene);
+
+    /// <summary>Forgets this level's checkpoints, so the next start is from the level's beginning.</summary>
+    public void ToggleOffOpenCheckpoints()
+    {
+        ResetCheckpointNumberInData();
+        foreach (var o in Host.FindAllWithTag("Checkpoint"))
+        {
+            if (o.GetComponent<ICheckpointLevelEnd>() is { } checkpoint) checkpoint.DeleteSavedCheckpointsOnScene();
+            else Log.Error($"object '{o.Transform.Path}' is tagged \"Checkpoint\" but has no checkpoint component");
+        }
+        if (SaveSystem.Exists(SaveFiles.PlayerAtCheckpoint))
+            SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.checkpointNumber = 0);
+    }
+
+    /// <summary>The death panel's buttons besides Restart and Quit, hidden until the panel opens.</summary>
+    private void HideDeathPanelButtons()
+    {
+        var panel = respawnButtons?.GetComponent<RespawnButtonsScript>();
+        panel?.respawnButton?.SetActive(false);
+        panel?.freeRespawnButton?.SetActive(false);
+        panel?.restartLvlButton?.SetActive(false);
+    }
+
+    private void ShowDeathPanelButtons(DeathPanel kind)
+    {
+        if (respawnButtons?.GetComponent<RespawnButtonsScript>() is not { } panel) return;
+        panel.respawnButton?.SetActive(kind == DeathPanel.Respawn);
+        panel.freeRespawnButton?.SetActive(kind == DeathPanel.FreeRespawn);
+        panel.restartLvlButton?.SetActive(true);
+        panel.quitButton?.SetActive(true);
+    }
+}

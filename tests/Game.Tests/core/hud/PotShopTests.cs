@@ -1,0 +1,87 @@
+using Engine.Animation;
+using Engine.Dialogue;
+using Game.Core.Hud;
+using Game.Tests.Hero;
+
+namespace Game.Tests.Core.Hud;
+
+[Collection(DataFolderCollection.Name)]
+public class PotShopTests
+{
+    /// <summary>A seller at x = 20 (away from the hero) with the given stock and prices 8, 12, 16, 21, 25.</summary>
+    private static (ProgressWorld p, PotShop shop) Shop(int stock, int coins)
+    {
+        var p = new ProgressWorld(extra: $$"""{ "template": "PotShop", "name": "Seller", "position": [20, 0], "components": [ { "type": "PotShop", "numberOfStocks": {{stock}} } ] }""");
+        p.Stats.sikke = coins;
+        return (p, p.Find("Seller").GetComponent<PotShop>()!);
+    }
+
+    private static string Line(PotShop shop) => shop.Transform.Find("Canvas/ShopText")!.Owner.GetComponent<LocalizedLine>()!.lineToRead;
+    private static bool Closed(PotShop shop) => shop.GetComponent<Animator>()!.GetBool("isClosed");
+
+    private static void Buy(ProgressWorld p)
+    {
+        p.W.Tap("BuyPotion");
+        p.W.Step(2);
+    }
+
+    [Fact]
+    public void Two_in_stock_sell_at_rising_prices_then_the_seller_closes_and_says_so()
+    {
+        using var data = new TempDataFolder();
+        var (p, shop) = Shop(stock: 2, coins: 30);
+        using (p)
+        {
+            p.StandAt(20);
+            Assert.True(p.Hero.playerInPotionShopRange);
+            Assert.Contains(Line(shop), new[] { "40", "41", "42" });
+            Assert.Equal("Potions are 8 Sikke.", shop.priceText!.text);
+            Buy(p);
+            Assert.Equal(22, p.Stats.sikke);
+            Assert.Equal("Potions are 12 Sikke.", shop.priceText.text);
+            Buy(p);
+            Assert.Equal(10, p.Stats.sikke);
+            Assert.False(p.Hero.playerInPotionShopRange);
+            Assert.True(Closed(shop));
+            Assert.Equal("43", Line(shop));
+            Buy(p);
+            Assert.Equal(10, p.Stats.sikke);
+            Assert.Empty(p.W.Errors);
+        }
+    }
+
+    [Fact]
+    public void Prices_after_the_fifth_stay_at_the_fifth()
+    {
+        using var data = new TempDataFolder();
+        var (p, shop) = Shop(stock: 7, coins: 200);
+        using (p)
+        {
+            p.StandAt(20);
+            for (int i = 0; i < 7; i++) Buy(p);
+            Assert.Equal(200 - (8 + 12 + 16 + 21 + 25 + 25 + 25), p.Stats.sikke);
+            Assert.Equal(0, shop.numberOfStocks);
+        }
+    }
+
+    [Fact]
+    public void Too_few_coins_close_the_seller_with_his_line_and_leaving_opens_him_again()
+    {
+        using var data = new TempDataFolder();
+        var (p, shop) = Shop(stock: 3, coins: 5);
+        using (p)
+        {
+            p.StandAt(20);
+            Assert.True(Closed(shop));
+            Assert.Equal("44", Line(shop));
+            Assert.False(p.Hero.playerInPotionShopRange);
+            Buy(p);
+            Assert.Equal(5, p.Stats.sikke);
+
+            p.StandAt(0);
+            Assert.False(Closed(shop));
+            Assert.Equal("0", Line(shop));
+            Assert.Equal("", shop.priceText!.text);
+        }
+    }
+}
