@@ -54,7 +54,9 @@ public sealed class DesktopApp : IFrameBackend
         Raylib.SetWindowMinSize(320, 180);
         target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var clock = new SystemClock();
+        // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
+        // does headless, however fast or slow the machine draws; a player's run follows the real clock.
+        IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
         var host = new EngineHost(clock, options.ContentDir) { Backend = this };
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
@@ -76,9 +78,17 @@ public sealed class DesktopApp : IFrameBackend
                 frame++;
                 script?.Apply(host, host.Time.FrameCount + 1);
                 if (options.Frames is int n && frame == n && options.Screenshot != null) host.RequestScreenshot(options.Screenshot);
-                double now = clock.Now;
-                host.Frame((float)(now - last));
-                last = now;
+                if (clock is ManualClock manual)
+                {
+                    manual.Advance(HeadlessRunner.FrameTime);
+                    host.Frame(HeadlessRunner.FrameTime);
+                }
+                else
+                {
+                    double now = clock.Now;
+                    host.Frame((float)(now - last));
+                    last = now;
+                }
                 if (options.Frames is int max && frame >= max) break;
                 if (keepGoing != null && !keepGoing(this, host)) break;
             }
