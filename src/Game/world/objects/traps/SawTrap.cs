@@ -19,8 +19,9 @@ public sealed class SawTrap : SawBlade
 
     protected override float HitGap => 1f;
 
-    protected override void OnSetup()
+    protected override void OnStart()
     {
+        base.OnStart();
         float x = Transform.Position.X, y = Transform.Position.Y;
         if (isItTwoPointSaw)
         {

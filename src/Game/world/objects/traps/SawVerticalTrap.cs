@@ -12,7 +12,7 @@ public sealed class SawVerticalTrap : Component
     public Vector2 topPoint, botPoint;
     public SceneObject? saw, sawHeadTop, sawHeadBot, sawHoleBody;
 
-    protected override void OnSetup()
+    protected override void OnStart()
     {
         float x = Transform.Position.X, y = Transform.Position.Y, half = heightOfPlace * 0.5f - 1;
         if (isItVertical)
