@@ -128,3 +128,23 @@ public class LootTests
         Assert.False(box.Enabled);
     }
 }
+
+[Collection(DataFolderCollection.Name)]
+public class LootInLevelTests
+{
+    [Fact]
+    public void The_hero_s_sword_breaks_a_crate_and_opens_a_chest_that_spills_its_loot()
+    {
+        string extra = """{ "template": "Crate", "name": "Crate1", "position": [1.2, 0.45] }, { "template": "Chest", "name": "Chest1", "position": [1.6, 0.4] }""";
+        using var h = new HeroWorld(0, 0, extra);
+        h.W.Tap("Attack");
+        h.W.StepSeconds(1.5f);
+
+        Assert.Null(h.W.Host.Find("Crate1"));
+        Assert.Equal("Crate1,", h.Stats.killedEnemiesInScene);
+        var chest = h.W.Host.Find("Chest1")!.GetComponent<Chest>()!;
+        Assert.False(chest.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(chest.sikkeNumber >= 1);
+        Assert.Empty(h.W.Errors);
+    }
+}
