@@ -167,3 +167,20 @@ public class TrapTests
         Assert.False(h.Hero.playerInTrapButtonRange);
     }
 }
+
+[Collection(DataFolderCollection.Name)]
+public class WorldObjectTemplateTests
+{
+    [Fact]
+    public void Every_trap_loot_and_platform_template_builds_and_runs_beside_the_hero_without_an_error()
+    {
+        string[] names = ["Chest", "Crate", "Pot", "crate_pieces", "SawTrap", "TrapButton", "TrapLever", "SpearTrap", "FireballCannon", "Fireball", "WallForLaser", "JumpingMushroom", "Lever"];
+        string extra = string.Join(", ", names.Select((n, i) => $$"""{ "template": "{{n}}", "name": "{{n}}1", "position": [{{-25 + i * 4}}, 4] }"""));
+        using var h = new HeroWorld(0, 0, extra);
+        h.W.Host.Find("FireballCannon1")!.GetComponent<FireballCannon>()!.shootPoint = h.W.Host.Find("FireballCannon1/ShootPoint")!.Transform;
+        h.W.StepSeconds(1.3f);
+        Assert.Contains(h.W.Host.FindComponents<FireballProjectile>(), f => f.Owner.Name != "Fireball1"); // the cannon fired
+        h.W.StepSeconds(3f);
+        Assert.Empty(h.W.Errors);
+    }
+}
