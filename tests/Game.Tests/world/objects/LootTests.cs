@@ -35,6 +35,18 @@ public class LootTests
         Assert.Equal(broken ? "Crate7," : "", h.Stats.killedEnemiesInScene);
     }
 
+    [Fact]
+    public void A_second_blow_in_the_frame_a_breakable_breaks_does_not_break_it_again()
+    {
+        using var h = new HeroWorld(0, 0, Crate(1).Replace("\"damagePopUp\": \"DamagePopUp\"", "\"damagePopUp\": \"DamagePopUp\", \"destroyedVersion\": \"crate_pieces\""));
+        var box = h.W.Host.Find("Crate7")!.GetComponent<BoxCollider2D>()!;
+        HeroHitTable.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
+        HeroHitTable.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.Laser1));
+        h.W.Step();
+        Assert.Equal("Crate7,", h.Stats.killedEnemiesInScene);
+        Assert.Equal(3, h.W.Host.FindComponents<ProjectileBlastScript>().Count()); // one set of pieces
+    }
+
     private static (TestWorld w, WallForLaser wall, Collider2D box) Wall()
     {
         var w = new TestWorld();

@@ -25,6 +25,7 @@ public sealed class Breakables : Component
     public Template? damagePopUp;
     public SceneObject? damagePopUpSet;
     public Rigidbody2D? rb;
+    private bool broken;
 
     protected override void OnSetup() => rb = GetComponent<Rigidbody2D>();
 
@@ -37,9 +38,13 @@ public sealed class Breakables : Component
 
     public void TakeDamage(float amount)
     {
+        // A second blow in the frame it breaks (it is removed at the frame's end) must not break it twice:
+        // that would record it twice and spill its pieces and coins again.
+        if (broken) return;
         health -= amount;
         damagePopUpSet = PopUpCaption.Show(Host, damagePopUp, Transform.Position, ((int)MathF.Floor(amount)).ToString());
         if (health > 0) return;
+        broken = true;
         SendDeathInfo();
         // The second hero's sounds answer here too once he exists.
         player?.GetComponent<CharSoundFunctions>()?.PlaySound(ses);
