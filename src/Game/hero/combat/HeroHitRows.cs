@@ -1,4 +1,5 @@
 using Game.Enemies.Humanoid;
+using Game.World;
 
 namespace Game.Hero;
 
@@ -25,6 +26,8 @@ internal static class HeroHitRows
         },
         DummyMelee("Dummy", "dummy1_finisher"),
         DummyMelee("Dummy2", "dummy2_finisher"),
+        new MeleeRow<Breakables>("BreakObj", (t, c, s) => true, (t, s) => t.TakeDamage(s.d), HitFeedback.None),
+        new MeleeRow<Chest>("Chest", (t, c, s) => t.openedBefore == 0, (t, s) => t.Open(), HitFeedback.None),
     ];
 
     public static BoxRow[] Boxes() =>
@@ -32,6 +35,15 @@ internal static class HeroHitRows
         new BoxRow<EnemyCntrl>("Enemy", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true },
         DummyBox("Dummy"),
         DummyBox("Dummy2"),
+        new BoxRow<Breakables>("BreakObj", (t, s) => t.TakeDamage(s.d), BoxOutcome.Passed),
+        // Boxes and shots open a chest whatever it says about having been opened.
+        new BoxRow<Chest>("Chest", (t, s) => t.Open(), BoxOutcome.Passed),
+        // Only the two lower laser tiers crack the wall, by a fixed amount each, and the wall stops them.
+        new BoxRow<WallForLaser>("WallForLaser", (t, s) => t.TakeDamage(s.Kind == HitBoxKind.Laser2 ? 5 : 2), BoxOutcome.Stops)
+            { Only = [HitBoxKind.Laser1, HitBoxKind.Laser2] },
+        // A shot presses a trap button from afar and flies on.
+        new BoxRow<TrapButton>("TrapButton", (t, s) => t.ToggleTraps(), BoxOutcome.Passed)
+            { Only = [HitBoxKind.Laser1, HitBoxKind.Laser2] },
     ];
 
     // The training dummy answers to two tags (one per tutorial dummy), each with its own finisher.
