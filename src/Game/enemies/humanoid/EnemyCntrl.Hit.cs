@@ -8,9 +8,7 @@ namespace Game.Enemies.Humanoid;
 // The swing's hit, hits taken, death, drops and the kill record.
 public sealed partial class EnemyCntrl
 {
-    public const float DropHeight = 1.7f;
     public const float BodyRemoval = 2.75f;
-    public const float SplashLifetime = 10f;
 
     /// <summary>Animation event of the swing: every player collider in the circle round "AttackPoint" is hit.</summary>
     public void AttackDamage()
@@ -60,29 +58,13 @@ public sealed partial class EnemyCntrl
         HitLook.Burst(Host, bloodEffectHit, me, 1, playerX);
         health -= amount;
         healthBarDisappearTimer = healthBarDisappearTimerSet;
-        if (enemyHealthBar != null)
-        {
-            enemyHealthBar.Owner.SetActive(true);
-            enemyHealthBar.value = health;
-        }
+        FoeSteps.ShowBar(enemyHealthBar, health);
         damagePopUpSet = HitLook.Number(Host, damagePopUp, me, amount);
-        var spark = knockback switch
-        {
-            2 => hitEffect4,
-            1 => HitLook.LightSpark(hitEffect1, hitEffect2, hitEffect3),
-            _ => null,
-        };
-        HitLook.Spark(Host, spark, me);
+        FoeSteps.HitSpark(Host, knockback, me, hitEffect1, hitEffect2, hitEffect3, hitEffect4);
         if (health <= 0) Die();
     }
 
-    private void AddPush(int knockback)
-    {
-        var push = Push(knockback);
-        if (rb == null || push == Vector2.Zero) return;
-        rb.AddForce(sideVector * -push.X, ForceMode2D.Force);
-        rb.AddForce(new Vector2(0, push.Y), ForceMode2D.Force);
-    }
+    private void AddPush(int knockback) => FoeSteps.AddPush(rb, sideVector, Push(knockback));
 
     public void Die()
     {
@@ -100,42 +82,13 @@ public sealed partial class EnemyCntrl
         sikkeDrop();
         xpDrop();
         HealthPotionDrop();
-        var splash = GameRandom.Range(0, 2) == 0 ? bloodSplash : bloodSplash2;
-        if (splash != null)
-        {
-            splashimg = Host.Instantiate(splash, Transform.Position, Quaternion.Identity);
-            Host.Destroy(splashimg, SplashLifetime);
-        }
-        Host.Destroy(Owner, BodyRemoval);
+        splashimg = FoeSteps.SplashAndRemove(Owner, bloodSplash, bloodSplash2, BodyRemoval);
     }
 
-    public void sikkeDrop()
-    {
-        sikkeAmount = GameRandom.Range(minimumSikke, maximumSikke);
-        Drop(Sikke, sikkeAmount);
-    }
-
-    public void xpDrop()
-    {
-        xpAmount = GameRandom.Range(minimumXp, maxmimumXp);
-        Drop(Xp, xpAmount);
-    }
-
-    public void HealthPotionDrop()
-    {
-        if (GameRandom.Range(1, 26) == 1) Drop(healthPotion, 1);
-    }
-
-    private void Drop(Template? drop, int count)
-    {
-        if (drop == null) return;
-        var at = new Vector3(Transform.Position.X, Transform.Position.Y + DropHeight, 0);
-        for (int i = 0; i < count; i++) Host.Instantiate(drop, at, Quaternion.Identity);
-    }
+    public void sikkeDrop() => sikkeAmount = FoeSteps.Drop(Host, Sikke, Transform.Position, minimumSikke, maximumSikke);
+    public void xpDrop() => xpAmount = FoeSteps.Drop(Host, Xp, Transform.Position, minimumXp, maxmimumXp);
+    public void HealthPotionDrop() => FoeSteps.PotionDrop(Host, healthPotion, Transform.Position);
 
     /// <summary>The kill record: the object's name and "," go on the hero's list for respawns.</summary>
-    public void SendDeathInfo()
-    {
-        if (Stats is { } stats) stats.killedEnemiesInScene += Owner.Name + ",";
-    }
+    public void SendDeathInfo() => FoeSteps.RecordKill(Owner, player);
 }

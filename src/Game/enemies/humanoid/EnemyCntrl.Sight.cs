@@ -7,27 +7,23 @@ namespace Game.Enemies.Humanoid;
 // Sight, following and the swing request.
 public sealed partial class EnemyCntrl
 {
-    public const float SightRecastDistance = 14f;
-    public const float FrontSight = 12f;
-    // The back rays look 7 units behind the foe (along its back direction).
-    public const float BackSight = 7f;
-
     private void SightAndDecision()
     {
         var me = Transform.Position2;
         var them = player!.Transform.Position2;
         distanceBtwPlayer = Vector2.Distance(them, me);
 
-        if (!isAttacking && ((them.X < me.X && faceRight) || (them.X > me.X && !faceRight)))
+        if (!isAttacking && FoeSteps.Behind(faceRight, me.X, them.X))
         {
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Transform.Rotation;
+            FoeSteps.TurnAround(Transform);
             faceRight = !faceRight;
         }
-        if (me.X < them.X) sideVector = new Vector2(1, 0);
-        else if (me.X > them.X) sideVector = new Vector2(-1, 0);
+        sideVector = FoeSteps.Side(sideVector, me.X, them.X);
 
         jumpCheckHit = Host.Physics.Raycast(jumpCheck?.Position2 ?? me, sideVector, jumpCheckDistance, whatIsGround);
-        if (distanceBtwPlayer < SightRecastDistance) CastSightRays(me);
+        if (distanceBtwPlayer < FoeSteps.SightRecastDistance)
+            (playerCheckFront, playerCheckFront2, playerCheckFront3, playerCheckBack, playerCheckBack2, playerCheckBack3) =
+                FoeSteps.SightRays(Transform, whatIsPlayer);
 
         if (distanceBtwPlayer > stoppingDistance && !isAttacking && SeesPlayer) Follow(me, them);
         else if (distanceBtwPlayer < stoppingDistance && !playerInFinisher)
@@ -51,19 +47,6 @@ public sealed partial class EnemyCntrl
         if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
         else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
         if (timeBtwAtks > 0) timeBtwAtks -= Dt;
-    }
-
-    private void CastSightRays(Vector2 me)
-    {
-        var front = new Vector2(Transform.Right.X, Transform.Right.Y);
-        RaycastHit2D Ray(float height, Vector2 dir, float length) =>
-            Host.Physics.Raycast(me + new Vector2(0, height), dir, length, whatIsPlayer);
-        playerCheckFront = Ray(1, front, FrontSight);
-        playerCheckFront2 = Ray(3, front, FrontSight);
-        playerCheckFront3 = Ray(5, front, FrontSight);
-        playerCheckBack = Ray(1, -front, BackSight);
-        playerCheckBack2 = Ray(3, -front, BackSight);
-        playerCheckBack3 = Ray(5, -front, BackSight);
     }
 
     /// <summary>Any stored sight ray whose collider still exists.</summary>

@@ -93,11 +93,7 @@ public sealed partial class EnemyCntrl : Component
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
         Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
-        if (enemyHealthBar != null)
-        {
-            enemyHealthBar.Owner.SetActive(false);
-            enemyHealthBar.Owner.GetComponent<EnemyHPBar>()?.SetMaxHealth(maxhealth);
-        }
+        FoeSteps.HideBar(enemyHealthBar, maxhealth);
     }
 
     // A scene may list the hero after its foes; whoever is still unknown at the first frame is looked up again.
@@ -133,13 +129,5 @@ public sealed partial class EnemyCntrl : Component
     /// <summary>Health strictly below 30 % of full health, compared in tenths so exactly 30 % never counts.</summary>
     public bool BelowFinisherShare => health * 10 < maxhealth * 3;
 
-    private void HealthBarTimer()
-    {
-        if (healthBarDisappearTimer <= 0)
-        {
-            healthBarDisappearTimer = 0;
-            enemyHealthBar?.Owner.SetActive(false);
-        }
-        else healthBarDisappearTimer -= Dt;
-    }
+    private void HealthBarTimer() => healthBarDisappearTimer = FoeSteps.HealthBarTimer(enemyHealthBar, healthBarDisappearTimer, Dt);
 }
