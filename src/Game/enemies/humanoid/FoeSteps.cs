@@ -144,4 +144,41 @@ public static class FoeSteps
             : movingPlayer && (them.X >= me.X + done || them.X <= me.X - done);
         return apart && me.Y == them.Y;
     }
+
+    /// <summary>What a hit does to a foe's action: the hurt reaction (with the audio stopped first when it cuts a
+    /// swing), a push alone, or nothing.</summary>
+    public enum Reaction { Hurt, Interrupt, PushOnly, None }
+
+    /// <summary>While swinging, codes 2 and 3 interrupt, code 1 only pushes, others do nothing; otherwise every code hurts.</summary>
+    public static Reaction HitReaction(bool attacking, int knockback) =>
+        !attacking ? Reaction.Hurt : knockback switch { 2 or 3 => Reaction.Interrupt, 1 => Reaction.PushOnly, _ => Reaction.None };
+
+    /// <summary>
+    /// The look of a hit every foe shares: its white flash, blood 1 above it facing away from the player, the bar
+    /// shown with the new health, the damage number and the spark. Returns the damage number.
+    /// </summary>
+    public static SceneObject? ShowHit(Component foe, float amount, int knockback, float health, UiSlider? bar,
+        SceneObject? player, Template? blood, Template? popUp, Template? one, Template? two, Template? three, Template? heavy)
+    {
+        var host = foe.Host;
+        foe.Owner.GetComponent<Game.Core.Hud.SpriteFlashScript>()?.Flash();
+        var me = foe.Transform.Position2;
+        HitLook.Burst(host, blood, me, 1, player?.Transform.Position.X ?? me.X);
+        ShowBar(bar, health);
+        var number = HitLook.Number(host, popUp, me, amount);
+        HitSpark(host, knockback, me, one, two, three, heavy);
+        return number;
+    }
+
+    public const float SparkleLifetime = 0.6f;
+
+    /// <summary>One of the two weapon sparkles at the given point, removed after 0.6 s.</summary>
+    public static SceneObject? Sparkle(EngineHost host, Template? one, Template? two, Vector3 at)
+    {
+        var sparkle = GameRandom.Range(0, 2) == 0 ? one : two;
+        if (sparkle == null) return null;
+        var made = host.Instantiate(sparkle, at, Quaternion.Identity);
+        host.Destroy(made, SparkleLifetime);
+        return made;
+    }
 }
