@@ -96,4 +96,17 @@ public class ArcherTests
         Assert.True(s.H.Stats.health < full);
         Assert.Empty(s.W.Errors);
     }
+
+    [Fact]
+    public void Walks_into_finisher_place_closer_than_the_swordsman()
+    {
+        // Nearer than the gap, so he has to step away from the hero to the finisher point.
+        using var s = World(1f, fields: "\"shotStartDistance\": 0");
+        s.W.Step(2);
+        s.Foe.getFinisherPosition = true;
+        s.W.StepUntil(() => !s.Foe.getFinisherPosition, 300);
+        Assert.True(s.H.Hero.finisherPositioned);
+        Assert.Equal(s.H.Position.X + EnemyCntrlArcher.FinisherOffset, s.Foe.Transform.Position.X, 0.01f);
+        Assert.StartsWith("Foe1,Foe1,", s.H.Stats.killedEnemiesInScene);
+    }
 }
