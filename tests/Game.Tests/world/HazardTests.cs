@@ -34,11 +34,14 @@ public class HazardTests
 [Collection(DataFolderCollection.Name)]
 public class SpikeFoeTests
 {
-    [Fact]
-    public void A_swordsman_that_falls_on_the_spikes_dies()
+    [Theory]
+    [InlineData("HoodedSwordsman")]
+    [InlineData("HoodedSpearman")]
+    [InlineData("HoodedArcher")]
+    public void A_hooded_foe_that_falls_on_the_spikes_dies(string template)
     {
         string spikes = """{ "name": "Spikes", "position": [20, 0.5], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 2] }, { "type": "DeadlySpikes" } ] }""";
-        using var s = new Game.Tests.Enemies.Humanoid.SwordsmanWorld(20, heroX: -20, extra: spikes);
+        using var s = new Game.Tests.Enemies.Humanoid.FoeWorld<Game.Enemies.Humanoid.HoodedFoe>(template, 20, heroX: -20, extra: spikes);
         s.W.Step(5);
         Assert.True(s.Foe.dead);
         Assert.False(s.H.Stats.dead);

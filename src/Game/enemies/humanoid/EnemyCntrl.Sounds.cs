@@ -1,13 +1,11 @@
-using System.Numerics;
 using Engine;
+using Engine.Audio;
 
 namespace Game.Enemies.Humanoid;
 
-// Animation events of the swing and the footsteps.
+// Animation events of the swing and its sound.
 public sealed partial class EnemyCntrl
 {
-    public const float SparkleLifetime = 0.6f;
-
     public void AttackEnter()
     {
         isAttacking = true;
@@ -20,27 +18,7 @@ public sealed partial class EnemyCntrl
         Log.Info("isAttacking false fonksiyon");
     }
 
-    public void AttackParilti()
-    {
-        var sparkle = GameRandom.Range(0, 2) == 0 ? attackParilti1 : attackParilti2;
-        if (sparkle == null) return;
-        attackPariltiClone = Host.Instantiate(sparkle, pariltiTransform?.Position ?? Transform.Position, Quaternion.Identity);
-        Host.Destroy(attackPariltiClone, SparkleLifetime);
-    }
-
-    public void HoodieWalkSound() => PlaySound("HoodieWalk");
-    public void HoodieWalk2Sound() => PlaySound("HoodieWalk2");
     public void HoodieAttackSound() => PlaySound("HoodieAttack");
 
-    public void PlaySound(string clip)
-    {
-        var sound = clip switch
-        {
-            "HoodieWalk" => HoodieWalk,
-            "HoodieWalk2" => HoodieWalk2,
-            "HoodieAttack" => HoodieAttack,
-            _ => null,
-        };
-        if (sound != null) audioSrc?.PlayOneShot(sound);
-    }
+    protected override SoundClip? ClipFor(string clip) => clip == "HoodieAttack" ? HoodieAttack : base.ClipFor(clip);
 }

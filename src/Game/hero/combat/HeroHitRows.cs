@@ -24,6 +24,22 @@ internal static class HeroHitRows
             CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
             StartFinisherPosition = t => t.getFinisherPosition = true,
         },
+        new MeleeRow<Spear>("Spear", (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
+        {
+            Wake = true,
+            FinisherName = "spear_finisher",
+            CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
+            StartFinisherPosition = t => t.getFinisherPosition = true,
+        },
+        new MeleeRow<EnemyCntrlArcher>("ArcherEnemy", (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
+        {
+            Wake = true,
+            FinisherName = "archer_finisher",
+            CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
+            StartFinisherPosition = t => t.getFinisherPosition = true,
+        },
+        // An arrow in flight can always be cut, and the cut makes no sound or shake.
+        new MeleeRow<ArrowProjectile>("Arrow", (t, c, s) => true, (t, s) => t.TakeDamage(s.d), HitFeedback.None),
         DummyMelee("Dummy", "dummy1_finisher"),
         DummyMelee("Dummy2", "dummy2_finisher"),
         new MeleeRow<Breakables>("BreakObj", (t, c, s) => true, (t, s) => t.TakeDamage(s.d), HitFeedback.None),
@@ -33,6 +49,9 @@ internal static class HeroHitRows
     public static BoxRow[] Boxes() =>
     [
         new BoxRow<EnemyCntrl>("Enemy", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true },
+        new BoxRow<Spear>("Spear", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true },
+        new BoxRow<EnemyCntrlArcher>("ArcherEnemy", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true },
+        new BoxRow<ArrowProjectile>("Arrow", (t, s) => t.TakeDamage(s.d), BoxOutcome.Passed),
         DummyBox("Dummy"),
         DummyBox("Dummy2"),
         new BoxRow<Breakables>("BreakObj", (t, s) => t.TakeDamage(s.d), BoxOutcome.Passed),

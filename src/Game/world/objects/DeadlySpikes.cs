@@ -13,6 +13,6 @@ public sealed class DeadlySpikes : Component
         // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist);
         // the second hero dies here too once he exists.
         if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
-        else if (other.Tag == "Enemy") other.Owner.GetComponent<EnemyCntrl>()?.TakeDamage(2000, 0);
+        else if (other.Tag is "Enemy" or "Spear" or "ArcherEnemy") other.Owner.GetComponent<HoodedFoe>()?.TakeDamage(2000, 0);
     }
 }

@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Hero;
+
+namespace Game.Enemies.Humanoid;
+
+/// <summary>
+/// An arrow: flies straight at a fixed speed, laid along its flight line; hurts the hero and sticks in his head,
+/// chest or legs for 3 s; breaks on the ground, on breakables and doors, when cut, and when its lifetime ends.
+/// </summary>
+public sealed class ArrowProjectile : Component
+{
+    public const float StuckLifetime = 3f;
+    public static readonly Vector2 HitBox = new(0.87f, 0.25f);
+    public const float HeadHeight = 1.4f;
+    public const float ChestHeight = 0.75f;
+
+    public bool allyArrow;
+    public float damage;
+    public float projectileSpeed;
+    public float arrowTimerSet;
+    public float arrowTimer;
+    public Vector2 arrowSpawnPoint;
+    public Vector2 target;
+    public Vector2 hipotenus;
+    public Vector2 xeks;
+    public float angle;
+    public Vector3 movementVector;
+    public bool notHit = true;
+    public bool arrowHitHead, arrowHitBody, arrowHitLegs;
+    public bool playerFaceRightWhenHit;
+    public bool playerInFinisher;
+    public float health = 0.1f;
+    public SceneObject? player;
+    public CharControl? charControl;
+    public Transform? playerHead, playerChest, playerLeg;
+    public Transform? hitCenter;
+    public List<Collider2D> hitObjects = [];
+    public SpriteRenderer? spriteRenderer;
+    public Sprite? stuckArrow;
+    public SceneObject? trail;
+    public Template? brokenArrow;
+    public Template? bloodEffectHit;
+    public Template? xp;
+    public Template? damagePopUp;
+    public SceneObject? damagePopUpSet;
+
+    private bool removalAsked;
+
+    protected override void OnSetup()
+    {
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        arrowTimer = arrowTimerSet;
+    }
+
+    // The shooter has set the spawn point and the aim by now.
+    protected override void OnStart()
+    {
+        player = Host.FindWithTag("Player");
+        charControl = player?.GetComponent<CharControl>();
+        hitCenter = Transform.Find("hitCenter");
+        if (spriteRenderer != null && target.X < Transform.Position.X) spriteRenderer.flipX = true;
+        var parts = player?.Transform.Find("BodyParts");
+        playerHead = parts?.Find("Head");
+        playerChest = parts?.Find("Chest");
+        playerLeg = parts?.Find("Leg");
+        var toTarget = target - Transform.Position2;
+        var unit = toTarget.LengthSquared() > 0 ? Vector2.Normalize(toTarget) : Vector2.Zero;
+        movementVector = new Vector3(unit * projectileSpeed, 0);
+    }
+
+    protected override void OnFixedStep()
+    {
+        playerInFinisher = charControl?.playerInFinisher ?? false;
+        if (!notHit) return;
+        hipotenus = target - arrowSpawnPoint;
+        xeks = new Vector2(hipotenus.X, 0);
+        angle = EnemyCntrlArcher.Elevation(xeks, hipotenus);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, FlightTurn(Transform.Position2, target, angle) * MathF.PI / 180f);
+        Transform.Position += movementVector * Host.Time.FixedDelta;
+    }
+
+    /// <summary>
+    /// The turn in the screen plane that lays the picture along the flight line: +angle, or −angle when the aim lies
+    /// left of and above the arrow or right of and below it (the picture is flipped for aims to the left).
+    /// </summary>
+    public static float FlightTurn(Vector2 at, Vector2 aim, float angle) =>
+        (aim.X < at.X && aim.Y > at.Y) || (aim.X > at.X && aim.Y < at.Y) ? -angle : angle;
+
+    protected override void OnFrame()
+    {
+        if (!notHit) FollowBodyPart();
+        HitTest();
+        if (arrowTimer <= 0) DestroyProjectile();
+        else arrowTimer -= Host.Time.Delta;
+    }
+
+    private void FollowBodyPart()
+    {
+        var part = arrowHitHead ? playerHead : arrowHitBody ? playerChest : arrowHitLegs ? playerLeg : null;
+        var turnFrom = arrowHitLegs && !arrowHitHead && !arrowHitBody ? playerLeg : playerChest;
+        if (part != null && turnFrom != null)
+        {
+            var euler = turnFrom.EulerAngles;
+            if (!playerFaceRightWhenHit) euler.Y += 180;
+            Transform.EulerAngles = euler;
+            Transform.Position = part.Position;
+        }
+        if (spriteRenderer != null && stuckArrow != null) spriteRenderer.sprite = stuckArrow;
+        if (removalAsked) return;
+        removalAsked = true;
+        Host.Destroy(Owner, StuckLifetime);
+    }
+
+    private void HitTest()
+    {
+        hitObjects = Host.Physics.OverlapBoxAll(hitCenter?.Position2 ?? Transform.Position2, HitBox, 0).ToList();
+        foreach (var c in hitObjects)
+        {
+            if (c.Tag == "Player" && !playerInFinisher && !allyArrow) PlayerHit();
+            if (notHit && c.Tag is "Ground" or "BreakObj" or "DungeonDoor") DestroyProjectile();
+        }
+    }
+
+    private void PlayerHit()
+    {
+        if (notHit && player != null)
+        {
+            var me = Transform.Position2;
+            var them = player.Transform.Position2;
+            if (charControl != null) charControl.dmgForceSide = HitLook.PushSide(me.X, them.X);
+            player.GetComponent<CharStats>()?.Damage(damage);
+            player.GetComponent<CharSoundFunctions>()?.PlaySound("ArrowHit");
+            playerFaceRightWhenHit = charControl?.faceRight ?? true;
+            if (bloodEffectHit != null)
+            {
+                bool fromLeft = them.X > me.X;
+                var at = new Vector3(me.X + (fromLeft ? 0.375f : -0.375f), me.Y + 0.085f, 0);
+                var turn = fromLeft ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+                Host.Instantiate(bloodEffectHit, at, turn);
+            }
+            (arrowHitHead, arrowHitBody, arrowHitLegs) = BodyPart(me.Y - them.Y);
+        }
+        notHit = false;
+        if (GetComponent<SoundSource>() is { } sound) sound.loop = false;
+        trail?.SetActive(false);
+        if (GetComponent<PointLight>() is { } light) light.Enabled = false;
+    }
+
+    /// <summary>Where the arrow sticks by its height over the player's origin: head from 1.4, chest from 0.75, else legs.</summary>
+    public static (bool head, bool body, bool legs) BodyPart(float height) =>
+        height >= HeadHeight ? (true, false, false) : height >= ChestHeight ? (false, true, false) : (false, false, true);
+
+    /// <summary>A cut in flight by the hero's attacks; a stuck arrow cannot be cut.</summary>
+    public void TakeDamage(float amount)
+    {
+        if (!notHit) return;
+        health -= amount;
+        if (health > 0) return;
+        if (GameRandom.Range(0, 8) == 0 && xp != null) Host.Instantiate(xp, Transform.Position, Quaternion.Identity);
+        damagePopUpSet = PopUpCaption.Show(Host, damagePopUp, Transform.Position,
+            string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
+        DestroyProjectile();
+    }
+
+    /// <summary>Breaks the arrow: a broken arrow where it is, and the arrow gone at the end of the frame.</summary>
+    public void DestroyProjectile()
+    {
+        if (brokenArrow != null) Host.Instantiate(brokenArrow, Transform.Position, Quaternion.Identity);
+        Host.Destroy(Owner);
+    }
+}
