@@ -19,10 +19,10 @@ public sealed class BulmethWorld : IDisposable
     public BulmethStats Stats { get; private set; } = null!;
     public Rigidbody2D Body { get; private set; } = null!;
 
-    public BulmethWorld(int build = 24, Action? beforeStart = null, string overrides = "")
+    public BulmethWorld(int build = 24, Action? beforeStart = null, string overrides = "", float y = 0)
     {
         beforeStart?.Invoke();
-        string hero = $$"""{ "template": "Bulmeth", "position": [0, 0]{{(overrides.Length > 0 ? ", " + overrides : "")}} }""";
+        string hero = $$"""{ "template": "Bulmeth", "position": [0, {{y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}]{{(overrides.Length > 0 ? ", " + overrides : "")}} }""";
         W.Host.Scenes.LoadFromJson("{ \"objects\": [" + HeroWorld.Matrix + "," + HeroWorld.Floor + "," + hero + "] }", build);
         var o = W.Host.FindWithTag("Player")!;
         Control = o.GetComponent<BulmethControl>()!;

@@ -124,4 +124,15 @@ public class MovementTests
         Assert.Equal(0.6f, c.laserChargeTimer);
         Assert.Equal(0.3f, c.dashBoolTimer);
     }
+
+    [Fact]
+    public void A_long_fall_ends_in_the_hard_landing_and_its_clip_frees_him()
+    {
+        using var b = new BulmethWorld(y: 25);
+        b.W.StepUntil(() => b.Control.inSuperheroLand, 400);
+        Assert.InRange(b.Position.Y, -0.1f, 0.5f);
+        Assert.False(b.Control.canWalk);
+        b.W.StepUntil(() => !b.Control.inSuperheroLand, 100);
+        Assert.True(b.Control.canWalk);
+    }
 }
