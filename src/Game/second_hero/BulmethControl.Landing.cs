@@ -13,32 +13,4 @@ public sealed partial class BulmethControl
             && prevYposForSuperHeroLanding > Transform.Position.Y)
             SuperHeroLand();
     }
-
-    public void SuperHeroLand()
-    {
-        SetAnimTrigger("superheroLand");
-        inSuperheroLand = true;
-        Velocity = Vector2.Zero;
-        DustInstantiator(1);
-        canWalk = false;
-        canJump = false;
-        canAttack = false;
-        canFall = false;
-        cantFlip = true;
-        cantFlip2 = true;
-    }
-
-    /// <summary>Clip event at the end of the hard landing.</summary>
-    public void SuperHeroLandExit()
-    {
-        ResetAnimTrigger("superheroLand");
-        cantFlip = false;
-        cantFlip2 = false;
-        canWalk = true;
-        canJump = true;
-        canAttack = true;
-        canFall = true;
-        willSuperheroLand = false;
-        inSuperheroLand = false;
-    }
 }

@@ -25,27 +25,6 @@ public sealed partial class BulmethControl
         if (playerOnHorse && horseRb != null) horseRb.velocity = Vector2.Zero;
     }
 
-    public void contMovement()
-    {
-        dragBlocker = false;
-        inBlocked = false;
-        cantFlip = false;
-        canAttack = true;
-        canFall = true;
-    }
-
-    public void FreezeChar()
-    {
-        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeAll;
-    }
-
-    public void UnFreezeChar()
-    {
-        if (rb == null) return;
-        rb.constraints = RigidbodyConstraints2D.None;
-        rb.constraints = RigidbodyConstraints2D.FreezeRotation;
-    }
-
     /// <summary>Entering a slowing area (mud, toxic mist): both his walk and his dash slow; the area entered last sets them.</summary>
     public void SlowDownPlayer(float slowPercent)
     {
@@ -56,14 +35,8 @@ public sealed partial class BulmethControl
 
     public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
-    public void EnableControls() => controlsEnabled = true;
-    public void DisableControls() => controlsEnabled = false;
-
-    public void ScreenShake() => CamShake.Instance?.ScreenShake(CamShake.StandardIntensity, CamShake.StandardTime);
-    public void BigScreenShake() => CamShake.Instance?.ScreenShake(CamShake.BigIntensity, CamShake.BigTime);
-
     /// <summary>A dust cloud at his feet (1) or the landing point (2); in mud a splash instead, at most one a second.</summary>
-    public void DustInstantiator(int whereToInstantiate)
+    public override void DustInstantiator(int whereToInstantiate)
     {
         if (!(dustInstantiateTimer < 0)) return;
         if (playerInMud)

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Game.Core.Flow;
 using Game.Core.Hud;
+using Game.Hero;
 
 namespace Game.SecondHero;
 
@@ -14,7 +15,7 @@ namespace Game.SecondHero;
 /// prep animation blocks most moves, the laser fields drive his sharp wave, and he can ride a horse). The
 /// movement half lives here; one fixed pass per frame tests the flags in a fixed order (BulmethControl.Frame.cs).
 /// </summary>
-public sealed partial class BulmethControl : Component, IClimbSense, IControlsState, IHorseState
+public sealed partial class BulmethControl : HeroControlBase, IClimbSense, IControlsState, IHorseState
 {
     public float speedSet;
     public float speed;
@@ -82,18 +83,15 @@ public sealed partial class BulmethControl : Component, IClimbSense, IControlsSt
     public Rigidbody2D? horseRb;
 
     // The state flags.
-    public bool airAttacking, isAttacking, canJump, canClimbLedge, finisher, finisherPositioned, playerInFinisher;
+    public bool airAttacking, isAttacking, canClimbLedge, finisher, finisherPositioned, playerInFinisher;
     public bool faceRight = true;
-    public bool canFall = true;
-    public bool isWallSliding, isFastWallSliding, isClimbing, willSuperheroLand, inSuperheroLand;
+    public bool isWallSliding, isFastWallSliding, isClimbing;
     public bool heavyAttacking, heavyAirAttacking, laserAttacking, hasWallJumped, hit, dash, inRespawnAnim;
     public bool canJumpDownPlatform;
     public bool playerInCheckPointRange, playerInPotionShopRange, playerInTrapButtonRange, playerInPrisonDoorRange;
-    public bool canAttack = true;
-    public bool inBlocked, drinkingPot, heavyAttack3Controls, inPrepAnim, inCheckpointAnimation, jumpLifted;
-    public bool cantFlip, cantFlip2, canWalk, dragBlocker, leftTheGround, floorCheck;
+    public bool drinkingPot, heavyAttack3Controls, inPrepAnim, inCheckpointAnimation, jumpLifted;
+    public bool leftTheGround, floorCheck;
 
-    public bool controlsEnabled = true;
     public bool horseAttack1, horseFlipping, playerInMud, startLeavingHorse;
     public bool canResetSlashWaveBools = true;
     public int dmgForceSide;
@@ -105,8 +103,6 @@ public sealed partial class BulmethControl : Component, IClimbSense, IControlsSt
     public float jumpMemoryTimer;
     public float jumpMemoryTimerSet = 0.15f;
     public float prevYposForSuperHeroLanding;
-    public Animator? animator;
-    public Rigidbody2D? rb;
     public BulmethStats? bulmStats;
     public BulmethPlayerSoundFunctions? charSound;
     public GhostEffect? ghostEffect;
@@ -165,24 +161,6 @@ public sealed partial class BulmethControl : Component, IClimbSense, IControlsSt
     bool IControlsState.laser3Unlocked => laser3Unlocked;
     bool IHorseState.canRideHorse => canRideHorse;
     bool IHorseState.isRidingHorse => isRidingHorse;
-
-    private Vector2 Position => Transform.Position2;
-
-    private Vector2 Velocity
-    {
-        get => rb?.velocity ?? Vector2.Zero;
-        set { if (rb != null) rb.velocity = value; }
-    }
-
-    private void SetVelocityX(float x) => Velocity = Velocity with { X = x };
-    private void SetVelocityY(float y) => Velocity = Velocity with { Y = y };
-    private void SetAnimBool(string name, bool value) => animator?.SetBool(name, value);
-    private bool GetAnimBool(string name) => animator != null && animator.GetBool(name);
-    private void SetAnimTrigger(string name) => animator?.SetTrigger(name);
-    private void ResetAnimTrigger(string name) => animator?.ResetTrigger(name);
-
-    private SceneObject? Spawn(Template? template, Vector2 at) =>
-        template == null ? null : Host.Instantiate(template, new Vector3(at, 0), Quaternion.Identity);
 
     private void SetGhost(bool on)
     {
