@@ -17,7 +17,6 @@ namespace Game.Hero;
 public sealed partial class CharControl : HeroControlBase, IClimbSense, IControlsState
 {
     public float speedSet;
-    public float speed;
     public float jumpspeed;
     public float initialDamage = 10;
     public float damageMultiplier = 1;
@@ -72,13 +71,8 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public Vector2 ledgePos1;
     public RaycastHit2D ledgeCeilingCheck;
     public RaycastHit2D ceilingAbovePlayer;
-    public int airAttackLayers;
     public float airAttackSpeed;
-    public Transform? groundCheckTransformForAirAttackLeft;
-    public Transform? groundCheckTransformForAirAttackRight;
     public Transform? airAttackParticleTransform;
-    public RaycastHit2D groundCheckForAirAttackLeft;
-    public RaycastHit2D groundCheckForAirAttackRight;
     public Transform? AttackPoint;
     public Transform? heavyAtkPoint;
     public Transform? airAttackPoint;
@@ -104,10 +98,7 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public SceneObject? dashTrail;
     public float dashSpeed;
     public float moveInput;
-    public float moveInputY;
     public float dashBoolTimer;
-    public float dashTrailTimer;
-    public TrailRenderer[] trailRenderers = [];
     public int whatIsGround;
     public int whatIsLadder;
     public int enemyLayers;
@@ -144,7 +135,6 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public bool laserAttacking;
     public bool hasWallJumped;
     public bool hit;
-    public bool dash;
     public bool combo2;
     public bool combo3;
     public bool inRespawnAnim;
@@ -169,7 +159,6 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public float prevYposForSuperHeroLanding;
     public CharStats? charStats;
     public CharSoundFunctions? charSound;
-    public bool noClip;
 
     /// <summary>The gravity scale the hero falls with outside the heavy fall after a ladder.</summary>
     public const float NormalGravity = 1.35f;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Core.Hud;
 
 namespace Game.Hero;
@@ -25,6 +27,17 @@ public abstract class HeroControlBase : Component
     public bool controlsEnabled = true;
     public Animator? animator;
     public Rigidbody2D? rb;
+    public float speed;
+    public float moveInputY;
+    public bool dash;
+    public float dashTrailTimer;
+    public TrailRenderer[] trailRenderers = [];
+    public bool noClip;
+    public int airAttackLayers;
+    public Transform? groundCheckTransformForAirAttackLeft;
+    public Transform? groundCheckTransformForAirAttackRight;
+    public RaycastHit2D groundCheckForAirAttackLeft;
+    public RaycastHit2D groundCheckForAirAttackRight;
 
     /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
     public abstract void DustInstantiator(int whereToInstantiate);
@@ -82,6 +95,52 @@ public abstract class HeroControlBase : Component
         canFall = true;
         willSuperheroLand = false;
         inSuperheroLand = false;
+    }
+
+    /// <summary>F3 toggles flying through walls at triple speed; while on, the vertical stick moves him.</summary>
+    protected void NoClipStep(InputSystem input)
+    {
+        if (input.GetKeyDown(Key.F3))
+        {
+            if (!noClip)
+            {
+                noClip = true;
+                speed *= 3;
+            }
+            else
+            {
+                noClip = false;
+                if (rb != null) rb.isKinematic = false;
+                speed /= 3;
+            }
+        }
+        if (!noClip) return;
+        if (rb != null) rb.isKinematic = true;
+        moveInputY = input.GetAxisRaw("Vertical");
+        SetVelocityY(moveInputY * speed);
+    }
+
+    /// <summary>The dash is over: the trail lingers for a second and stops emitting.</summary>
+    protected void EndDash()
+    {
+        dash = false;
+        dashTrailTimer = 1;
+        SetTrailsEmitting(false);
+    }
+
+    protected void SetTrailsEmitting(bool on)
+    {
+        foreach (var t in trailRenderers) t.emitting = on;
+    }
+
+    /// <summary>The two short rays down from the feet that tell a landing from the air.</summary>
+    protected void FootRays()
+    {
+        var down = new Vector2(0, -1);
+        groundCheckForAirAttackLeft = groundCheckTransformForAirAttackLeft == null ? default
+            : Host.Physics.Raycast(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, airAttackLayers);
+        groundCheckForAirAttackRight = groundCheckTransformForAirAttackRight == null ? default
+            : Host.Physics.Raycast(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, airAttackLayers);
     }
 
     protected Vector2 Position => Transform.Position2;

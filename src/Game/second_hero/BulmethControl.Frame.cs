@@ -94,24 +94,6 @@ public sealed partial class BulmethControl
         airHeavyAttackPerk3 = bulmStats.airHeavyAttackPerk3;
     }
 
-    private void NoClipStep(InputSystem input)
-    {
-        if (input.GetKeyDown(Key.F3))
-        {
-            noClip = !noClip;
-            if (noClip) speed *= 3;
-            else
-            {
-                if (rb != null) rb.isKinematic = false;
-                speed /= 3;
-            }
-        }
-        if (!noClip) return;
-        if (rb != null) rb.isKinematic = true;
-        moveInputY = input.GetAxisRaw("Vertical");
-        SetVelocityY(moveInputY * speed);
-    }
-
     private void RunAnimationStep()
     {
         if (!canWalk || playerInFinisher) return;
@@ -160,27 +142,6 @@ public sealed partial class BulmethControl
             dashTrail?.SetActive(false);
             SetTrailsEmitting(true);
         }
-    }
-
-    private void EndDash()
-    {
-        dash = false;
-        dashTrailTimer = 1;
-        SetTrailsEmitting(false);
-    }
-
-    private void SetTrailsEmitting(bool on)
-    {
-        foreach (var t in trailRenderers) t.emitting = on;
-    }
-
-    private void FootRays()
-    {
-        var down = new Vector2(0, -1);
-        groundCheckForAirAttackLeft = groundCheckTransformForAirAttackLeft == null ? default
-            : Host.Physics.Raycast(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, airAttackLayers);
-        groundCheckForAirAttackRight = groundCheckTransformForAirAttackRight == null ? default
-            : Host.Physics.Raycast(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, airAttackLayers);
     }
 
     private void CountDowns(float dt)

@@ -18,7 +18,6 @@ namespace Game.SecondHero;
 public sealed partial class BulmethControl : HeroControlBase, IClimbSense, IControlsState, IHorseState
 {
     public float speedSet;
-    public float speed;
     public float jumpspeed;
     public float initialDamage = 10;
     public float damageMultiplier = 1;
@@ -45,12 +44,7 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
     public float wallCheckDistance = 0.5f;
     public Vector2 facingDirection;
     public bool jumpingDownPlatform;
-    public int airAttackLayers;
-    public Transform? groundCheckTransformForAirAttackLeft;
-    public Transform? groundCheckTransformForAirAttackRight;
     public Transform? airAttackParticleTransform;
-    public RaycastHit2D groundCheckForAirAttackLeft;
-    public RaycastHit2D groundCheckForAirAttackRight;
     public float attackRange = 1.7f;
     public bool enemyReadyForFinisherInRangeBool;
     public Template? sharpWaveProjectile, sharpWaveProjectile2, sharpWaveProjectile3;
@@ -63,10 +57,7 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
     public float dashSpeedSet;
     public float dashSpeed;
     public float moveInput;
-    public float moveInputY;
     public float dashBoolTimer;
-    public float dashTrailTimer;
-    public TrailRenderer[] trailRenderers = [];
     public int whatIsGround;
     public Template? Dust1, Dust2, Dust3;
     public SceneObject? DustClone;
@@ -86,7 +77,7 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
     public bool airAttacking, isAttacking, canClimbLedge, finisher, finisherPositioned, playerInFinisher;
     public bool faceRight = true;
     public bool isWallSliding, isFastWallSliding, isClimbing;
-    public bool heavyAttacking, heavyAirAttacking, laserAttacking, hasWallJumped, hit, dash, inRespawnAnim;
+    public bool heavyAttacking, heavyAirAttacking, laserAttacking, hasWallJumped, hit, inRespawnAnim;
     public bool canJumpDownPlatform;
     public bool playerInCheckPointRange, playerInPotionShopRange, playerInTrapButtonRange, playerInPrisonDoorRange;
     public bool drinkingPot, heavyAttack3Controls, inPrepAnim, inCheckpointAnimation, jumpLifted;
@@ -106,7 +97,6 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
     public BulmethStats? bulmStats;
     public BulmethPlayerSoundFunctions? charSound;
     public GhostEffect? ghostEffect;
-    public bool noClip;
     public LevelLoader? levelLoader;
 
     /// <summary>His start-up keeps the same pairs apart as the hero's, except that layer 22 still meets layer 15.</summary>
