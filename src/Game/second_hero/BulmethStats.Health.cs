@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Game.Core.Hud;
+using Game.Hero;
 
 namespace Game.SecondHero;
 
@@ -39,15 +40,7 @@ public sealed partial class BulmethStats
     }
 
     /// <summary>The red screen frame by how little health is left.</summary>
-    public void HealthGuiUpdate()
-    {
-        if (bloodyFrame == null) return;
-        double m = maxhealth, h = health;
-        bool ten = h <= 0.1 * m, twenty = !ten && h <= 0.2 * m;
-        bloodyFrame.SetBool("10", ten);
-        bloodyFrame.SetBool("20", twenty);
-        bloodyFrame.SetBool("30", !ten && !twenty && h <= 0.3 * m);
-    }
+    public void HealthGuiUpdate() => BloodyFrame.Show(bloodyFrame, health, maxhealth);
 
     /// <summary>Healing, unbounded here: the frame's clamp brings health back to the maximum.</summary>
     public void HealthBuff(float plusHealth)
