@@ -138,4 +138,15 @@ public class StatsTests
         Assert.Equal(1.2f, b.Control.startDashTime);
         Assert.Equal(2, s.skillPoint);
     }
+
+    [Fact]
+    public void A_level_up_heals_him_to_full_as_a_shown_heal()
+    {
+        using var b = new BulmethWorld();
+        var s = b.Stats;
+        s.health = 40;
+        s.GotXp(s.maxExperience);
+        Assert.Equal((100f, 2), (s.health, s.level));
+        Assert.Equal("60", s.popUpSet!.Transform.GetChild(0).GetChild(0).Owner.GetComponent<Engine.UI.TextLabel>()?.text);
+    }
 }
