@@ -149,4 +149,17 @@ public class StatsTests
         Assert.Equal((100f, 2), (s.health, s.level));
         Assert.Equal("60", s.popUpSet!.Transform.GetChild(0).GetChild(0).Owner.GetComponent<Engine.UI.TextLabel>()?.text);
     }
+
+    [Fact]
+    public void A_one_field_patch_keeps_the_members_he_does_not_carry()
+    {
+        using var b = new BulmethWorld();
+        SaveSystem.PatchPlayerRecord(SaveFiles.Bulmeth, d => d.keyAmount = 3);
+        b.Stats.sikke = 9;
+        b.Stats.healthPotion = 4;
+        b.Stats.SaveSikkeNumber();
+        var d = SaveSystem.LoadBulmethData();
+        Assert.Equal((9, 3, 0), (d.sikke, d.keyAmount, d.healthPotion));
+        Assert.Contains(b.W.Lines, l => l.message == "saved sikke: 9");
+    }
 }
