@@ -81,6 +81,7 @@ public sealed partial class BulmethStats
         healthPotion -= 1;
         isDrinkingPot = false;
         healthBar?.SetHealth(health);
+        ShowCounters();
         HealthGuiUpdate();
         var p = Transform.Position;
         if (emptyPotion != null) Host.Instantiate(emptyPotion, new Vector3(p.X + 0.3f, p.Y + 1.1f, 0), Quaternion.Identity);
@@ -92,6 +93,7 @@ public sealed partial class BulmethStats
     {
         if (healthPotion >= MaxPotions) return;
         healthPotion += 1;
+        ShowCounters();
         GetComponent<BulmethPlayerSoundFunctions>()?.PotionPickupSound();
     }
 
@@ -100,6 +102,7 @@ public sealed partial class BulmethStats
     public void GotSikke(bool isItDiamond)
     {
         sikke += isItDiamond ? 10 : 1;
+        ShowCounters();
         GetComponent<BulmethPlayerSoundFunctions>()?.SikkeSound();
     }
 

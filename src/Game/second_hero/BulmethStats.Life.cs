@@ -160,6 +160,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     {
         yield return Wait.Seconds(1.875f);
         phoenixStone -= 1;
+        ShowCounters();
         SavePhoenixStoneNumberAtCheckpoint(phoenixStone);
     }
 

@@ -8,7 +8,12 @@ public sealed partial class BulmethStats
     public void GotXp(int xpAmount)
     {
         experience += xpAmount;
-        if (experience < maxExperience) return;
+        if (experience >= maxExperience) LevelUp();
+        ShowCounters();
+    }
+
+    private void LevelUp()
+    {
         experience -= maxExperience;
         level += 1;
         skillPoint += 1;

@@ -94,8 +94,11 @@ public sealed partial class BulmethStats : Component
         interactionButtons = Host.Find("InteractionButtons");
         music = Host.Find("SoundStuff")?.Transform.Find("Music")?.Owner.GetComponent<SoundSource>();
 
+        FindHud();
+
         LoadPlayer();
         if (checkpointNumber == 0) ToggleOffOpenCheckpoints();
+        ShowCounters();
         HealthGuiUpdate();
     }
 
