@@ -36,4 +36,18 @@ public class BestiaryTests
         foreach (var f in bosses)
             Assert.Equal(f == flag, (bool)typeof(BulmethStats).GetField(f)!.GetValue(b.Stats)!);
     }
+
+    [Theory]
+    [InlineData("Xp3", 1)]
+    [InlineData("ArrowHit", 1)]
+    [InlineData("Sikke", 0)]
+    [InlineData("Jump", 0)]
+    [InlineData("", 0)]
+    public void His_name_table_serves_only_the_names_world_objects_use(string name, int shots)
+    {
+        using var b = new BulmethWorld();
+        var sound = b.Control.GetComponent<BulmethPlayerSoundFunctions>()!;
+        sound.PlaySound(name);
+        Assert.Equal(shots, sound.audioSrc!.OneShotCount);
+    }
 }
