@@ -206,6 +206,4 @@ public sealed partial class CharControl
         UnFreezeChar();
     }
 
-    public void ScreenShake() => CamShake.Instance?.ScreenShake(CamShake.StandardIntensity, CamShake.StandardTime);
-    public void BigScreenShake() => CamShake.Instance?.ScreenShake(CamShake.BigIntensity, CamShake.BigTime);
 }

@@ -7,11 +7,8 @@ namespace Game.Hero;
 // Ground contact is recognised by tag only; a contact whose normal points up is a floor.
 public sealed partial class CharControl
 {
-    private static bool IsFloorTag(string tag) =>
-        tag is "Platform" or "BreakObj" or "Ground" or "PokoCage" or "Chest";
-
-    /// <summary>Tags whose first touch ends a fall or a jump (a cage is floor but does not end the fall).</summary>
-    private static bool IsLandingTag(string tag) => tag is "Platform" or "BreakObj" or "Ground" or "Chest";
+    private static bool IsFloorTag(string tag) => GroundTags.IsFloor(tag);
+    private static bool IsLandingTag(string tag) => GroundTags.IsLanding(tag);
 
     protected override void OnCollisionStayed(Collision2D collision)
     {

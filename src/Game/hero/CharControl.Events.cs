@@ -31,27 +31,6 @@ public sealed partial class CharControl
         canFall = false;
     }
 
-    public void contMovement()
-    {
-        dragBlocker = false;
-        inBlocked = false;
-        cantFlip = false;
-        canAttack = true;
-        canFall = true;
-    }
-
-    public void FreezeChar()
-    {
-        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeAll;
-    }
-
-    public void UnFreezeChar()
-    {
-        if (rb == null) return;
-        rb.constraints = RigidbodyConstraints2D.None;
-        rb.constraints = RigidbodyConstraints2D.FreezeRotation;
-    }
-
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>
     public void SlowDownPlayer(float slowPercent)
     {
@@ -61,39 +40,8 @@ public sealed partial class CharControl
 
     public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
-    public void EnableControls() => controlsEnabled = true;
-    public void DisableControls() => controlsEnabled = false;
-
-    public void SuperHeroLand()
-    {
-        SetAnimTrigger("superheroLand");
-        inSuperheroLand = true;
-        Velocity = Vector2.Zero;
-        DustInstantiator(1);
-        canWalk = false;
-        canJump = false;
-        canAttack = false;
-        canFall = false;
-        cantFlip = true;
-        cantFlip2 = true;
-    }
-
-    /// <summary>Clip event at the end of the hard landing.</summary>
-    public void SuperHeroLandExit()
-    {
-        ResetAnimTrigger("superheroLand");
-        cantFlip = false;
-        cantFlip2 = false;
-        canWalk = true;
-        canJump = true;
-        canAttack = true;
-        canFall = true;
-        willSuperheroLand = false;
-        inSuperheroLand = false;
-    }
-
     /// <summary>A dust cloud at the feet (1) or at the landing-particle point (2), at most one a second.</summary>
-    public void DustInstantiator(int whereToInstantiate)
+    public override void DustInstantiator(int whereToInstantiate)
     {
         if (!(dustInstantiateTimer < 0)) return;
         Vector2 at;

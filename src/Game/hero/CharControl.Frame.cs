@@ -132,28 +132,6 @@ public sealed partial class CharControl
         laser3Unlocked = charStats.laser3Unlocked;
     }
 
-    private void NoClipStep(InputSystem input)
-    {
-        if (input.GetKeyDown(Key.F3))
-        {
-            if (!noClip)
-            {
-                noClip = true;
-                speed *= 3;
-            }
-            else
-            {
-                noClip = false;
-                if (rb != null) rb.isKinematic = false;
-                speed /= 3;
-            }
-        }
-        if (!noClip) return;
-        if (rb != null) rb.isKinematic = true;
-        moveInputY = input.GetAxisRaw("Vertical");
-        SetVelocityY(moveInputY * speed);
-    }
-
     private void WalkStep()
     {
         if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher)
@@ -190,28 +168,6 @@ public sealed partial class CharControl
             dashTrail?.SetActive(false);
             SetTrailsEmitting(true);
         }
-    }
-
-    /// <summary>The dash is over: the trail lingers for a second and stops emitting.</summary>
-    private void EndDash()
-    {
-        dash = false;
-        dashTrailTimer = 1;
-        SetTrailsEmitting(false);
-    }
-
-    private void SetTrailsEmitting(bool on)
-    {
-        foreach (var t in trailRenderers) t.emitting = on;
-    }
-
-    private void FootRays()
-    {
-        var down = new Vector2(0, -1);
-        groundCheckForAirAttackLeft = groundCheckTransformForAirAttackLeft == null ? default
-            : Ray(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, airAttackLayers);
-        groundCheckForAirAttackRight = groundCheckTransformForAirAttackRight == null ? default
-            : Ray(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, airAttackLayers);
     }
 
     /// <summary>Whether a foe ready to be finished stands within reach ahead (the finisher button shows then).</summary>

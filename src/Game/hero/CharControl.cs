@@ -14,10 +14,9 @@ namespace Game.Hero;
 /// fixed order (CharControl.Frame.cs). Editor values come from the scene; the defaults here are the only
 /// fixed ones.
 /// </summary>
-public sealed partial class CharControl : Component, IClimbSense, IControlsState
+public sealed partial class CharControl : HeroControlBase, IClimbSense, IControlsState
 {
     public float speedSet;
-    public float speed;
     public float jumpspeed;
     public float initialDamage = 10;
     public float damageMultiplier = 1;
@@ -72,13 +71,8 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
     public Vector2 ledgePos1;
     public RaycastHit2D ledgeCeilingCheck;
     public RaycastHit2D ceilingAbovePlayer;
-    public int airAttackLayers;
     public float airAttackSpeed;
-    public Transform? groundCheckTransformForAirAttackLeft;
-    public Transform? groundCheckTransformForAirAttackRight;
     public Transform? airAttackParticleTransform;
-    public RaycastHit2D groundCheckForAirAttackLeft;
-    public RaycastHit2D groundCheckForAirAttackRight;
     public Transform? AttackPoint;
     public Transform? heavyAtkPoint;
     public Transform? airAttackPoint;
@@ -104,10 +98,7 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
     public SceneObject? dashTrail;
     public float dashSpeed;
     public float moveInput;
-    public float moveInputY;
     public float dashBoolTimer;
-    public float dashTrailTimer;
-    public TrailRenderer[] trailRenderers = [];
     public int whatIsGround;
     public int whatIsLadder;
     public int enemyLayers;
@@ -131,24 +122,19 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
     // The state flags.
     public bool airAttacking;
     public bool isAttacking;
-    public bool canJump;
     public bool faceRight = true;
     public bool canClimbLedge;
-    public bool canFall = true;
     public bool finisher;
     public bool finisherPositioned;
     public bool playerInFinisher;
     public bool isWallSliding;
     public bool isFastWallSliding;
     public bool isClimbing;
-    public bool willSuperheroLand;
-    public bool inSuperheroLand;
     public bool heavyAttacking;
     public bool heavyAirAttacking;
     public bool laserAttacking;
     public bool hasWallJumped;
     public bool hit;
-    public bool dash;
     public bool combo2;
     public bool combo3;
     public bool inRespawnAnim;
@@ -157,19 +143,12 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
     public bool playerInPotionShopRange;
     public bool playerInTrapButtonRange;
     public bool playerInPrisonDoorRange;
-    public bool canAttack = true;
-    public bool inBlocked;
     public bool drinkingPot;
     public bool inCheckpointAnimation;
     public bool jumpLifted;
-    public bool cantFlip;
-    public bool cantFlip2;
-    public bool canWalk;
-    public bool dragBlocker;
     public bool leftTheGround;
     public bool floorCheck;
 
-    public bool controlsEnabled = true;
     public int dmgForceSide;
     public int slowDownFactor;
     public float blockForceAmount = 300;
@@ -178,11 +157,8 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
     public float jumpMemoryTimer;
     public float jumpMemoryTimerSet = 0.15f;
     public float prevYposForSuperHeroLanding;
-    public Animator? animator;
-    public Rigidbody2D? rb;
     public CharStats? charStats;
     public CharSoundFunctions? charSound;
-    public bool noClip;
 
     /// <summary>The gravity scale the hero falls with outside the heavy fall after a ladder.</summary>
     public const float NormalGravity = 1.35f;
@@ -249,24 +225,6 @@ public sealed partial class CharControl : Component, IClimbSense, IControlsState
 
     private float Dt => Host.Time.Delta;
 
-    private Vector2 Position => Transform.Position2;
-
-    private Vector2 Velocity
-    {
-        get => rb?.velocity ?? Vector2.Zero;
-        set { if (rb != null) rb.velocity = value; }
-    }
-
-    private void SetVelocityX(float x) => Velocity = Velocity with { X = x };
-    private void SetVelocityY(float y) => Velocity = Velocity with { Y = y };
-
-    private void SetAnimBool(string name, bool value) => animator?.SetBool(name, value);
-    private bool GetAnimBool(string name) => animator != null && animator.GetBool(name);
-    private void SetAnimTrigger(string name) => animator?.SetTrigger(name);
-    private void ResetAnimTrigger(string name) => animator?.ResetTrigger(name);
-
-    private SceneObject? Spawn(Template? template, Vector2 at) =>
-        template == null ? null : Host.Instantiate(template, new Vector3(at, 0), Quaternion.Identity);
 
     private RaycastHit2D Ray(Vector2 origin, Vector2 direction, float length, int mask) =>
         Host.Physics.Raycast(origin, direction, length, mask);

@@ -29,15 +29,7 @@ public sealed partial class CharStats
     }
 
     /// <summary>The red screen frame by how little health is left.</summary>
-    public void HealthGuiUpdate()
-    {
-        if (bloodyFrame == null) return;
-        double m = maxhealth, h = health;
-        bool ten = h <= 0.1 * m, twenty = !ten && h <= 0.2 * m;
-        bloodyFrame.SetBool("10", ten);
-        bloodyFrame.SetBool("20", twenty);
-        bloodyFrame.SetBool("30", !ten && !twenty && h <= 0.3 * m);
-    }
+    public void HealthGuiUpdate() => BloodyFrame.Show(bloodyFrame, health, maxhealth);
 
     /// <summary>
     /// Poison: the first free of three slots takes it; with all three busy, the slot with strictly the least

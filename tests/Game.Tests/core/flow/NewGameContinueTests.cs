@@ -109,10 +109,12 @@ public class NewGameContinueTests
         if (stored != null)
         {
             Assert.Contains("saved continue: True", w.Lines);
-            // A level with the hero in it takes the mark at its start and records itself as the saved level.
+            // A level with the hero in it takes the mark at its start and records itself as the saved level
+            // (the second campaign's records store the build number minus 23).
             var record = FlowWorld.Read(file)!;
+            int storedLevel = gameMode == 1 ? loaded - 23 : loaded;
             if (w.Host.FindWithTag("Player") == null) Assert.True(record.continueGame);
-            else Assert.Equal((false, loaded), (record.continueGame, record.sceneNumber));
+            else Assert.Equal((false, storedLevel), (record.continueGame, record.sceneNumber));
         }
         Assert.Equal(outside, w.Lines.Any(l => l.Contains("is not in the game")));
         Assert.Empty(w.Errors);

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Core.Hud;
+
+namespace Game.Hero;
+
+/// <summary>
+/// What both heroes' controllers share: the flags their clips free and lock alike, the hard landing, and the
+/// small operations clips and cutscenes call on either of them.
+/// </summary>
+public abstract class HeroControlBase : Component
+{
+    public bool canJump;
+    public bool canFall = true;
+    public bool willSuperheroLand;
+    public bool inSuperheroLand;
+    public bool canAttack = true;
+    public bool inBlocked;
+    public bool cantFlip;
+    public bool cantFlip2;
+    public bool canWalk;
+    public bool dragBlocker;
+    public bool controlsEnabled = true;
+    public Animator? animator;
+    public Rigidbody2D? rb;
+    public float speed;
+    public float moveInputY;
+    public bool dash;
+    public float dashTrailTimer;
+    public TrailRenderer[] trailRenderers = [];
+    public bool noClip;
+    public int airAttackLayers;
+    public Transform? groundCheckTransformForAirAttackLeft;
+    public Transform? groundCheckTransformForAirAttackRight;
+    public RaycastHit2D groundCheckForAirAttackLeft;
+    public RaycastHit2D groundCheckForAirAttackRight;
+
+    /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
+    public abstract void DustInstantiator(int whereToInstantiate);
+
+    public void contMovement()
+    {
+        dragBlocker = false;
+        inBlocked = false;
+        cantFlip = false;
+        canAttack = true;
+        canFall = true;
+    }
+
+    public void FreezeChar()
+    {
+        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeAll;
+    }
+
+    public void UnFreezeChar()
+    {
+        if (rb == null) return;
+        rb.constraints = RigidbodyConstraints2D.None;
+        rb.constraints = RigidbodyConstraints2D.FreezeRotation;
+    }
+
+    public void EnableControls() => controlsEnabled = true;
+    public void DisableControls() => controlsEnabled = false;
+
+    public void ScreenShake() => CamShake.Instance?.ScreenShake(CamShake.StandardIntensity, CamShake.StandardTime);
+    public void BigScreenShake() => CamShake.Instance?.ScreenShake(CamShake.BigIntensity, CamShake.BigTime);
+
+    public void SuperHeroLand()
+    {
+        SetAnimTrigger("superheroLand");
+        inSuperheroLand = true;
+        Velocity = Vector2.Zero;
+        DustInstantiator(1);
+        canWalk = false;
+        canJump = false;
+        canAttack = false;
+        canFall = false;
+        cantFlip = true;
+        cantFlip2 = true;
+    }
+
+    /// <summary>Clip event at the end of the hard landing.</summary>
+    public void SuperHeroLandExit()
+    {
+        ResetAnimTrigger("superheroLand");
+        cantFlip = false;
+        cantFlip2 = false;
+        canWalk = true;
+        canJump = true;
+        canAttack = true;
+        canFall = true;
+        willSuperheroLand = false;
+        inSuperheroLand = false;
+    }
+
+    /// <summary>F3 toggles flying through walls at triple speed; while on, the vertical stick moves him.</summary>
+    protected void NoClipStep(InputSystem input)
+    {
+        if (input.GetKeyDown(Key.F3))
+        {
+            if (!noClip)
+            {
+                noClip = true;
+                speed *= 3;
+            }
+            else
+            {
+                noClip = false;
+                if (rb != null) rb.isKinematic = false;
+                speed /= 3;
+            }
+        }
+        if (!noClip) return;
+        if (rb != null) rb.isKinematic = true;
+        moveInputY = input.GetAxisRaw("Vertical");
+        SetVelocityY(moveInputY * speed);
+    }
+
+    /// <summary>The dash is over: the trail lingers for a second and stops emitting.</summary>
+    protected void EndDash()
+    {
+        dash = false;
+        dashTrailTimer = 1;
+        SetTrailsEmitting(false);
+    }
+
+    protected void SetTrailsEmitting(bool on)
+    {
+        foreach (var t in trailRenderers) t.emitting = on;
+    }
+
+    /// <summary>The two short rays down from the feet that tell a landing from the air.</summary>
+    protected void FootRays()
+    {
+        var down = new Vector2(0, -1);
+        groundCheckForAirAttackLeft = groundCheckTransformForAirAttackLeft == null ? default
+            : Host.Physics.Raycast(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, airAttackLayers);
+        groundCheckForAirAttackRight = groundCheckTransformForAirAttackRight == null ? default
+            : Host.Physics.Raycast(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, airAttackLayers);
+    }
+
+    protected Vector2 Position => Transform.Position2;
+
+    protected Vector2 Velocity
+    {
+        get => rb?.velocity ?? Vector2.Zero;
+        set { if (rb != null) rb.velocity = value; }
+    }
+
+    protected void SetVelocityX(float x) => Velocity = Velocity with { X = x };
+    protected void SetVelocityY(float y) => Velocity = Velocity with { Y = y };
+    protected void SetAnimBool(string name, bool value) => animator?.SetBool(name, value);
+    protected bool GetAnimBool(string name) => animator != null && animator.GetBool(name);
+    protected void SetAnimTrigger(string name) => animator?.SetTrigger(name);
+    protected void ResetAnimTrigger(string name) => animator?.ResetTrigger(name);
+
+    protected SceneObject? Spawn(Engine.Scenes.Template? template, Vector2 at) =>
+        template == null ? null : Host.Instantiate(template, new Vector3(at, 0), Quaternion.Identity);
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+
+namespace Game.SecondHero;
+
+// The per-frame pass on foot, in its fixed order. Attacks, the sharp wave, ladders, wall slides, ledges and
+// riding join this pass in their own files as they are built.
+public sealed partial class BulmethControl
+{
+    protected override void OnFrame()
+    {
+        if (bulmStats != null)
+        {
+            drinkingPot = bulmStats.isDrinkingPot;
+            inCheckpointAnimation = bulmStats.inCheckpointAnim;
+        }
+        // Mounting, riding and leaving are carried by the horse's own animations.
+        if (!isRidingHorse && !playerOnHorse) NormalControls();
+    }
+
+    private void NormalControls()
+    {
+        float dt = Host.Time.Delta;
+        var input = Host.Input;
+
+        CopyPerksFromStats();
+        facingDirection = faceRight ? new Vector2(1, 0) : new Vector2(-1, 0);
+
+        NoClipStep(input);
+        if (input.GetKeyDown(Key.F9)) Transform.Rotate(0, 180, 0);
+
+        if (wallSlideControlTimerCounting && wallSlideControlTimer > 0) wallSlideControlTimer -= dt;
+        else
+        {
+            moveInput = input.GetAxis("Horizontal");
+            wallSlideControlTimer = 0;
+        }
+        if (jumpMemoryTimer > 0) jumpMemoryTimer -= dt;
+        else jumpMemorized = false;
+
+        if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher && !inPrepAnim)
+            SetVelocityX(speed * moveInput);
+        if (heavyAttack3Controls) SteerHeavyAttack3();
+        RunAnimationStep();
+
+        // Shown one frame late: the mud flag is the previous pass's.
+        mudParticle?.Owner.SetActive(moveInput != 0 && playerInMud);
+
+        var v = Velocity;
+        if (v.Y > speedLimiter && !noClip)
+            Velocity = new Vector2(v.X, speedLimiter * Vector2.Normalize(v).Y);
+
+        if (!noClip)
+        {
+            playerInMud = slowDownFactor >= 1;
+            speed = playerInMud ? slowedSpeed : speedSet;
+            dashSpeed = playerInMud ? slowedDashSpeed : dashSpeedSet;
+        }
+
+        FallStep();
+
+        if (dashTime > 0) dashTime -= dt;
+        else if (input.GetButtonDown("Dash") && controlsEnabled && !inPrepAnim) Dash();
+        DashRunStep(dt);
+
+        if (input.GetButtonDown("Jump") && controlsEnabled) Jump();
+
+        FootRays();
+        if (jumpMemorized && (groundCheckForAirAttackLeft || groundCheckForAirAttackRight)) Jump();
+
+        CountDowns(dt);
+    }
+
+    /// <summary>Only the steerable phase of heavy attack 3: he rushes along his facing a third faster than he walks.</summary>
+    private void SteerHeavyAttack3()
+    {
+        float right = Transform.Right.X;
+        SetVelocityX(right * (speed + speed / 3));
+        if ((moveInput < 0 && faceRight) || (moveInput > 0 && !faceRight)) Flip();
+    }
+
+    private void CopyPerksFromStats()
+    {
+        if (bulmStats == null) return;
+        heavyAttackPerk1 = bulmStats.heavyAttackPerk1;
+        heavyAttackPerk2 = bulmStats.heavyAttackPerk2;
+        heavyAttackPerk3 = bulmStats.heavyAttackPerk3;
+        laserUnlocked = bulmStats.laserUnlocked;
+        laser2Unlocked = bulmStats.laser2Unlocked;
+        laser3Unlocked = bulmStats.laser3Unlocked;
+        airHeavyAttackPerk1 = bulmStats.airHeavyAttackPerk1;
+        airHeavyAttackPerk2 = bulmStats.airHeavyAttackPerk2;
+        airHeavyAttackPerk3 = bulmStats.airHeavyAttackPerk3;
+    }
+
+    private void RunAnimationStep()
+    {
+        if (!canWalk || playerInFinisher) return;
+        if (moveInput != 0)
+        {
+            if (floorCheck) SetAnimBool("isRunning", true);
+            if ((moveInput > 0) != faceRight) Flip();
+        }
+        else SetAnimBool("isRunning", false);
+    }
+
+    private void FallStep()
+    {
+        bool freeToFall = canFall && !isFastWallSliding && !airAttacking && !heavyAttacking && !heavyAirAttacking
+            && !isClimbing && !hit && !inCheckpointAnimation && !inSuperheroLand && !laserAttacking
+            && !laserChargeTimerCount;
+        float vy = Velocity.Y;
+        SetAnimBool("isFalling", vy < -2 && freeToFall);
+        if (vy < -20 && freeToFall)
+        {
+            prevYposForSuperHeroLanding = Transform.Position.Y;
+            willSuperheroLand = true;
+        }
+    }
+
+    private void DashRunStep(float dt)
+    {
+        if (dash)
+        {
+            dashTrail?.SetActive(true);
+            if (dashBoolTimer > 0)
+            {
+                dashBoolTimer -= dt;
+                SetVelocityY(0);
+                SetGhost(true);
+            }
+            else
+            {
+                EndDash();
+                SetGhost(false);
+            }
+        }
+        else if (dashTrailTimer > 0) dashTrailTimer -= dt;
+        else
+        {
+            dashTrail?.SetActive(false);
+            SetTrailsEmitting(true);
+        }
+    }
+
+    private void CountDowns(float dt)
+    {
+        if (jumpTimer > 0)
+        {
+            canJump = false;
+            jumpLifted = false;
+            jumpTimer -= dt;
+            if (jumpTimer <= 0.15f) jumpLifted = true;
+        }
+        if (hasWallJumped && wallJumpTimer > 0)
+        {
+            canWalk = false;
+            cantFlip = true;
+            wallJumpTimer -= dt;
+        }
+        else if (hasWallJumped)
+        {
+            canWalk = true;
+            cantFlip = false;
+            hasWallJumped = false;
+            SetAnimBool("isWallJumping", false);
+        }
+
+        if (laserCooldown > 0) laserCooldown -= dt;
+        else if (canResetSlashWaveBools)
+        {
+            SetAnimBool("slashWave", false);
+            SetAnimBool("slashWave2", false);
+            SetAnimBool("slashWave3", false);
+            canResetSlashWaveBools = false;
+        }
+        if (leaveGroundTimer > 0) leaveGroundTimer -= dt;
+        else if (leftTheGround)
+        {
+            leftTheGround = false;
+            canJump = false;
+        }
+        if (dustInstantiateTimer > 0) dustInstantiateTimer -= dt;
+        if (heavyAttackTime > 0) heavyAttackTime -= dt;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Game.Core.Hud;
+using Game.Hero;
+
+namespace Game.SecondHero;
+
+// Health: hits (void during his heavy attack and sharp wave), healing and potions.
+public sealed partial class BulmethStats
+{
+    private static readonly Color HealColor = Color.FromBytes(90, 186, 74);
+
+    /// <summary>A hit on him; the attacker has set the controller's push side first. While he rides, the horse takes it.</summary>
+    public void Damage(float amount)
+    {
+        if (dead || inFinisher || inCheckpointAnim || inRespawnAnim || heavyAirAttacking || godMode || heavyAttack
+            || laserAttacking)
+            return;
+        bool riding = isRidingHorse || playerOnHorse;
+        // (The horse's own health joins here with the horse; until then his own health takes the hit.)
+        health -= amount;
+        Caption(Number(MathF.Floor(amount)));
+        if (!ledgeClimbing && bulmControl is not { laserChargeTimerCount: true })
+            GetComponent<SoundSource>()?.Stop();
+        FlashSprite(this, Color.White);
+        if (riding && bulmControl?.horse != null) FlashSprite(bulmControl.horse, null);
+        bloodyFrame?.SetTrigger("DamageTaken");
+        healthBar?.SetHealth(health);
+        HealthGuiUpdate();
+        if (health <= 0) Die();
+    }
+
+    private static void FlashSprite(Component on, Color? color)
+    {
+        if (on.GetComponent<SpriteFlashScript>() is not { } flash) return;
+        if (color is { } c) flash.flashColor = c;
+        flash.Flash();
+    }
+
+    /// <summary>The red screen frame by how little health is left.</summary>
+    public void HealthGuiUpdate() => BloodyFrame.Show(bloodyFrame, health, maxhealth);
+
+    /// <summary>Healing, unbounded here: the frame's clamp brings health back to the maximum.</summary>
+    public void HealthBuff(float plusHealth)
+    {
+        health += plusHealth;
+        healthBar?.SetHealth(health);
+        HealthGuiUpdate();
+        Caption(Number(plusHealth), HealColor);
+    }
+
+    /// <summary>A drink request: on horseback unless he is leaving or flipping; on foot only when free and on the ground.</summary>
+    public void healthPotionUsed()
+    {
+        if (healthPotion < 1)
+        {
+            messageTimer = 3;
+            return;
+        }
+        if (playerOnHorse)
+        {
+            if (startLeavingHorse || horseFlipping) return;
+            animationn?.SetTrigger("horsePotDrink");
+            isDrinkingPot = true;
+            return;
+        }
+        if (isDrinkingPot || wallSliding || fastWallSliding || ledgeClimbing || hasWallJumped || isClimbing || !canJump
+            || finisher || airAttacking || heavyAttack || inCheckpointAnim || inSuperheroLand || heavyAirAttacking
+            || laserAttacking || isAttacking || isRidingHorse || inPrepAnim || inRespawnAnim || inFinisher)
+            return;
+        animationn?.SetTrigger("isDrinkingPot");
+        isDrinkingPot = true;
+    }
+
+    /// <summary>Clip event of the drinking animation.</summary>
+    public void plusHealth()
+    {
+        health += 30;
+        healthPotion -= 1;
+        isDrinkingPot = false;
+        healthBar?.SetHealth(health);
+        ShowCounters();
+        HealthGuiUpdate();
+        var p = Transform.Position;
+        if (emptyPotion != null) Host.Instantiate(emptyPotion, new Vector3(p.X + 0.3f, p.Y + 1.1f, 0), Quaternion.Identity);
+        Caption(IsTurkish ? "+30 Sağlık" : "+30 Health", HealColor);
+    }
+
+    /// <summary>A potion picked up; he carries at most five.</summary>
+    public void GotHealthPotion()
+    {
+        if (healthPotion >= MaxPotions) return;
+        healthPotion += 1;
+        ShowCounters();
+        GetComponent<BulmethPlayerSoundFunctions>()?.PotionPickupSound();
+    }
+
+    public void cantTakeMorePotions() => messageTimer = 3;
+
+    public void GotSikke(bool isItDiamond)
+    {
+        sikke += isItDiamond ? 10 : 1;
+        ShowCounters();
+        GetComponent<BulmethPlayerSoundFunctions>()?.SikkeSound();
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

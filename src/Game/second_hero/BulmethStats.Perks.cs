@@ -1,0 +1,93 @@
+using Game.Core.Hud;
+using Game.Core.Save;
+
+namespace Game.SecondHero;
+
+// His perks (one level owned per family) and what the save records and the HUD read of him.
+public sealed partial class BulmethStats : IBulmethProgress, IBulmethHudStats
+{
+    public void HeavyAttackPerk(int i)
+    {
+        if (i is < 1 or > 3) return;
+        (heavyAttackPerk1, heavyAttackPerk2, heavyAttackPerk3) = (i == 1, i == 2, i == 3);
+        skillPoint -= 1;
+    }
+
+    public void HeavyAirAttackPerk(int i)
+    {
+        if (i is < 1 or > 3) return;
+        (airHeavyAttackPerk1, airHeavyAttackPerk2, airHeavyAttackPerk3) = (i == 1, i == 2, i == 3);
+        skillPoint -= 1;
+    }
+
+    public void LaserPerk(int i)
+    {
+        if (i is < 1 or > 3) return;
+        (laserUnlocked, laser2Unlocked, laser3Unlocked) = (i == 1, i == 2, i == 3);
+        skillPoint -= 1;
+    }
+
+    public void DashPerk(int i)
+    {
+        if (i is not (2 or 3)) return;
+        (dashPerk2, dashPerk3) = (i == 2, i == 3);
+        if (bulmControl != null) bulmControl.startDashTime = i == 2 ? 1.5f : 1.2f;
+        skillPoint -= 1;
+    }
+
+    bool IPlayerProgress.respawnSelected => respawnSelected;
+    bool IPlayerProgress.restartLvlSelected => restartLvlSelected;
+    string? IPlayerProgress.gameLanguage => gameLanguage;
+    float IPlayerProgress.health => health;
+    int IPlayerProgress.experience => experience;
+    int IPlayerProgress.level => level;
+    int IPlayerProgress.sikke => sikke;
+    int IPlayerProgress.skillPoint => skillPoint;
+    int IPlayerProgress.healthPotion => healthPotion;
+    int IPlayerProgress.phoenixStone => phoenixStone;
+    int IPlayerProgress.sceneNumber => sceneNumber;
+    int IPlayerProgress.checkpointNumber => checkpointNumber;
+    float[] IPlayerProgress.checkpointPosition => checkpointPosition;
+    bool IPlayerProgress.miraSaved => miraSaved;
+    bool IPlayerProgress.wispSaved => wispSaved;
+    bool IPlayerProgress.pokoSaved => pokoSaved;
+    bool IPlayerProgress.ravenClanSeen => ravenClanSeen;
+    bool IPlayerProgress.beeSeen => beeSeen;
+    bool IPlayerProgress.lizardSeen => lizardSeen;
+    bool IPlayerProgress.goborsSeen => goborsSeen;
+    bool IPlayerProgress.trollSeen => trollSeen;
+    bool IPlayerProgress.cavescorpionSeen => cavescorpionSeen;
+    bool IPlayerProgress.scissorhandSeen => scissorhandSeen;
+    bool IPlayerProgress.bukalezorSeen => bukalezorSeen;
+    bool IPlayerProgress.rodovozSeen => rodovozSeen;
+    bool IPlayerProgress.heavyAttackPerk1 => heavyAttackPerk1;
+    bool IPlayerProgress.heavyAttackPerk2 => heavyAttackPerk2;
+    bool IPlayerProgress.heavyAttackPerk3 => heavyAttackPerk3;
+    bool IPlayerProgress.dashPerk2 => dashPerk2;
+    bool IPlayerProgress.dashPerk3 => dashPerk3;
+    bool IPlayerProgress.laserUnlocked => laserUnlocked;
+    bool IPlayerProgress.laser2Unlocked => laser2Unlocked;
+    bool IPlayerProgress.laser3Unlocked => laser3Unlocked;
+    bool IBulmethProgress.diridireArmySeen => diridireArmySeen;
+    bool IBulmethProgress.caveTrollSeen => caveTrollSeen;
+    bool IBulmethProgress.infectedTentacleSeen => infectedTentacleSeen;
+    bool IBulmethProgress.infectedVenomSeen => infectedVenomSeen;
+    bool IBulmethProgress.quillBackSeen => quillBackSeen;
+    bool IBulmethProgress.swampCreatureSeen => swampCreatureSeen;
+    bool IBulmethProgress.swampThingSeen => swampThingSeen;
+    bool IBulmethProgress.vavoveSeen => vavoveSeen;
+    bool IBulmethProgress.archerBossSeen => archerBossSeen;
+    bool IBulmethProgress.korvaneSeen => korvaneSeen;
+    bool IBulmethProgress.crystalMadraSeen => crystalMadraSeen;
+    bool IBulmethProgress.kingBossSeen => kingBossSeen;
+    bool IBulmethProgress.swampBossSeen => swampBossSeen;
+    bool IBulmethProgress.airHeavyAttackPerk1 => airHeavyAttackPerk1;
+    bool IBulmethProgress.airHeavyAttackPerk2 => airHeavyAttackPerk2;
+    bool IBulmethProgress.airHeavyAttackPerk3 => airHeavyAttackPerk3;
+    bool IBulmethHudStats.heavyAttackPerk1 => heavyAttackPerk1;
+    bool IBulmethHudStats.heavyAttackPerk2 => heavyAttackPerk2;
+    bool IBulmethHudStats.heavyAttackPerk3 => heavyAttackPerk3;
+    bool IBulmethHudStats.airHeavyAttackPerk1 => airHeavyAttackPerk1;
+    bool IBulmethHudStats.airHeavyAttackPerk2 => airHeavyAttackPerk2;
+    bool IBulmethHudStats.airHeavyAttackPerk3 => airHeavyAttackPerk3;
+}
