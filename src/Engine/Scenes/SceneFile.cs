@@ -47,8 +47,8 @@ public static class SceneFile
         var b = new Build { Host = host, File = file };
         for (int i = 0; i < objects.Count; i++)
         {
-            if (objects[i] is not JsonObject spec) throw new ContentException(file, $"objects[{i}]", "an object entry must be a JSON object");
-            b.Roots.Add(BuildObject(b, spec, null, $"objects[{i}]"));
+            if (objects[i] is not JsonObject entry) throw new ContentException(file, $"objects[{i}]", "an object entry must be a JSON object");
+            b.Roots.Add(BuildObject(b, entry, null, $"objects[{i}]"));
         }
         ResolveLinks(b, fallbackToHost: false);
         foreach (var o in b.All) o.SceneBuildIndex = buildIndex;
@@ -63,10 +63,10 @@ public static class SceneFile
         return b;
     }
 
-    private static SceneObject BuildObject(Build b, JsonObject spec, Transform? parent, string place)
+    private static SceneObject BuildObject(Build b, JsonObject entry, Transform? parent, string place)
     {
-        JsonObject effective = spec;
-        if (spec["template"] is JsonNode tnode)
+        JsonObject effective = entry;
+        if (entry["template"] is JsonNode tnode)
         {
             if (tnode is not JsonValue tv || !tv.TryGetValue(out string? tname))
                 throw new ContentException(b.File, place, "\"template\" must be a template name");
@@ -74,7 +74,7 @@ public static class SceneFile
             Template t;
             try { t = b.Host.Content.GetTemplate(tname); }
             catch (ContentException e) { throw new ContentException(b.File, place, $"template '{tname}': {e.Message}"); }
-            effective = Merge(t.Root, spec, b.File, place);
+            effective = Merge(t.Root, entry, b.File, place);
             b.TemplateDepth--;
         }
 
@@ -114,7 +114,7 @@ public static class SceneFile
             if (comps is not JsonArray ca) throw new ContentException(b.File, $"object '{where}'", "\"components\" must be a list");
             for (int i = 0; i < ca.Count; i++)
             {
-                if (ca[i] is not JsonObject cspec || cspec["type"] is not JsonValue tv || !tv.TryGetValue(out string? typeName))
+                if (ca[i] is not JsonObject componentEntry || componentEntry["type"] is not JsonValue tv || !tv.TryGetValue(out string? typeName))
                     throw new ContentException(b.File, $"object '{where}'", $"components[{i}] needs a \"type\"");
                 Type? ct;
                 try { ct = ComponentTypes.Resolve(typeName); }
@@ -124,8 +124,8 @@ public static class SceneFile
                 c.Attach(o);
                 try
                 {
-                    if (cspec["enabled"] is JsonNode en) c.SetEnabledSilently(en.GetValue<bool>());
-                    ValueBinder.BindFields(c, cspec, b.Host.Content, $"object '{where}': {typeName}", b.Links, ComponentKeys);
+                    if (componentEntry["enabled"] is JsonNode en) c.SetEnabledSilently(en.GetValue<bool>());
+                    ValueBinder.BindFields(c, componentEntry, b.Host.Content, $"object '{where}': {typeName}", b.Links, ComponentKeys);
                 }
                 catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
                 {
