@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Game.Core.Hud;
 
 namespace Game.Hero;
@@ -12,7 +13,7 @@ namespace Game.Hero;
 /// What both heroes' controllers share: the flags their clips free and lock alike, the hard landing, and the
 /// small operations clips and cutscenes call on either of them.
 /// </summary>
-public abstract class HeroControlBase : Component
+public abstract partial class HeroControlBase : Component
 {
     public bool canJump;
     public bool canFall = true;
@@ -38,6 +39,7 @@ public abstract class HeroControlBase : Component
     public Transform? groundCheckTransformForAirAttackRight;
     public RaycastHit2D groundCheckForAirAttackLeft;
     public RaycastHit2D groundCheckForAirAttackRight;
+
 
     /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
     public abstract void DustInstantiator(int whereToInstantiate);
