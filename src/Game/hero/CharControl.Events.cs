@@ -8,7 +8,7 @@ namespace Game.Hero;
 // Operations that clips, cutscenes and other components call on the hero.
 public sealed partial class CharControl
 {
-    public void Flip()
+    public override void Flip()
     {
         if (ledgeDetected || cantFlip || cantFlip2 || inCheckpointAnimation) return;
         Transform.Rotate(0, 180, 0);

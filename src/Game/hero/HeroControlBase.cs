@@ -41,6 +41,9 @@ public abstract partial class HeroControlBase : Component
     public RaycastHit2D groundCheckForAirAttackRight;
 
 
+    /// <summary>Turns him about, unless a lock holds his facing.</summary>
+    public abstract void Flip();
+
     /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
     public abstract void DustInstantiator(int whereToInstantiate);
 
@@ -128,6 +131,77 @@ public abstract partial class HeroControlBase : Component
         dash = false;
         dashTrailTimer = 1;
         SetTrailsEmitting(false);
+    }
+
+    /// <summary>Whether a jump press can lift him off the ground now (each controller adds its own locks).</summary>
+    protected bool GroundJumpReady => canJump && jumpTimer <= 0 && !airAttacking && !playerInFinisher
+        && !inSuperheroLand && !laserAttacking && !laserChargeTimerCount && !inBlocked;
+
+    /// <summary>The ground jump: the jump clip, the lift, the dust of it, and the wait before the next.</summary>
+    protected void GroundJump(bool stopFallFirst)
+    {
+        SetAnimBool("isJumping", true);
+        if (stopFallFirst) SetVelocityY(0);
+        rb?.AddForce(new Vector2(0, jumpspeed));
+        Spawn(jumpParticles, Position);
+        canJump = false;
+        jumpMemorized = false;
+        jumpTimer = jumpTimerSet;
+    }
+
+    /// <summary>A press in the air is kept for a short while, so a landing soon after still jumps.</summary>
+    protected void MemorizeJump()
+    {
+        jumpMemorized = true;
+        jumpMemoryTimer = jumpMemoryTimerSet;
+    }
+
+    /// <summary>What every accepted dash does first: off a wall slide he turns, he takes the dash speed, and a swing,
+    /// a stagger or any lock he is in lets go.</summary>
+    protected void DashRelease()
+    {
+        if (isWallSliding) Flip();
+        Velocity = new Vector2(faceRight ? dashSpeed : -dashSpeed, 0);
+
+        if (isAttacking)
+        {
+            dragBlocker = false;
+            isAttacking = false;
+            canJump = true;
+            canAttack = true;
+            inBlocked = false;
+            cantFlip = false;
+            canFall = true;
+        }
+
+        if (hit)
+        {
+            hit = false;
+            UnFreezeChar();
+            dragBlocker = false;
+            cantFlip = false;
+            cantFlip2 = false;
+            canAttack = true;
+            canFall = true;
+        }
+        else if (!canAttack)
+        {
+            dragBlocker = false;
+            canAttack = true;
+            inBlocked = false;
+            cantFlip = false;
+            canFall = true;
+        }
+    }
+
+    /// <summary>The dash itself: its flag held for <paramref name="flagTime"/> seconds, its clip, and its full time.</summary>
+    protected void StartDash(float flagTime)
+    {
+        dash = true;
+        dashBoolTimer = flagTime;
+        SetAnimTrigger("dash");
+        willSuperheroLand = false;
+        dashTime = startDashTime;
     }
 
     protected void SetTrailsEmitting(bool on)
