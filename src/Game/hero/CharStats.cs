@@ -115,20 +115,7 @@ public sealed partial class CharStats : HeroStatsBase
     {
         var c = charcontrol;
         if (c == null) return;
-        wallSliding = c.isWallSliding;
-        fastWallSliding = c.isFastWallSliding;
-        ledgeClimbing = c.canClimbLedge;
-        hasWallJumped = c.hasWallJumped;
-        airAttacking = c.airAttacking;
-        heavyAttack = c.heavyAttacking;
-        isClimbing = c.isClimbing;
-        canJump = c.canJump;
-        inFinisher = c.playerInFinisher;
-        inSuperheroLand = c.inSuperheroLand;
-        inRespawnAnim = c.inRespawnAnim;
-        laserAttacking = c.laserAttacking;
-        heavyAirAttacking = c.heavyAirAttacking;
-        isAttacking = c.isAttacking;
+        CopyStateFrom(c);
     }
 
     /// <summary>One poison slot's frame: it pauses during a finisher, ticks its damage every period otherwise.</summary>

@@ -53,6 +53,25 @@ public abstract class HeroStatsBase : Component, IPlayerProgress
     public string killedEnemiesInScene = "";
     public bool godMode;
 
+    /// <summary>The controller's state flags the guards read, copied once a frame.</summary>
+    protected void CopyStateFrom(HeroControlBase c)
+    {
+        wallSliding = c.isWallSliding;
+        fastWallSliding = c.isFastWallSliding;
+        ledgeClimbing = c.canClimbLedge;
+        hasWallJumped = c.hasWallJumped;
+        airAttacking = c.airAttacking;
+        heavyAttack = c.heavyAttacking;
+        isClimbing = c.isClimbing;
+        canJump = c.canJump;
+        inFinisher = c.playerInFinisher;
+        inSuperheroLand = c.inSuperheroLand;
+        inRespawnAnim = c.inRespawnAnim;
+        laserAttacking = c.laserAttacking;
+        heavyAirAttacking = c.heavyAirAttacking;
+        isAttacking = c.isAttacking;
+    }
+
     /// <summary>The dialogue language in force, as the save records name it.</summary>
     protected void FollowLanguage()
     {

@@ -109,21 +109,8 @@ public sealed partial class BulmethStats : HeroStatsBase
     {
         var c = bulmControl;
         if (c == null) return;
-        wallSliding = c.isWallSliding;
-        fastWallSliding = c.isFastWallSliding;
-        ledgeClimbing = c.canClimbLedge;
-        hasWallJumped = c.hasWallJumped;
-        airAttacking = c.airAttacking;
-        heavyAttack = c.heavyAttacking;
-        isClimbing = c.isClimbing;
-        canJump = c.canJump;
+        CopyStateFrom(c);
         finisher = c.finisher;
-        inFinisher = c.playerInFinisher;
-        inSuperheroLand = c.inSuperheroLand;
-        inRespawnAnim = c.inRespawnAnim;
-        laserAttacking = c.laserAttacking;
-        heavyAirAttacking = c.heavyAirAttacking;
-        isAttacking = c.isAttacking;
         canRideHorse = c.canRideHorse;
         isRidingHorse = c.isRidingHorse;
         playerOnHorse = c.playerOnHorse;
