@@ -13,7 +13,7 @@ namespace Game.Hero;
 /// What both heroes' stats hold alike: health, coins, experience, potions, stones, the handbook flags and
 /// perks both campaigns know, the HUD objects they reach, and what a player record copies from either of them.
 /// </summary>
-public abstract class HeroStatsBase : Component, IPlayerProgress
+public abstract partial class HeroStatsBase : Component, IPlayerProgress
 {
     public Animator? animationn;
     public Rigidbody2D? rb;
