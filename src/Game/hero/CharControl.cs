@@ -14,7 +14,7 @@ namespace Game.Hero;
 /// fixed order (CharControl.Frame.cs). Editor values come from the scene; the defaults here are the only
 /// fixed ones.
 /// </summary>
-public sealed partial class CharControl : HeroControlBase, IClimbSense, IControlsState
+public sealed partial class CharControl : HeroControlBase
 {
     public float attackDamage;
     public float distance;
@@ -107,11 +107,7 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
         speed = speedSet;
         laserCooldown = 0;
 
-        if (dashTrail != null)
-        {
-            dashTrail.SetActive(false);
-            trailRenderers = dashTrail.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
-        }
+        FindDashTrails();
     }
 
     /// <summary>Layer pairs the hero's start-up keeps apart: the player and foes, hail, thrown parts; layer 22 with most.</summary>
@@ -120,23 +116,6 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
         (8, 11), (8, 17), (8, 15), (21, 22), (22, 11), (22, 8), (22, 17), (22, 15), (22, 22),
     };
 
-    RaycastHit2D IClimbSense.hitInfo => hitInfo;
-    bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
-    bool IControlsState.enemyReadyForFinisherInRangeBool => enemyReadyForFinisherInRangeBool;
-    bool IControlsState.playerInCheckPointRange => playerInCheckPointRange;
-    bool IControlsState.playerInPotionShopRange => playerInPotionShopRange;
-    bool IControlsState.playerInTrapButtonRange => playerInTrapButtonRange;
-    bool IControlsState.playerInPrisonDoorRange => playerInPrisonDoorRange;
-    float IControlsState.startDashTime => startDashTime;
-    float IControlsState.dashTime => dashTime;
-    float IControlsState.startHeavyAttackTime => startHeavyAttackTime;
-    float IControlsState.heavyAttackTime => heavyAttackTime;
-    float IControlsState.laserCooldownSet => laserCooldownSet;
-    float IControlsState.laserCooldown => laserCooldown;
-    int IControlsState.shootedLaserTier => shootedLaserTier;
-    bool IControlsState.laserUnlocked => laserUnlocked;
-    bool IControlsState.laser2Unlocked => laser2Unlocked;
-    bool IControlsState.laser3Unlocked => laser3Unlocked;
 
     // ---- shared helpers of the pass ----
 

@@ -15,7 +15,7 @@ namespace Game.SecondHero;
 /// prep animation blocks most moves, the laser fields drive his sharp wave, and he can ride a horse). The
 /// movement half lives here; one fixed pass per frame tests the flags in a fixed order (BulmethControl.Frame.cs).
 /// </summary>
-public sealed partial class BulmethControl : HeroControlBase, IClimbSense, IControlsState, IHorseState
+public sealed partial class BulmethControl : HeroControlBase, IHorseState
 {
     public bool heavyAttackChargeCount;
     public float heavyAttackChargeTimer;
@@ -67,30 +67,9 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
         speed = speedSet;
         laserCooldown = 0;
 
-        if (dashTrail != null)
-        {
-            dashTrail.SetActive(false);
-            trailRenderers = dashTrail.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
-        }
+        FindDashTrails();
     }
 
-    RaycastHit2D IClimbSense.hitInfo => hitInfo;
-    bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
-    bool IControlsState.enemyReadyForFinisherInRangeBool => enemyReadyForFinisherInRangeBool;
-    bool IControlsState.playerInCheckPointRange => playerInCheckPointRange;
-    bool IControlsState.playerInPotionShopRange => playerInPotionShopRange;
-    bool IControlsState.playerInTrapButtonRange => playerInTrapButtonRange;
-    bool IControlsState.playerInPrisonDoorRange => playerInPrisonDoorRange;
-    float IControlsState.startDashTime => startDashTime;
-    float IControlsState.dashTime => dashTime;
-    float IControlsState.startHeavyAttackTime => startHeavyAttackTime;
-    float IControlsState.heavyAttackTime => heavyAttackTime;
-    float IControlsState.laserCooldownSet => laserCooldownSet;
-    float IControlsState.laserCooldown => laserCooldown;
-    int IControlsState.shootedLaserTier => shootedLaserTier;
-    bool IControlsState.laserUnlocked => laserUnlocked;
-    bool IControlsState.laser2Unlocked => laser2Unlocked;
-    bool IControlsState.laser3Unlocked => laser3Unlocked;
     bool IHorseState.canRideHorse => canRideHorse;
     bool IHorseState.isRidingHorse => isRidingHorse;
 
