@@ -68,6 +68,19 @@ public abstract partial class HeroControlBase : Component
         rb.constraints = RigidbodyConstraints2D.FreezeRotation;
     }
 
+    /// <summary>He stands still: no walking, swinging, turning or falling clip until a clip frees him.</summary>
+    protected void HoldStill()
+    {
+        dragBlocker = true;
+        SetVelocityX(0);
+        canAttack = false;
+        cantFlip = true;
+        canFall = false;
+    }
+
+    /// <summary>Leaving a slowing area.</summary>
+    public void EndSlowDownPlayer() => slowDownFactor -= 1;
+
     public void EnableControls() => controlsEnabled = true;
     public void DisableControls() => controlsEnabled = false;
 

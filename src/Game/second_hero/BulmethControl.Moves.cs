@@ -17,11 +17,7 @@ public sealed partial class BulmethControl
 
     public void StopMovement()
     {
-        dragBlocker = true;
-        SetVelocityX(0);
-        canAttack = false;
-        cantFlip = true;
-        canFall = false;
+        HoldStill();
         if (playerOnHorse && horseRb != null) horseRb.velocity = Vector2.Zero;
     }
 
@@ -32,8 +28,6 @@ public sealed partial class BulmethControl
         slowedDashSpeed = dashSpeedSet * (1 - slowPercent);
         slowDownFactor += 1;
     }
-
-    public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
     /// <summary>A dust cloud at his feet (1) or the landing point (2); in mud a splash instead, at most one a second.</summary>
     public override void DustInstantiator(int whereToInstantiate)
