@@ -8,7 +8,7 @@ namespace Game.Hero;
 // Operations that clips, cutscenes and other components call on the hero.
 public sealed partial class CharControl
 {
-    public void Flip()
+    public override void Flip()
     {
         if (ledgeDetected || cantFlip || cantFlip2 || inCheckpointAnimation) return;
         Transform.Rotate(0, 180, 0);
@@ -22,14 +22,7 @@ public sealed partial class CharControl
         faceRight = false;
     }
 
-    public void StopMovement()
-    {
-        dragBlocker = true;
-        SetVelocityX(0);
-        canAttack = false;
-        cantFlip = true;
-        canFall = false;
-    }
+    public void StopMovement() => HoldStill();
 
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>
     public void SlowDownPlayer(float slowPercent)
@@ -37,8 +30,6 @@ public sealed partial class CharControl
         slowedSpeed = speedSet - speedSet * slowPercent;
         slowDownFactor += 1;
     }
-
-    public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
     /// <summary>A dust cloud at the feet (1) or at the landing-particle point (2), at most one a second.</summary>
     public override void DustInstantiator(int whereToInstantiate)

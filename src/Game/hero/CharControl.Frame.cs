@@ -21,35 +21,15 @@ public sealed partial class CharControl
 
         if (input.GetKeyDown(Key.F9)) Transform.Rotate(0, 180, 0);
 
-        // Horizontal input: frozen at the start of a slow wall slide.
-        if (wallSlideControlTimerCounting && wallSlideControlTimer > 0) wallSlideControlTimer -= dt;
-        else
-        {
-            moveInput = input.GetAxis("Horizontal");
-            wallSlideControlTimer = 0;
-        }
-
-        if (jumpMemoryTimer > 0) jumpMemoryTimer -= dt;
-        else jumpMemorized = false;
+        HorizontalInputStep(input, dt);
 
         WalkStep();
 
-        var v = Velocity;
-        if (v.Y > speedLimiter && !noClip)
-            Velocity = new Vector2(v.X, speedLimiter * Vector2.Normalize(v).Y);
+        LimitRise();
 
         if (!noClip) speed = slowDownFactor >= 1 ? slowedSpeed : speedSet;
 
-        bool freeToFall = canFall && !ledgeDetected && !isFastWallSliding && !airAttacking && !heavyAttacking
-            && !heavyAirAttacking && !isClimbing && !hit && !inCheckpointAnimation && !inSuperheroLand
-            && !laserAttacking && !laserChargeTimerCount;
-        float vy = Velocity.Y;
-        SetAnimBool("isFalling", vy < -2 && freeToFall);
-        if (vy < -20 && freeToFall)
-        {
-            prevYposForSuperHeroLanding = Transform.Position.Y;
-            willSuperheroLand = true;
-        }
+        FallStep(heldByOwnMove: ledgeDetected);
 
         if (dashTime > 0) dashTime -= dt;
         else if (input.GetButtonDown("Dash")) Dash();
@@ -67,37 +47,9 @@ public sealed partial class CharControl
         DiveLandingStep();
         HeavyButtonStep(input);
 
-        if (jumpTimer > 0)
-        {
-            canJump = false;
-            jumpLifted = false;
-            jumpTimer -= dt;
-            if (jumpTimer <= 0.15f) jumpLifted = true;
-        }
-
-        if (hasWallJumped && wallJumpTimer > 0)
-        {
-            canWalk = false;
-            cantFlip = true;
-            wallJumpTimer -= dt;
-        }
-        else if (hasWallJumped)
-        {
-            canWalk = true;
-            cantFlip = false;
-            hasWallJumped = false;
-            SetAnimBool("isWallJumping", false);
-        }
-
+        JumpLocksStep(dt);
         if (laserCooldown > 0) laserCooldown -= dt;
-        if (leaveGroundTimer > 0) leaveGroundTimer -= dt;
-        else if (leftTheGround)
-        {
-            leftTheGround = false;
-            canJump = false;
-        }
-        if (dustInstantiateTimer > 0) dustInstantiateTimer -= dt;
-        if (heavyAttackTime > 0) heavyAttackTime -= dt;
+        GroundTimersStep(dt);
 
         LadderStep(input);
         WallSlideStep();
@@ -123,13 +75,8 @@ public sealed partial class CharControl
         if (charStats == null) return;
         drinkingPot = charStats.isDrinkingPot;
         inCheckpointAnimation = charStats.inCheckpointAnim;
-        heavyAttackPerk1 = charStats.heavyAttackPerk1;
-        heavyAttackPerk2 = charStats.heavyAttackPerk2;
-        heavyAttackPerk3 = charStats.heavyAttackPerk3;
+        CopyPerksFrom(charStats);
         heavyAttackPerk4 = charStats.heavyAttackPerk4;
-        laserUnlocked = charStats.laserUnlocked;
-        laser2Unlocked = charStats.laser2Unlocked;
-        laser3Unlocked = charStats.laser3Unlocked;
     }
 
     private void WalkStep()
@@ -148,26 +95,6 @@ public sealed partial class CharControl
             if (faceRight) Flip();
         }
         else SetAnimBool("isRunning", false);
-    }
-
-    private void DashRunStep(float dt)
-    {
-        if (dash)
-        {
-            dashTrail?.SetActive(true);
-            if (dashBoolTimer > 0)
-            {
-                dashBoolTimer -= dt;
-                SetVelocityY(0);
-            }
-            else EndDash();
-        }
-        else if (dashTrailTimer > 0) dashTrailTimer -= dt;
-        else
-        {
-            dashTrail?.SetActive(false);
-            SetTrailsEmitting(true);
-        }
     }
 
     /// <summary>Whether a foe ready to be finished stands within reach ahead (the finisher button shows then).</summary>

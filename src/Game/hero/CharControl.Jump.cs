@@ -8,17 +8,7 @@ public sealed partial class CharControl
     /// <summary>A jump press: from the ground, off a slow wall slide, or kept for a short while.</summary>
     public void Jump()
     {
-        if (canJump && jumpTimer <= 0 && !airAttacking && !playerInFinisher && !inSuperheroLand
-            && !laserAttacking && !laserChargeTimerCount && !inBlocked)
-        {
-            SetAnimBool("isJumping", true);
-            SetVelocityY(0);
-            rb?.AddForce(new Vector2(0, jumpspeed));
-            Spawn(jumpParticles, Position);
-            canJump = false;
-            jumpMemorized = false;
-            jumpTimer = jumpTimerSet;
-        }
+        if (GroundJumpReady) GroundJump(stopFallFirst: true);
         else if (isWallSliding && !canJump)
         {
             var awayFromWall = -facingDirection;
@@ -31,11 +21,7 @@ public sealed partial class CharControl
             rb?.AddForce(awayFromWall * wallJumpForceHorizontal);
             canWalk = false;
         }
-        else if (!isWallSliding)
-        {
-            jumpMemorized = true;
-            jumpMemoryTimer = jumpMemoryTimerSet;
-        }
+        else if (!isWallSliding) MemorizeJump();
 
         // A jump out of a ground swing cuts the swing short and lifts without stopping the fall first.
         if (!canJump && isAttacking && !inBlocked)
@@ -62,46 +48,9 @@ public sealed partial class CharControl
             || canClimbLedge)
             return;
 
-        if (isWallSliding) Flip();
-        Velocity = new Vector2(faceRight ? dashSpeed : -dashSpeed, 0);
-
-        if (isAttacking)
-        {
-            dragBlocker = false;
-            isAttacking = false;
-            canJump = true;
-            canAttack = true;
-            inBlocked = false;
-            cantFlip = false;
-            canFall = true;
-        }
-
-        if (hit)
-        {
-            hit = false;
-            UnFreezeChar();
-            dragBlocker = false;
-            cantFlip = false;
-            cantFlip2 = false;
-            canAttack = true;
-            canFall = true;
-        }
-        else if (!canAttack)
-        {
-            dragBlocker = false;
-            canAttack = true;
-            inBlocked = false;
-            cantFlip = false;
-            canFall = true;
-        }
-
+        DashRelease();
         if (hasWallJumped) EndWallJumpLock();
-
-        dash = true;
-        dashBoolTimer = 0.2f;
-        SetAnimTrigger("dash");
-        willSuperheroLand = false;
-        dashTime = startDashTime;
+        StartDash(0.2f);
     }
 
     /// <summary>Ends the steering lock of a wall jump at once.</summary>

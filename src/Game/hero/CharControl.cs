@@ -14,47 +14,23 @@ namespace Game.Hero;
 /// fixed order (CharControl.Frame.cs). Editor values come from the scene; the defaults here are the only
 /// fixed ones.
 /// </summary>
-public sealed partial class CharControl : HeroControlBase, IClimbSense, IControlsState
+public sealed partial class CharControl : HeroControlBase
 {
-    public float speedSet;
-    public float jumpspeed;
-    public float initialDamage = 10;
-    public float damageMultiplier = 1;
     public float attackDamage;
-    public float speedLimiter;
-    public float startDashTime;
-    public float dashTime;
-    public float startHeavyAttackTime;
-    public float heavyAttackTime;
-    public float laserCooldownSet;
-    public float laserCooldown;
-    public float jumpTimer;
-    public float jumpTimerSet = 0.25f;
-    public float wallJumpTimer;
-    public float wallJumpTimerSet = 1.3f;
-    public float leaveGroundTimer;
-    public float leaveGroundTimerSet = 0.15f;
-    public float dustInstantiateTimer = 1;
-    public float wallSlideControlTimer;
-    public float wallSlideControlTimerSet = 0.5f;
     public float distance;
     public float ladderSpeed;
     public float inputVertical;
     public float outOfLadderTimer;
     public bool wasOnLadder;
-    public RaycastHit2D hitInfo;
     public Transform? wallCheck;
     public Transform? bottomWallCheck;
-    public float wallCheckDistance = 0.5f;
     public float maxWallSlideVelocity;
     public float maxFastWallSlideVelocity;
     public RaycastHit2D wallCheckHit;
     public RaycastHit2D bottomWallCheckHit;
     public RaycastHit2D wallCheckHitForLedgeClimb;
-    public bool wallSlideControlTimerCounting;
     public float wallJumpForceHorizontal;
     public float wallJumpForceVertical;
-    public Vector2 facingDirection;
     public Transform? ledgeCheck;
     public Transform? ledgeCeilCheck;
     public float ledgeClimbXOffset1;
@@ -65,22 +41,18 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public float climbMultiplierY;
     public bool isTouchingLedge;
     public bool ledgeDetected;
-    public bool jumpingDownPlatform;
     public Vector2 ledgePosBot;
     public Vector2 ledgePos2;
     public Vector2 ledgePos1;
     public RaycastHit2D ledgeCeilingCheck;
     public RaycastHit2D ceilingAbovePlayer;
     public float airAttackSpeed;
-    public Transform? airAttackParticleTransform;
     public Transform? AttackPoint;
     public Transform? heavyAtkPoint;
     public Transform? airAttackPoint;
-    public float attackRange = 1.7f;
     public float lastAttack;
     public int knockback;
     public Collider2D[]? hitEnemies;
-    public bool enemyReadyForFinisherInRangeBool;
     public RaycastHit2D[]? enemyReadyForFinisherInRange;
     public Transform? itemDropPosition;
     public Template? dungeonKey;
@@ -91,72 +63,17 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
     public SceneObject? laser3head;
     public float laser2HoldTimer;
     public float laser3HoldTimer;
-    public float laserChargeTimer;
-    public bool laserChargeTimerCount;
-    public float laser3Size;
-    public int shootedLaserTier;
-    public SceneObject? dashTrail;
-    public float dashSpeed;
-    public float moveInput;
-    public float dashBoolTimer;
-    public int whatIsGround;
     public int whatIsLadder;
     public int enemyLayers;
     public int whatIsClimbable;
-    public Template? Dust1;
-    public Template? Dust2;
-    public Template? Dust3;
-    public SceneObject? DustClone;
-    public Template? jumpParticles;
     public Template? slideParticles;
-    public Template? runParticles;
     public Template? airAttackParticles;
-    public bool heavyAttackPerk1;
-    public bool heavyAttackPerk2;
-    public bool heavyAttackPerk3;
     public bool heavyAttackPerk4;
-    public bool laserUnlocked;
-    public bool laser2Unlocked;
-    public bool laser3Unlocked;
 
     // The state flags.
-    public bool airAttacking;
-    public bool isAttacking;
-    public bool faceRight = true;
-    public bool canClimbLedge;
-    public bool finisher;
-    public bool finisherPositioned;
-    public bool playerInFinisher;
-    public bool isWallSliding;
-    public bool isFastWallSliding;
-    public bool isClimbing;
-    public bool heavyAttacking;
-    public bool heavyAirAttacking;
-    public bool laserAttacking;
-    public bool hasWallJumped;
-    public bool hit;
     public bool combo2;
     public bool combo3;
-    public bool inRespawnAnim;
-    public bool canJumpDownPlatform;
-    public bool playerInCheckPointRange;
-    public bool playerInPotionShopRange;
-    public bool playerInTrapButtonRange;
-    public bool playerInPrisonDoorRange;
-    public bool drinkingPot;
-    public bool inCheckpointAnimation;
-    public bool jumpLifted;
-    public bool leftTheGround;
-    public bool floorCheck;
 
-    public int dmgForceSide;
-    public int slowDownFactor;
-    public float blockForceAmount = 300;
-    public float slowedSpeed;
-    public bool jumpMemorized;
-    public float jumpMemoryTimer;
-    public float jumpMemoryTimerSet = 0.15f;
-    public float prevYposForSuperHeroLanding;
     public CharStats? charStats;
     public CharSoundFunctions? charSound;
 
@@ -190,11 +107,7 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
         speed = speedSet;
         laserCooldown = 0;
 
-        if (dashTrail != null)
-        {
-            dashTrail.SetActive(false);
-            trailRenderers = dashTrail.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
-        }
+        FindDashTrails();
     }
 
     /// <summary>Layer pairs the hero's start-up keeps apart: the player and foes, hail, thrown parts; layer 22 with most.</summary>
@@ -203,23 +116,6 @@ public sealed partial class CharControl : HeroControlBase, IClimbSense, IControl
         (8, 11), (8, 17), (8, 15), (21, 22), (22, 11), (22, 8), (22, 17), (22, 15), (22, 22),
     };
 
-    RaycastHit2D IClimbSense.hitInfo => hitInfo;
-    bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
-    bool IControlsState.enemyReadyForFinisherInRangeBool => enemyReadyForFinisherInRangeBool;
-    bool IControlsState.playerInCheckPointRange => playerInCheckPointRange;
-    bool IControlsState.playerInPotionShopRange => playerInPotionShopRange;
-    bool IControlsState.playerInTrapButtonRange => playerInTrapButtonRange;
-    bool IControlsState.playerInPrisonDoorRange => playerInPrisonDoorRange;
-    float IControlsState.startDashTime => startDashTime;
-    float IControlsState.dashTime => dashTime;
-    float IControlsState.startHeavyAttackTime => startHeavyAttackTime;
-    float IControlsState.heavyAttackTime => heavyAttackTime;
-    float IControlsState.laserCooldownSet => laserCooldownSet;
-    float IControlsState.laserCooldown => laserCooldown;
-    int IControlsState.shootedLaserTier => shootedLaserTier;
-    bool IControlsState.laserUnlocked => laserUnlocked;
-    bool IControlsState.laser2Unlocked => laser2Unlocked;
-    bool IControlsState.laser3Unlocked => laser3Unlocked;
 
     // ---- shared helpers of the pass ----
 

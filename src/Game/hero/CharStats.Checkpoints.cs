@@ -76,7 +76,7 @@ public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillR
     public void SaveKilledEnemiesData() => Host.Prefs.SetString(Campaign.KilledEnemies, killedEnemiesInScene);
 
     /// <summary>Forgets this level's checkpoints, so the next start is from the level's beginning.</summary>
-    public void ToggleOffOpenCheckpoints()
+    public override void ToggleOffOpenCheckpoints()
     {
         ResetCheckpointNumberInData();
         foreach (var o in Host.FindAllWithTag("Checkpoint"))

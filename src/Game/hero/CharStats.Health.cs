@@ -8,7 +8,6 @@ namespace Game.Hero;
 // Health: hits, poison, healing and potions.
 public sealed partial class CharStats
 {
-    private static readonly Color HealColor = Color.FromBytes(90, 186, 74);
 
     /// <summary>A hit on the hero; the attacker has set the controller's push side first.</summary>
     public void Damage(float amount)
@@ -29,7 +28,6 @@ public sealed partial class CharStats
     }
 
     /// <summary>The red screen frame by how little health is left.</summary>
-    public void HealthGuiUpdate() => BloodyFrame.Show(bloodyFrame, health, maxhealth);
 
     /// <summary>
     /// Poison: the first free of three slots takes it; with all three busy, the slot with strictly the least
@@ -88,25 +86,18 @@ public sealed partial class CharStats
             messageTimer = 3;
             return;
         }
-        if (isDrinkingPot || wallSliding || fastWallSliding || ledgeClimbing || hasWallJumped || isClimbing || !canJump
-            || inFinisher || airAttacking || heavyAttack || inCheckpointAnim || inSuperheroLand || heavyAirAttacking
-            || laserAttacking || isAttacking || inRespawnAnim)
-            return;
-        animationn?.SetTrigger("isDrinkingPot");
-        isDrinkingPot = true;
+        if (DrinkBlockedOnFoot) return;
+        StartDrinking("isDrinkingPot");
     }
 
     /// <summary>Clip event of the drinking animation.</summary>
     public void plusHealth()
     {
-        health += 30;
-        healthPotion -= 1;
-        isDrinkingPot = false;
+        TakePotionDose();
         ShowHealth();
         ShowPotions();
         HealthGuiUpdate();
-        var p = Transform.Position;
-        if (emptyPotion != null) Host.Instantiate(emptyPotion, new Vector3(p.X + 0.3f, p.Y + 1.1f, 0), Quaternion.Identity);
+        DropEmptyPotion();
         Caption(IsTurkish ? "+30 Sağlık" : "+30 Health", HealColor);
     }
 
@@ -116,8 +107,4 @@ public sealed partial class CharStats
         ShowPotions();
         GetComponent<CharSoundFunctions>()?.PotionPickupSound();
     }
-
-    public void cantTakeMorePotions() => messageTimer = 3;
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

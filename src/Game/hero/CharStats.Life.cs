@@ -18,29 +18,10 @@ public sealed partial class CharStats
     public void LoadPlayer()
     {
         var data = SaveSystem.LoadPlayerData();
-        respawnSelected = data.respawnselected;
-        restartLvlSelected = data.restartlvlselected;
-        continueGame = data.continueGame;
-        // The scene's own maximum: a level that sets another ceiling starts full, not at 100.
-        health = maxhealth;
-        gameLanguage = data.gameLanguage ?? "";
-        experience = data.experience;
-        level = data.level;
-        sikke = data.sikke;
+        ReadRecord(data);
         Log.Info("sikke: " + sikke);
-        skillPoint = data.skillPoint;
-        sceneNumber = data.sceneNumber;
-        healthPotion = data.healthPotion;
-        phoenixStone = data.phoenixStone;
         CopyTiers(data);
-        if (charcontrol != null)
-        {
-            if (dashPerk3) charcontrol.startDashTime = 1.2f;
-            else if (dashPerk2) charcontrol.startDashTime = 1.7f;
-        }
-        miraSaved = data.miraSaved;
-        wispSaved = data.wispSaved;
-        pokoSaved = data.pokoSaved;
+        ApplyDashPerks(charcontrol);
         CopySeenFlags(data);
 
         ShowMaxHealth();
@@ -51,14 +32,8 @@ public sealed partial class CharStats
         if (data.sceneNumber == build && respawnSelected)
         {
             var snapshot = SaveSystem.LoadPlayerDataAtCheckpoint();
-            level = snapshot.level;
-            sikke = snapshot.sikke;
-            skillPoint = snapshot.skillPoint;
-            healthPotion = snapshot.healthPotion;
+            ReadSnapshot(snapshot);
             CopyTiers(snapshot);
-            experience = snapshot.experience;
-            checkpointNumber = snapshot.checkpointNumber;
-            phoenixStone = snapshot.phoenixStone;
             EmptyLevelCaption();
             Log.Info("respawn in level");
             animationn?.SetTrigger("spawn");
@@ -140,16 +115,7 @@ public sealed partial class CharStats
         Log.Info("SAVED");
     }
 
-    /// <summary>Stores the two death-panel choices in the player record for the next level start.</summary>
-    private void SaveChoiceFlags()
-    {
-        bool respawn = respawnSelected, restart = restartLvlSelected;
-        SaveSystem.PatchPlayerRecord(SaveFiles.Player, d =>
-        {
-            d.respawnselected = respawn;
-            d.restartlvlselected = restart;
-        }, "saved respawn data: " + respawn, "saved restart data: " + restart);
-    }
+    private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Player);
 
     /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
     public void DestroyKilledEnemies()
@@ -175,14 +141,7 @@ public sealed partial class CharStats
         RestartLevelCaption();
         health = 0;
         ShowHealth();
-        dead = true;
-        if (rb != null) rb.velocity = rb.velocity with { X = 0 };
-        animationn?.SetBool("dead", true);
-        controlButtons?.SetActive(false);
-        interactionButtons?.SetActive(false);
-        if (music is { IsPlaying: true }) music.Stop();
-        Log.Info("dead");
-        bloodyFrame?.SetBool("10", true);
+        FallDead();
 
         int recordScene = SaveSystem.LoadPlayerData().sceneNumber;
         var snapshot = SaveSystem.LoadPlayerDataAtCheckpoint();
@@ -223,17 +182,6 @@ public sealed partial class CharStats
         ShowDeathPanelButtons(panel);
     }
 
-    /// <summary>Restart: the level's checkpoints and kill record are forgotten.</summary>
-    public void RestartLvl()
-    {
-        restartLvlSelected = true;
-        ToggleOffOpenCheckpoints();
-        killedEnemiesInScene = "";
-        Host.Prefs.SetString(Campaign.KilledEnemies, "");
-    }
-
-    public void RespawnLvl() => respawnSelected = true;
-
     /// <summary>Reloads this level after Restart or Respawn, else the level of the player record.</summary>
     public void LoadScene()
     {
@@ -250,6 +198,4 @@ public sealed partial class CharStats
         }
         SaveChoiceFlags();
     }
-
-    protected override void OnQuitting() => ToggleOffOpenCheckpoints();
 }

@@ -15,23 +15,10 @@ namespace Game.Hero;
 /// <see cref="Damage"/>, poison in <see cref="DamageOverTime"/>; each change reaches the HUD widgets it finds by
 /// object name when the level starts.
 /// </summary>
-public sealed partial class CharStats : Component
+public sealed partial class CharStats : HeroStatsBase
 {
     public bool dlcMode;
-    public Animator? animationn;
-    public Rigidbody2D? rb;
-    public SpriteRenderer? spriteRenderer;
-    public Template? emptyPotion;
-    public Template? Sikke;
-    public Template? Diamond;
-    public Template? Xp;
-    public Template? bigXp;
-    public Template? levelUp;
-    public SceneObject? levelUpClone;
     public CharControl? charcontrol;
-    public SoundSource? music;
-    public float health;
-    public int maxhealth = 100;
     public float dotCooldown1, dotTimer1, dotTimerCooldown1, dotDamage1;
     public float dotCooldown2, dotTimer2, dotTimerCooldown2, dotDamage2;
     public float dotCooldown3, dotTimer3, dotTimerCooldown3, dotDamage3;
@@ -40,47 +27,14 @@ public sealed partial class CharStats : Component
     public Transform? itemDropPosition;
     public int sikkeAmount;
     public int xpAmount;
-    public float messageTimer;
-    public string gameLanguage = "";
-    public int sikke;
-    public int maxExperience;
-    public int experience;
-    public int skillPoint;
-    public int level;
-    public int phoenixStone;
-    public int sceneNumber;
-    public int checkpointNumber;
-    public float[] checkpointPosition = new float[2];
-    public int healthPotion;
-    public bool miraSaved, wispSaved, pokoSaved;
-    public bool dead;
 
-    // Copies of the controller's state, refreshed each frame; the guards below read these.
-    public bool isAttacking, wallSliding, fastWallSliding, ledgeClimbing, hasWallJumped, airAttacking, heavyAttack,
-        canJump, isClimbing, inFinisher, inSuperheroLand, inRespawnAnim, laserAttacking, heavyAirAttacking;
-
-    // Handbook seen flags.
-    public bool ravenClanSeen, beeSeen, lizardSeen, goborsSeen, orcsSeen, trollSeen, cavescorpionSeen, scissorhandSeen,
-        shadowSeen, fatherSeen, motherSeen, eviborSeen, swordmasterSeen, bulmethSeen, bukalezorSeen, pokoSeen, rodovozSeen,
+    // His own handbook seen flags (the shared ones are on the base).
+    public bool orcsSeen, shadowSeen, fatherSeen, motherSeen, eviborSeen, swordmasterSeen, bulmethSeen, pokoSeen,
         miraSeen, vurovSeen, darkMageSeen;
 
-    public SceneObject? handBookUnlem;
-    public bool heavyAttackPerk1, heavyAttackPerk2, heavyAttackPerk3, heavyAttackPerk4;
-    public bool dashPerk2, dashPerk3;
-    public bool laserUnlocked, laser2Unlocked, laser3Unlocked;
-    public bool isDrinkingPot;
-    public bool inCheckpointAnim;
-    public Template? popUp;
-    public SceneObject? popUpSet;
-    public Animator? bloodyFrame;
-    public SceneObject? controlButtons;
-    public SceneObject? interactionButtons;
-    public SceneObject? respawnButtons;
-    public bool respawnSelected, restartLvlSelected, continueGame;
-    public string killedEnemiesInScene = "";
+    public bool heavyAttackPerk4;
     private int talkLine;
     public bool canShowTalkLine;
-    public bool godMode;
 
     protected override void OnStart()
     {
@@ -130,9 +84,7 @@ public sealed partial class CharStats : Component
 
         CopyFromControl();
 
-        string language = DialogueLanguages.Of(Host).CurrentId;
-        if (language == DialogueLanguage.English) gameLanguage = "english";
-        else if (language == DialogueLanguage.Turkish) gameLanguage = "turkish";
+        FollowLanguage();
 
         if (health <= 0 && !dead) Die();
         else if (health > 0) dead = false;
@@ -163,20 +115,7 @@ public sealed partial class CharStats : Component
     {
         var c = charcontrol;
         if (c == null) return;
-        wallSliding = c.isWallSliding;
-        fastWallSliding = c.isFastWallSliding;
-        ledgeClimbing = c.canClimbLedge;
-        hasWallJumped = c.hasWallJumped;
-        airAttacking = c.airAttacking;
-        heavyAttack = c.heavyAttacking;
-        isClimbing = c.isClimbing;
-        canJump = c.canJump;
-        inFinisher = c.playerInFinisher;
-        inSuperheroLand = c.inSuperheroLand;
-        inRespawnAnim = c.inRespawnAnim;
-        laserAttacking = c.laserAttacking;
-        heavyAirAttacking = c.heavyAirAttacking;
-        isAttacking = c.isAttacking;
+        CopyStateFrom(c);
     }
 
     /// <summary>One poison slot's frame: it pauses during a finisher, ticks its damage every period otherwise.</summary>
@@ -221,6 +160,4 @@ public sealed partial class CharStats : Component
 
     private void Caption(string text, Color? color = null) =>
         popUpSet = PopUpCaption.Show(Host, popUp, CaptionPoint, text, color) ?? popUpSet;
-
-    private bool IsTurkish => gameLanguage == "turkish";
 }

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Game.Core.Hud;
 
 namespace Game.Hero;
@@ -12,7 +13,7 @@ namespace Game.Hero;
 /// What both heroes' controllers share: the flags their clips free and lock alike, the hard landing, and the
 /// small operations clips and cutscenes call on either of them.
 /// </summary>
-public abstract class HeroControlBase : Component
+public abstract partial class HeroControlBase : Component
 {
     public bool canJump;
     public bool canFall = true;
@@ -39,6 +40,10 @@ public abstract class HeroControlBase : Component
     public RaycastHit2D groundCheckForAirAttackLeft;
     public RaycastHit2D groundCheckForAirAttackRight;
 
+
+    /// <summary>Turns him about, unless a lock holds his facing.</summary>
+    public abstract void Flip();
+
     /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
     public abstract void DustInstantiator(int whereToInstantiate);
 
@@ -62,6 +67,19 @@ public abstract class HeroControlBase : Component
         rb.constraints = RigidbodyConstraints2D.None;
         rb.constraints = RigidbodyConstraints2D.FreezeRotation;
     }
+
+    /// <summary>He stands still: no walking, swinging, turning or falling clip until a clip frees him.</summary>
+    protected void HoldStill()
+    {
+        dragBlocker = true;
+        SetVelocityX(0);
+        canAttack = false;
+        cantFlip = true;
+        canFall = false;
+    }
+
+    /// <summary>Leaving a slowing area.</summary>
+    public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
     public void EnableControls() => controlsEnabled = true;
     public void DisableControls() => controlsEnabled = false;
@@ -126,6 +144,77 @@ public abstract class HeroControlBase : Component
         dash = false;
         dashTrailTimer = 1;
         SetTrailsEmitting(false);
+    }
+
+    /// <summary>Whether a jump press can lift him off the ground now (each controller adds its own locks).</summary>
+    protected bool GroundJumpReady => canJump && jumpTimer <= 0 && !airAttacking && !playerInFinisher
+        && !inSuperheroLand && !laserAttacking && !laserChargeTimerCount && !inBlocked;
+
+    /// <summary>The ground jump: the jump clip, the lift, the dust of it, and the wait before the next.</summary>
+    protected void GroundJump(bool stopFallFirst)
+    {
+        SetAnimBool("isJumping", true);
+        if (stopFallFirst) SetVelocityY(0);
+        rb?.AddForce(new Vector2(0, jumpspeed));
+        Spawn(jumpParticles, Position);
+        canJump = false;
+        jumpMemorized = false;
+        jumpTimer = jumpTimerSet;
+    }
+
+    /// <summary>A press in the air is kept for a short while, so a landing soon after still jumps.</summary>
+    protected void MemorizeJump()
+    {
+        jumpMemorized = true;
+        jumpMemoryTimer = jumpMemoryTimerSet;
+    }
+
+    /// <summary>What every accepted dash does first: off a wall slide he turns, he takes the dash speed, and a swing,
+    /// a stagger or any lock he is in lets go.</summary>
+    protected void DashRelease()
+    {
+        if (isWallSliding) Flip();
+        Velocity = new Vector2(faceRight ? dashSpeed : -dashSpeed, 0);
+
+        if (isAttacking)
+        {
+            dragBlocker = false;
+            isAttacking = false;
+            canJump = true;
+            canAttack = true;
+            inBlocked = false;
+            cantFlip = false;
+            canFall = true;
+        }
+
+        if (hit)
+        {
+            hit = false;
+            UnFreezeChar();
+            dragBlocker = false;
+            cantFlip = false;
+            cantFlip2 = false;
+            canAttack = true;
+            canFall = true;
+        }
+        else if (!canAttack)
+        {
+            dragBlocker = false;
+            canAttack = true;
+            inBlocked = false;
+            cantFlip = false;
+            canFall = true;
+        }
+    }
+
+    /// <summary>The dash itself: its flag held for <paramref name="flagTime"/> seconds, its clip, and its full time.</summary>
+    protected void StartDash(float flagTime)
+    {
+        dash = true;
+        dashBoolTimer = flagTime;
+        SetAnimTrigger("dash");
+        willSuperheroLand = false;
+        dashTime = startDashTime;
     }
 
     protected void SetTrailsEmitting(bool on)

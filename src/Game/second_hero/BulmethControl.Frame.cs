@@ -30,14 +30,7 @@ public sealed partial class BulmethControl
         NoClipStep(input);
         if (input.GetKeyDown(Key.F9)) Transform.Rotate(0, 180, 0);
 
-        if (wallSlideControlTimerCounting && wallSlideControlTimer > 0) wallSlideControlTimer -= dt;
-        else
-        {
-            moveInput = input.GetAxis("Horizontal");
-            wallSlideControlTimer = 0;
-        }
-        if (jumpMemoryTimer > 0) jumpMemoryTimer -= dt;
-        else jumpMemorized = false;
+        HorizontalInputStep(input, dt);
 
         if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher && !inPrepAnim)
             SetVelocityX(speed * moveInput);
@@ -47,9 +40,7 @@ public sealed partial class BulmethControl
         // Shown one frame late: the mud flag is the previous pass's.
         mudParticle?.Owner.SetActive(moveInput != 0 && playerInMud);
 
-        var v = Velocity;
-        if (v.Y > speedLimiter && !noClip)
-            Velocity = new Vector2(v.X, speedLimiter * Vector2.Normalize(v).Y);
+        LimitRise();
 
         if (!noClip)
         {
@@ -58,7 +49,7 @@ public sealed partial class BulmethControl
             dashSpeed = playerInMud ? slowedDashSpeed : dashSpeedSet;
         }
 
-        FallStep();
+        FallStep(heldByOwnMove: false);
 
         if (dashTime > 0) dashTime -= dt;
         else if (input.GetButtonDown("Dash") && controlsEnabled && !inPrepAnim) Dash();
@@ -83,12 +74,7 @@ public sealed partial class BulmethControl
     private void CopyPerksFromStats()
     {
         if (bulmStats == null) return;
-        heavyAttackPerk1 = bulmStats.heavyAttackPerk1;
-        heavyAttackPerk2 = bulmStats.heavyAttackPerk2;
-        heavyAttackPerk3 = bulmStats.heavyAttackPerk3;
-        laserUnlocked = bulmStats.laserUnlocked;
-        laser2Unlocked = bulmStats.laser2Unlocked;
-        laser3Unlocked = bulmStats.laser3Unlocked;
+        CopyPerksFrom(bulmStats);
         airHeavyAttackPerk1 = bulmStats.airHeavyAttackPerk1;
         airHeavyAttackPerk2 = bulmStats.airHeavyAttackPerk2;
         airHeavyAttackPerk3 = bulmStats.airHeavyAttackPerk3;
@@ -105,67 +91,11 @@ public sealed partial class BulmethControl
         else SetAnimBool("isRunning", false);
     }
 
-    private void FallStep()
-    {
-        bool freeToFall = canFall && !isFastWallSliding && !airAttacking && !heavyAttacking && !heavyAirAttacking
-            && !isClimbing && !hit && !inCheckpointAnimation && !inSuperheroLand && !laserAttacking
-            && !laserChargeTimerCount;
-        float vy = Velocity.Y;
-        SetAnimBool("isFalling", vy < -2 && freeToFall);
-        if (vy < -20 && freeToFall)
-        {
-            prevYposForSuperHeroLanding = Transform.Position.Y;
-            willSuperheroLand = true;
-        }
-    }
-
-    private void DashRunStep(float dt)
-    {
-        if (dash)
-        {
-            dashTrail?.SetActive(true);
-            if (dashBoolTimer > 0)
-            {
-                dashBoolTimer -= dt;
-                SetVelocityY(0);
-                SetGhost(true);
-            }
-            else
-            {
-                EndDash();
-                SetGhost(false);
-            }
-        }
-        else if (dashTrailTimer > 0) dashTrailTimer -= dt;
-        else
-        {
-            dashTrail?.SetActive(false);
-            SetTrailsEmitting(true);
-        }
-    }
+    protected override void OnDashFlag(bool held) => SetGhost(held);
 
     private void CountDowns(float dt)
     {
-        if (jumpTimer > 0)
-        {
-            canJump = false;
-            jumpLifted = false;
-            jumpTimer -= dt;
-            if (jumpTimer <= 0.15f) jumpLifted = true;
-        }
-        if (hasWallJumped && wallJumpTimer > 0)
-        {
-            canWalk = false;
-            cantFlip = true;
-            wallJumpTimer -= dt;
-        }
-        else if (hasWallJumped)
-        {
-            canWalk = true;
-            cantFlip = false;
-            hasWallJumped = false;
-            SetAnimBool("isWallJumping", false);
-        }
+        JumpLocksStep(dt);
 
         if (laserCooldown > 0) laserCooldown -= dt;
         else if (canResetSlashWaveBools)
@@ -175,13 +105,6 @@ public sealed partial class BulmethControl
             SetAnimBool("slashWave3", false);
             canResetSlashWaveBools = false;
         }
-        if (leaveGroundTimer > 0) leaveGroundTimer -= dt;
-        else if (leftTheGround)
-        {
-            leftTheGround = false;
-            canJump = false;
-        }
-        if (dustInstantiateTimer > 0) dustInstantiateTimer -= dt;
-        if (heavyAttackTime > 0) heavyAttackTime -= dt;
+        GroundTimersStep(dt);
     }
 }

@@ -8,7 +8,7 @@ namespace Game.SecondHero;
 // Jump, dash, slowing areas and the small operations clips and world objects call on him.
 public sealed partial class BulmethControl
 {
-    public void Flip()
+    public override void Flip()
     {
         if (cantFlip || cantFlip2 || inCheckpointAnimation) return;
         Transform.Rotate(0, 180, 0);
@@ -17,11 +17,7 @@ public sealed partial class BulmethControl
 
     public void StopMovement()
     {
-        dragBlocker = true;
-        SetVelocityX(0);
-        canAttack = false;
-        cantFlip = true;
-        canFall = false;
+        HoldStill();
         if (playerOnHorse && horseRb != null) horseRb.velocity = Vector2.Zero;
     }
 
@@ -32,8 +28,6 @@ public sealed partial class BulmethControl
         slowedDashSpeed = dashSpeedSet * (1 - slowPercent);
         slowDownFactor += 1;
     }
-
-    public void EndSlowDownPlayer() => slowDownFactor -= 1;
 
     /// <summary>A dust cloud at his feet (1) or the landing point (2); in mud a splash instead, at most one a second.</summary>
     public override void DustInstantiator(int whereToInstantiate)
@@ -68,21 +62,8 @@ public sealed partial class BulmethControl
     /// <summary>A jump press: from the ground (without stopping a fall first), or kept for a short while.</summary>
     public void Jump()
     {
-        if (canJump && jumpTimer <= 0 && !airAttacking && !playerInFinisher && !inSuperheroLand
-            && !laserAttacking && !laserChargeTimerCount && !inBlocked && !inPrepAnim)
-        {
-            SetAnimBool("isJumping", true);
-            rb?.AddForce(new Vector2(0, jumpspeed));
-            Spawn(jumpParticles, Position);
-            canJump = false;
-            jumpMemorized = false;
-            jumpTimer = jumpTimerSet;
-        }
-        else if (!isWallSliding)
-        {
-            jumpMemorized = true;
-            jumpMemoryTimer = jumpMemoryTimerSet;
-        }
+        if (GroundJumpReady && !inPrepAnim) GroundJump(stopFallFirst: false);
+        else if (!isWallSliding) MemorizeJump();
     }
 
     /// <summary>A dash press: refused in the states that own the body; a sharp wave in hand is dropped, its charge count kept.</summary>
@@ -92,44 +73,9 @@ public sealed partial class BulmethControl
             || inSuperheroLand || inRespawnAnim || drinkingPot || canClimbLedge || inPrepAnim)
             return;
 
-        if (isWallSliding) Flip();
-        Velocity = new Vector2(faceRight ? dashSpeed : -dashSpeed, 0);
-
-        if (isAttacking)
-        {
-            dragBlocker = false;
-            isAttacking = false;
-            canJump = true;
-            canAttack = true;
-            inBlocked = false;
-            cantFlip = false;
-            canFall = true;
-        }
-        if (hit)
-        {
-            hit = false;
-            UnFreezeChar();
-            dragBlocker = false;
-            cantFlip = false;
-            cantFlip2 = false;
-            canAttack = true;
-            canFall = true;
-        }
-        else if (!canAttack)
-        {
-            dragBlocker = false;
-            canAttack = true;
-            inBlocked = false;
-            cantFlip = false;
-            canFall = true;
-        }
+        DashRelease();
         if (laserAttacking) CancelSharpWave();
-
-        dash = true;
-        dashBoolTimer = 0.3f;
-        SetAnimTrigger("dash");
-        willSuperheroLand = false;
-        dashTime = startDashTime;
+        StartDash(0.3f);
     }
 
     private void CancelSharpWave()

@@ -15,85 +15,27 @@ namespace Game.SecondHero;
 /// prep animation blocks most moves, the laser fields drive his sharp wave, and he can ride a horse). The
 /// movement half lives here; one fixed pass per frame tests the flags in a fixed order (BulmethControl.Frame.cs).
 /// </summary>
-public sealed partial class BulmethControl : HeroControlBase, IClimbSense, IControlsState, IHorseState
+public sealed partial class BulmethControl : HeroControlBase, IHorseState
 {
-    public float speedSet;
-    public float jumpspeed;
-    public float initialDamage = 10;
-    public float damageMultiplier = 1;
-    public float speedLimiter;
-    public float startDashTime;
-    public float dashTime;
-    public float startHeavyAttackTime;
-    public float heavyAttackTime;
-    public float laserCooldownSet;
-    public float laserCooldown;
-    public float jumpTimer;
-    public float jumpTimerSet = 0.25f;
-    public float wallJumpTimer;
-    public float wallJumpTimerSet = 1.3f;
-    public float leaveGroundTimer;
-    public float leaveGroundTimerSet = 0.15f;
-    public float dustInstantiateTimer = 1;
-    public float wallSlideControlTimer;
-    public float wallSlideControlTimerSet = 0.5f;
-    public bool wallSlideControlTimerCounting;
     public bool heavyAttackChargeCount;
     public float heavyAttackChargeTimer;
-    public RaycastHit2D hitInfo;
-    public float wallCheckDistance = 0.5f;
-    public Vector2 facingDirection;
-    public bool jumpingDownPlatform;
-    public Transform? airAttackParticleTransform;
-    public float attackRange = 1.7f;
-    public bool enemyReadyForFinisherInRangeBool;
     public Template? sharpWaveProjectile, sharpWaveProjectile2, sharpWaveProjectile3;
     public float laserHoldTimer;
-    public float laserChargeTimer;
-    public bool laserChargeTimerCount;
-    public float laser3Size;
-    public int shootedLaserTier;
-    public SceneObject? dashTrail;
     public float dashSpeedSet;
-    public float dashSpeed;
-    public float moveInput;
-    public float dashBoolTimer;
-    public int whatIsGround;
-    public Template? Dust1, Dust2, Dust3;
-    public SceneObject? DustClone;
-    public Template? jumpParticles;
-    public Template? runParticles;
     public Transform? mudParticle;
     public Template? mudSplash;
     public Template? heavyAirAttack2Projectile, heavyAirAttack3Projectile;
-    public bool heavyAttackPerk1, heavyAttackPerk2, heavyAttackPerk3;
     public bool airHeavyAttackPerk1, airHeavyAttackPerk2, airHeavyAttackPerk3;
-    public bool laserUnlocked, laser2Unlocked, laser3Unlocked;
     public bool canRideHorse, isRidingHorse, playerOnHorse;
     public Component? horse;
     public Rigidbody2D? horseRb;
 
     // The state flags.
-    public bool airAttacking, isAttacking, canClimbLedge, finisher, finisherPositioned, playerInFinisher;
-    public bool faceRight = true;
-    public bool isWallSliding, isFastWallSliding, isClimbing;
-    public bool heavyAttacking, heavyAirAttacking, laserAttacking, hasWallJumped, hit, inRespawnAnim;
-    public bool canJumpDownPlatform;
-    public bool playerInCheckPointRange, playerInPotionShopRange, playerInTrapButtonRange, playerInPrisonDoorRange;
-    public bool drinkingPot, heavyAttack3Controls, inPrepAnim, inCheckpointAnimation, jumpLifted;
-    public bool leftTheGround, floorCheck;
+    public bool heavyAttack3Controls, inPrepAnim;
 
     public bool horseAttack1, horseFlipping, playerInMud, startLeavingHorse;
     public bool canResetSlashWaveBools = true;
-    public int dmgForceSide;
-    public int slowDownFactor;
-    public float blockForceAmount = 300;
-    public float slowedSpeed;
     public float slowedDashSpeed;
-    public bool jumpMemorized;
-    public float jumpMemoryTimer;
-    public float jumpMemoryTimerSet = 0.15f;
-    public float prevYposForSuperHeroLanding;
     public BulmethStats? bulmStats;
     public BulmethPlayerSoundFunctions? charSound;
     public GhostEffect? ghostEffect;
@@ -125,30 +67,9 @@ public sealed partial class BulmethControl : HeroControlBase, IClimbSense, ICont
         speed = speedSet;
         laserCooldown = 0;
 
-        if (dashTrail != null)
-        {
-            dashTrail.SetActive(false);
-            trailRenderers = dashTrail.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
-        }
+        FindDashTrails();
     }
 
-    RaycastHit2D IClimbSense.hitInfo => hitInfo;
-    bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
-    bool IControlsState.enemyReadyForFinisherInRangeBool => enemyReadyForFinisherInRangeBool;
-    bool IControlsState.playerInCheckPointRange => playerInCheckPointRange;
-    bool IControlsState.playerInPotionShopRange => playerInPotionShopRange;
-    bool IControlsState.playerInTrapButtonRange => playerInTrapButtonRange;
-    bool IControlsState.playerInPrisonDoorRange => playerInPrisonDoorRange;
-    float IControlsState.startDashTime => startDashTime;
-    float IControlsState.dashTime => dashTime;
-    float IControlsState.startHeavyAttackTime => startHeavyAttackTime;
-    float IControlsState.heavyAttackTime => heavyAttackTime;
-    float IControlsState.laserCooldownSet => laserCooldownSet;
-    float IControlsState.laserCooldown => laserCooldown;
-    int IControlsState.shootedLaserTier => shootedLaserTier;
-    bool IControlsState.laserUnlocked => laserUnlocked;
-    bool IControlsState.laser2Unlocked => laser2Unlocked;
-    bool IControlsState.laser3Unlocked => laser3Unlocked;
     bool IHorseState.canRideHorse => canRideHorse;
     bool IHorseState.isRidingHorse => isRidingHorse;
 

@@ -10,7 +10,6 @@ namespace Game.SecondHero;
 // Health: hits (void during his heavy attack and sharp wave), healing and potions.
 public sealed partial class BulmethStats
 {
-    private static readonly Color HealColor = Color.FromBytes(90, 186, 74);
 
     /// <summary>A hit on him; the attacker has set the controller's push side first. While he rides, the horse takes it.</summary>
     public void Damage(float amount)
@@ -40,7 +39,6 @@ public sealed partial class BulmethStats
     }
 
     /// <summary>The red screen frame by how little health is left.</summary>
-    public void HealthGuiUpdate() => BloodyFrame.Show(bloodyFrame, health, maxhealth);
 
     /// <summary>Healing, unbounded here: the frame's clamp brings health back to the maximum.</summary>
     public void HealthBuff(float plusHealth)
@@ -62,29 +60,21 @@ public sealed partial class BulmethStats
         if (playerOnHorse)
         {
             if (startLeavingHorse || horseFlipping) return;
-            animationn?.SetTrigger("horsePotDrink");
-            isDrinkingPot = true;
+            StartDrinking("horsePotDrink");
             return;
         }
-        if (isDrinkingPot || wallSliding || fastWallSliding || ledgeClimbing || hasWallJumped || isClimbing || !canJump
-            || finisher || airAttacking || heavyAttack || inCheckpointAnim || inSuperheroLand || heavyAirAttacking
-            || laserAttacking || isAttacking || isRidingHorse || inPrepAnim || inRespawnAnim || inFinisher)
-            return;
-        animationn?.SetTrigger("isDrinkingPot");
-        isDrinkingPot = true;
+        if (DrinkBlockedOnFoot || finisher || isRidingHorse || inPrepAnim) return;
+        StartDrinking("isDrinkingPot");
     }
 
     /// <summary>Clip event of the drinking animation.</summary>
     public void plusHealth()
     {
-        health += 30;
-        healthPotion -= 1;
-        isDrinkingPot = false;
+        TakePotionDose();
         healthBar?.SetHealth(health);
         ShowCounters();
         HealthGuiUpdate();
-        var p = Transform.Position;
-        if (emptyPotion != null) Host.Instantiate(emptyPotion, new Vector3(p.X + 0.3f, p.Y + 1.1f, 0), Quaternion.Identity);
+        DropEmptyPotion();
         Caption(IsTurkish ? "+30 Sağlık" : "+30 Health", HealColor);
     }
 
@@ -97,14 +87,10 @@ public sealed partial class BulmethStats
         GetComponent<BulmethPlayerSoundFunctions>()?.PotionPickupSound();
     }
 
-    public void cantTakeMorePotions() => messageTimer = 3;
-
     public void GotSikke(bool isItDiamond)
     {
         sikke += isItDiamond ? 10 : 1;
         ShowCounters();
         GetComponent<BulmethPlayerSoundFunctions>()?.SikkeSound();
     }
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

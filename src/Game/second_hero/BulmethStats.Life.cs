@@ -21,27 +21,9 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     public void LoadPlayer()
     {
         var data = SaveSystem.LoadBulmethData();
-        respawnSelected = data.respawnselected;
-        restartLvlSelected = data.restartlvlselected;
-        continueGame = data.continueGame;
-        health = maxhealth;
-        gameLanguage = data.gameLanguage ?? "";
-        experience = data.experience;
-        level = data.level;
-        sikke = data.sikke;
-        skillPoint = data.skillPoint;
-        sceneNumber = data.sceneNumber;
-        healthPotion = data.healthPotion;
-        phoenixStone = data.phoenixStone;
+        ReadRecord(data);
         CopyPerks(data);
-        if (bulmControl != null)
-        {
-            if (dashPerk3) bulmControl.startDashTime = 1.2f;
-            else if (dashPerk2) bulmControl.startDashTime = 1.7f;
-        }
-        miraSaved = data.miraSaved;
-        wispSaved = data.wispSaved;
-        pokoSaved = data.pokoSaved;
+        ApplyDashPerks(bulmControl);
         CopySeenFlags(data);
         healthBar?.SetMaxHealth(maxhealth);
         healthBar?.SetHealth(health);
@@ -51,14 +33,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         if (sameLevel && respawnSelected)
         {
             var snapshot = SaveSystem.LoadBulmethDataAtCheckpoint();
-            level = snapshot.level;
-            sikke = snapshot.sikke;
-            skillPoint = snapshot.skillPoint;
-            healthPotion = snapshot.healthPotion;
+            ReadSnapshot(snapshot);
             CopyPerks(snapshot);
-            experience = snapshot.experience;
-            checkpointNumber = snapshot.checkpointNumber;
-            phoenixStone = snapshot.phoenixStone;
             Log.Info("respawn in level");
             animationn?.SetTrigger("spawn");
             PhoenixStoneUse();
@@ -123,18 +99,9 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         Log.Info("SAVED");
     }
 
-    private void SaveChoiceFlags()
-    {
-        bool respawn = respawnSelected, restart = restartLvlSelected;
-        SaveSystem.PatchPlayerRecord(SaveFiles.Bulmeth, d =>
-        {
-            d.respawnselected = respawn;
-            d.restartlvlselected = restart;
-        }, "saved respawn data: " + respawn, "saved restart data: " + restart);
-    }
+    private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Bulmeth);
 
-    /// <summary>Forgets this level's checkpoints, so the next start is from the level's beginning.</summary>
-    public void ToggleOffOpenCheckpoints()
+    public override void ToggleOffOpenCheckpoints()
     {
         ResetCheckpointNumberInData();
         if (SaveSystem.Exists(SaveFiles.BulmethAtCheckpoint))
@@ -174,14 +141,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         GetComponent<SoundSource>()?.Stop();
         health = 0;
         healthBar?.SetHealth(health);
-        dead = true;
-        if (rb != null) rb.velocity = rb.velocity with { X = 0 };
-        animationn?.SetBool("dead", true);
-        controlButtons?.SetActive(false);
-        interactionButtons?.SetActive(false);
-        if (music is { IsPlaying: true }) music.Stop();
-        Log.Info("dead");
-        bloodyFrame?.SetBool("10", true);
+        FallDead();
 
         int recordScene = SaveSystem.LoadBulmethData().sceneNumber;
         var snapshot = SaveSystem.LoadBulmethDataAtCheckpoint();
@@ -204,16 +164,6 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         GetComponent<BulmethPlayerSoundFunctions>()?.DeadScreenSound();
     }
 
-    public void RestartLvl()
-    {
-        restartLvlSelected = true;
-        ToggleOffOpenCheckpoints();
-        killedEnemiesInScene = "";
-        Host.Prefs.SetString(Campaign.KilledEnemies, "");
-    }
-
-    public void RespawnLvl() => respawnSelected = true;
-
     /// <summary>Reloads this level after Restart or Respawn, else the level of his record.</summary>
     public void LoadScene()
     {
@@ -222,8 +172,6 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         else Host.Scenes.LoadSceneAsync(BuildOf(SaveSystem.LoadBulmethData().sceneNumber));
         SaveChoiceFlags();
     }
-
-    protected override void OnQuitting() => ToggleOffOpenCheckpoints();
 }
 
 // Handbook entries opened from clips and cutscenes.

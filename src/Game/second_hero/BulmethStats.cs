@@ -16,24 +16,14 @@ namespace Game.SecondHero;
 /// his perks and handbook flags, and his progress in his campaign's own save files, where a level is stored
 /// by its build number minus 23. A stone he holds heals him at a fixed interval.
 /// </summary>
-public sealed partial class BulmethStats : Component
+public sealed partial class BulmethStats : HeroStatsBase
 {
     /// <summary>His first level's build number is stored as 1.</summary>
     public const int SceneOffset = 23;
     public const int MaxPotions = 5;
 
-    public Animator? animationn;
-    public Rigidbody2D? rb;
-    public SpriteRenderer? spriteRenderer;
-    public Template? emptyPotion, Sikke, Diamond, Xp, bigXp, levelUp;
-    public SceneObject? levelUpClone;
     public BulmethControl? bulmControl;
-    public SoundSource? music;
-    public float health;
-    public int maxhealth = 100;
-    public float messageTimer;
-    public string gameLanguage = "";
-    public int sikke, maxExperience, experience, remainedExperience, skillPoint, level, phoenixStone;
+    public int remainedExperience;
 
     // The stone's heal: whoever hands him the stone sets the flag (and may set the amount and the interval).
     public bool gotRazududStone;
@@ -43,38 +33,18 @@ public sealed partial class BulmethStats : Component
     public Template? healEffect;
     public SceneObject? healEffectClone;
 
-    public int sceneNumber;
-    public int checkpointNumber;
-    public float[] checkpointPosition = new float[2];
-    public int healthPotion;
-    public bool miraSaved, wispSaved, pokoSaved;
+    // His own copies of the controller's state (the shared ones are on the base).
+    public bool finisher, startLeavingHorse, horseFlipping, inPrepAnim;
 
-    // Copies of the controller's state, refreshed each frame; the guards below read these.
-    public bool dead, isAttacking, wallSliding, fastWallSliding, ledgeClimbing, hasWallJumped, airAttacking, heavyAttack,
-        canJump, isClimbing, finisher, inFinisher, inSuperheroLand, inRespawnAnim, laserAttacking, heavyAirAttacking,
-        startLeavingHorse, horseFlipping, inPrepAnim;
+    // His own handbook seen flags (the shared ones are on the base).
+    public bool diridireArmySeen, caveTrollSeen, infectedTentacleSeen, infectedVenomSeen, quillBackSeen,
+        swampCreatureSeen, swampThingSeen, vavoveSeen, archerBossSeen, korvaneSeen, crystalMadraSeen, kingBossSeen,
+        swampBossSeen;
 
-    // Handbook seen flags.
-    public bool ravenClanSeen, lizardSeen, beeSeen, goborsSeen, trollSeen, scissorhandSeen, cavescorpionSeen,
-        diridireArmySeen, caveTrollSeen, infectedTentacleSeen, infectedVenomSeen, quillBackSeen, swampCreatureSeen,
-        swampThingSeen, bukalezorSeen, vavoveSeen, archerBossSeen, korvaneSeen, crystalMadraSeen, kingBossSeen,
-        swampBossSeen, rodovozSeen;
-
-    public SceneObject? handBookUnlem;
-    public bool heavyAttackPerk1, heavyAttackPerk2, heavyAttackPerk3;
     public bool airHeavyAttackPerk1, airHeavyAttackPerk2, airHeavyAttackPerk3;
-    public bool dashPerk2, dashPerk3;
-    public bool laserUnlocked, laser2Unlocked, laser3Unlocked;
-    public bool isDrinkingPot, inCheckpointAnim, canRideHorse, isRidingHorse, playerOnHorse;
-    public Template? popUp;
-    public SceneObject? popUpSet;
-    public Animator? bloodyFrame;
-    public SceneObject? controlButtons, interactionButtons, respawnButtons;
-    public bool respawnSelected, restartLvlSelected, continueGame;
-    public string killedEnemiesInScene = "";
+    public bool canRideHorse, isRidingHorse, playerOnHorse;
     public HealthBar? healthBar;
     public Component? horse;
-    public bool godMode;
 
     protected override void OnStart()
     {
@@ -112,9 +82,7 @@ public sealed partial class BulmethStats : Component
         CopyFromControl();
         StoneHealStep(Host.Time.Delta);
 
-        string language = DialogueLanguages.Of(Host).CurrentId;
-        if (language == DialogueLanguage.English) gameLanguage = "english";
-        else if (language == DialogueLanguage.Turkish) gameLanguage = "turkish";
+        FollowLanguage();
 
         if (health <= 0 && !dead) Die();
         else if (health > 0) dead = false;
@@ -141,21 +109,8 @@ public sealed partial class BulmethStats : Component
     {
         var c = bulmControl;
         if (c == null) return;
-        wallSliding = c.isWallSliding;
-        fastWallSliding = c.isFastWallSliding;
-        ledgeClimbing = c.canClimbLedge;
-        hasWallJumped = c.hasWallJumped;
-        airAttacking = c.airAttacking;
-        heavyAttack = c.heavyAttacking;
-        isClimbing = c.isClimbing;
-        canJump = c.canJump;
+        CopyStateFrom(c);
         finisher = c.finisher;
-        inFinisher = c.playerInFinisher;
-        inSuperheroLand = c.inSuperheroLand;
-        inRespawnAnim = c.inRespawnAnim;
-        laserAttacking = c.laserAttacking;
-        heavyAirAttacking = c.heavyAirAttacking;
-        isAttacking = c.isAttacking;
         canRideHorse = c.canRideHorse;
         isRidingHorse = c.isRidingHorse;
         playerOnHorse = c.playerOnHorse;
@@ -166,6 +121,4 @@ public sealed partial class BulmethStats : Component
 
     private void Caption(string text, Color? color = null) =>
         popUpSet = PopUpCaption.Show(Host, popUp, Transform.Position + new System.Numerics.Vector3(0, 1, 0), text, color) ?? popUpSet;
-
-    private bool IsTurkish => gameLanguage == "turkish";
 }
