@@ -3,11 +3,7 @@ namespace Game.Hero;
 /// <summary>The heavy attack's boxes: each stage's box takes its amount and push code from its object's name.</summary>
 public sealed class ColliderDmgHeavyAtk : HeroHitBox
 {
-    public float damage;
-    public int knockback;
     protected override HitBoxKind Kind => HitBoxKind.HeavyAtk;
-    protected override float Damage => damage;
-    protected override int Knockback => knockback;
 
     private static readonly Dictionary<string, (float damage, int knockback)> ByName = new()
     {

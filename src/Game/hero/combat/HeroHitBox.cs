@@ -9,46 +9,32 @@ namespace Game.Hero;
 /// </summary>
 public abstract class HeroHitBox : Component
 {
+    /// <summary>The box's amount and push code: editor values of its template (code defaults are 0).</summary>
+    public float damage;
+    public int knockback;
+
     protected abstract HitBoxKind Kind { get; }
-    protected abstract float Damage { get; }
-    protected abstract int Knockback { get; }
 
     protected override void OnTriggerEntered(Collider2D other) =>
-        HeroHitTable.StrikeWithBox(other, new BoxStrike(Damage, Knockback, Kind));
+        HeroHitTable.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind));
 }
 
 public sealed class ColliderDmgAirAttack : HeroHitBox
 {
-    public int damage;
-    public int knockback;
     protected override HitBoxKind Kind => HitBoxKind.AirAttack;
-    protected override float Damage => damage;
-    protected override int Knockback => knockback;
 }
 
 public sealed class ColliderDmgHeavyAirAtk : HeroHitBox
 {
-    public int damage;
-    public int knockback;
     protected override HitBoxKind Kind => HitBoxKind.HeavyAirAtk;
-    protected override float Damage => damage;
-    protected override int Knockback => knockback;
 }
 
 public sealed class ColliderDmgLaser3 : HeroHitBox
 {
-    public int damage;
-    public int knockback;
     protected override HitBoxKind Kind => HitBoxKind.Laser3;
-    protected override float Damage => damage;
-    protected override int Knockback => knockback;
 }
 
 public sealed class ColliderDmgLaserBlast : HeroHitBox
 {
-    public int damage;
-    public int knockback;
     protected override HitBoxKind Kind => HitBoxKind.LaserBlast;
-    protected override float Damage => damage;
-    protected override int Knockback => knockback;
 }
