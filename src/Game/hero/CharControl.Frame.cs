@@ -101,8 +101,7 @@ public sealed partial class CharControl
     private void FinisherRangeStep()
     {
         var origin = Position + new Vector2(0, 0.7f);
-        enemyReadyForFinisherInRange = Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyLayers);
-        if (enemyReadyForFinisherInRange.Length == 0)
+        if (Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyReadyForFinisherInRange, enemyLayers) == 0)
         {
             enemyReadyForFinisherInRangeBool = false;
             return;

@@ -53,7 +53,7 @@ public sealed partial class CharControl : HeroControlBase
     public float lastAttack;
     public int knockback;
     public Collider2D[]? hitEnemies;
-    public RaycastHit2D[]? enemyReadyForFinisherInRange;
+    public readonly List<RaycastHit2D> enemyReadyForFinisherInRange = new();
     public Transform? itemDropPosition;
     public Template? dungeonKey;
     public Template? laser;
