@@ -129,9 +129,7 @@ public sealed class SceneManager
     {
         const string rel = "scenes/manifest.json";
         if (!host.Content.Exists(rel)) return new List<SceneEntry>();
-        JsonNode? node;
-        try { node = JsonNode.Parse(host.Content.ReadText(rel), documentOptions: SceneFile.JsonOptions); }
-        catch (JsonException e) { throw new ContentException(rel, $"not valid JSON ({e.Message})"); }
+        var node = StrictJson.Parse(rel, host.Content.ReadText(rel));
         if (node?["scenes"] is not JsonArray list) throw new ContentException(rel, "needs a \"scenes\" list");
         var result = new List<SceneEntry>();
         for (int i = 0; i < list.Count; i++)
