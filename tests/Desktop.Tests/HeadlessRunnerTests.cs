@@ -3,7 +3,6 @@ using Tests.Shared;
 
 namespace Desktop.Tests;
 
-[Collection(DataFolderCollection.Name)]
 public class HeadlessRunnerTests : IDisposable
 {
     private readonly TempDataFolder data = new();
@@ -62,7 +61,6 @@ public class HeadlessRunnerTests : IDisposable
     public void BadCommandLinesExitTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
 }
 
-[Collection(DataFolderCollection.Name)]
 public class DumpSaveTests : IDisposable
 {
     private readonly TempDataFolder data = new();

@@ -3,24 +3,33 @@ using Engine;
 namespace Tests.Shared;
 
 /// <summary>
-/// Tests that touch the engine's data folder (a static) share this collection, which never runs in
-/// parallel with anything else.
+/// Before any test runs, the process's data folder is pointed at a throwaway folder, so no test can ever
+/// touch a player's saves or preferences.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DataFolderCollection
+internal static class TestDataRoot
 {
-    public const string Name = "DataFolder";
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void PointAway()
+    {
+        Log.ToConsole = false;
+        DataFolder.Override(Directory.CreateTempSubdirectory("game-tests-process-").FullName);
+    }
 }
 
-/// <summary>Points the data folder at a fresh temporary folder for one test and removes it afterwards.</summary>
+/// <summary>
+/// Points this thread's data folder (and the host running on it, if any) at a fresh temporary folder for
+/// one test and removes it afterwards. Tests on other threads keep their own.
+/// </summary>
 public sealed class TempDataFolder : IDisposable
 {
+    private readonly IDisposable scope;
+
     public string Dir { get; } = Directory.CreateTempSubdirectory("game-tests-").FullName;
 
     public TempDataFolder()
     {
         Log.ToConsole = false;
-        DataFolder.Override(Dir);
+        scope = DataFolder.OverrideForThread(Dir);
     }
 
     /// <summary>The full path of a file in the folder (names begin with "/", as the save files do).</summary>
@@ -31,6 +40,7 @@ public sealed class TempDataFolder : IDisposable
 
     public void Dispose()
     {
+        scope.Dispose();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
     }
 }

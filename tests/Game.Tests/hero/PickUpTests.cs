@@ -5,7 +5,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class PickUpTests
 {
     private static SceneObject Drop(HeroWorld h, string template, float x, float y) =>

@@ -2,7 +2,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.World;
 
-[Collection(DataFolderCollection.Name)]
 public class HazardTests
 {
     [Theory]
@@ -31,7 +30,6 @@ public class HazardTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class SpikeFoeTests
 {
     [Theory]

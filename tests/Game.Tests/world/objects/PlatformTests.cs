@@ -8,7 +8,6 @@ using static Game.Tests.World.Objects.WorldFixture;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class PlatformTests
 {
     private static Transform Stop(TestWorld w, string name, float x, float y)
