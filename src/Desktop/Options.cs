@@ -20,6 +20,10 @@ public sealed class Options
     public int? Seed;
     public bool Help;
 
+    /// <summary>Filled by the start-up checks: the checked data folder and the parsed input script.</summary>
+    public Engine.DataLocation? Data;
+    public Engine.Input.InputScript? Script;
+
     public const string Usage = """
         usage: Desktop [options]
           --headless            run the game loop without a window (no GPU, no audio device)
@@ -30,7 +34,7 @@ public sealed class Options
           --input FILE          play scripted input from FILE
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source
-          --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
+          --bench NAME          run a benchmark (physics, render, startup, level, spawn) and print its figures
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
           --help                this text

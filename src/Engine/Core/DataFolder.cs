@@ -31,6 +31,9 @@ public static class DataFolder
     /// <summary>Points the process's data folder elsewhere (the --data-dir flag, benchmarks).</summary>
     public static void Override(string folder) => process = new DataLocation(folder, "--data-dir");
 
+    /// <summary>Makes a checked folder the process's (the command line's, after <see cref="DataLocation.Prepare"/>).</summary>
+    public static void Override(DataLocation location) => process = location;
+
     /// <summary>Points this thread's hosts at a folder until the result is disposed (tests running side by side).</summary>
     public static IDisposable OverrideForThread(string folder)
     {

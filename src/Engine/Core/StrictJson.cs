@@ -83,7 +83,7 @@ public static class StrictJson
                     }
                     case JsonTokenType.Number:
                         Advance(frames);
-                        if (!reader.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
+                        if (!reader.TryGetDouble(out double d) || !float.IsFinite((float)d))
                             throw new ContentException(file, Where(utf8, reader, frames),
                                 $"the number {Clip(Encoding.UTF8.GetString(reader.ValueSpan))} is out of range");
                         break;
