@@ -42,10 +42,12 @@ public sealed partial class CharControl
         }
 
         var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
-        foreach (var struck in hitEnemies) HeroHitTable.StrikeWithSword(this, struck, strike);
+        foreach (var struck in hitEnemies) HitTable.Korvane.StrikeWithSword(this, struck, strike);
         hitEnemies = [];
         finisher = false;
     }
+
+    public override void HitSounds() => charSound?.HitSounds();
 
     /// <summary>A foe lies ahead, no wall stands before it, and the hero has a foot on something.</summary>
     private bool FinisherTest()
