@@ -15,13 +15,6 @@ public sealed partial class CharControl
         faceRight = !faceRight;
     }
 
-    public void LookLeft()
-    {
-        if (!faceRight) return;
-        Transform.Rotate(0, 180, 0);
-        faceRight = false;
-    }
-
     public override void StopMovement() => HoldStill();
 
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>

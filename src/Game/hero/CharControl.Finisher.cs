@@ -26,16 +26,6 @@ public sealed partial class CharControl
         AttackDamage("finisher");
     }
 
-    private bool InComboSwing
-    {
-        get
-        {
-            if (animator == null) return false;
-            var s = animator.GetCurrentState();
-            return s.IsName("charAttack1") || s.IsName("attack2") || s.IsName("attack3");
-        }
-    }
-
     /// <summary>Called by a sword row for the foe it starts finishing.</summary>
     internal void StartFinisher(Collider2D enemy, string finisherName) =>
         StartRoutine(WaitForFinisherPosition(enemy, finisherName));

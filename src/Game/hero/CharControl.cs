@@ -16,15 +16,6 @@ namespace Game.Hero;
 /// </summary>
 public sealed partial class CharControl : HeroControlBase
 {
-    public float attackDamage;
-    public float airAttackSpeed;
-    public Transform? AttackPoint;
-    public Transform? heavyAtkPoint;
-    public Transform? airAttackPoint;
-    public float lastAttack;
-    public int knockback;
-    public Collider2D[]? hitEnemies;
-    public RaycastHit2D[]? enemyReadyForFinisherInRange;
     public Transform? itemDropPosition;
     public Template? dungeonKey;
     public Template? laser;
@@ -34,13 +25,9 @@ public sealed partial class CharControl : HeroControlBase
     public SceneObject? laser3head;
     public float laser2HoldTimer;
     public float laser3HoldTimer;
-    public int enemyLayers;
-    public Template? airAttackParticles;
     public bool heavyAttackPerk4;
 
     // The state flags.
-    public bool combo2;
-    public bool combo3;
 
     public CharStats? charStats;
     public CharSoundFunctions? charSound;
