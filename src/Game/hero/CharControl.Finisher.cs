@@ -26,16 +26,6 @@ public sealed partial class CharControl
         AttackDamage("finisher");
     }
 
-    private bool InComboSwing
-    {
-        get
-        {
-            if (animator == null) return false;
-            var s = animator.GetCurrentState();
-            return s.IsName("charAttack1") || s.IsName("attack2") || s.IsName("attack3");
-        }
-    }
-
     /// <summary>The foe stands in place: a key it carries falls later, a cutscene finisher plays its story.</summary>
     protected override void FinishFoe(SceneObject foe, string finisher)
     {
