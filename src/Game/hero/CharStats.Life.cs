@@ -161,27 +161,6 @@ public sealed partial class CharStats
         StartRoutine(OpenDeathPanel(panel));
     }
 
-    /// <summary>Which buttons the death panel offers besides Restart and Quit.</summary>
-    public enum DeathPanel { RestartOnly, Respawn, FreeRespawn }
-
-    private IEnumerator OpenDeathPanel(DeathPanel panel)
-    {
-        yield return Wait.Seconds(1.2f);
-        FadeToBlack();
-        yield return Wait.Seconds(1.4f);
-        HoldBlack();
-        var youDied = respawnButtons?.Transform.Find("YouDied")?.Owner;
-        youDied?.SetActive(true);
-        GetComponent<CharSoundFunctions>()?.DeadScreenSound();
-        if (youDied?.GetComponent<Animator>() is { } caption)
-        {
-            caption.SetBool("turkish", IsTurkish);
-            caption.SetBool("english", !IsTurkish);
-        }
-        yield return Wait.Seconds(3f);
-        ShowDeathPanelButtons(panel);
-    }
-
     /// <summary>Reloads this level after Restart or Respawn, else the level of the player record.</summary>
     public void LoadScene()
     {

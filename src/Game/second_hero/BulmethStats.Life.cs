@@ -63,6 +63,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             PlaceAt(Host.Find("0")?.Transform);
         }
 
+        HideDeathPanelButtons();
         respawnSelected = false;
         restartLvlSelected = false;
         SaveChoiceFlags();
@@ -147,22 +148,11 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         var snapshot = SaveSystem.LoadBulmethDataAtCheckpoint();
         respawnOffered = snapshot.checkpointNumber != 0 && snapshot.sceneNumber >= recordScene;
         if (!respawnOffered) Log.Info("you dont have a save on this scene");
-        StartRoutine(OpenDeathPanel());
+        StartRoutine(OpenDeathPanel(respawnOffered ? DeathPanel.Respawn : DeathPanel.RestartOnly));
     }
 
     /// <summary>Whether the death panel offers Respawn besides Restart.</summary>
     public bool respawnOffered { get; private set; }
-
-    private IEnumerator OpenDeathPanel()
-    {
-        yield return Wait.Seconds(1.2f);
-        var fader = LevelLoader.Find(Host);
-        fader?.FadingIn();
-        yield return Wait.Seconds(1.4f);
-        if (fader?.GetComponent<Animator>() is { } fade) fade.Enabled = false;
-        respawnButtons?.Transform.Find("YouDied")?.Owner.SetActive(true);
-        GetComponent<BulmethPlayerSoundFunctions>()?.DeadScreenSound();
-    }
 
     /// <summary>Reloads this level after Restart or Respawn, else the level of his record.</summary>
     public void LoadScene()

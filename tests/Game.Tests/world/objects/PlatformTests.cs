@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
+using Game.Tests.Core;
 using Game.Tests.Hero;
 using Game.World;
 using static Game.Tests.World.Objects.WorldFixture;
@@ -91,16 +92,30 @@ public class PlatformTests
 
     private const string Mushroom = """{ "name": "Mushroom", "position": [0, 0.5], "components": [ { "type": "Animator", "controller": "jumping_mushroom" }, { "type": "SoundSource" }, { "type": "BoxCollider2D", "size": [2, 1], "material": { "bounciness": 1 } }, { "type": "JumpingMushroom", "spores": "dust_puff" } ] }""";
 
-    [Fact]
-    public void A_bounce_spares_the_hero_his_hard_landing_and_sets_him_jumping()
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_bounce_spares_the_hero_his_hard_landing_and_sets_him_jumping(string hero)
     {
-        using var h = new HeroWorld(0, 1.6f, Mushroom, settleFrames: 0);
+        using var h = new PlayerWorld(hero, 0, 1.6f, Mushroom, settleFrames: 0);
         var mushroom = h.W.Host.FindComponent<JumpingMushroom>()!;
-        h.Hero.willSuperheroLand = true;
+        h.Control.willSuperheroLand = true;
         mushroom.animTimer = 0;
         h.W.StepUntil(() => mushroom.animTimer > 0.45f, 200);
-        Assert.False(h.Hero.willSuperheroLand);
-        Assert.True(h.Hero.animator!.GetBool("isJumping"));
+        Assert.False(h.Control.willSuperheroLand);
+        Assert.True(h.Control.animator!.GetBool("isJumping"));
+    }
 
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_bounce_in_mid_swing_ends_the_swing_and_frees_him(string hero)
+    {
+        using var h = new PlayerWorld(hero, 0, 1.6f, Mushroom, settleFrames: 0);
+        var mushroom = h.W.Host.FindComponent<JumpingMushroom>()!;
+        mushroom.animTimer = 0;
+        h.Control.isAttacking = true;
+        h.Control.canAttack = false;
+        h.W.StepUntil(() => mushroom.animTimer > 0.45f, 200);
+        Assert.False(h.Control.isAttacking);
+        Assert.True(h.Control.canAttack);
     }
 }
