@@ -13,6 +13,8 @@ namespace Game.Core;
 /// </summary>
 public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHero, IDeathPanelHero
 {
+    /// <summary>The whole player record of his campaign written from his stats.</summary>
+    void SavePlayer();
     void SpendSikke(int amount);
     void GotSikke(bool isItDiamond);
     void GotXp(int xpAmount);

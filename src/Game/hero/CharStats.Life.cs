@@ -111,24 +111,11 @@ public sealed partial class CharStats
     /// <summary>The whole save of the player record from the stats.</summary>
     public void SavePlayer()
     {
-        SaveSystem.SavePlayerData(this);
-        Log.Info("SAVED");
+        // A failed write has logged its error; it is not reported as saved.
+        if (SaveSystem.SavePlayerData(this)) Log.Info("SAVED");
     }
 
     private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Player);
-
-    /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
-    public void DestroyKilledEnemies()
-    {
-        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
-        Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
-        foreach (var name in killedEnemiesInScene.Split(','))
-        {
-            if (name.Length == 0) continue;
-            var found = Host.Find(name);
-            if (found != null) Host.Destroy(found);
-        }
-    }
 
     /// <summary>
     /// Death, once: the hero falls, the controls go away and the death panel opens with the choices the save

@@ -39,6 +39,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             animationn?.SetTrigger("spawn");
             PhoenixStoneUse();
             PlaceAt(Host.Find("Checkpoints")?.Transform.Find(checkpointNumber.ToString(CultureInfo.InvariantCulture)));
+            // What was removed before the checkpoint stays removed.
+            DestroyKilledEnemies();
         }
         else if (sameLevel && restartLvlSelected)
         {
@@ -96,8 +98,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
 
     public void SavePlayer()
     {
-        SaveSystem.SaveBulmethData(this);
-        Log.Info("SAVED");
+        // A failed write has logged its error; it is not reported as saved.
+        if (SaveSystem.SaveBulmethData(this)) Log.Info("SAVED");
     }
 
     private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Bulmeth);

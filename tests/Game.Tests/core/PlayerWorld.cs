@@ -28,9 +28,9 @@ public sealed class PlayerWorld : IDisposable
     public Rigidbody2D Body { get; }
 
     public PlayerWorld(string hero, float x = 0, float y = 0, string extra = "", int? build = null, int settleFrames = 5,
-        Action? beforeStart = null)
+        Action<TestWorld>? beforeStart = null)
     {
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(W);
         string me = $$"""{ "template": "{{hero}}", "position": [{{F(x)}}, {{F(y)}}] }""";
         string objects = string.Join(",", new[] { HeroWorld.Matrix, HeroWorld.Floor, extra, me }.Where(s => s.Length > 0));
         W.Host.Scenes.LoadFromJson("{ \"objects\": [" + objects + "] }", build ?? (hero == Bulmeth ? 24 : -1));

@@ -119,3 +119,29 @@ public class PlatformTests
         Assert.True(h.Control.canAttack);
     }
 }
+
+[Collection(DataFolderCollection.Name)]
+public class PlankDropTests
+{
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void After_a_drop_through_one_plank_the_next_plank_holds_him_until_he_drops_again(string hero)
+    {
+        string planks = HeroWorld.Platform("Upper", -3, 3, 5) + "," + HeroWorld.Platform("Lower", -3, 3, 2.5f);
+        using var h = new PlayerWorld(hero, 0, 5.05f, planks, settleFrames: 20);
+        foreach (float below in new[] { 2.5f, 0f })
+        {
+            h.W.SetAxis("Vertical", -1);
+            h.W.StepUntil(() => h.Control.jumpingDownPlatform, 50);
+            Assert.Equal(Layers.PassingThruPlat, h.Control.Owner.Layer);
+            h.W.SetAxis("Vertical", 0);
+            h.W.StepUntil(() => h.Body.velocity.Y < -1, 100);
+            h.W.StepUntil(() => h.Control.floorCheck && MathF.Abs(h.Body.velocity.Y) < 0.01f, 300);
+            Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);
+            Assert.Equal(Layers.Player, h.Control.Owner.Layer);
+            Assert.False(h.Control.jumpingDownPlatform);
+            h.W.Step(30);
+            Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);
+        }
+    }
+}

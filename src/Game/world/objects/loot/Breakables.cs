@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Core;
+using Game.Core.Save;
 using Game.Hero;
 
 namespace Game.World;
@@ -11,7 +12,7 @@ namespace Game.World;
 /// A pot, crate or barrel: takes blows, shows each as a number, and at no health breaks into pieces, may drop
 /// a coin or two and enters the level's kill record. Its break sound is played by name by the player's sounds.
 /// </summary>
-public sealed class Breakables : Component
+public sealed class Breakables : Component, IKillable
 {
     public const float PiecesLife = 3f;
 
