@@ -5,48 +5,10 @@ using Game.Core.Save;
 
 namespace Game.Hero;
 
-// The hero at a checkpoint (the rest, the snapshot, the kill record), at the death panel and at a potion seller.
-public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillRecord, IPotionShopCustomer
+// The hero at a checkpoint (the rest, the snapshot, the kill record) and at the death panel.
+public sealed partial class CharStats
 {
     public static readonly Color CheckpointLineColor = Color.FromBytes(255, 100, 0);
-
-    string IKillRecord.killedEnemiesInScene
-    {
-        get => killedEnemiesInScene;
-        set => killedEnemiesInScene = value;
-    }
-
-    int IPotionShopCustomer.sikke => sikke;
-
-    void IPotionShopCustomer.SetPotionShopRange(bool inRange)
-    {
-        if (charcontrol != null) charcontrol.playerInPotionShopRange = inRange;
-    }
-
-    bool ICheckpointHero.BusyForCheckpoint => charcontrol is not { } c
-        || c.isWallSliding || c.isFastWallSliding || c.canClimbLedge || c.hasWallJumped || c.airAttacking
-        || c.heavyAttacking || c.isClimbing || c.playerInFinisher || c.inSuperheroLand || c.inRespawnAnim
-        || c.laserAttacking || c.heavyAirAttacking || c.isAttacking || c.drinkingPot || c.laserChargeTimerCount
-        || !c.canJump;
-
-    void ICheckpointHero.SetCheckpointRange(bool inRange)
-    {
-        if (charcontrol != null) charcontrol.playerInCheckPointRange = inRange;
-    }
-
-    void ICheckpointHero.TurnTowards(float x)
-    {
-        if (charcontrol is not { } c) return;
-        float here = Transform.Position.X;
-        if ((here > x && c.faceRight) || (here < x && !c.faceRight)) c.Flip();
-    }
-
-    void ICheckpointHero.SetCheckpoint(int scene, int number, float x, float y)
-    {
-        sceneNumber = scene;
-        checkpointNumber = number;
-        checkpointPosition = new[] { x, y };
-    }
 
     /// <summary>The rest at a checkpoint, unless the hero is busy: the kill record is stored and he rests.</summary>
     public void CheckpointTrigger()

@@ -13,7 +13,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     public HealthBar? healthBar;
     public XpBarScript? xpBar;
     public PhoenixStoneBarScript? phoenixStoneBar;
-    public PoisonCooldowns? poisonCooldownsScript;
     public PotionNumberScript? potNumberScript;
     public SikkeNumberScript? sikkeNumberScript;
     public LevelNumberScript? levelNuberScript;
@@ -24,12 +23,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     bool IHeroHudStats.heavyAttackPerk2 => heavyAttackPerk2;
     bool IHeroHudStats.heavyAttackPerk3 => heavyAttackPerk3;
     bool IHeroHudStats.heavyAttackPerk4 => heavyAttackPerk4;
-    bool IHeroHudStats.slot1used => slot1used;
-    bool IHeroHudStats.slot2used => slot2used;
-    bool IHeroHudStats.slot3used => slot3used;
-    float IHeroHudStats.dotCooldown1 => dotCooldown1;
-    float IHeroHudStats.dotCooldown2 => dotCooldown2;
-    float IHeroHudStats.dotCooldown3 => dotCooldown3;
 
     private void FindFader() => screenFader = LevelLoader.Find(Host);
 
@@ -43,8 +36,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         levelNuberScript = Host.Find("LevelNumber")?.GetComponent<LevelNumberScript>();
     }
 
-    private void FindPoisonHud() => poisonCooldownsScript = poisonCooldowns?.GetComponent<PoisonCooldowns>();
-
     private void ShowMaxHealth() => healthBar?.SetMaxHealth(maxhealth);
     private void ShowHealth() => healthBar?.SetHealth(health);
     private void ShowMaxXp() => xpBar?.SetMaxXp(maxExperience);
@@ -54,15 +45,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     private void ShowPotions() => potNumberScript?.SetPotionNumber(healthPotion);
     private void ShowSikke() => sikkeNumberScript?.SetSikkeNumber(sikke);
 
-    /// <summary>The HUD's poison slot shows the time left against the poison's own length.</summary>
-    private void ShowPoisonSlot(int slot, float seconds)
-    {
-        if (poisonCooldownsScript is not { } p) return;
-        if (slot == 1) p.maximumTimeSlot1 = seconds;
-        else if (slot == 2) p.maximumTimeSlot2 = seconds;
-        else p.maximumTimeSlot3 = seconds;
-    }
-
     private void FlashSprite(Color color)
     {
         if (GetComponent<SpriteFlashScript>() is not { } flash) return;
@@ -70,8 +52,7 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         flash.Flash();
     }
 
-    // (The speech bubble's line setter joins here once the story scripting has it.)
-    private void ShowTalkLine(int line) => _ = line;
+    private void ShowTalkLine(int line) => talkbox?.SetTalkboxLine(line);
 
     private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
 

@@ -134,7 +134,7 @@ public sealed partial class CharStats
     /// Death, once: the hero falls, the controls go away and the death panel opens with the choices the save
     /// files allow. A dead hero does not die again (poison still ticking on him, for one).
     /// </summary>
-    public void Die()
+    public override void Die()
     {
         if (godMode || dead) return;
         GetComponent<SoundSource>()?.Stop();

@@ -135,7 +135,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     public void SaveCheckpoint() => SaveSystem.SaveBulmethDataAtCheckpoint(this);
 
     /// <summary>Death, once: the respawn is offered whenever a checkpoint of this level was stored, stones or not.</summary>
-    public void Die()
+    public override void Die()
     {
         if (godMode || dead) return;
         GetComponent<SoundSource>()?.Stop();
