@@ -45,9 +45,12 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
     {
         const float thickness = 6f;
         uint id = Rlgl.GetTextureIdDefault();
-        var c = (bl + br + tr + tl) / 4;
-        Vector2 Out(Vector2 p, float by) { var d = p - c; float len = d.Length(); return len > 0 ? p + d / len * by : p; }
-        var (obl, obr, otr, otl) = (Out(bl, thickness * 1.4f), Out(br, thickness * 1.4f), Out(tr, thickness * 1.4f), Out(tl, thickness * 1.4f));
+        var across = br - bl;
+        var up = tl - bl;
+        if (across == Vector2.Zero || up == Vector2.Zero) return;
+        across = Vector2.Normalize(across) * thickness;
+        up = Vector2.Normalize(up) * thickness;
+        Vector2 obl = bl - across - up, obr = br + across - up, otr = tr + across + up, otl = tl - across + up;
         Quads.Draw(id, obl, obr, br, bl, Quads.Uv.Full, FocusColor);
         Quads.Draw(id, br, obr, otr, tr, Quads.Uv.Full, FocusColor);
         Quads.Draw(id, tl, tr, otr, otl, Quads.Uv.Full, FocusColor);
