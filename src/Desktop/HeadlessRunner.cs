@@ -58,6 +58,7 @@ public static class HeadlessRunner
     {
         var clock = new ManualClock();
         var host = new EngineHost(clock, options.ContentDir) { Data = data };
+        DesktopSetup.Prepare(host, options);
         try
         {
             InputScript? script = options.Script ?? (options.InputScript != null ? InputScript.Load(options.InputScript) : null);

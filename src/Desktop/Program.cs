@@ -17,6 +17,7 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
+        DesktopSetup.ConfigureLog(options);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
         // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
         // assembly, and scanning this one would load the window library in a headless run.
@@ -27,6 +28,7 @@ public static class Program
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
+            if (options.ArtSheet != null) return ArtSheet(options);
             if (StartupChecks.Run(options) is { } problem)
             {
                 Console.Error.WriteLine(problem.Message);
@@ -68,6 +70,10 @@ public static class Program
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int CheckImage(string path) => Window.ImageCheck.Run(path);
+
+    // Out of line: only this option loads the drawing library without a window.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
 
     private static int DumpSave(string path)
     {

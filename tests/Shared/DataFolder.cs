@@ -3,6 +3,16 @@ using Engine;
 namespace Tests.Shared;
 
 /// <summary>
+/// Tests no longer share one serial collection for the data folder: every TestWorld has its own folder,
+/// random source and log listeners, and <see cref="TempDataFolder"/> is per thread.
+/// </summary>
+[Obsolete("tests run side by side: each TestWorld has its own data folder (TempDataFolder is per thread); drop the [Collection] attribute", error: true)]
+public static class DataFolderCollection
+{
+    public const string Name = "DataFolder";
+}
+
+/// <summary>
 /// Before any test runs, the process's data folder is pointed at a throwaway folder, so no test can ever
 /// touch a player's saves or preferences.
 /// </summary>

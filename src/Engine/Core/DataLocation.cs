@@ -97,16 +97,8 @@ public sealed partial class DataLocation
         return null;
     }
 
-    /// <summary>A file found damaged and moved aside: where it was, where it is now, and why.</summary>
-    public sealed record SetAsideFile(string Original, string Aside, string Reason);
-
-    private readonly List<SetAsideFile> setAside = new();
-
-    /// <summary>Files of this folder moved aside since start (the menu tells the player about them).</summary>
-    public IReadOnlyList<SetAsideFile> SetAsideFiles { get { lock (setAside) return setAside.ToList(); } }
-
-    /// <summary>Raised when a damaged file has been moved aside.</summary>
-    public event Action<SetAsideFile>? FileSetAside;
+    /// <summary>What the player should hear of this folder's files (damaged files set aside, failed writes).</summary>
+    public FileNoticeBoard Notices { get; } = new();
 
     /// <summary>
     /// Moves a damaged file to the first free "NAME.damaged", "NAME.1.damaged", ... (a name taken by anything,
@@ -132,9 +124,7 @@ public sealed partial class DataLocation
                 Log.Error($"{path} is damaged ({reason}) and could not be moved aside: {e.Message}");
                 return null;
             }
-            var record = new SetAsideFile(path, aside, reason);
-            lock (setAside) setAside.Add(record);
-            FileSetAside?.Invoke(record);
+            Notices.SetAside(path, aside);
             return aside;
         }
         Log.Error($"{path} is damaged ({reason}) and no free name is left to move it aside");

@@ -12,7 +12,7 @@ public sealed partial class BulmethStats
 {
 
     /// <summary>A hit on him; the attacker has set the controller's push side first. While he rides, the horse takes it.</summary>
-    public void Damage(float amount)
+    public override void Damage(float amount)
     {
         if (dead || inFinisher || inCheckpointAnim || inRespawnAnim || heavyAirAttacking || godMode || heavyAttack
             || laserAttacking)

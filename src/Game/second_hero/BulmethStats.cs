@@ -88,6 +88,7 @@ public sealed partial class BulmethStats : HeroStatsBase
         else if (health > 0) dead = false;
         if (health > maxhealth) health = maxhealth;
         if (phoenixStone < 0) phoenixStone = 0;
+        PoisonStep(Host.Time.Delta);
         if (messageTimer > 0) messageTimer -= Host.Time.Delta;
     }
 

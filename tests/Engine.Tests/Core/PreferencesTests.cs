@@ -63,7 +63,7 @@ public class PreferencesTests : IDisposable
         Assert.False(p.HasKey("gameMode") || p.HasKey("MusicVolume"));
         Assert.Equal(File + ".1.damaged", p.SetAsidePath);
         Assert.Equal(json, System.IO.File.ReadAllText(File + ".1.damaged"));
-        Assert.Equal(File + ".1.damaged", Assert.Single(folder.SetAsideFiles).Aside);
+        Assert.Equal((File, File + ".1.damaged"), Assert.Single(folder.Notices.TakeSetAside()));
     }
 
     [Fact]

@@ -51,6 +51,7 @@ internal static class SaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save {path}: {e.Message}");
+            FileNotices.WriteFailed(path);
             return false;
         }
     }
