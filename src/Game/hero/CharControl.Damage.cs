@@ -13,8 +13,10 @@ public sealed partial class CharControl
     {
         hitEnemies = SwordScan(Type);
         var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
-        foreach (var struck in hitEnemies) HeroHitTable.StrikeWithSword(this, struck, strike);
+        foreach (var struck in hitEnemies) HitTable.Korvane.StrikeWithSword(this, struck, strike);
         hitEnemies = [];
         finisher = false;
     }
+
+    public override void HitSounds() => charSound?.HitSounds();
 }

@@ -52,8 +52,7 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         flash.Flash();
     }
 
-    // (The speech bubble's line setter joins here once the story scripting has it.)
-    private void ShowTalkLine(int line) => _ = line;
+    private void ShowTalkLine(int line) => talkbox?.SetTalkboxLine(line);
 
     private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
 

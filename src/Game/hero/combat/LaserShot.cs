@@ -46,7 +46,7 @@ public abstract class LaserShot : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         if (other.Tag is "Ground" or "Platform" or "DungeonDoor") EndShot();
-        var outcome = HeroHitTable.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind));
+        var outcome = HitTable.Korvane.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind) { FromX = Transform.Position.X - Transform.Right.X });
         if (outcome == BoxOutcome.Stops) EndShot();
         else if (outcome == BoxOutcome.Foe) HitFoe();
     }

@@ -134,7 +134,7 @@ public class TrapTests
         var (w, _, box, saw, spear) = Button();
         using (w)
         {
-            var outcome = HeroHitTable.StrikeWithBox(box, new BoxStrike(3, 1, kind));
+            var outcome = HitTable.Korvane.StrikeWithBox(box, new BoxStrike(3, 1, kind));
             Assert.Equal(stillOn ? null : BoxOutcome.Passed, outcome);
             Assert.Equal(stillOn, saw.activated);
             Assert.Equal(stillOn, spear.activated);
