@@ -117,19 +117,6 @@ public sealed partial class CharStats
 
     private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Player);
 
-    /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
-    public void DestroyKilledEnemies()
-    {
-        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
-        Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
-        foreach (var name in killedEnemiesInScene.Split(','))
-        {
-            if (name.Length == 0) continue;
-            var found = Host.Find(name);
-            if (found != null) Host.Destroy(found);
-        }
-    }
-
     /// <summary>
     /// Death, once: the hero falls, the controls go away and the death panel opens with the choices the save
     /// files allow. A dead hero does not die again (poison still ticking on him, for one).

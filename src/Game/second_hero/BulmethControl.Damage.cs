@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Scenes;
 using Game.Hero;
 
 namespace Game.SecondHero;
@@ -116,43 +117,34 @@ public sealed partial class BulmethControl
     {
         hitEnemies = SwordScan(Type);
         var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
-        foreach (var struck in hitEnemies) BulmethHitTable.StrikeWithSword(this, struck, strike);
+        foreach (var struck in hitEnemies) HitTable.Bulmeth.StrikeWithSword(this, struck, strike);
         hitEnemies = [];
         finisher = false;
     }
 
-    /// <summary>Called by a sword row for the foe it starts finishing.</summary>
-    internal void StartFinisher(Collider2D enemy, string finisherName) =>
-        StartRoutine(WaitForFinisherPosition(enemy, finisherName));
-
     /// <summary>Foes that may carry a key, by tag: whether this one does, and the delay before it falls.</summary>
     public static readonly Dictionary<string, (Func<SceneObject, bool> carryingKey, float delay)> KeyCarriers = new();
 
-    /// <summary>How long he waits for a foe to take its place before he gives the finisher up.</summary>
-    public const float FinisherWaitLimit = 2;
+    public override void HitSounds() => charSound?.HitSounds();
 
-    public IEnumerator WaitForFinisherPosition(Collider2D enemy, string finisher)
+    protected override void BeginFinisherWait()
     {
-        animator?.Rebind();
-        playerInFinisher = true;
-        StopMovement();
-        FreezeChar();
-        FinisherStart();
-        float waited = 0;
-        while (!finisherPositioned)
-        {
-            if (!enemy.Owner.IsAlive || waited >= FinisherWaitLimit)
-            {
-                UnFreezeChar();
-                contMovement();
-                FinisherEnd();
-                yield break;
-            }
-            waited += Host.Time.Delta;
-            yield return Wait.NextFrame;
-        }
+        base.BeginFinisherWait();
+        SetGhost(true);
+    }
 
-        var foe = enemy.Owner;
+    protected override void GiveUpFinisher(SceneObject foe)
+    {
+        base.GiveUpFinisher(foe);
+        SetGhost(false);
+    }
+
+    /// <summary>
+    /// The foe stands in place: a key it carries falls later; the two bosses that end a chapter load the next
+    /// level; the cutscene finishers play his story; any other plays the finisher named after the foe.
+    /// </summary>
+    protected override void FinishFoe(SceneObject foe, string finisher)
+    {
         if (KeyCarriers.TryGetValue(foe.Tag, out var carrier) && carrier.carryingKey(foe))
             StartRoutine(KeyInstantiator(carrier.delay));
         if (finisher is "kingBoss_finisher" or "archerBoss_finisher")
@@ -169,10 +161,9 @@ public sealed partial class BulmethControl
                 if (bulmStats != null) bulmStats.gotRazududStone = false;
             }
             GetComponent<IHeroCutscene>()?.TriggerTimeline();
-            yield break;
+            return;
         }
-        SetAnimTrigger(finisher);
-        Host.Destroy(foe);
+        base.FinishFoe(foe, finisher);
     }
 
     public IEnumerator KeyInstantiator(float time)
@@ -189,10 +180,7 @@ public sealed partial class BulmethControl
 
     public void FinisherStart()
     {
-        hit = false;
-        cantFlip2 = true;
-        finisherPositioned = false;
-        playerInFinisher = true;
+        ResetForFinisher();
         SetGhost(true);
     }
 

@@ -39,6 +39,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             animationn?.SetTrigger("spawn");
             PhoenixStoneUse();
             PlaceAt(Host.Find("Checkpoints")?.Transform.Find(checkpointNumber.ToString(CultureInfo.InvariantCulture)));
+            // What was removed before the checkpoint stays removed.
+            DestroyKilledEnemies();
         }
         else if (sameLevel && restartLvlSelected)
         {
