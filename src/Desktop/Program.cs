@@ -17,6 +17,7 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
+        DesktopSetup.ConfigureLog(options);
         if (options.DataDir != null) DataFolder.Override(options.DataDir);
         if (options.Seed is int seed) GameRandom.Seed(seed);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
@@ -29,6 +30,7 @@ public static class Program
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
+            if (options.ArtSheet != null) return ArtSheet(options);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -64,6 +66,10 @@ public static class Program
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int CheckImage(string path) => Window.ImageCheck.Run(path);
+
+    // Out of line: only this option loads the drawing library without a window.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
 
     private static int DumpSave(string path)
     {

@@ -16,7 +16,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     public PotionNumberScript? potNumberScript;
     public SikkeNumberScript? sikkeNumberScript;
     public LevelNumberScript? levelNuberScript;
-    public LevelLoader? screenFader;
 
     int IHeroLevelEnd.level => level;
     bool IHeroHudStats.heavyAttackPerk1 => heavyAttackPerk1;
@@ -59,13 +58,5 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     {
         EmptyLevelCaption();
         Host.Find("LevelNameTalkbox")?.GetComponent<SpeechBox>()?.StartNewTalk();
-    }
-
-    private void FadeToBlack() => screenFader?.FadingIn();
-
-    /// <summary>The fader stops animating, so the screen stays black under the death caption.</summary>
-    private void HoldBlack()
-    {
-        if (screenFader?.GetComponent<Animator>() is { } fader) fader.Enabled = false;
     }
 }
