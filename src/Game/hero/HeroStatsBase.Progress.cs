@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
-using Game.Core.Flow;
 using Game.World.Story;
 
 namespace Game.Hero;
@@ -38,19 +37,6 @@ public abstract partial class HeroStatsBase
         var at = itemDropPosition?.Position ?? Transform.Position;
         for (int i = 0; i < xpAmount && orb != null; i++) Host.Instantiate(orb, at, Quaternion.Identity);
         for (int i = 0; i < sikkeAmount && coin != null; i++) Host.Instantiate(coin, at, Quaternion.Identity);
-    }
-
-    /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
-    public void DestroyKilledEnemies()
-    {
-        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
-        Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
-        foreach (var name in killedEnemiesInScene.Split(','))
-        {
-            if (name.Length == 0) continue;
-            var found = Host.Find(name);
-            if (found != null) Host.Destroy(found);
-        }
     }
 
     /// <summary>Shows a speech line for a while, then the bubble's resting line once.</summary>
