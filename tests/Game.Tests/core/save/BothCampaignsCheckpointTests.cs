@@ -116,7 +116,6 @@ public class BothCampaignsCheckpointTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class BulmethFirstLevelDeathTests
 {
     [Fact]
