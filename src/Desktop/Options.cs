@@ -17,8 +17,17 @@ public sealed class Options
     public string? Screenshot;
     public string? InputScript;
     public string? CheckImage;
+    public string? ArtSheet;
     public int? Seed;
+    /// <summary>The developer keys (god mode, skipping a level, ...) answer; a player never needs them.</summary>
+    public bool Dev;
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose;
     public bool Help;
+
+    /// <summary>Filled by the start-up checks: the checked data folder and the parsed input script.</summary>
+    public Engine.DataLocation? Data;
+    public Engine.Input.InputScript? Script;
 
     public const string Usage = """
         usage: Desktop [options]
@@ -30,9 +39,13 @@ public sealed class Options
           --input FILE          play scripted input from FILE
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source
-          --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
+          --dev                 turn the developer keys on (F1 god mode, F2 skill point, F3 no-clip, F4 next level,
+                                F9 turn round, keypad 4 remove the killed foes, L the siege)
+          --verbose             show every log line on the terminal (game.log always has them all)
+          --bench NAME          run a benchmark (physics, render, startup, level, spawn) and print its figures
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
+          --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)
           --help                this text
         """;
 
@@ -62,9 +75,12 @@ public sealed class Options
                 case "--bench": o.Bench = Next(); break;
                 case "--dump-save": o.DumpSave = Next(); break;
                 case "--check-image": o.CheckImage = Next(); break;
+                case "--art-sheet": o.ArtSheet = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
+                case "--dev": o.Dev = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

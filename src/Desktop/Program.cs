@@ -17,8 +17,7 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
-        if (options.DataDir != null) DataFolder.Override(options.DataDir);
-        if (options.Seed is int seed) GameRandom.Seed(seed);
+        DesktopSetup.ConfigureLog(options);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
         // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
         // assembly, and scanning this one would load the window library in a headless run.
@@ -29,6 +28,13 @@ public static class Program
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
+            if (options.ArtSheet != null) return ArtSheet(options);
+            if (StartupChecks.Run(options) is { } problem)
+            {
+                Console.Error.WriteLine(problem.Message);
+                return problem.ExitCode;
+            }
+            if (options.Seed is int seed) GameRandom.Seed(seed);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -65,12 +71,21 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int CheckImage(string path) => Window.ImageCheck.Run(path);
 
+    // Out of line: only this option loads the drawing library without a window.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
+
     private static int DumpSave(string path)
     {
         try
         {
             Console.WriteLine(Game.Core.Save.SaveDump.Describe(path));
             return 0;
+        }
+        catch (FileNotFoundException)
+        {
+            Console.Error.WriteLine($"--dump-save: {path} not found");
+            return 2;
         }
         catch (Exception e) when (e is Engine.Records.RecordFormatException or IOException or UnauthorizedAccessException)
         {

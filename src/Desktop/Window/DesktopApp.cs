@@ -31,6 +31,12 @@ public sealed class DesktopApp : IFrameBackend
 
     private DesktopApp(Options options) => this.options = options;
 
+    /// <summary>The sprites' art atlas of this run (baked at this start, or read from the cache).</summary>
+    internal Desktop.Art.ArtAtlas? Art { get; private set; }
+
+    /// <summary>Bytes of texture memory the sprites hold so far.</summary>
+    internal long TextureBytes => drawer?.TextureBytes ?? 0;
+
     /// <summary>Seconds spent so far in this window's own part of the frames: reading devices and drawing.</summary>
     internal double BackendSeconds => backendTime.Elapsed.TotalSeconds;
 
@@ -45,7 +51,7 @@ public sealed class DesktopApp : IFrameBackend
 
     private int Loop(Action<EngineHost>? load, Func<DesktopApp, EngineHost, bool>? keepGoing)
     {
-        Log.OpenFile(DataFolder.File("/game.log"));
+        Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -57,15 +63,17 @@ public sealed class DesktopApp : IFrameBackend
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
-        var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        var host = new EngineHost(clock, options.ContentDir) { Backend = this, Data = options.Data ?? DataFolder.Ambient };
+        DesktopSetup.Prepare(host, options);
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
         screen.Height = VirtualHeight;
         font = FontAtlas.Load(host.Content);
-        drawer = new SceneDrawer(font);
+        Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
+        drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host);
         KeyboardMap.Reset();
-        var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;
+        var script = options.Script ?? (options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null);
         try
         {
             if (load != null) load(host);

@@ -16,8 +16,13 @@ public sealed class SceneLoadOperation
     public bool isDone { get; internal set; }
     /// <summary>While false the load holds at 0.9 and the scene does not switch.</summary>
     public bool allowSceneActivation { get; set; } = true;
+    /// <summary>Set when the load is done but the scene could not be built: the scene before it stays.</summary>
+    public SceneLoadFailure? Failure { get; internal set; }
     internal int StepsTaken;
 }
+
+/// <summary>A scene that could not be loaded: its build number, its file and why.</summary>
+public sealed record SceneLoadFailure(int Build, string File, string Message);
 
 /// <summary>
 /// Scenes by build number from content/scenes/manifest.json. Loads are applied at the end of the frame;
@@ -41,14 +46,24 @@ public sealed class SceneManager
     /// <summary>Raised after a scene became active (its objects set up and enabled).</summary>
     public event Action<int>? SceneLoaded;
 
-    public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest();
+    /// <summary>Raised when a requested load (immediate or asynchronous) failed and the current scene stayed.</summary>
+    public event Action<SceneLoadFailure>? LoadFailed;
+
+    public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest(host.Content);
 
     public int SceneCount => Manifest.Count == 0 ? 0 : Manifest.Max(e => e.Build) + 1;
 
     public bool Exists(int build) => Manifest.Any(e => e.Build == build);
 
     public SceneEntry Entry(int build) =>
-        Manifest.FirstOrDefault(e => e.Build == build) ?? throw new ContentException("scenes/manifest.json", $"no scene with build number {build}");
+        Manifest.FirstOrDefault(e => e.Build == build) ?? throw (host.Content.Exists(ManifestFile)
+            ? new ContentException(ManifestFile, $"no scene with build number {build}")
+            : new ContentException(ManifestFile, $"is missing: {host.Content.Root} holds no scene manifest (is it the game's content folder?)"));
+
+    public const string ManifestFile = "scenes/manifest.json";
+
+    /// <summary>Scene loads asked for during frames that failed on broken content (each is logged as an error).</summary>
+    public int FailedLoads { get; private set; }
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public void LoadScene(int build)
@@ -107,7 +122,12 @@ public sealed class SceneManager
         }
         catch (ContentException e)
         {
+            FailedLoads++;
             Log.Error($"scene {build} was not loaded: {e.Message}");
+            var failure = new SceneLoadFailure(build.Value, e.File, e.Message);
+            if (async != null) async.Failure = failure;
+            try { LoadFailed?.Invoke(failure); }
+            catch (Exception ex) { Log.Error($"a listener of the failed load of scene {build} failed: {ex}"); }
         }
         if (async != null) { async.progress = 1f; async.isDone = true; }
     }
@@ -125,13 +145,12 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(build);
     }
 
-    private List<SceneEntry> ReadManifest()
+    /// <summary>The manifest's entries (none when the file is missing); a malformed manifest is a ContentException.</summary>
+    public static List<SceneEntry> ReadManifest(ContentStore content)
     {
-        const string rel = "scenes/manifest.json";
-        if (!host.Content.Exists(rel)) return new List<SceneEntry>();
-        JsonNode? node;
-        try { node = JsonNode.Parse(host.Content.ReadText(rel), documentOptions: SceneFile.JsonOptions); }
-        catch (JsonException e) { throw new ContentException(rel, $"not valid JSON ({e.Message})"); }
+        const string rel = ManifestFile;
+        if (!content.Exists(rel)) return new List<SceneEntry>();
+        var node = StrictJson.Parse(rel, content.ReadText(rel));
         if (node?["scenes"] is not JsonArray list) throw new ContentException(rel, "needs a \"scenes\" list");
         var result = new List<SceneEntry>();
         for (int i = 0; i < list.Count; i++)

@@ -15,14 +15,7 @@ public sealed partial class CharControl
         faceRight = !faceRight;
     }
 
-    public void LookLeft()
-    {
-        if (!faceRight) return;
-        Transform.Rotate(0, 180, 0);
-        faceRight = false;
-    }
-
-    public void StopMovement() => HoldStill();
+    public override void StopMovement() => HoldStill();
 
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>
     public void SlowDownPlayer(float slowPercent)
@@ -51,22 +44,6 @@ public sealed partial class CharControl
         bool left = groundCheckTransformForAirAttackLeft != null && Ray(groundCheckTransformForAirAttackLeft.Position2, down, 0.25f, whatIsGround);
         bool right = groundCheckTransformForAirAttackRight != null && Ray(groundCheckTransformForAirAttackRight.Position2, down, 0.25f, whatIsGround);
         if (left || right) Spawn(runParticles, Position);
-    }
-
-    public void SlideParticles()
-    {
-        var p = Position;
-        var at = faceRight ? new Vector2(p.X + 0.45f, p.Y + 1.2f) : new Vector2(p.X - 0.45f, p.Y + 1.2f);
-        Spawn(slideParticles, at);
-    }
-
-    public void GravityChangeAfterLadder() => StartRoutine(HeavyGravityForAMoment());
-
-    private IEnumerator HeavyGravityForAMoment()
-    {
-        SetGravity(AfterLadderGravity);
-        yield return Wait.Seconds(0.5f);
-        SetGravity(NormalGravity);
     }
 
     /// <summary>

@@ -26,30 +26,9 @@ public sealed partial class CharControl
         AttackDamage("finisher");
     }
 
-    private bool InComboSwing
+    /// <summary>The foe stands in place: a key it carries falls later, a cutscene finisher plays its story.</summary>
+    protected override void FinishFoe(SceneObject foe, string finisher)
     {
-        get
-        {
-            if (animator == null) return false;
-            var s = animator.GetCurrentState();
-            return s.IsName("charAttack1") || s.IsName("attack2") || s.IsName("attack3");
-        }
-    }
-
-    /// <summary>Called by a sword row for the foe it starts finishing.</summary>
-    internal void StartFinisher(Collider2D enemy, string finisherName) =>
-        StartRoutine(WaitForFinisherPosition(enemy, finisherName));
-
-    public IEnumerator WaitForFinisherPosition(Collider2D enemy, string finisher)
-    {
-        animator?.Rebind();
-        playerInFinisher = true;
-        StopMovement();
-        FreezeChar();
-        FinisherStart();
-        while (!finisherPositioned) yield return Wait.NextFrame;
-
-        var foe = enemy.Owner;
         if (KeyCarriers.TryGetValue(foe.Tag, out var carrier) && carrier.carryingKey(foe))
             StartRoutine(KeyInstantiator(carrier.delay));
 
@@ -57,10 +36,9 @@ public sealed partial class CharControl
         {
             if (finisher == "bulmeth_finisher") Host.Destroy(foe);
             GetComponent<IHeroCutscene>()?.TriggerTimeline();
-            yield break;
+            return;
         }
-        SetAnimTrigger(finisher);
-        Host.Destroy(foe);
+        base.FinishFoe(foe, finisher);
     }
 
     public IEnumerator KeyInstantiator(float time)
@@ -69,13 +47,7 @@ public sealed partial class CharControl
         if (dungeonKey != null && itemDropPosition != null) Spawn(dungeonKey, itemDropPosition.Position2);
     }
 
-    public void FinisherStart()
-    {
-        hit = false;
-        cantFlip2 = true;
-        finisherPositioned = false;
-        playerInFinisher = true;
-    }
+    public void FinisherStart() => ResetForFinisher();
 
     public void FinisherEnd()
     {

@@ -96,26 +96,4 @@ public sealed partial class CharControl
         }
         else SetAnimBool("isRunning", false);
     }
-
-    /// <summary>Whether a foe ready to be finished stands within reach ahead (the finisher button shows then).</summary>
-    private void FinisherRangeStep()
-    {
-        var origin = Position + new Vector2(0, 0.7f);
-        if (Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyReadyForFinisherInRange, enemyLayers) == 0)
-        {
-            enemyReadyForFinisherInRangeBool = false;
-            return;
-        }
-        foreach (var h in enemyReadyForFinisherInRange)
-        {
-            var image = h.collider?.Transform.Find("finisherImage");
-            var sprite = image?.Owner.GetComponent<SpriteRenderer>();
-            if (sprite != null && sprite.Enabled && !playerInFinisher)
-            {
-                enemyReadyForFinisherInRangeBool = true;
-                return;
-            }
-            enemyReadyForFinisherInRangeBool = false;
-        }
-    }
 }

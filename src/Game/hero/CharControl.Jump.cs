@@ -9,18 +9,7 @@ public sealed partial class CharControl
     public void Jump()
     {
         if (GroundJumpReady) GroundJump(stopFallFirst: true);
-        else if (isWallSliding && !canJump)
-        {
-            var awayFromWall = -facingDirection;
-            Flip();
-            hasWallJumped = true;
-            wallJumpTimer = wallJumpTimerSet;
-            SetAnimBool("isWallJumping", true);
-            if (dash) EndDash();
-            rb?.AddForce(new Vector2(0, wallJumpForceVertical));
-            rb?.AddForce(awayFromWall * wallJumpForceHorizontal);
-            canWalk = false;
-        }
+        else if (isWallSliding && !canJump) WallJump();
         else if (!isWallSliding) MemorizeJump();
 
         // A jump out of a ground swing cuts the swing short and lifts without stopping the fall first.

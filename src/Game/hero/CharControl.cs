@@ -16,44 +16,6 @@ namespace Game.Hero;
 /// </summary>
 public sealed partial class CharControl : HeroControlBase
 {
-    public float attackDamage;
-    public float distance;
-    public float ladderSpeed;
-    public float inputVertical;
-    public float outOfLadderTimer;
-    public bool wasOnLadder;
-    public Transform? wallCheck;
-    public Transform? bottomWallCheck;
-    public float maxWallSlideVelocity;
-    public float maxFastWallSlideVelocity;
-    public RaycastHit2D wallCheckHit;
-    public RaycastHit2D bottomWallCheckHit;
-    public RaycastHit2D wallCheckHitForLedgeClimb;
-    public float wallJumpForceHorizontal;
-    public float wallJumpForceVertical;
-    public Transform? ledgeCheck;
-    public Transform? ledgeCeilCheck;
-    public float ledgeClimbXOffset1;
-    public float ledgeClimbYOffset1;
-    public float ledgeClimbXOffset2;
-    public float ledgeClimbYOffset2;
-    public float climbMultiplierX;
-    public float climbMultiplierY;
-    public bool isTouchingLedge;
-    public bool ledgeDetected;
-    public Vector2 ledgePosBot;
-    public Vector2 ledgePos2;
-    public Vector2 ledgePos1;
-    public RaycastHit2D ledgeCeilingCheck;
-    public RaycastHit2D ceilingAbovePlayer;
-    public float airAttackSpeed;
-    public Transform? AttackPoint;
-    public Transform? heavyAtkPoint;
-    public Transform? airAttackPoint;
-    public float lastAttack;
-    public int knockback;
-    public Collider2D[]? hitEnemies;
-    public readonly List<RaycastHit2D> enemyReadyForFinisherInRange = new();
     public Transform? itemDropPosition;
     public Template? dungeonKey;
     public Template? laser;
@@ -63,22 +25,12 @@ public sealed partial class CharControl : HeroControlBase
     public SceneObject? laser3head;
     public float laser2HoldTimer;
     public float laser3HoldTimer;
-    public int whatIsLadder;
-    public int enemyLayers;
-    public int whatIsClimbable;
-    public Template? slideParticles;
-    public Template? airAttackParticles;
     public bool heavyAttackPerk4;
 
     // The state flags.
-    public bool combo2;
-    public bool combo3;
 
     public CharStats? charStats;
     public CharSoundFunctions? charSound;
-
-    /// <summary>The gravity scale the hero falls with outside the heavy fall after a ladder.</summary>
-    public const float NormalGravity = 1.35f;
 
     protected override void OnStart()
     {
@@ -121,11 +73,4 @@ public sealed partial class CharControl : HeroControlBase
 
     private float Dt => Host.Time.Delta;
 
-
-    private RaycastHit2D Ray(Vector2 origin, Vector2 direction, float length, int mask) =>
-        Host.Physics.Raycast(origin, direction, length, mask);
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    private void SetLayer(string layerName) => Owner.Layer = Layers.NameToLayer(layerName);
 }

@@ -5,48 +5,10 @@ using Game.Core.Save;
 
 namespace Game.Hero;
 
-// The hero at a checkpoint (the rest, the snapshot, the kill record), at the death panel and at a potion seller.
-public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillRecord, IPotionShopCustomer
+// The hero at a checkpoint (the rest, the snapshot, the kill record) and at the death panel.
+public sealed partial class CharStats
 {
     public static readonly Color CheckpointLineColor = Color.FromBytes(255, 100, 0);
-
-    string IKillRecord.killedEnemiesInScene
-    {
-        get => killedEnemiesInScene;
-        set => killedEnemiesInScene = value;
-    }
-
-    int IPotionShopCustomer.sikke => sikke;
-
-    void IPotionShopCustomer.SetPotionShopRange(bool inRange)
-    {
-        if (charcontrol != null) charcontrol.playerInPotionShopRange = inRange;
-    }
-
-    bool ICheckpointHero.BusyForCheckpoint => charcontrol is not { } c
-        || c.isWallSliding || c.isFastWallSliding || c.canClimbLedge || c.hasWallJumped || c.airAttacking
-        || c.heavyAttacking || c.isClimbing || c.playerInFinisher || c.inSuperheroLand || c.inRespawnAnim
-        || c.laserAttacking || c.heavyAirAttacking || c.isAttacking || c.drinkingPot || c.laserChargeTimerCount
-        || !c.canJump;
-
-    void ICheckpointHero.SetCheckpointRange(bool inRange)
-    {
-        if (charcontrol != null) charcontrol.playerInCheckPointRange = inRange;
-    }
-
-    void ICheckpointHero.TurnTowards(float x)
-    {
-        if (charcontrol is not { } c) return;
-        float here = Transform.Position.X;
-        if ((here > x && c.faceRight) || (here < x && !c.faceRight)) c.Flip();
-    }
-
-    void ICheckpointHero.SetCheckpoint(int scene, int number, float x, float y)
-    {
-        sceneNumber = scene;
-        checkpointNumber = number;
-        checkpointPosition = new[] { x, y };
-    }
 
     /// <summary>The rest at a checkpoint, unless the hero is busy: the kill record is stored and he rests.</summary>
     public void CheckpointTrigger()
@@ -79,30 +41,8 @@ public sealed partial class CharStats : ICheckpointHero, IDeathPanelHero, IKillR
     public override void ToggleOffOpenCheckpoints()
     {
         ResetCheckpointNumberInData();
-        foreach (var o in Host.FindAllWithTag("Checkpoint"))
-        {
-            if (o.GetComponent<ICheckpointLevelEnd>() is { } checkpoint) checkpoint.DeleteSavedCheckpointsOnScene();
-            else Log.Error($"object '{o.Transform.Path}' is tagged \"Checkpoint\" but has no checkpoint component");
-        }
+        ForgetLevelCheckpoints();
         if (SaveSystem.Exists(SaveFiles.PlayerAtCheckpoint))
             SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.checkpointNumber = 0);
-    }
-
-    /// <summary>The death panel's buttons besides Restart and Quit, hidden until the panel opens.</summary>
-    private void HideDeathPanelButtons()
-    {
-        var panel = respawnButtons?.GetComponent<RespawnButtonsScript>();
-        panel?.respawnButton?.SetActive(false);
-        panel?.freeRespawnButton?.SetActive(false);
-        panel?.restartLvlButton?.SetActive(false);
-    }
-
-    private void ShowDeathPanelButtons(DeathPanel kind)
-    {
-        if (respawnButtons?.GetComponent<RespawnButtonsScript>() is not { } panel) return;
-        panel.respawnButton?.SetActive(kind == DeathPanel.Respawn);
-        panel.freeRespawnButton?.SetActive(kind == DeathPanel.FreeRespawn);
-        panel.restartLvlButton?.SetActive(true);
-        panel.quitButton?.SetActive(true);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class CharStats
 {
 
     /// <summary>A hit on the hero; the attacker has set the controller's push side first.</summary>
-    public void Damage(float amount)
+    public override void Damage(float amount)
     {
         if (dead || inFinisher || inCheckpointAnim || inRespawnAnim || heavyAirAttacking || godMode) return;
         health -= amount;
@@ -23,48 +23,6 @@ public sealed partial class CharStats
         FlashSprite(Color.White);
         bloodyFrame?.SetTrigger("DamageTaken");
         ShowHealth();
-        HealthGuiUpdate();
-        if (health <= 0) Die();
-    }
-
-    /// <summary>The red screen frame by how little health is left.</summary>
-
-    /// <summary>
-    /// Poison: the first free of three slots takes it; with all three busy, the slot with strictly the least
-    /// damage to come is replaced, and a tie for the least drops the new poison.
-    /// </summary>
-    public void DamageOverTime(float dotCooldownSet, float dotTimerSet, float dotDamageSet, Color color)
-    {
-        int slot = !slot1used ? 1 : !slot2used ? 2 : !slot3used ? 3 : WeakestSlot();
-        if (slot == 0) return;
-        float cooldown = dotCooldownSet + 0.2f;
-        switch (slot)
-        {
-            case 1: (dotTimerCooldown1, dotDamage1, dotCooldown1, dotTimer1) = (dotTimerSet, dotDamageSet, cooldown, dotTimerSet); break;
-            case 2: (dotTimerCooldown2, dotDamage2, dotCooldown2, dotTimer2) = (dotTimerSet, dotDamageSet, cooldown, dotTimerSet); break;
-            default: (dotTimerCooldown3, dotDamage3, dotCooldown3, dotTimer3) = (dotTimerSet, dotDamageSet, cooldown, dotTimerSet); break;
-        }
-        ShowPoisonSlot(slot, dotCooldownSet);
-        SetSpriteColor(color);
-    }
-
-    /// <summary>The slot whose remaining time × damage is strictly below both others, or 0 when none is.</summary>
-    private int WeakestSlot()
-    {
-        float a = dotCooldown1 * dotDamage1, b = dotCooldown2 * dotDamage2, c = dotCooldown3 * dotDamage3;
-        if (a < b && a < c) return 1;
-        if (b < a && b < c) return 2;
-        if (c < a && c < b) return 3;
-        return 0;
-    }
-
-    /// <summary>A poison tick: none of the hit guards apply, it hurts in god mode and during a rest too.</summary>
-    public void DamageOverTimeDamage(float amount)
-    {
-        health -= amount;
-        Caption(Number(amount));
-        ShowHealth();
-        FlashSprite(new Color(0, 1, 0, 1));
         HealthGuiUpdate();
         if (health <= 0) Die();
     }

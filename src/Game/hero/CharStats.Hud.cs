@@ -13,23 +13,15 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     public HealthBar? healthBar;
     public XpBarScript? xpBar;
     public PhoenixStoneBarScript? phoenixStoneBar;
-    public PoisonCooldowns? poisonCooldownsScript;
     public PotionNumberScript? potNumberScript;
     public SikkeNumberScript? sikkeNumberScript;
     public LevelNumberScript? levelNuberScript;
-    public LevelLoader? screenFader;
 
     int IHeroLevelEnd.level => level;
     bool IHeroHudStats.heavyAttackPerk1 => heavyAttackPerk1;
     bool IHeroHudStats.heavyAttackPerk2 => heavyAttackPerk2;
     bool IHeroHudStats.heavyAttackPerk3 => heavyAttackPerk3;
     bool IHeroHudStats.heavyAttackPerk4 => heavyAttackPerk4;
-    bool IHeroHudStats.slot1used => slot1used;
-    bool IHeroHudStats.slot2used => slot2used;
-    bool IHeroHudStats.slot3used => slot3used;
-    float IHeroHudStats.dotCooldown1 => dotCooldown1;
-    float IHeroHudStats.dotCooldown2 => dotCooldown2;
-    float IHeroHudStats.dotCooldown3 => dotCooldown3;
 
     private void FindFader() => screenFader = LevelLoader.Find(Host);
 
@@ -43,8 +35,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         levelNuberScript = Host.Find("LevelNumber")?.GetComponent<LevelNumberScript>();
     }
 
-    private void FindPoisonHud() => poisonCooldownsScript = poisonCooldowns?.GetComponent<PoisonCooldowns>();
-
     private void ShowMaxHealth() => healthBar?.SetMaxHealth(maxhealth);
     private void ShowHealth() => healthBar?.SetHealth(health);
     private void ShowMaxXp() => xpBar?.SetMaxXp(maxExperience);
@@ -54,24 +44,12 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     private void ShowPotions() => potNumberScript?.SetPotionNumber(healthPotion);
     private void ShowSikke() => sikkeNumberScript?.SetSikkeNumber(sikke);
 
-    /// <summary>The HUD's poison slot shows the time left against the poison's own length.</summary>
-    private void ShowPoisonSlot(int slot, float seconds)
-    {
-        if (poisonCooldownsScript is not { } p) return;
-        if (slot == 1) p.maximumTimeSlot1 = seconds;
-        else if (slot == 2) p.maximumTimeSlot2 = seconds;
-        else p.maximumTimeSlot3 = seconds;
-    }
-
     private void FlashSprite(Color color)
     {
         if (GetComponent<SpriteFlashScript>() is not { } flash) return;
         flash.flashColor = color;
         flash.Flash();
     }
-
-    // (The speech bubble's line setter joins here once the story scripting has it.)
-    private void ShowTalkLine(int line) => _ = line;
 
     private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
 
@@ -80,13 +58,5 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     {
         EmptyLevelCaption();
         Host.Find("LevelNameTalkbox")?.GetComponent<SpeechBox>()?.StartNewTalk();
-    }
-
-    private void FadeToBlack() => screenFader?.FadingIn();
-
-    /// <summary>The fader stops animating, so the screen stays black under the death caption.</summary>
-    private void HoldBlack()
-    {
-        if (screenFader?.GetComponent<Animator>() is { } fader) fader.Enabled = false;
     }
 }

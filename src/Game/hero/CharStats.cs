@@ -7,6 +7,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
+using Game.World.Story;
+
 namespace Game.Hero;
 
 /// <summary>
@@ -19,22 +21,12 @@ public sealed partial class CharStats : HeroStatsBase
 {
     public bool dlcMode;
     public CharControl? charcontrol;
-    public float dotCooldown1, dotTimer1, dotTimerCooldown1, dotDamage1;
-    public float dotCooldown2, dotTimer2, dotTimerCooldown2, dotDamage2;
-    public float dotCooldown3, dotTimer3, dotTimerCooldown3, dotDamage3;
-    public bool slot1used, slot2used, slot3used;
-    public SceneObject? poisonCooldowns;
-    public Transform? itemDropPosition;
-    public int sikkeAmount;
-    public int xpAmount;
 
     // His own handbook seen flags (the shared ones are on the base).
     public bool orcsSeen, shadowSeen, fatherSeen, motherSeen, eviborSeen, swordmasterSeen, bulmethSeen, pokoSeen,
         miraSeen, vurovSeen, darkMageSeen;
 
     public bool heavyAttackPerk4;
-    private int talkLine;
-    public bool canShowTalkLine;
 
     protected override void OnStart()
     {
@@ -93,22 +85,8 @@ public sealed partial class CharStats : HeroStatsBase
         if (phoenixStone < 0) phoenixStone = 0;
 
         float dt = Host.Time.Delta;
-        PoisonSlot(ref dotCooldown1, ref dotTimer1, dotTimerCooldown1, dotDamage1, ref slot1used, dt);
-        PoisonSlot(ref dotCooldown2, ref dotTimer2, dotTimerCooldown2, dotDamage2, ref slot2used, dt);
-        PoisonSlot(ref dotCooldown3, ref dotTimer3, dotTimerCooldown3, dotDamage3, ref slot3used, dt);
-        if (!slot1used && !slot2used && !slot3used) SetSpriteColor(Color.White);
-
-        if (messageTimer > 0)
-        {
-            messageTimer -= dt;
-            ShowTalkLine(talkLine);
-            return;
-        }
-        if (canShowTalkLine)
-        {
-            ShowTalkLine(1);
-            canShowTalkLine = false;
-        }
+        PoisonStep(dt);
+        TalkStep(dt);
     }
 
     private void CopyFromControl()
@@ -116,37 +94,6 @@ public sealed partial class CharStats : HeroStatsBase
         var c = charcontrol;
         if (c == null) return;
         CopyStateFrom(c);
-    }
-
-    /// <summary>One poison slot's frame: it pauses during a finisher, ticks its damage every period otherwise.</summary>
-    private void PoisonSlot(ref float cooldown, ref float timer, float period, float damage, ref bool used, float dt)
-    {
-        if (cooldown > 0)
-        {
-            if (inFinisher)
-            {
-                SetSpriteColor(Color.White);
-                return;
-            }
-            cooldown -= dt;
-            used = true;
-            if (timer > 0) timer -= dt;
-            else
-            {
-                DamageOverTimeDamage(damage);
-                timer = period;
-            }
-        }
-        if (cooldown <= 0)
-        {
-            if (inFinisher) SetSpriteColor(Color.White);
-            else used = false;
-        }
-    }
-
-    private void SetSpriteColor(Color c)
-    {
-        if (spriteRenderer != null) spriteRenderer.color = c;
     }
 
     private System.Numerics.Vector3 CaptionPoint

@@ -4,8 +4,7 @@ using Engine.Input;
 
 namespace Game.SecondHero;
 
-// The per-frame pass on foot, in its fixed order. Attacks, the sharp wave, ladders, wall slides, ledges and
-// riding join this pass in their own files as they are built.
+// The per-frame pass on foot, in its fixed order, and the dispatch between walking and riding.
 public sealed partial class BulmethControl
 {
     protected override void OnFrame()
@@ -15,8 +14,9 @@ public sealed partial class BulmethControl
             drinkingPot = bulmStats.isDrinkingPot;
             inCheckpointAnimation = bulmStats.inCheckpointAnim;
         }
-        // Mounting, riding and leaving are carried by the horse's own animations.
         if (!isRidingHorse && !playerOnHorse) NormalControls();
+        else if (playerOnHorse && !startLeavingHorse) HorseRidingControls();
+        // Otherwise he is mounting or leaving: the animations carry him.
     }
 
     private void NormalControls()
@@ -49,7 +49,9 @@ public sealed partial class BulmethControl
             dashSpeed = playerInMud ? slowedDashSpeed : dashSpeedSet;
         }
 
-        FallStep(heldByOwnMove: false);
+        FallStep(heldByOwnMove: ledgeDetected);
+
+        MountStep(input);
 
         if (dashTime > 0) dashTime -= dt;
         else if (input.GetButtonDown("Dash") && controlsEnabled && !inPrepAnim) Dash();
@@ -60,8 +62,30 @@ public sealed partial class BulmethControl
         FootRays();
         if (jumpMemorized && (groundCheckForAirAttackLeft || groundCheckForAirAttackRight)) Jump();
 
+        AttackButtonStep(input);
+        SharpWaveStep(input, dt);
+        DiveLandingStep();
+        HeavyButtonStep(input, dt);
+
         CountDowns(dt);
+
+        LadderStep(input);
+        WallSlideStep();
+        LedgeStep();
+
+        FinisherButtonStep(input);
+        ComboStep(input);
+        FinisherRangeStep();
     }
+
+    // A charge's preparation keeps him off ladders, walls and ledges; his ladder's layer switch needs his
+    // controls; a swing does not stop a ledge grab; his ceiling probe looks up from over his head.
+    protected override bool OwnMoveHolds => inPrepAnim;
+    protected override bool LadderLayerSwitchAllowed => controlsEnabled;
+    protected override bool SwingBlocksLedgeGrab => false;
+    protected override (float height, bool upward) CeilingProbe => (2.25f, true);
+    protected override int LedgeRayMask => whatIsClimbable;
+    protected override void OnWallOrLedge() => SetGhost(false);
 
     /// <summary>Only the steerable phase of heavy attack 3: he rushes along his facing a third faster than he walks.</summary>
     private void SteerHeavyAttack3()

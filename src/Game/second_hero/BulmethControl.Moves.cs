@@ -15,7 +15,7 @@ public sealed partial class BulmethControl
         faceRight = !faceRight;
     }
 
-    public void StopMovement()
+    public override void StopMovement()
     {
         HoldStill();
         if (playerOnHorse && horseRb != null) horseRb.velocity = Vector2.Zero;
@@ -59,10 +59,11 @@ public sealed partial class BulmethControl
         if (left || right) Spawn(runParticles, Position);
     }
 
-    /// <summary>A jump press: from the ground (without stopping a fall first), or kept for a short while.</summary>
+    /// <summary>A jump press: from the ground (without stopping a fall first), off a slow wall slide, or kept for a short while.</summary>
     public void Jump()
     {
         if (GroundJumpReady && !inPrepAnim) GroundJump(stopFallFirst: false);
+        else if (isWallSliding && !canJump) WallJump();
         else if (!isWallSliding) MemorizeJump();
     }
 
@@ -82,7 +83,7 @@ public sealed partial class BulmethControl
     {
         laserAttacking = false;
         willSuperheroLand = false;
-        ResetAnimTrigger("slashWave");
+        SetAnimBool("slashWave", false);
         ResetAnimTrigger("slashWavePrep");
         SetAnimBool("slashWave2", false);
         SetAnimBool("slashWave3", false);

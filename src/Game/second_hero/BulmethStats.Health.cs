@@ -12,19 +12,23 @@ public sealed partial class BulmethStats
 {
 
     /// <summary>A hit on him; the attacker has set the controller's push side first. While he rides, the horse takes it.</summary>
-    public void Damage(float amount)
+    public override void Damage(float amount)
     {
         if (dead || inFinisher || inCheckpointAnim || inRespawnAnim || heavyAirAttacking || godMode || heavyAttack
             || laserAttacking)
             return;
         bool riding = isRidingHorse || playerOnHorse;
-        // (The horse's own health joins here with the horse; until then his own health takes the hit.)
-        health -= amount;
+        var mount = bulmControl?.horse;
+        if (riding && mount != null) mount.TakeDamage(amount);
+        else health -= amount;
         Caption(Number(MathF.Floor(amount)));
         if (!ledgeClimbing && bulmControl is not { laserChargeTimerCount: true })
+        {
+            bulmControl?.HitAnimationEnter();
             GetComponent<SoundSource>()?.Stop();
+        }
         FlashSprite(this, Color.White);
-        if (riding && bulmControl?.horse != null) FlashSprite(bulmControl.horse, null);
+        if (riding && mount != null) FlashSprite(mount, null);
         bloodyFrame?.SetTrigger("DamageTaken");
         healthBar?.SetHealth(health);
         HealthGuiUpdate();

@@ -24,14 +24,14 @@ public sealed class TestFoe : Component
 
     private static readonly Lazy<bool> Registered = new(() =>
     {
-        HeroHitTable.Add(new MeleeRow<TestFoe>("TestFoe", (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
+        HitTable.Register(HitBy.Korvane, new MeleeRow<TestFoe>("TestFoe", (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
         {
             Wake = true,
             FinisherName = "hoodie_finisher",
             CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead),
             StartFinisherPosition = t => t.getFinisherPosition = true,
         });
-        HeroHitTable.Add(new BoxRow<TestFoe>("TestFoe", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true });
+        HitTable.Register(HitBy.Korvane, new BoxRow<TestFoe>("TestFoe", (t, s) => t.TakeDamage(s.d, s.k)) { Wake = true });
         return true;
     });
 

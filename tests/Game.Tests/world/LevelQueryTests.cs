@@ -15,7 +15,6 @@ namespace Game.Tests.World;
 /// library's own ray cast and box query over every fixture, the layer mask applied afterwards. Every answer must
 /// be the same, down to the collider picked among equals and the bits of the point.
 /// </summary>
-[Collection(DataFolderCollection.Name)]
 public class LevelQueryTests
 {
     private static readonly int[] Masks =

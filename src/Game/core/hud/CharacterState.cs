@@ -44,13 +44,18 @@ public interface IHorseState
     bool isRidingHorse { get; }
 }
 
-/// <summary>The hero's stats: his heavy-attack perks and his three poison slots.</summary>
+/// <summary>The hero's stats: his heavy-attack perks.</summary>
 public interface IHeroHudStats
 {
     bool heavyAttackPerk1 { get; }
     bool heavyAttackPerk2 { get; }
     bool heavyAttackPerk3 { get; }
     bool heavyAttackPerk4 { get; }
+}
+
+/// <summary>Either hero's stats: his three poison slots.</summary>
+public interface IPoisonSlots
+{
     bool slot1used { get; }
     bool slot2used { get; }
     bool slot3used { get; }

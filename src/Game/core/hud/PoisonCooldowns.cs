@@ -4,13 +4,13 @@ using Engine.UI;
 namespace Game.Core.Hud;
 
 /// <summary>
-/// The hero's three poison slots: a slot shows while its poison is on him, its fill the poison time left
-/// over the slot's full time. In the second campaign (no hero stats) nothing shows.
+/// The player character's three poison slots: a slot shows while its poison is on him, its fill the poison
+/// time left over the slot's full time.
 /// </summary>
 public sealed class PoisonCooldowns : Component
 {
     public SceneObject? player;
-    public IHeroHudStats? charStats;
+    public IPoisonSlots? charStats;
 
     public SceneObject? slot1;
     public SceneObject? slot2;
@@ -34,7 +34,7 @@ public sealed class PoisonCooldowns : Component
     protected override void OnStart()
     {
         player = Host.FindWithTag(PlayerControlsReader.PlayerTag);
-        charStats = player?.GetComponent<IHeroHudStats>();
+        charStats = player?.GetComponent<IPoisonSlots>();
     }
 
     protected override void OnFrame()

@@ -9,15 +9,6 @@ using Engine.UI;
 
 namespace Game.Core.Hud;
 
-/// <summary>The player character as a potion seller serves him: his coins, paying, and the context buy button.</summary>
-public interface IPotionShopCustomer
-{
-    int sikke { get; }
-    void SpendSikke(int amount);
-    /// <summary>The controller's `playerInPotionShopRange`, which shows the "BuyPotion" context button.</summary>
-    void SetPotionShopRange(bool inRange);
-}
-
 /// <summary>
 /// A potion seller: a limited stock at five rising prices set per scene. While the player stands by with
 /// coins enough, the "BuyPotion" context button shows; pressing it throws a potion to be picked up and takes
@@ -42,12 +33,12 @@ public sealed class PotShop : Component
     public TextLabel? priceText;
     public LocalizedLine? shopTalkboxComponent;
 
-    private IPotionShopCustomer? customer;
+    private IPlayerCharacter? customer;
 
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
-        customer = player?.GetComponent<IPotionShopCustomer>();
+        customer = PlayerCharacter.Find(Host);
+        player = customer?.Owner;
         anim = GetComponent<Animator>();
         var canvas = Transform.Find("Canvas");
         priceText = canvas?.Find("PriceText")?.Owner.GetComponent<TextLabel>();

@@ -1,9 +1,9 @@
 namespace Game.Core.Save;
 
-// What the checkpoints and the death panel ask of the player character. Korvane's stats (`CharStats`)
-// implement these; they reach his controller for the range flag, the turn and the busy states.
+// What the checkpoints and the death panel ask of the player character, as parts of the player-character
+// seam (`IPlayerCharacter`): each hero's stats carry these out with his own files and texts.
 
-/// <summary>The player character as a checkpoint's activation uses it.</summary>
+/// <summary>The player character's side of a checkpoint's activation.</summary>
 public interface ICheckpointHero
 {
     /// <summary>True while the character may not rest: off the ground, climbing, attacking, drinking, in a finisher...</summary>
@@ -12,10 +12,13 @@ public interface ICheckpointHero
     void SetCheckpointRange(bool inRange);
     /// <summary>Turns the character towards the point at x when he faces away from it.</summary>
     void TurnTowards(float x);
+    /// <summary>
+    /// The stats' record of the activated checkpoint; <paramref name="buildNumber"/> is the level's build
+    /// number, which each campaign stores in its own numbering.
+    /// </summary>
+    void SetCheckpoint(int buildNumber, int checkpointNumber, float x, float y);
     /// <summary>The rest at a checkpoint: the kill record stored, the rest animation, the position noted.</summary>
     void CheckpointTrigger();
-    /// <summary>The stats' record of the activated checkpoint (scene number in the campaign's own numbering).</summary>
-    void SetCheckpoint(int sceneNumber, int checkpointNumber, float x, float y);
     /// <summary>The whole snapshot record written from the stats.</summary>
     void SaveCheckpoint();
     /// <summary>The "Checkpoint Saved!" caption.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
@@ -51,6 +52,12 @@ public sealed class ArrowProjectile : Component
     public SceneObject? damagePopUpSet;
 
     private bool removalAsked;
+
+    // The first hero can cut an arrow in flight, and the cut makes no sound or shake.
+    [ModuleInitializer]
+    internal static void RegisterRows() => HitTable.Register(HitBy.Korvane,
+        new MeleeRow<ArrowProjectile>("Arrow", (t, c, s) => true, (t, s) => t.TakeDamage(s.d), HitFeedback.None),
+        new BoxRow<ArrowProjectile>("Arrow", (t, s) => t.TakeDamage(s.d), BoxOutcome.Passed));
 
     protected override void OnSetup()
     {

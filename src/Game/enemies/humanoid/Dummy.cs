@@ -4,6 +4,8 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scenes;
+using System.Runtime.CompilerServices;
+using Game.Core;
 using Game.Core.Hud;
 using Game.Hero;
 
@@ -14,8 +16,23 @@ namespace Game.Enemies.Humanoid;
 /// the three combo stages in order, offers a finisher once all three landed below half health, and walks the
 /// hero into place for it.
 /// </summary>
-public sealed class Dummy : Component
+public sealed class Dummy : Component, IFinisherTarget
 {
+    // Both heroes train on it; each tutorial dummy has its own tag and finisher.
+    [ModuleInitializer]
+    internal static void RegisterRows()
+    {
+        foreach (var (tag, finisher) in new[] { ("Dummy", "dummy1_finisher"), ("Dummy2", "dummy2_finisher") })
+            HitTable.Register(HitBy.Both,
+                new MeleeRow<Dummy>(tag, (t, c, s) => s.d > 0, (t, s) => t.TakeDamage(s.d, s.Type), HitFeedback.ShakeOnly)
+                {
+                    FinisherName = finisher,
+                    CanFinish = (t, c, s) => s.CanFinishByHealth(c, t.health, t.maxhealth, t.dead, HalfShare),
+                    StartFinisherPosition = t => t.getFinisherPosition = true,
+                },
+                new BoxRow<Dummy>(tag, (t, s) => t.TakeDamage(s.d, s.Kind == HitBoxKind.LaserBlast ? "laser" : "heavyAtk")));
+    }
+
     public const float HalfShare = 0.5f;
     public const float FinisherOffset = 2.7f;
     public const float FinisherDone = 2.69f;
@@ -33,7 +50,8 @@ public sealed class Dummy : Component
     public SceneObject? damagePopUpSet;
     public Template? hitEffect1, hitEffect2, hitEffect3, hitEffect4;
     public SceneObject? player;
-    public CharControl? charControl;
+    /// <summary>The player character it trains (either hero).</summary>
+    public IPlayerCharacter? Trainee { get; private set; }
     public SceneObject? tutorialController;
     public SoundClip? DummyHit;
     public Animator? anim;
@@ -48,7 +66,7 @@ public sealed class Dummy : Component
         anim = GetComponent<Animator>();
         audioSrc = GetComponent<SoundSource>();
         player = Host.FindWithTag("Player");
-        charControl = player?.GetComponent<CharControl>();
+        Trainee = player?.GetComponent<IPlayerCharacter>();
         tutorialController = SceneLookup.Find(Host, "CombatTutorialController");
         finisherImage = Transform.Find("finisherImage")?.Owner.GetComponent<SpriteRenderer>();
         if (finisherImage != null) finisherImage.Enabled = false;
@@ -63,8 +81,8 @@ public sealed class Dummy : Component
 
     private void Positioning()
     {
-        if (charControl == null || player == null) return;
-        playerFaceRight = charControl.faceRight;
+        if (Trainee == null || player == null) return;
+        playerFaceRight = Trainee.faceRight;
         float offset = FinisherOffset;
         if (playerFaceRight)
         {
@@ -73,15 +91,17 @@ public sealed class Dummy : Component
         }
         movingPlayerForFinisher = true;
         var me = Transform.Position2;
-        HitLook.MoveToward(player.Transform, new Vector2(me.X + offset, me.Y), PositioningSpeed * Host.Time.Delta);
-        var them = player.Transform.Position2;
-        if ((them.X >= me.X + FinisherDone || them.X <= me.X - FinisherDone) && me.Y == them.Y)
+        var spot = new Vector2(me.X + offset, me.Y);
+        HitLook.MoveToward(player.Transform, spot, PositioningSpeed * Host.Time.Delta);
+        if (FoeSteps.Arrived(player.Transform.Position2, spot, me.X, player.Transform.Position.X, FinisherDone))
         {
             getFinisherPosition = false;
-            charControl.finisherPositioned = true;
+            Trainee.finisherPositioned = true;
             Tutorial?.DummyDie();
         }
     }
+
+    public void CancelFinisherPosition() => getFinisherPosition = false;
 
     /// <summary>A hit: the combo names "combo1" to "combo3" count for a stage, in order; others only show the hit.</summary>
     public void TakeDamage(float amount, string combo)

@@ -1,3 +1,5 @@
+using Game.Hero;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
@@ -20,6 +22,10 @@ public sealed partial class EnemyCntrl : HoodedMelee
     public SoundClip? HoodieAttack;
 
     protected override float FinisherReach => FinisherOffset;
+    // The hooded soldiers fight the first hero; the second hero's dispatch has no row for them.
+    [ModuleInitializer]
+    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrl>(HitBy.Korvane, "Enemy", "hoodie_finisher", wake: true);
+
     protected override float FinisherDone => FinisherGap;
     protected override bool AttackRunsItsCourse => false;
 

@@ -1,3 +1,5 @@
+using Game.Hero;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
@@ -36,6 +38,9 @@ public sealed partial class EnemyCntrlArcher : HoodedFoe
     public EnemyCntrlArcher() => spaceCheckDistance = 4f;
 
     protected override float FinisherReach => FinisherOffset;
+    [ModuleInitializer]
+    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrlArcher>(HitBy.Korvane, "ArcherEnemy", "archer_finisher", wake: true);
+
     protected override float FinisherDone => FinisherGap;
     protected override float BodyRemoval => BodyRemovalDelay;
 

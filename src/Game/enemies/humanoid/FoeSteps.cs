@@ -118,8 +118,8 @@ public static class FoeSteps
     }
 
     /// <summary>
-    /// One frame of walking into place for the hero's finisher; whoever has room moves. Returns true when the
-    /// two stand at the same height at least <paramref name="done"/> apart.
+    /// One frame of walking into place for the hero's finisher; whoever has room moves. Returns true once the one
+    /// moving has reached its spot (within <see cref="LevelTolerance"/>) at least <paramref name="done"/> from the other.
     /// </summary>
     public static bool FinisherStep(Transform foe, Transform player, bool playerFaceRight, bool wallBlocks, float speed, float dt,
         float offset, float done, ref bool movingEnemy, ref bool movingPlayer)
@@ -128,22 +128,36 @@ public static class FoeSteps
         var them = player.Position2;
         float side = playerFaceRight ? 1 : -1;
         float step = 2 * speed * dt;
+        Transform mover;
+        Vector2 spot;
         if (wallBlocks)
         {
             movingPlayer = true;
-            HitLook.MoveToward(player, new Vector2(me.X - side * offset, me.Y), step);
+            (mover, spot) = (player, new Vector2(me.X - side * offset, me.Y));
         }
         else
         {
             movingEnemy = true;
-            HitLook.MoveToward(foe, new Vector2(them.X + side * offset, them.Y), step);
+            (mover, spot) = (foe, new Vector2(them.X + side * offset, them.Y));
         }
-        me = foe.Position2;
-        them = player.Position2;
-        bool apart = movingEnemy ? me.X >= them.X + done || me.X <= them.X - done
-            : movingPlayer && (them.X >= me.X + done || them.X <= me.X - done);
-        return apart && me.Y == them.Y;
+        HitLook.MoveToward(mover, spot, step);
+        return Arrived(mover.Position2, spot, foe.Position.X, player.Position.X, done);
     }
+
+    /// <summary>
+    /// Whether a finisher's mover stands at its spot: near it in both axes and at least the done distance from the
+    /// other party. Being far apart alone is not enough (a mover starting on the far side is apart at once).
+    /// </summary>
+    public static bool Arrived(Vector2 mover, Vector2 spot, float foeX, float playerX, float done) =>
+        MathF.Abs(mover.X - spot.X) <= SpotTolerance && Level(mover.Y, spot.Y) && MathF.Abs(foeX - playerX) >= done;
+
+    /// <summary>How near its spot a finisher's mover must stand along the floor (it is moved there exactly).</summary>
+    public const float SpotTolerance = 0.01f;
+    /// <summary>How near in height: bodies resting on one floor differ by a hair.</summary>
+    public const float LevelTolerance = 0.05f;
+
+    /// <summary>Whether two heights count as one floor for a finisher.</summary>
+    public static bool Level(float a, float b) => MathF.Abs(a - b) <= LevelTolerance;
 
     /// <summary>What a hit does to a foe's action: the hurt reaction (with the audio stopped first when it cuts a
     /// swing), a push alone, or nothing.</summary>

@@ -1,3 +1,5 @@
+using Game.Hero;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
@@ -23,6 +25,9 @@ public sealed class Spear : HoodedMelee
     }
 
     protected override float FinisherReach => EnemyCntrl.FinisherOffset;
+    [ModuleInitializer]
+    internal static void RegisterRows() => FoeRows.FinishedByHealth<Spear>(HitBy.Korvane, "Spear", "spear_finisher", wake: true);
+
     protected override float FinisherDone => EnemyCntrl.FinisherGap;
     protected override bool AttackRunsItsCourse => true;
     protected override float BodyRemoval => BodyRemovalDelay;

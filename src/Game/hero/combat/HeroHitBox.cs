@@ -15,8 +15,14 @@ public abstract class HeroHitBox : Component
 
     protected abstract HitBoxKind Kind { get; }
 
+    /// <summary>The table of the hero whose box this is.</summary>
+    protected virtual HitTable Table => HitTable.Korvane;
+
     protected override void OnTriggerEntered(Collider2D other) =>
-        HeroHitTable.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind));
+        Table.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind) { FromX = StrikerX });
+
+    /// <summary>Where the blow comes from: the hero carrying the box, else the box itself.</summary>
+    protected float StrikerX => (GetComponentInParent<HeroControlBase>()?.Transform ?? Transform).Position.X;
 }
 
 public sealed class ColliderDmgAirAttack : HeroHitBox

@@ -46,9 +46,9 @@ public abstract class LaserShot : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         if (other.Tag is "Ground" or "Platform" or "DungeonDoor") EndShot();
-        var outcome = HeroHitTable.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind));
-        if (outcome == BoxOutcome.Stops) EndShot();
-        else if (outcome == BoxOutcome.Foe) HitFoe();
+        var outcome = HitTable.Korvane.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind) { FromX = Transform.Position.X - Transform.Right.X });
+        if (outcome is BoxOutcome.Stops or BoxOutcome.Blocked or BoxOutcome.Reflected) EndShot();
+        else if (outcome is BoxOutcome.Foe or BoxOutcome.Boss) HitFoe();
     }
 
     protected abstract void HitFoe();

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 using Game.Enemies.Humanoid;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -10,9 +10,8 @@ public sealed class DeadlySpikes : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist);
-        // the second hero dies here too once he exists.
-        if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
+        // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist).
+        if (other.Tag == PlayerCharacter.Tag) PlayerCharacter.Of(other)?.Die();
         else if (other.Tag is "Enemy" or "Spear" or "ArcherEnemy") other.Owner.GetComponent<HoodedFoe>()?.TakeDamage(2000, 0);
     }
 }

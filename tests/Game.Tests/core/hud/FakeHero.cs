@@ -6,7 +6,7 @@ using Game.Core.Input;
 namespace Game.Tests.Core.Hud;
 
 /// <summary>A stand-in for a character's controller and stats: every member the HUD reads, settable by the test.</summary>
-public sealed class FakeHero : Component, IClimbSense, IControlsState, IHorseState, IHeroHudStats, IBulmethHudStats, IPotionUse
+public sealed class FakeHero : Component, IClimbSense, IControlsState, IHorseState, IHeroHudStats, IBulmethHudStats, IPoisonSlots, IPotionUse
 {
     public RaycastHit2D hitInfo { get; set; }
     public bool canJumpDownPlatform { get; set; }

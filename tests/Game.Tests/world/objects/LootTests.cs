@@ -10,7 +10,6 @@ using Game.World;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class LootTests
 {
     private static string Crate(float maxhealth) =>
@@ -25,7 +24,7 @@ public class LootTests
     {
         using var h = new HeroWorld(0, 0, Crate(maxhealth));
         var crate = h.W.Host.Find("Crate7")!;
-        var outcome = HeroHitTable.StrikeWithBox(crate.GetComponent<BoxCollider2D>()!, new BoxStrike(damage, 1, HitBoxKind.Laser1));
+        var outcome = HitTable.Korvane.StrikeWithBox(crate.GetComponent<BoxCollider2D>()!, new BoxStrike(damage, 1, HitBoxKind.Laser1));
         h.W.Step();
 
         Assert.Equal(BoxOutcome.Passed, outcome);
@@ -40,8 +39,8 @@ public class LootTests
     {
         using var h = new HeroWorld(0, 0, Crate(1).Replace("\"damagePopUp\": \"DamagePopUp\"", "\"damagePopUp\": \"DamagePopUp\", \"destroyedVersion\": \"crate_pieces\""));
         var box = h.W.Host.Find("Crate7")!.GetComponent<BoxCollider2D>()!;
-        HeroHitTable.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
-        HeroHitTable.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.Laser1));
+        HitTable.Korvane.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
+        HitTable.Korvane.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.Laser1));
         h.W.Step();
         Assert.Equal("Crate7,", h.Stats.killedEnemiesInScene);
         Assert.Equal(3, h.W.Host.FindComponents<ProjectileBlastScript>().Count()); // one set of pieces
@@ -70,7 +69,7 @@ public class LootTests
         var (w, wall, box) = Wall();
         using (w)
         {
-            foreach (var kind in shots) HeroHitTable.StrikeWithBox(box, new BoxStrike(99, 1, kind));
+            foreach (var kind in shots) HitTable.Korvane.StrikeWithBox(box, new BoxStrike(99, 1, kind));
             w.Step();
             Assert.Equal(health, wall.health);
             Assert.Equal(health > 0, wall.Owner.IsAlive);
@@ -136,12 +135,11 @@ public class LootTests
         var box = chest.Owner.AddComponent<BoxCollider2D>();
         chest.openedBefore = 1;
         w.Step();
-        HeroHitTable.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
+        HitTable.Korvane.StrikeWithBox(box, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
         Assert.False(box.Enabled);
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class LootInLevelTests
 {
     [Fact]

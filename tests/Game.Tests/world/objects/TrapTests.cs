@@ -9,7 +9,6 @@ using static Game.Tests.World.Objects.WorldFixture;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class TrapTests
 {
     private static string SawAt(string type, float x, string extra = "") =>
@@ -134,7 +133,7 @@ public class TrapTests
         var (w, _, box, saw, spear) = Button();
         using (w)
         {
-            var outcome = HeroHitTable.StrikeWithBox(box, new BoxStrike(3, 1, kind));
+            var outcome = HitTable.Korvane.StrikeWithBox(box, new BoxStrike(3, 1, kind));
             Assert.Equal(stillOn ? null : BoxOutcome.Passed, outcome);
             Assert.Equal(stillOn, saw.activated);
             Assert.Equal(stillOn, spear.activated);
@@ -168,7 +167,6 @@ public class TrapTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class WorldObjectTemplateTests
 {
     [Fact]

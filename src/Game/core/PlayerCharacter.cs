@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Core.Save;
+
+namespace Game.Core;
+
+/// <summary>
+/// The player character in this scene as everything outside the heroes' own code meets him: world objects,
+/// hazards, pick-ups, shops, checkpoints, the death panel and foes. Both heroes' stats components implement
+/// it (Korvane's and Bulmeth's, each with his own files, numbering and sounds), so a caller never asks which
+/// hero plays. Find it once with <see cref="PlayerCharacter.Find"/> before the first frame.
+/// </summary>
+public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHero, IDeathPanelHero
+{
+    /// <summary>The whole player record of his campaign written from his stats.</summary>
+    void SavePlayer();
+    void SpendSikke(int amount);
+    void GotSikke(bool isItDiamond);
+    void GotXp(int xpAmount);
+    /// <summary>A potion picked up (the caller has checked <see cref="IPlayerState.CanTakePotion"/>).</summary>
+    void GotHealthPotion();
+    /// <summary>A drink request from the potion button or the gamepad.</summary>
+    void healthPotionUsed();
+    /// <summary>A phoenix stone picked up; he carries at most two.</summary>
+    void GetPhoenixStone();
+    /// <summary>The stone pick-up's sound (Korvane's; Bulmeth takes his stones silently).</summary>
+    void PhoenixStonePickupSound();
+    /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
+    void PlaySound(string clip);
+}
+
+/// <summary>
+/// The part of the player character both heroes hold alike: the state flags foes and objects read, the hits
+/// into him, and the hooks of the world's platforms. Implemented once, by the heroes' shared stats base.
+/// </summary>
+public interface IPlayerState : IKillRecord
+{
+    SceneObject Owner { get; }
+    Transform Transform { get; }
+
+    /// <summary>True for the second campaign's character (his checkpoint list, his log lines).</summary>
+    bool charIsBulmeth { get; }
+
+    bool dead { get; }
+    int maxhealth { get; }
+    int maxExperience { get; }
+
+    /// <summary>Whether one more potion fits in his bag.</summary>
+    bool CanTakePotion { get; }
+    /// <summary>The speech line "no more potions" (a pick-up he has no room for).</summary>
+    void cantTakeMorePotions();
+
+    // The controller's flags foes and objects read or set.
+    bool faceRight { get; }
+    /// <summary>(1, 0) facing right, (−1, 0) facing left.</summary>
+    Vector2 facingDirection { get; }
+    bool isAttacking { get; }
+    bool playerInFinisher { get; }
+    bool finisherPositioned { get; set; }
+    /// <summary>The push of the next hit: 0 none, ±1 light, ±2 heavy, positive when the attacker stands to his right.</summary>
+    int dmgForceSide { get; set; }
+
+    /// <summary>Every hostile hit; the attacker sets <see cref="dmgForceSide"/> first.</summary>
+    void Damage(float amount);
+    /// <summary>Poison in one of three slots: for <paramref name="cooldown"/> s, <paramref name="damage"/> every <paramref name="period"/> s.</summary>
+    void DamageOverTime(float cooldown, float period, float damage, Color color);
+    /// <summary>Death outright (deadly traps, the fall-out zone, the handbook's give-up).</summary>
+    void Die();
+
+    /// <summary>The controller's `playerInPotionShopRange` (shows the "BuyPotion" context button).</summary>
+    void SetPotionShopRange(bool inRange);
+    /// <summary>The controller's `playerInTrapButtonRange` (shows the "ToggleTrap" context button).</summary>
+    void SetTrapButtonRange(bool inRange);
+
+    /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
+    bool willSuperheroLand { get; set; }
+    /// <summary>A bounce off a mushroom: a swing in progress ends, else the jump clip starts.</summary>
+    void BounceOff();
+    /// <summary>
+    /// The plank he dropped through has left his feet: unless he is on a ladder he is back on the player
+    /// layer, solid to platforms again.
+    /// </summary>
+    void PlatformPassed();
+}
+
+/// <summary>The one way to the player character: the object tagged "Player" and the seam on it.</summary>
+public static class PlayerCharacter
+{
+    public const string Tag = "Player";
+
+    /// <summary>The player character of the scene, or null when the scene has none (menus, cutscenes).</summary>
+    public static IPlayerCharacter? Find(EngineHost host) => host.FindWithTag(Tag)?.GetComponent<IPlayerCharacter>();
+
+    /// <summary>The character a trigger contact belongs to: a collider tagged "Player" on him or on a child of his body.</summary>
+    public static IPlayerCharacter? Of(Collider2D other)
+    {
+        if (other.Tag != Tag) return null;
+        return other.Owner.GetComponent<IPlayerCharacter>() ?? other.attachedRigidbody?.Owner.GetComponent<IPlayerCharacter>();
+    }
+
+    /// <summary>The character a collision belongs to: the struck collider or its body's object carries the tag.</summary>
+    public static IPlayerCharacter? Of(Collision2D contact)
+    {
+        if (contact.collider.Tag == Tag) return contact.collider.Owner.GetComponent<IPlayerCharacter>();
+        var body = contact.rigidbody;
+        return body != null && body.Tag == Tag ? body.Owner.GetComponent<IPlayerCharacter>() : null;
+    }
+}
