@@ -1,12 +1,12 @@
 using Game.Hero;
 
-namespace Game.Enemies.Humanoid;
+namespace Game.Enemies;
 
 /// <summary>The hit rows most foes register: struck while alive with (amount, code), finished below 30 % health.</summary>
 public static class FoeRows
 {
     /// <summary>The sword row and the box row of a foe finished by its health, for the heroes named.</summary>
-    public static void FinishedByHealth<T>(HitBy who, string tag, string finisherName, bool wake = false) where T : HoodedFoe =>
+    public static void FinishedByHealth<T>(HitBy who, string tag, string finisherName, bool wake = false) where T : Foe =>
         HitTable.Register(who,
             new MeleeRow<T>(tag, (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
             {
