@@ -9,7 +9,7 @@ namespace Game.Enemies;
 /// <summary>What the foes share of a hit's look and of moving toward a point.</summary>
 public static class HitLook
 {
-    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    public static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>The push code for the player: −1 when the foe stands left of him, +1 right, 0 level.</summary>
     public static int PushSide(float foeX, float playerX) => foeX < playerX ? -1 : foeX > playerX ? 1 : 0;

@@ -23,7 +23,11 @@ public sealed partial class EnemyCntrl : HoodedMelee
 
     // The hooded soldiers fight the first hero; the second hero's dispatch has no row for them.
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrl>(HitBy.Korvane, "Enemy", "hoodie_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<EnemyCntrl>(HitBy.Korvane, "Enemy", "hoodie_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("Enemy") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
     private static readonly FoeFinisherProfile Finisher = new(FinisherOffset, FinisherOffset, FinisherGap);
     protected override FoeFinisherProfile FinisherProfile => Finisher;

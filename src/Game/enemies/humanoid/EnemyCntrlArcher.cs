@@ -38,7 +38,11 @@ public sealed partial class EnemyCntrlArcher : HoodedFoe
     public EnemyCntrlArcher() => spaceCheckDistance = 4f;
 
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrlArcher>(HitBy.Korvane, "ArcherEnemy", "archer_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<EnemyCntrlArcher>(HitBy.Korvane, "ArcherEnemy", "archer_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("ArcherEnemy") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
     private static readonly FoeFinisherProfile Finisher = new(FinisherOffset, FinisherOffset, FinisherGap);
     private static readonly FoeHitProfile Hits = new() { Push = Push };

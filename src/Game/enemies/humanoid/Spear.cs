@@ -25,7 +25,11 @@ public sealed class Spear : HoodedMelee
     }
 
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<Spear>(HitBy.Korvane, "Spear", "spear_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<Spear>(HitBy.Korvane, "Spear", "spear_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("Spear") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
     private static readonly FoeFinisherProfile Finisher = new(EnemyCntrl.FinisherOffset, EnemyCntrl.FinisherOffset, EnemyCntrl.FinisherGap);
     private static readonly FoeHitProfile Hits = new() { Push = Push };

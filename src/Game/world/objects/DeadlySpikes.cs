@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Physics;
-using Game.Enemies.Humanoid;
+using Game.Enemies;
 using Game.Hero;
 
 namespace Game.World;
@@ -10,9 +10,8 @@ public sealed class DeadlySpikes : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist);
-        // the second hero dies here too once he exists.
+        // Foes whose kind dies on spikes take 2000 damage; the second hero dies here too once he exists.
         if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
-        else if (other.Tag is "Enemy" or "Spear" or "ArcherEnemy") other.Owner.GetComponent<HoodedFoe>()?.TakeDamage(2000, 0);
+        else FoeKinds.Spikes(other);
     }
 }
