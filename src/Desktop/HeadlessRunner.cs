@@ -50,6 +50,7 @@ public static class HeadlessRunner
     {
         var clock = new ManualClock();
         var host = new EngineHost(clock, options.ContentDir);
+        DesktopSetup.Prepare(host, options);
         try
         {
             InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;

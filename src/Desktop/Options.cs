@@ -18,6 +18,10 @@ public sealed class Options
     public string? InputScript;
     public string? CheckImage;
     public int? Seed;
+    /// <summary>The developer keys (god mode, skipping a level, ...) answer; a player never needs them.</summary>
+    public bool Dev;
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose;
     public bool Help;
 
     public const string Usage = """
@@ -30,6 +34,9 @@ public sealed class Options
           --input FILE          play scripted input from FILE
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source
+          --dev                 turn the developer keys on (F1 god mode, F2 skill point, F3 no-clip, F4 next level,
+                                F9 turn round, keypad 4 remove the killed foes, L the siege)
+          --verbose             show every log line on the terminal (game.log always has them all)
           --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
@@ -65,6 +72,8 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
+                case "--dev": o.Dev = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

@@ -17,6 +17,7 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
+        DesktopSetup.ConfigureLog(options);
         if (options.DataDir != null) DataFolder.Override(options.DataDir);
         if (options.Seed is int seed) GameRandom.Seed(seed);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);

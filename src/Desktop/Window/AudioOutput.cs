@@ -26,8 +26,17 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
     /// <summary>Opens the audio device and plays the host's sound through it; null (the game runs silent) when there is none.</summary>
     public static AudioOutput? Open(EngineHost host)
     {
+        // Probing for a device is the audio libraries' business: on a machine without one they would fill
+        // the terminal with their own lines, so they stay quiet and the game says it once, below.
+        QuietAlsa.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("no audio device was found: the game runs silent");
+            return null;
+        }
         var output = new AudioOutput();
         SoundSystem.Of(host).Device = output;
         return output;

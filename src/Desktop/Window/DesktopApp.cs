@@ -58,6 +58,7 @@ public sealed class DesktopApp : IFrameBackend
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
         var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        DesktopSetup.Prepare(host, options);
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
         screen.Height = VirtualHeight;

@@ -3,7 +3,8 @@ namespace Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The engine log: every line goes to the console and, once a data folder is known, to a log file in it.
+/// The engine log: every line goes to a log file in the data folder once one is known, and to the console
+/// from <see cref="ConsoleLevel"/> up.
 /// Error-level lines are counted so the headless runner can fail a run that logged one.
 /// </summary>
 public static class Log
@@ -17,6 +18,9 @@ public static class Log
 
     /// <summary>Console output can be silenced (tests turn it off to keep their output readable).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows (the log file keeps every line): players see warnings and errors.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -35,7 +39,7 @@ public static class Log
                 LogLevel.Warning => "[warning] " + message,
                 _ => message,
             };
-            if (ToConsole)
+            if (ToConsole && level >= ConsoleLevel)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);

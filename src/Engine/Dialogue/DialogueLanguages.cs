@@ -48,16 +48,24 @@ public sealed class DialogueLanguages
         }
     }
 
-    /// <summary>Line `number` of the current language; empty when there is no such line or the text cannot be read.</summary>
-    public string Line(int number)
+    /// <summary>
+    /// Line `number` of the current language of the text `text` ("" the shared text, content/dialogue/ID.txt;
+    /// otherwise a scene's or speaker's own, content/dialogue/TEXT/ID.txt); empty when there is no such line or
+    /// the text cannot be read.
+    /// </summary>
+    public string Line(int number, string text = "")
     {
-        try { return host.Content.GetAsset<DialogueLanguage>(CurrentId).Line(number); }
+        string asset = AssetOf(text, CurrentId);
+        try { return host.Content.GetAsset<DialogueLanguage>(asset).Line(number); }
         catch (ContentException e)
         {
-            if (reported.Add(CurrentId)) Log.Error(e.Message);
+            if (reported.Add(asset)) Log.Error(e.Message);
             return "";
         }
     }
+
+    /// <summary>The asset name of language `id` of the text `text`.</summary>
+    public static string AssetOf(string text, string id) => text.Length == 0 ? id : $"{text}/{id}";
 
     /// <summary>A line number given as decimal text, as the dialogue components hold them; bad text is an error and reads as line 0.</summary>
     public static int ParseLine(string text, string where)

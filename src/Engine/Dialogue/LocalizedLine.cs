@@ -3,18 +3,28 @@ using System.Globalization;
 namespace Engine.Dialogue;
 
 /// <summary>
-/// Shows line `lineToRead` (decimal text) of the current language in the text label on its object: whenever it
-/// becomes enabled and whenever the language changes while it is enabled, or when asked.
+/// Shows line `lineToRead` (decimal text) of the current language of its text `dialogueText` (the shared text when
+/// empty) in the text label on its object: whenever it becomes enabled and whenever the language changes while it
+/// is enabled, or when asked. A label with fixed texts of its own (`english`, `turkish`) shows the current
+/// language's fixed text while its line is 0.
 /// </summary>
 public sealed class LocalizedLine : Component
 {
     public string lineToRead = "0";
+    public string dialogueText = "";
+    public string english = "";
+    public string turkish = "";
 
     private DialogueLanguages? languages;
     private bool warned;
 
     /// <summary>The current language's text of `lineToRead`.</summary>
-    public string GetText() => Languages.Line(DialogueLanguages.ParseLine(lineToRead, $"{this}"));
+    public string GetText()
+    {
+        int line = DialogueLanguages.ParseLine(lineToRead, $"{this}");
+        if (line == 0) return Languages.CurrentId == DialogueLanguage.Turkish ? turkish : english;
+        return Languages.Line(line, dialogueText);
+    }
 
     /// <summary>Writes <see cref="GetText"/> into the text label on the object.</summary>
     public void WriteText()

@@ -4,7 +4,8 @@ using Engine.Animation;
 namespace Engine.Dialogue;
 
 /// <summary>
-/// A dialogue box: a new talk shows the current language's lines from `startLine` to `endLine` (decimal text) one
+/// A dialogue box: a new talk shows the current language's lines of its text `dialogueText` (the shared text when
+/// empty) from `startLine` to `endLine` (decimal text) one
 /// at a time in the text label on its object or below it, and shows `panel` while it lasts. `Next` (a button's
 /// action, or the virtual button `nextButton`) moves on; after the last line the talk ends: the box hides and
 /// empties unless `stayOnScreen`, and `talkEnded` is raised. A talk that reaches a blank last line ends at once,
@@ -14,6 +15,7 @@ public sealed class SpeechBox : Component
 {
     public string startLine = "1";
     public string endLine = "1";
+    public string dialogueText = "";
     public bool stayOnScreen;
     public string nextButton = "";
     public SceneObject? panel;
@@ -66,7 +68,7 @@ public sealed class SpeechBox : Component
 
     private void ShowCurrent()
     {
-        string line = Languages.Line(CurrentLine);
+        string line = Languages.Line(CurrentLine, dialogueText);
         Write(line);
         if (CurrentLine >= lastLine && string.IsNullOrWhiteSpace(line)) EndTalk();
     }
@@ -85,7 +87,7 @@ public sealed class SpeechBox : Component
 
     private void OnLanguageChanged(string id)
     {
-        if (IsTalking || (stayOnScreen && CurrentLine > 0)) Write(Languages.Line(CurrentLine));
+        if (IsTalking || (stayOnScreen && CurrentLine > 0)) Write(Languages.Line(CurrentLine, dialogueText));
     }
 
     private void Write(string line)

@@ -77,7 +77,7 @@ public sealed class InputSystem
         return best;
     }
 
-    private IEnumerable<GamepadState> AllPads()
+    internal IEnumerable<GamepadState> AllPads()
     {
         foreach (var p in Gamepads) yield return p;
         if (scriptedPad != null) yield return scriptedPad;
@@ -99,17 +99,40 @@ public sealed class InputSystem
         pointerTarget = held;
     }
 
+    // ---- modes ----
+
+    /// <summary>
+    /// Keys that only a developer should reach (god mode, a free skill point, no-clip, skipping a level,
+    /// turning round, removing the killed foes, the siege): they read as up unless <see cref="DeveloperKeysEnabled"/>.
+    /// </summary>
+    public static readonly IReadOnlySet<Key> DeveloperKeys = new HashSet<Key> { Key.F1, Key.F2, Key.F3, Key.F4, Key.F9, Key.Keypad4, Key.L };
+
+    /// <summary>On with the command line's developer flag or the "developer" preference; off for players.</summary>
+    public bool DeveloperKeysEnabled { get; set; }
+
+    /// <summary>
+    /// While set (an in-level menu is open over a paused game) the game reads every virtual button, axis and key
+    /// as up and resting; the menus' own navigation still hears the devices.
+    /// </summary>
+    public bool Muted { get; set; }
+
     // ---- reading ----
 
-    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
-    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.DownFrame == frame;
-    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.UpFrame == frame;
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool GetButton(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.DownFrame == frame;
+    public bool GetButtonUp(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.UpFrame == frame;
+    public float GetAxis(string name) => !Muted && axes.TryGetValue(name, out var v) ? v : 0f;
     public float GetAxisRaw(string name) { float v = GetAxis(name); return v > 0 ? 1 : v < 0 ? -1 : 0; }
 
-    public bool GetKey(Key key) => keysHeld.Contains(key);
-    public bool GetKeyDown(Key key) => keysDown.Contains(key);
-    public bool GetKeyUp(Key key) => keysUp.Contains(key);
+    public bool GetKey(Key key) => Reaches(key) && keysHeld.Contains(key);
+    public bool GetKeyDown(Key key) => Reaches(key) && keysDown.Contains(key);
+    public bool GetKeyUp(Key key) => Reaches(key) && keysUp.Contains(key);
+
+    private bool Reaches(Key key) => !Muted && (DeveloperKeysEnabled || !DeveloperKeys.Contains(key));
+
+    /// <summary>The keys as the devices report them, for the menus' navigation.</summary>
+    internal bool RawKey(Key key) => keysHeld.Contains(key);
+    internal bool RawKeyDown(Key key) => keysDown.Contains(key);
 
     /// <summary>Applies what was queued since the last frame; called by the host at the start of a frame.</summary>
     internal void BeginFrame(int frameNumber)

@@ -26,6 +26,9 @@ public sealed class Screen
 
     public Vector2 Size => new(width, height);
 
+    /// <summary>Whether the picture fills the whole display; the desktop window follows it (headless runs only keep it).</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>The screen of a host (made with the design size on first use).</summary>
     public static Screen Of(EngineHost host) => HostServices.Get(host, static _ => new Screen());
 

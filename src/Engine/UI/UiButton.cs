@@ -10,9 +10,6 @@ public sealed class UiButton : UiSelectable, IPressReceiver, IClickReceiver
 
     public event Action? Clicked;
 
-    /// <summary>Held down by the pointer now (the desktop may draw it pressed).</summary>
-    public bool IsPressed { get; private set; }
-
     /// <summary>Clicks the button as the pointer would; false (and nothing runs) while it is not interactable.</summary>
     public bool Click()
     {
@@ -21,10 +18,11 @@ public sealed class UiButton : UiSelectable, IPressReceiver, IClickReceiver
         return true;
     }
 
-    public void OnPointerPress(PointerData pointer) => IsPressed = IsInteractable;
-    public void OnPointerRelease(PointerData pointer) => IsPressed = false;
+    public void OnPointerPress(PointerData pointer) => SetPointerHeld(true);
+    public void OnPointerRelease(PointerData pointer) => SetPointerHeld(false);
     public void OnClicked(PointerData pointer) => Click();
 
+    protected internal override void OnSubmit() => Click();
+
     protected internal override void OnSetup() => UiCalls.Validate(this, nameof(onClick), onClick, null);
-    protected internal override void OnDisabled() => IsPressed = false;
 }

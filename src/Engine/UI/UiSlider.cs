@@ -91,6 +91,18 @@ public sealed class UiSlider : UiSelectable, IPressReceiver, IDragReceiver
         }
     }
 
+    /// <summary>The part of the range one press of left or right moves (a whole number at least for whole-number sliders).</summary>
+    public float KeyStep => wholeNumbers ? MathF.Max(1f, MathF.Round(MathF.Abs(max - min) / 10f)) : MathF.Abs(max - min) / 10f;
+
+    /// <summary>Left and right move a horizontal slider by <see cref="KeyStep"/>, toward its far end for right.</summary>
+    protected internal override bool OnAdjust(int direction)
+    {
+        if (!Horizontal || !IsInteractable) return false;
+        int toward = Reversed ? -direction : direction;
+        value = current + toward * KeyStep * MathF.Sign(max - min == 0 ? 1 : max - min);
+        return true;
+    }
+
     public void OnPointerPress(PointerData pointer) => FollowPointer(pointer);
     public void OnDrag(PointerData pointer) => FollowPointer(pointer);
     public void OnEndDrag(PointerData pointer) { }

@@ -18,6 +18,7 @@ public sealed class UiSystem : IStageHandler
     {
         this.host = host;
         pointer = new PointerRouter(this);
+        Navigation = new UiNavigation(host);
         host.RegisterStage(FrameStage.Animation, this);
         host.RegisterStage(FrameStage.Visibility, this);
     }
@@ -29,13 +30,18 @@ public sealed class UiSystem : IStageHandler
 
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
+    /// <summary>The keyboard and gamepad in the open menu.</summary>
+    public UiNavigation Navigation { get; }
+
     internal void Add(UiCanvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void Remove(UiCanvas c) => canvases.Remove(c);
 
     public void RunStage(FrameStage stage, float deltaTime)
     {
         Layout();
-        if (stage == FrameStage.Animation && PointerEnabled) pointer.Run(host.Input, Screen.Of(host));
+        if (stage != FrameStage.Animation) return;
+        if (PointerEnabled) pointer.Run(host.Input, Screen.Of(host));
+        Navigation.Run(host.Input, this, host.Time.UnscaledDelta);
     }
 
     /// <summary>Screen canvases back to front: camera canvases before overlay ones, then by sorting layer and order.</summary>

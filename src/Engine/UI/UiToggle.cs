@@ -27,6 +27,11 @@ public sealed class UiToggle : UiSelectable, IClickReceiver
         if (IsInteractable) isOn = !isOn;
     }
 
+    protected internal override void OnSubmit()
+    {
+        if (IsInteractable) isOn = !isOn;
+    }
+
     private void Set(bool value, bool notify)
     {
         if (!IsAlive) { on = value; return; }   // still being built from the scene file

@@ -13,6 +13,8 @@ namespace Game.Core;
 /// </summary>
 public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHero, IDeathPanelHero
 {
+    /// <summary>The whole player record of his campaign written from his stats.</summary>
+    void SavePlayer();
     void SpendSikke(int amount);
     void GotSikke(bool isItDiamond);
     void GotXp(int xpAmount);
@@ -22,6 +24,10 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
     void healthPotionUsed();
     /// <summary>A phoenix stone picked up; he carries at most two.</summary>
     void GetPhoenixStone();
+    /// <summary>The stone pick-up's sound (Korvane's; Bulmeth takes his stones silently).</summary>
+    void PhoenixStonePickupSound();
+    /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
+    void PlaySound(string clip);
 }
 
 /// <summary>
@@ -86,9 +92,12 @@ public static class PlayerCharacter
     /// <summary>The player character of the scene, or null when the scene has none (menus, cutscenes).</summary>
     public static IPlayerCharacter? Find(EngineHost host) => host.FindWithTag(Tag)?.GetComponent<IPlayerCharacter>();
 
-    /// <summary>The character a trigger contact belongs to: the collider is his, tagged "Player".</summary>
-    public static IPlayerCharacter? Of(Collider2D other) =>
-        other.Tag == Tag ? other.Owner.GetComponent<IPlayerCharacter>() : null;
+    /// <summary>The character a trigger contact belongs to: a collider tagged "Player" on him or on a child of his body.</summary>
+    public static IPlayerCharacter? Of(Collider2D other)
+    {
+        if (other.Tag != Tag) return null;
+        return other.Owner.GetComponent<IPlayerCharacter>() ?? other.attachedRigidbody?.Owner.GetComponent<IPlayerCharacter>();
+    }
 
     /// <summary>The character a collision belongs to: the struck collider or its body's object carries the tag.</summary>
     public static IPlayerCharacter? Of(Collision2D contact)

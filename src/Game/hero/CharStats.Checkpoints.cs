@@ -49,22 +49,4 @@ public sealed partial class CharStats
         if (SaveSystem.Exists(SaveFiles.PlayerAtCheckpoint))
             SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.checkpointNumber = 0);
     }
-
-    /// <summary>The death panel's buttons besides Restart and Quit, hidden until the panel opens.</summary>
-    private void HideDeathPanelButtons()
-    {
-        var panel = respawnButtons?.GetComponent<RespawnButtonsScript>();
-        panel?.respawnButton?.SetActive(false);
-        panel?.freeRespawnButton?.SetActive(false);
-        panel?.restartLvlButton?.SetActive(false);
-    }
-
-    private void ShowDeathPanelButtons(DeathPanel kind)
-    {
-        if (respawnButtons?.GetComponent<RespawnButtonsScript>() is not { } panel) return;
-        panel.respawnButton?.SetActive(kind == DeathPanel.Respawn);
-        panel.freeRespawnButton?.SetActive(kind == DeathPanel.FreeRespawn);
-        panel.restartLvlButton?.SetActive(true);
-        panel.quitButton?.SetActive(true);
-    }
 }

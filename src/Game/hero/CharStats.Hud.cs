@@ -16,7 +16,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     public PotionNumberScript? potNumberScript;
     public SikkeNumberScript? sikkeNumberScript;
     public LevelNumberScript? levelNuberScript;
-    public LevelLoader? screenFader;
 
     int IHeroLevelEnd.level => level;
     bool IHeroHudStats.heavyAttackPerk1 => heavyAttackPerk1;
@@ -52,8 +51,7 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         flash.Flash();
     }
 
-    // (The speech bubble's line setter joins here once the story scripting has it.)
-    private void ShowTalkLine(int line) => _ = line;
+    private void ShowTalkLine(int line) => talkbox?.SetTalkboxLine(line);
 
     private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
 
@@ -62,13 +60,5 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
     {
         EmptyLevelCaption();
         Host.Find("LevelNameTalkbox")?.GetComponent<SpeechBox>()?.StartNewTalk();
-    }
-
-    private void FadeToBlack() => screenFader?.FadingIn();
-
-    /// <summary>The fader stops animating, so the screen stays black under the death caption.</summary>
-    private void HoldBlack()
-    {
-        if (screenFader?.GetComponent<Animator>() is { } fader) fader.Enabled = false;
     }
 }

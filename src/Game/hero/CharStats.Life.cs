@@ -111,24 +111,11 @@ public sealed partial class CharStats
     /// <summary>The whole save of the player record from the stats.</summary>
     public void SavePlayer()
     {
-        SaveSystem.SavePlayerData(this);
-        Log.Info("SAVED");
+        // A failed write has logged its error; it is not reported as saved.
+        if (SaveSystem.SavePlayerData(this)) Log.Info("SAVED");
     }
 
     private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Player);
-
-    /// <summary>Removes the objects recorded as killed at the level's last checkpoint.</summary>
-    public void DestroyKilledEnemies()
-    {
-        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
-        Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
-        foreach (var name in killedEnemiesInScene.Split(','))
-        {
-            if (name.Length == 0) continue;
-            var found = Host.Find(name);
-            if (found != null) Host.Destroy(found);
-        }
-    }
 
     /// <summary>
     /// Death, once: the hero falls, the controls go away and the death panel opens with the choices the save
@@ -159,27 +146,6 @@ public sealed partial class CharStats
         }
         else panel = DeathPanel.FreeRespawn;
         StartRoutine(OpenDeathPanel(panel));
-    }
-
-    /// <summary>Which buttons the death panel offers besides Restart and Quit.</summary>
-    public enum DeathPanel { RestartOnly, Respawn, FreeRespawn }
-
-    private IEnumerator OpenDeathPanel(DeathPanel panel)
-    {
-        yield return Wait.Seconds(1.2f);
-        FadeToBlack();
-        yield return Wait.Seconds(1.4f);
-        HoldBlack();
-        var youDied = respawnButtons?.Transform.Find("YouDied")?.Owner;
-        youDied?.SetActive(true);
-        GetComponent<CharSoundFunctions>()?.DeadScreenSound();
-        if (youDied?.GetComponent<Animator>() is { } caption)
-        {
-            caption.SetBool("turkish", IsTurkish);
-            caption.SetBool("english", !IsTurkish);
-        }
-        yield return Wait.Seconds(3f);
-        ShowDeathPanelButtons(panel);
     }
 
     /// <summary>Reloads this level after Restart or Respawn, else the level of the player record.</summary>

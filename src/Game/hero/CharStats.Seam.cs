@@ -13,6 +13,12 @@ public sealed partial class CharStats : IPlayerCharacter
     /// <summary>His records store a level by its build number.</summary>
     protected override int StoredSceneNumber(int buildNumber) => buildNumber;
 
+    public void PlaySound(string clip) => GetComponent<CharSoundFunctions>()?.PlaySound(clip);
+
+    public void PhoenixStonePickupSound() => GetComponent<CharSoundFunctions>()?.PhoenixStonePickupSound();
+
+    protected override void DeadScreenSound() => GetComponent<CharSoundFunctions>()?.DeadScreenSound();
+
     protected override void EndSwingForBounce() => charcontrol?.AttackEnd();
 
     protected override void ShowPoisonTick(float amount, Color flash)

@@ -7,6 +7,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
+using Game.World.Story;
+
 namespace Game.Hero;
 
 /// <summary>
@@ -29,6 +31,8 @@ public sealed partial class CharStats : HeroStatsBase
 
     public bool heavyAttackPerk4;
     private int talkLine;
+    /// <summary>The speech bubble over the hero (set per scene).</summary>
+    public SetTalkboxLineNumber? talkbox;
     public bool canShowTalkLine;
 
     protected override void OnStart()

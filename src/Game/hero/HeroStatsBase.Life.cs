@@ -86,5 +86,13 @@ public abstract partial class HeroStatsBase
 
     public void RespawnLvl() => respawnSelected = true;
 
+    /// <summary>Removes again what the kill record stored at the level's last checkpoint names (what can be killed or broken only).</summary>
+    public void DestroyKilledEnemies()
+    {
+        killedEnemiesInScene = Host.Prefs.GetString(Campaign.KilledEnemies, "");
+        Log.Info("DESTROY killedEnemies: " + killedEnemiesInScene);
+        KillRecord.RemoveRecorded(Host, killedEnemiesInScene);
+    }
+
     protected override void OnQuitting() => ToggleOffOpenCheckpoints();
 }

@@ -39,6 +39,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             animationn?.SetTrigger("spawn");
             PhoenixStoneUse();
             PlaceAt(Host.Find("Checkpoints")?.Transform.Find(checkpointNumber.ToString(CultureInfo.InvariantCulture)));
+            // What was removed before the checkpoint stays removed.
+            DestroyKilledEnemies();
         }
         else if (sameLevel && restartLvlSelected)
         {
@@ -63,6 +65,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             PlaceAt(Host.Find("0")?.Transform);
         }
 
+        HideDeathPanelButtons();
         respawnSelected = false;
         restartLvlSelected = false;
         SaveChoiceFlags();
@@ -95,8 +98,8 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
 
     public void SavePlayer()
     {
-        SaveSystem.SaveBulmethData(this);
-        Log.Info("SAVED");
+        // A failed write has logged its error; it is not reported as saved.
+        if (SaveSystem.SaveBulmethData(this)) Log.Info("SAVED");
     }
 
     private void SaveChoiceFlags() => SaveChoiceFlags(SaveFiles.Bulmeth);
@@ -147,22 +150,11 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
         var snapshot = SaveSystem.LoadBulmethDataAtCheckpoint();
         respawnOffered = snapshot.checkpointNumber != 0 && snapshot.sceneNumber >= recordScene;
         if (!respawnOffered) Log.Info("you dont have a save on this scene");
-        StartRoutine(OpenDeathPanel());
+        StartRoutine(OpenDeathPanel(respawnOffered ? DeathPanel.Respawn : DeathPanel.RestartOnly));
     }
 
     /// <summary>Whether the death panel offers Respawn besides Restart.</summary>
     public bool respawnOffered { get; private set; }
-
-    private IEnumerator OpenDeathPanel()
-    {
-        yield return Wait.Seconds(1.2f);
-        var fader = LevelLoader.Find(Host);
-        fader?.FadingIn();
-        yield return Wait.Seconds(1.4f);
-        if (fader?.GetComponent<Animator>() is { } fade) fade.Enabled = false;
-        respawnButtons?.Transform.Find("YouDied")?.Owner.SetActive(true);
-        GetComponent<BulmethPlayerSoundFunctions>()?.DeadScreenSound();
-    }
 
     /// <summary>Reloads this level after Restart or Respawn, else the level of his record.</summary>
     public void LoadScene()

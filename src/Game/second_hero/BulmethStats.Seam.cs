@@ -14,6 +14,13 @@ public sealed partial class BulmethStats : IPlayerCharacter
     /// <summary>His records store a level by its build number minus 23.</summary>
     protected override int StoredSceneNumber(int buildNumber) => buildNumber - SceneOffset;
 
+    public void PlaySound(string clip) => GetComponent<BulmethPlayerSoundFunctions>()?.PlaySound(clip);
+
+    /// <summary>He takes his stones silently.</summary>
+    public void PhoenixStonePickupSound() { }
+
+    protected override void DeadScreenSound() => GetComponent<BulmethPlayerSoundFunctions>()?.DeadScreenSound();
+
     protected override void EndSwingForBounce()
     {
         if (bulmControl == null) return;

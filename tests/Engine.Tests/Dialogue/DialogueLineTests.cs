@@ -17,9 +17,9 @@ public sealed class DialogueLineTests : IDisposable
     public void Lines_are_read_by_number_in_both_languages_with_their_turkish_letters()
     {
         Assert.Equal(DialogueLanguage.English, Languages.CurrentId);
-        Assert.Equal("The gate opens at dawn.", Languages.Line(3));
+        Assert.Equal("Locked. I need a key for this door.", Languages.Line(3));
         Languages.Set(DialogueLanguage.Turkish);
-        Assert.Equal("Kapı şafakta açılır.", Languages.Line(3));
+        Assert.Equal("Kilitli. Bu kapı için bir anahtar lazım.", Languages.Line(3));
         Assert.Equal("Anka Taşı Haznesi Dolu", Languages.Line(4));
         Assert.Equal("Işık söndü; yardım için çağır.", Languages.Line(6));
         Assert.Equal("ŞİMDİ GÜCÜNÜ ÖĞREN, ÇOCUK!", Languages.Line(7));
@@ -38,13 +38,13 @@ public sealed class DialogueLineTests : IDisposable
         line.lineToRead = "2";
         Assert.Equal("unset", label.text);
         o.SetActive(true);
-        Assert.Equal("Welcome to the village.", label.text);
+        Assert.Equal("Where am I? I have to keep moving.", label.text);
         Languages.Set(DialogueLanguage.Turkish);
-        Assert.Equal("Köye hoş geldin.", label.text);
+        Assert.Equal("Neredeyim? Yoluma devam etmeliyim.", label.text);
 
         o.SetActive(false);
         Languages.Set(DialogueLanguage.English);
-        Assert.Equal("Köye hoş geldin.", label.text);
+        Assert.Equal("Neredeyim? Yoluma devam etmeliyim.", label.text);
         line.lineToRead = "5";
         o.SetActive(true);
         Assert.Equal("Take this potion, it is strong.", label.text);
@@ -110,5 +110,45 @@ public sealed class DialogueTextFileTests : IDisposable
         languages.Set("XX_lang");
         Assert.Equal(("ENG_lang", "Hello"), (languages.CurrentId, languages.Line(2)));
         Assert.Equal(2, f.Errors.Count(m => m.Contains("cannot be used, 'ENG_lang' stays")));
+    }
+
+    [Fact]
+    public void A_label_reads_the_text_it_is_bound_to_and_a_missing_text_is_one_error_naming_its_file()
+    {
+        f.Write("dialogue/ENG_lang.txt", "\nShared three\n");
+        f.Write("dialogue/tutorial/ENG_lang.txt", "\n\nHint three\n");
+        f.Write("dialogue/tutorial/TR_lang.txt", "\n\nİpucu üç\n");
+        f.Write("dialogue/TR_lang.txt", "\nOrtak\n");
+        var o = f.Host.CreateObject("Hint");
+        var label = o.AddComponent<DialogueTestLabel>();
+        var line = o.AddComponent<LocalizedLine>();
+        line.dialogueText = "tutorial";
+        line.ShowLine(3);
+        Assert.Equal("Hint three", label.text);
+        DialogueLanguages.Of(f.Host).Set(DialogueLanguage.Turkish);
+        Assert.Equal("İpucu üç", label.text);
+
+        line.dialogueText = "nobody";
+        line.ShowLine(3);
+        line.ShowLine(2);
+        Assert.Equal("", label.text);
+        Assert.Single(f.Errors, m => m.Contains("dialogue/nobody/TR_lang.txt"));
+    }
+
+    [Fact]
+    public void A_label_with_fixed_texts_shows_them_on_line_0_in_the_current_language()
+    {
+        f.Write("dialogue/ENG_lang.txt", "\nShared\n");
+        f.Write("dialogue/TR_lang.txt", "\nOrtak\n");
+        var o = f.Host.CreateObject("Button");
+        var label = o.AddComponent<DialogueTestLabel>();
+        var line = o.AddComponent<LocalizedLine>();
+        (line.english, line.turkish) = ("Continue", "Devam Et");
+        line.WriteText();
+        Assert.Equal("Continue", label.text);
+        DialogueLanguages.Of(f.Host).Set(DialogueLanguage.Turkish);
+        Assert.Equal("Devam Et", label.text);
+        line.ShowLine(2);
+        Assert.Equal("Ortak", label.text);
     }
 }

@@ -44,9 +44,9 @@ public sealed class SpeechBoxTests : IDisposable
         int codeListener = 0;
         box.talkEnded.AddListener(() => codeListener++);
         box.StartNewTalk();
-        Assert.Equal((true, "Welcome to the village."), (panel.ActiveSelf, label.text));
+        Assert.Equal((true, "Where am I? I have to keep moving."), (panel.ActiveSelf, label.text));
         PressNext();
-        Assert.Equal("The gate opens at dawn.", label.text);
+        Assert.Equal("Locked. I need a key for this door.", label.text);
         box.Next();
         Assert.Equal("Phoenix Stone Slot Full", label.text);
         Assert.Empty(heard.Calls);
@@ -64,9 +64,9 @@ public sealed class SpeechBoxTests : IDisposable
         box.stayOnScreen = true;
         box.StartTalk(3, 3);
         box.Next();
-        Assert.Equal((true, "The gate opens at dawn.", false), (panel.ActiveSelf, label.text, box.IsTalking));
+        Assert.Equal((true, "Locked. I need a key for this door.", false), (panel.ActiveSelf, label.text, box.IsTalking));
         DialogueLanguages.Of(f.Host).Set(DialogueLanguage.Turkish);
-        Assert.Equal("Kapı şafakta açılır.", label.text);
+        Assert.Equal("Kilitli. Bu kapı için bir anahtar lazım.", label.text);
     }
 
     [Fact]

@@ -41,14 +41,14 @@ public class InputTests
     public void ScriptsDriveButtonsAxesAndKeysOnTheirFrames()
     {
         using var w = new TestWorld();
-        var script = InputScript.Parse(new[] { "# warm-up", "2 hold Dash 3", "3 axis Horizontal -1", "4 keytap F1" });
+        var script = InputScript.Parse(new[] { "# warm-up", "2 hold Dash 3", "3 axis Horizontal -1", "4 keytap E" });
         var seen = new List<string>();
         for (int f = 1; f <= 6; f++)
         {
             script.Apply(w.Host, f);
             w.Step();
             var i = w.Host.Input;
-            seen.Add($"{(i.GetButton("Dash") ? "D" : "-")}{i.GetAxis("Horizontal")}{(i.GetKeyDown(Key.F1) ? "K" : "")}");
+            seen.Add($"{(i.GetButton("Dash") ? "D" : "-")}{i.GetAxis("Horizontal")}{(i.GetKeyDown(Key.E) ? "K" : "")}");
         }
         Assert.Equal(new[] { "-0", "D0", "D-1", "D-1K", "--1", "--1" }, seen);
     }
@@ -62,5 +62,40 @@ public class InputTests
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));
         Assert.Contains(expected, e.Message);
+    }
+}
+
+public class DeveloperKeyTests
+{
+    [Theory]
+    [InlineData(Key.F1, false, false)]
+    [InlineData(Key.F4, false, false)]
+    [InlineData(Key.Keypad4, false, false)]
+    [InlineData(Key.L, false, false)]
+    [InlineData(Key.F4, true, true)]
+    [InlineData(Key.Q, false, true)]     // the potion key is every player's
+    [InlineData(Key.F11, false, true)]   // and so is the screenshot key
+    public void Developer_keys_read_as_up_unless_switched_on(Key key, bool developer, bool heard)
+    {
+        var input = new InputSystem { DeveloperKeysEnabled = developer };
+        input.SetKey(key, true);
+        input.BeginFrame(1);
+        Assert.Equal(heard, input.GetKeyDown(key));
+        Assert.Equal(heard, input.GetKey(key));
+    }
+
+    [Fact]
+    public void A_muted_input_reads_everything_as_resting()
+    {
+        var input = new InputSystem();
+        input.PressButton("Jump");
+        input.SetAxis("Horizontal", 1);
+        input.SetKey(Key.Q, true);
+        input.BeginFrame(1);
+        input.Muted = true;
+        Assert.False(input.GetButton("Jump") || input.GetButtonDown("Jump") || input.GetKeyDown(Key.Q));
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        input.Muted = false;
+        Assert.True(input.GetButton("Jump"));
     }
 }

@@ -57,7 +57,7 @@ public class RespawnTests
 
     private static CharStats Hero(TestWorld w) => w.Host.FindWithTag("Player")!.GetComponent<CharStats>()!;
 
-    /// <summary>Level 1 from a fresh save, the checkpoint activated with a coin recorded as taken, then more progress and death.</summary>
+    /// <summary>Level 1 from a fresh save, the checkpoint activated with a crate recorded as broken, then more progress and death.</summary>
     private static (TestWorld w, int coinsAtCheckpoint) DieAfterTheCheckpoint(int stones)
     {
         var w = new TestWorld();
@@ -66,7 +66,7 @@ public class RespawnTests
         var s = Hero(w);
         s.Transform.Position = new Vector3(CheckpointX + 1, 0.05f, 0);
         w.Step(10);
-        s.killedEnemiesInScene = "Sikke1,";
+        s.killedEnemiesInScene = "Crate1,";
         s.sikke = 7;
         w.Tap("Checkpoint");
         w.Step();
@@ -105,8 +105,8 @@ public class RespawnTests
             Assert.Equal(CheckpointX, s.Transform.Position.X, 1);
             Assert.Equal(coins, s.sikke);
             Assert.Equal(arriving, s.phoenixStone);
-            Assert.Null(SceneLookup.Find(w.Host, "Sikke1"));
-            Assert.NotNull(SceneLookup.Find(w.Host, "Sikke2"));
+            Assert.Null(SceneLookup.Find(w.Host, "Crate1"));
+            Assert.NotNull(SceneLookup.Find(w.Host, "Crate2"));
             Assert.False(SceneLookup.Find(w.Host, "Checkpoints/1")!.GetComponent<Checkpoint>()!.notPassed);
             w.StepSeconds(2f);
             Assert.Equal(later, s.phoenixStone);
@@ -129,7 +129,7 @@ public class RespawnTests
             var s = Hero(w);
             Assert.Equal(2, s.Transform.Position.X, 1);
             Assert.Equal("", w.Host.Prefs.GetString("KilledEnemies", "x"));
-            Assert.NotNull(SceneLookup.Find(w.Host, "Sikke1"));
+            Assert.NotNull(SceneLookup.Find(w.Host, "Crate1"));
             Assert.True(SceneLookup.Find(w.Host, "Checkpoints/1")!.GetComponent<Checkpoint>()!.notPassed);
             Assert.DoesNotContain(SaveSystem.LoadCheckpointData()?.sceneNCheckpointsList ?? [], e => e.SceneNumber == 1);
             Assert.Equal(0, SaveSystem.LoadPlayerDataAtCheckpoint().checkpointNumber);

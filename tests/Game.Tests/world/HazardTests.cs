@@ -1,3 +1,4 @@
+using Game.Tests.Core;
 using Game.Tests.Hero;
 
 namespace Game.Tests.World;
@@ -6,12 +7,14 @@ namespace Game.Tests.World;
 public class HazardTests
 {
     [Theory]
-    [InlineData("MapVoidPlayer")]
-    [InlineData("DeadlySpikes")]
-    public void Falling_into_a_kill_zone_kills_the_hero_once(string zone)
+    [InlineData("Korvane", "MapVoidPlayer")]
+    [InlineData("Korvane", "DeadlySpikes")]
+    [InlineData("Bulmeth", "MapVoidPlayer")]
+    [InlineData("Bulmeth", "DeadlySpikes")]
+    public void Falling_into_a_kill_zone_kills_the_hero_once(string hero, string zone)
     {
         string extra = $$"""{ "name": "Zone", "position": [10, 0], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [2, 1] }, { "type": "{{zone}}" } ] }""";
-        using var h = new HeroWorld(7, 0, extra);
+        using var h = new PlayerWorld(hero, 7, 0, extra);
         h.W.SetAxis("Horizontal", 1);
         h.W.StepUntil(() => h.Stats.dead, 100);
         Assert.Equal(0, h.Stats.health);
@@ -19,11 +22,12 @@ public class HazardTests
         Assert.Single(h.W.Lines, l => l.message == "dead");
     }
 
-    [Fact]
-    public void A_poison_pool_poisons_while_the_hero_stands_in_it()
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_poison_pool_poisons_while_the_hero_stands_in_it(string hero)
     {
         string extra = """{ "name": "Pool", "position": [0, 0], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 0.6], "offset": [0, 0.3] }, { "type": "PoisonZone" } ] }""";
-        using var h = new HeroWorld(0, 0, extra);
+        using var h = new PlayerWorld(hero, 0, 0, extra);
         Assert.True(h.Stats.slot1used);
         h.W.StepSeconds(1.1f);
         Assert.True(h.Stats.slot2used);

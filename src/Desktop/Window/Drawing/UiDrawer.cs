@@ -7,8 +7,8 @@ namespace Desktop.Window.Drawing;
 
 /// <summary>
 /// Draws a canvas's graphics in order through a view: images (sprite or plain colour, filled as their fill
-/// shape gives) and text labels. A widget's own image shows its state: darker while pressed, faded while
-/// it cannot be used. A sprite stretched unevenly keeps its edges: its border (a third of its shorter
+/// shape gives) and text labels. A widget's own image shows its state: lighter under the pointer, darker
+/// while pressed, faded while it cannot be used, and framed while it has the keyboard and gamepad focus. A sprite stretched unevenly keeps its edges: its border (a third of its shorter
 /// side) is scaled evenly and only the middle stretches, so rounded panels and buttons stay round.
 /// </summary>
 internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
@@ -35,6 +35,30 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         if (image.imageType != ImageType.Simple) Quads.Fan(id, image.FillPolygon(), bl, br, tl, tint);
         else if (tex.Id != 0 && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
         else Quads.Draw(id, bl, br, tr, tl, Quads.Uv.Full, tint);
+        if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
+            FocusFrame(bl, br, tr, tl);
+    }
+
+    private static readonly Raylib_cs.Color FocusColor = new(255, 214, 92, 255);
+
+    /// <summary>A frame just outside the widget's edges, thick enough to read at a glance.</summary>
+    private static void FocusFrame(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
+    {
+        const float thickness = 6f;
+        uint id = Rlgl.GetTextureIdDefault();
+        var c = (bl + br + tr + tl) / 4;
+        Vector2 Out(Vector2 p, float by) { var d = p - c; float len = d.Length(); return len > 0 ? p + d / len * by : p; }
+        var (obl, obr, otr, otl) = (Out(bl, thickness * 1.4f), Out(br, thickness * 1.4f), Out(tr, thickness * 1.4f), Out(tl, thickness * 1.4f));
+        Quads.Draw(id, obl, obr, br, bl, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, br, obr, otr, tr, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, tl, tr, otr, otl, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, obl, bl, tl, otl, Quads.Uv.Full, FocusColor);
+    }
+
+    private static UiSelectable? WidgetOf(UiImage image)
+    {
+        var widget = image.Owner.GetComponent<UiSelectable>();
+        return widget != null && widget.Image == image ? widget : null;
     }
 
     private static void Sliced(Texture2D tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
@@ -68,10 +92,12 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
     private static Engine.Color StateColor(UiImage image)
     {
         var c = image.color;
-        var widget = image.Owner.GetComponent<UiSelectable>();
-        if (widget == null || widget.Image != image) return c;
-        if (!widget.IsInteractable) return c with { a = c.a * 0.5f };
-        if (widget is UiButton { IsPressed: true }) return new Engine.Color(c.r * 0.75f, c.g * 0.75f, c.b * 0.75f, c.a);
-        return c;
+        return WidgetOf(image)?.State switch
+        {
+            SelectableState.Disabled => c with { a = c.a * 0.5f },
+            SelectableState.Pressed => new Engine.Color(c.r * 0.75f, c.g * 0.75f, c.b * 0.75f, c.a),
+            SelectableState.Hovered or SelectableState.Focused => new Engine.Color(MathF.Min(1, c.r * 1.15f + 0.05f), MathF.Min(1, c.g * 1.15f + 0.05f), MathF.Min(1, c.b * 1.15f + 0.05f), c.a),
+            _ => c,
+        };
     }
 }

@@ -29,6 +29,19 @@ public static class Campaign
     /// <summary>The stored campaign: 0 Korvane's (also when absent), anything else Bulmeth's.</summary>
     public static bool IsBulmeth(EngineHost host) => host.Prefs.GetInt(GameMode, 0) != 0;
 
+    /// <summary>
+    /// Whether the active level belongs to Bulmeth's campaign: its player character tells, and a level
+    /// without one by its build number; in the menu the stored choice holds. A level never counts for the
+    /// other campaign, whatever "gameMode" was left at (a level started directly, for one).
+    /// </summary>
+    public static bool IsBulmethLevel(EngineHost host)
+    {
+        int build = host.Scenes.ActiveBuildIndex;
+        if (build == MenuScene) return IsBulmeth(host);
+        if (PlayerCharacter.Find(host) is { } player) return player.charIsBulmeth;
+        return build >= BulmethFirstLevel;
+    }
+
     public static string PlayerFile(bool bulmeth) => bulmeth ? SaveFiles.Bulmeth : SaveFiles.Player;
 
     public static string PlayerFile(EngineHost host) => PlayerFile(IsBulmeth(host));

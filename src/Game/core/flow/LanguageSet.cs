@@ -20,7 +20,7 @@ public sealed class LanguageSet : Component
 
     protected override void OnStart()
     {
-        bool bulmeth = Campaign.IsBulmeth(Host);
+        bool bulmeth = Campaign.IsBulmethLevel(Host);
         data = Campaign.LoadPlayer(bulmeth);
         string key = bulmeth ? Campaign.SceneNumberForBulmethLevelTree : Campaign.SceneNumberForLevelTree;
         path = Campaign.PlayerFile(bulmeth);

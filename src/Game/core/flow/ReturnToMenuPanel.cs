@@ -14,6 +14,7 @@ public sealed class ReturnToMenuPanel : Component
     public void ReturnMenu()
     {
         Host.Time.TimeScale = 1;
+        Log.Info($"scene {Host.Scenes.ActiveBuildIndex}: the player returns to the menu");
         Campaign.ReturnToMenu(Host);
     }
 }

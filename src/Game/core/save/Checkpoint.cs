@@ -29,7 +29,9 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
     public SoundClip? CheckpointPhoenixSound;
 
     public SceneObject? player;
-    private ICheckpointHero? hero;
+    /// <summary>Bulmeth plays: his campaign's checkpoint list is the one read and written.</summary>
+    public bool charIsBulmeth;
+    private IPlayerCharacter? hero;
     private Animator? animator;
     private SoundSource? audioSource;
 
@@ -39,14 +41,15 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
 
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
-        hero = player?.GetComponent<ICheckpointHero>();
+        hero = PlayerCharacter.Find(Host);
+        player = hero?.Owner;
+        charIsBulmeth = hero is { charIsBulmeth: true };
         animator = GetComponent<Animator>();
         audioSource = GetComponent<SoundSource>();
         checkpointNumber = NumberOf(this);
         sceneNumber = Host.Scenes.ActiveBuildIndex;
 
-        notPassed = StoredNotPassed(sceneNumber, checkpointNumber, notPassed);
+        notPassed = StoredNotPassed(charIsBulmeth, sceneNumber, checkpointNumber, notPassed);
         if (!notPassed) animator?.SetBool("already_activated", true);
     }
 
@@ -58,11 +61,10 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
         return 0;
     }
 
-    /// <summary>The state Korvane's checkpoint list holds for the checkpoint (the last matching entry), else <paramref name="fallback"/>.</summary>
-    public static bool StoredNotPassed(int scene, int number, bool fallback)
+    /// <summary>The state a campaign's checkpoint list holds for the checkpoint (the last matching entry), else <paramref name="fallback"/>.</summary>
+    public static bool StoredNotPassed(bool bulmeth, int scene, int number, bool fallback)
     {
-        if (!SaveSystem.Exists(SaveFiles.Checkpoints) || SaveSystem.LoadCheckpointData()?.sceneNCheckpointsList is not { } list)
-            return fallback;
+        if (StoredList(bulmeth)?.sceneNCheckpointsList is not { } list) return fallback;
         foreach (var e in list)
             if (e.SceneNumber == scene && e.CheckpointNumber == number) fallback = e.notPassed;
         return fallback;
@@ -72,6 +74,7 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
     {
         if (!Host.Input.GetButtonDown(ButtonName) || !nearCheckpoint) return;
         if (hero == null || hero.BusyForCheckpoint) return;
+        if (charIsBulmeth) Log.Info("Aga?");
         ActivateTrigger();
     }
 
@@ -101,7 +104,7 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
             hero.CheckpointTrigger();
         }
         notPassed = false;
-        _ = new AllCPData(this);
+        _ = charIsBulmeth ? new AllCPDataBulmeth(this) : (CheckpointListRecord)new AllCPData(this);
         Log.Info("X:" + here.X.ToString(CultureInfo.InvariantCulture));
         Log.Info("Y:" + here.Y.ToString(CultureInfo.InvariantCulture));
         Log.Info("Checkpoint Number: " + checkpointNumber);
@@ -111,18 +114,26 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
         hero.SaveCheckpoint();
     }
 
-    /// <summary>Removes every entry of this scene but the level start's from the checkpoint list, and reopens this checkpoint.</summary>
+    /// <summary>A campaign's stored checkpoint list, or null when it has no file or the file is unreadable.</summary>
+    private static CheckpointListRecord? StoredList(bool bulmeth)
+    {
+        if (!SaveSystem.Exists(ListFile(bulmeth))) return null;
+        return bulmeth ? SaveSystem.LoadBulmethCheckpointData() : SaveSystem.LoadCheckpointData();
+    }
+
+    private static string ListFile(bool bulmeth) => bulmeth ? SaveFiles.BulmethCheckpoints : SaveFiles.Checkpoints;
+
+    /// <summary>Removes every entry of this scene but the level start's from the campaign's checkpoint list, and reopens this checkpoint.</summary>
     public void DeleteSavedCheckpointsOnScene()
     {
-        if (!SaveSystem.Exists(SaveFiles.Checkpoints)) return;
-        var record = SaveSystem.LoadCheckpointData();
-        if (record == null) return; // unreadable: nothing we could write back would be better than what is there
+        var record = StoredList(charIsBulmeth);
+        if (record == null) return; // none, or unreadable: nothing we could write back would be better than what is there
         if (record.sceneNCheckpointsList is { } list)
         {
             int removed = list.RemoveAll(e => e.SceneNumber == sceneNumber && e.CheckpointNumber != 0);
             if (removed > 0) notPassed = true;
         }
-        SaveSystem.SaveCheckpointsData(record);
+        SaveSystem.WriteCheckpointList(record.FileName, record);
     }
 
     /// <summary>Activation clip event: the phoenix rises, and the caption shows.</summary>

@@ -19,6 +19,6 @@ public sealed class CheckpointSave : Component, ICheckpointState
         player = Host.FindWithTag("Player");
         checkpointNumber = Checkpoint.NumberOf(this);
         sceneNumber = Host.Scenes.ActiveBuildIndex;
-        notPassed = Checkpoint.StoredNotPassed(sceneNumber, checkpointNumber, notPassed);
+        notPassed = Checkpoint.StoredNotPassed(bulmeth: false, sceneNumber, checkpointNumber, notPassed);
     }
 }

@@ -13,11 +13,17 @@ public sealed class DestroyOnRespawn : Component
     public List<string> nameOfObjects = new();
     public SceneObject? player;
 
-    protected override void OnStart() => player = Host.FindWithTag("Player");
+    private IPlayerCharacter? record;
+
+    protected override void OnStart()
+    {
+        record = PlayerCharacter.Find(Host);
+        player = record?.Owner;
+    }
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (!other.Owner.CompareTag("Player") || player?.GetComponent<IKillRecord>() is not { } record) return;
+        if (!other.Owner.CompareTag(PlayerCharacter.Tag) || record == null) return;
         foreach (var o in objectsToDestroy)
             if (o != null) record.killedEnemiesInScene += o.Name + ",";
         foreach (var name in nameOfObjects) record.killedEnemiesInScene += name + ",";

@@ -18,15 +18,18 @@ public sealed class RespawnButtonsScript : Component
     public TextLabel? freeRespawnLabel;
     public TextLabel? freeRespawnNote;
     public SceneObject? player;
-    private IDeathPanelHero? charStats;
+    /// <summary>Bulmeth plays (his stats carry out the choices with his own files).</summary>
+    public bool charIsBulmeth;
+    private IPlayerCharacter? charStats;
 
     public static readonly string[] FreeRespawnLabelTexts = { "Respawn", "Yeniden Doğ" };
     public static readonly string[] FreeRespawnNoteTexts = { "No Phoenix Stone Needed", "Anka Taşı Gerekli Değil" };
 
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
-        charStats = player?.GetComponent<IDeathPanelHero>();
+        charStats = PlayerCharacter.Find(Host);
+        player = charStats?.Owner;
+        charIsBulmeth = charStats is { charIsBulmeth: true };
         bool turkish = DialogueLanguages.Of(Host).CurrentId == DialogueLanguage.Turkish;
         if (freeRespawnLabel != null) freeRespawnLabel.text = FreeRespawnLabelTexts[turkish ? 1 : 0];
         if (freeRespawnNote != null) freeRespawnNote.text = FreeRespawnNoteTexts[turkish ? 1 : 0];

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Dialogue;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Core;
 
 namespace Game.Hero;
 
@@ -16,14 +17,14 @@ public sealed class HealthPotionHitbox : Component
     public int healthPotion;
     public Template? popUp;
     public SceneObject? player;
-    public CharStats? charStats;
+    public IPlayerCharacter? charStats;
     public bool charIsBulmeth;
 
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
-        charIsBulmeth = player?.Name == "Bulmeth";
-        if (!charIsBulmeth) charStats = player?.GetComponent<CharStats>();
+        charStats = PlayerCharacter.Find(Host);
+        player = charStats?.Owner;
+        charIsBulmeth = charStats is { charIsBulmeth: true };
         timer = 0.5f;
     }
 
@@ -37,7 +38,7 @@ public sealed class HealthPotionHitbox : Component
     {
         var potion = Transform.Parent?.Owner ?? Owner;
         if (other.Owner.Tag != "Player" || charStats == null || potion.DestroyPending) return;
-        if (healthPotion > 4)
+        if (!charStats.CanTakePotion)
         {
             charStats.cantTakeMorePotions();
             return;

@@ -3,12 +3,13 @@ using Engine;
 using Engine.Dialogue;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Core;
 
 namespace Game.Hero;
 
 /// <summary>
 /// The trigger of a phoenix stone: taken at the first touch, or by itself 1.5 s after it appeared. With two
-/// stones carried the hero gets none, but the stone is still used up and its trail flies to the HUD bar.
+/// stones carried the character gets none, but the stone is still used up and its trail flies to the HUD bar.
 /// </summary>
 public sealed class PhoenixStoneHitbox : Component
 {
@@ -16,10 +17,15 @@ public sealed class PhoenixStoneHitbox : Component
     public Template? phoenixStoneTrail;
     public Template? popUp;
     public SceneObject? player;
+    private IPlayerCharacter? character;
 
     private static readonly Color CaptionColor = Color.FromBytes(255, 50, 0);
 
-    protected override void OnStart() => player = Host.FindWithTag("Player");
+    protected override void OnStart()
+    {
+        character = PlayerCharacter.Find(Host);
+        player = character?.Owner;
+    }
 
     protected override void OnFrame()
     {
@@ -36,7 +42,7 @@ public sealed class PhoenixStoneHitbox : Component
     public void GetPhoenixStone()
     {
         var stone = Transform.Parent?.Owner ?? Owner;
-        var stats = player?.GetComponent<CharStats>();
+        var stats = character;
         if (stats == null || stone.DestroyPending) return;
         bool room = stats.phoenixStone <= 1;
         if (room) stats.GetPhoenixStone();
@@ -45,7 +51,7 @@ public sealed class PhoenixStoneHitbox : Component
             : language == DialogueLanguage.Turkish ? (room ? "+1 Anka Taşı" : "Anka Taşı Haznesi Dolu") : "";
         var at = new Vector3(Transform.Position2, 0);
         PopUpCaption.Show(Host, popUp, at, text, CaptionColor, 0.75f);
-        player!.GetComponent<CharSoundFunctions>()?.PhoenixStonePickupSound();
+        stats.PhoenixStonePickupSound();
         if (phoenixStoneTrail != null) Host.Instantiate(phoenixStoneTrail, at, Quaternion.Identity);
         Host.Destroy(stone);
     }

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core.Input;
+using Game.Core;
 
 namespace Game.Hero;
 
 /// <summary>
-/// The on-screen potion button: a press asks the hero to drink. In gamepad mode it moves to the top-left
+/// The on-screen potion button: a press asks the player character to drink. In gamepad mode it moves to the top-left
 /// corner and takes no touches; the gamepad's potion action presses it instead.
 /// </summary>
 public sealed class PotionButton : Component, IPotionUse
@@ -14,10 +15,12 @@ public sealed class PotionButton : Component, IPotionUse
     public UiRect? rect;
     public UiRect? textRect;
     public SceneObject? player;
+    private IPlayerCharacter? character;
 
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
+        character = PlayerCharacter.Find(Host);
+        player = character?.Owner;
         if (!ControllerMode.IsGamepad(Host)) return;
         if (rect != null)
         {
@@ -28,9 +31,5 @@ public sealed class PotionButton : Component, IPotionUse
         foreach (var g in GetComponents<UiGraphic>()) g.raycastTarget = false;
     }
 
-    public void HealthPotionUse()
-    {
-        // (The second hero's stats take the request too once he exists.)
-        player?.GetComponent<CharStats>()?.healthPotionUsed();
-    }
+    public void HealthPotionUse() => character?.healthPotionUsed();
 }

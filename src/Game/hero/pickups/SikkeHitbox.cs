@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Core;
 
 namespace Game.Hero;
 
-/// <summary>The trigger of a coin (+1) or diamond (+10): the hero takes it at the first touch.</summary>
+/// <summary>The trigger of a coin (+1) or diamond (+10): the player character takes it at the first touch.</summary>
 public sealed class SikkeHitbox : Component
 {
     public bool isItDiamond;
@@ -22,8 +23,8 @@ public sealed class SikkeHitbox : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         var coin = Transform.Parent?.Owner ?? Owner;
-        if (other.Owner.Tag != "Player" || coin.DestroyPending) return;
-        other.Owner.GetComponent<CharStats>()?.GotSikke(isItDiamond);
+        if (other.Owner.Tag != PlayerCharacter.Tag || coin.DestroyPending) return;
+        other.Owner.GetComponent<IPlayerCharacter>()?.GotSikke(isItDiamond);
         var at = new Vector3(Transform.Position2, 0);
         if (isItDiamond) PopUpCaption.Show(Host, popUp, at, "+10 Sikke", Color.FromBytes(73, 215, 172));
         else PopUpCaption.Show(Host, popUp, at, "+1 Sikke", Color.FromBytes(0, 174, 98));

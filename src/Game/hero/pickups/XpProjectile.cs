@@ -3,11 +3,12 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Core;
 
 namespace Game.Hero;
 
 /// <summary>
-/// An experience orb: it swings out to a point near where it dropped, then floats to the hero and, on
+/// An experience orb: it swings out to a point near where it dropped, then floats to the player character and, on
 /// touching him, gives its worth. Its sound rises with the experience bar.
 /// </summary>
 public sealed class XpProjectile : Component
@@ -22,7 +23,7 @@ public sealed class XpProjectile : Component
     public float randomNoise;
     public bool onTarget;
     public SceneObject? player;
-    public CharStats? charStats;
+    public IPlayerCharacter? charStats;
     public bool hasCharStats;
     public bool bulmInScene;
     public int playerMaxXp;
@@ -35,9 +36,10 @@ public sealed class XpProjectile : Component
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody2D>();
-        player = Host.FindWithTag("Player");
-        charStats = player?.GetComponent<CharStats>();
-        hasCharStats = charStats != null;
+        charStats = PlayerCharacter.Find(Host);
+        player = charStats?.Owner;
+        hasCharStats = charStats is { charIsBulmeth: false };
+        bulmInScene = charStats is { charIsBulmeth: true };
         trail = Transform.Find("Trail")?.Owner.GetComponent<TrailRenderer>();
         if (trail != null) trail.time = 0.2f;
         var p = Transform.Position;
@@ -82,7 +84,7 @@ public sealed class XpProjectile : Component
         playerMaxXp = charStats.maxExperience;
         playerXp = charStats.experience;
         string? clip = XpClip(playerXp, playerMaxXp);
-        if (clip != null) player?.GetComponent<CharSoundFunctions>()?.PlaySound(clip);
+        if (clip != null) charStats.PlaySound(clip);
         Host.Destroy(Owner);
     }
 

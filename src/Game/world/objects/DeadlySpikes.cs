@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
+using Game.Core;
 using Game.Enemies;
-using Game.Hero;
 
 namespace Game.World;
 
@@ -10,8 +10,8 @@ public sealed class DeadlySpikes : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // Foes whose kind dies on spikes take 2000 damage; the second hero dies here too once he exists.
-        if (other.Tag == "Player") other.Owner.GetComponent<CharStats>()?.Die();
+        // Foes whose kind dies on spikes (each kind says so where it registers) take 2000 damage.
+        if (other.Tag == PlayerCharacter.Tag) PlayerCharacter.Of(other)?.Die();
         else FoeKinds.Spikes(other);
     }
 }

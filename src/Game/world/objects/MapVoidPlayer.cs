@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -9,8 +9,6 @@ public sealed class MapVoidPlayer : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (other.Tag != "Player") return;
-        // (The playable child's stats take this death too once the child exists.)
-        other.Owner.GetComponent<CharStats>()?.Die();
+        PlayerCharacter.Of(other)?.Die();
     }
 }

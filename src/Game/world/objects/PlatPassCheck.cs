@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -13,13 +13,7 @@ public sealed class PlatPassCheck : Component
     protected override void OnTriggerExited(Collider2D other)
     {
         if (other.Tag != "Platform") return;
-        var body = Transform.Parent?.Owner;
-        var control = body?.GetComponent<CharControl>();
-        if (control != null && !control.hitInfo)
-        {
-            body!.Layer = Layers.NameToLayer("Player");
-            control.jumpingDownPlatform = false;
-        }
+        Transform.Parent?.Owner.GetComponent<IPlayerCharacter>()?.PlatformPassed();
         other.isTrigger = false;
     }
 }

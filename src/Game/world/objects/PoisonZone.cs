@@ -1,11 +1,11 @@
 using Engine;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
 /// <summary>
-/// A pool of poison: while the hero stands in it he is poisoned again every <see cref="interval"/> seconds,
+/// A pool of poison: while the player character stands in it he is poisoned again every <see cref="interval"/> seconds,
 /// through his three poison slots (by default as a scorpion's blob poisons: 5 s, a tick of 2 every second).
 /// </summary>
 public sealed class PoisonZone : Component
@@ -16,19 +16,19 @@ public sealed class PoisonZone : Component
     public Color color = Color.FromBytes(150, 255, 140);
     public float interval = 1;
 
-    private CharStats? inside;
+    private IPlayerCharacter? inside;
     private float timer;
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (other.Tag != "Player") return;
-        inside = other.Owner.GetComponent<CharStats>();
+        if (PlayerCharacter.Of(other) is not { } character) return;
+        inside = character;
         timer = 0;
     }
 
     protected override void OnTriggerExited(Collider2D other)
     {
-        if (other.Tag == "Player") inside = null;
+        if (other.Tag == PlayerCharacter.Tag) inside = null;
     }
 
     protected override void OnFrame()

@@ -73,7 +73,7 @@ public class LevelEndTests
 
     public static TheoryData<string, int> Starts() => new()
     {
-        { "F4", 6 },
+        { "F4 (a developer key)", 6 },
         { "the player in the loader's trigger", 6 },
         { "the player in a level-end trigger", 6 },
         { "the player in a level-end trigger that skips a scene", 7 },
@@ -90,7 +90,7 @@ public class LevelEndTests
         Component Trigger(string path) => w.Get<OnTriggerLoader>(path);
         switch (how)
         {
-            case "F4": w.World.HoldKey(Key.F4, 1); break;
+            case "F4 (a developer key)": w.Host.Input.DeveloperKeysEnabled = true; w.World.HoldKey(Key.F4, 1); break;
             case "the player in the loader's trigger": ((Component)Loader(w)).OnTriggerEntered(hero); break;
             case "the player in a level-end trigger": Trigger("LevelEnd").OnTriggerEntered(hero); break;
             case "the player in a level-end trigger that skips a scene":
@@ -102,6 +102,17 @@ public class LevelEndTests
         w.StepSeconds(2.1f);
         Assert.Equal(next, w.Scene);
         Assert.Equal(1, log.Count(e => e == "save hero"));
+    }
+
+    [Fact]
+    public void F4_ends_no_level_without_developer_keys()
+    {
+        var (w, log) = Start("HeroStatsStub");
+        using var _ = w;
+        w.World.HoldKey(Key.F4, 1);
+        w.StepSeconds(2.1f);
+        Assert.Equal(Build, w.Scene);
+        Assert.DoesNotContain("save hero", log);
     }
 
     [Fact]

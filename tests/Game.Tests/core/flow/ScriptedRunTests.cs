@@ -11,6 +11,7 @@ public class ScriptedRunTests
     {
         using var w = new FlowWorld();
         var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "first_launch_to_level_2.txt"));
+        w.Host.Input.DeveloperKeysEnabled = true;   // the script ends level 1 with F4, as its run passes --dev
         w.Load(0);
         var visited = new List<int> { w.Scene };
         for (int frame = 1; frame <= 800; frame++)
@@ -23,6 +24,27 @@ public class ScriptedRunTests
         Assert.Equal([0, 1, 2], visited);
         Assert.Equal("turkish", FlowWorld.Read(SaveFiles.Player)!.gameLanguage);
         Assert.Equal(0, w.Prefs.GetInt("gameMode", -1));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_plays_a_first_launch_into_level_one_pauses_turns_the_music_down_and_returns_to_the_menu()
+    {
+        using var w = new FlowWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "keyboard_first_launch_pause_and_back.txt"));
+        w.Load(0);
+        var visited = new List<int> { w.Scene };
+        for (int frame = 1; frame <= 1300; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            Assert.False(w.Host.Input.PointerHeld);
+            if (w.Scene != visited[^1]) visited.Add(w.Scene);
+        }
+
+        Assert.Equal([0, 1, 0], visited);
+        Assert.Equal(0.7f, w.Prefs.GetFloat("MusicVolume"), 3);
+        Assert.Equal(1f, w.Host.Time.TimeScale);
         Assert.Empty(w.Errors);
     }
 }

@@ -7,8 +7,11 @@ using Engine.Rendering;
 using Game.World;
 using static Game.Tests.World.Objects.WorldFixture;
 
+using Game.Tests.Core;
+
 namespace Game.Tests.World.Objects;
 
+[Collection(DataFolderCollection.Name)]
 public class AmbientLifeTests
 {
     private static T Walker<T>(TestWorld w, float startX) where T : PatrolWalker, new()
@@ -142,60 +145,31 @@ public class AmbientLifeTests
         Assert.Equal(0f, jelly.Transform.Position.Z);
     }
 
-    [Fact]
-    public void A_character_landing_on_the_jelly_creature_bounces_and_each_landing_plays_the_bounce_again()
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_character_landing_on_the_jelly_creature_bounces_and_each_landing_plays_the_bounce_again(string hero)
     {
-        using var content = new BounceContent();
-        using var w = new TestWorld(content.Root);
-        var jelly = At<Bukalezor>(w, 0);
-        jelly.Owner.AddComponent<BoxCollider2D>().size = new Vector2(2, 1);
-        jelly.Owner.AddComponent<SoundSource>().playOnStart = false;
-        jelly.Owner.AddComponent<Animator>().controller = content.Controller(w);
-        jelly.BukeBounce = SoundLibrary.Of(w.Host).Add("bounce", new SoundDefinition { Duration = 1 });
-        var player = Player(w, new Vector2(0, 3));
-        var landing = player.AddComponent<LandingStub>();
-        var playerAnim = player.AddComponent<Animator>();
-        playerAnim.controller = content.Controller(w);
-        var body = player.GetComponent<Rigidbody2D>()!;
+        using var h = new PlayerWorld(hero, 0, 3, """{ "template": "Bukalezor", "position": [0, 0] }""", settleFrames: 1);
+        var jelly = h.W.Host.FindComponent<Bukalezor>()!;
+        var playerAnim = h.Control.animator!;
 
         for (int landingNo = 1; landingNo <= 2; landingNo++)
         {
-            landing.willSuperheroLand = true;
+            h.Control.willSuperheroLand = true;
             playerAnim.SetBool("isJumping", false);
-            MoveTo(player, 0, 3);
-            body.velocity = new Vector2(0, -10);
-            w.StepUntil(() => !landing.willSuperheroLand, 100);
+            MoveTo(h.Control.Owner, jelly.Transform.Position.X, 3);
+            h.Body.velocity = new Vector2(0, -10);
+            h.W.StepUntil(() => !h.Control.willSuperheroLand, 100);
             Assert.True(playerAnim.GetBool("isJumping"));
             Assert.True(jelly.jellyStop);
             Assert.Equal(landingNo, jelly.audioSrc!.OneShotCount);
         }
 
         float x = jelly.Transform.Position.X;
-        w.Step(10);
+        h.W.Step(10);
         Assert.Equal(x, jelly.Transform.Position.X); // still until the bounce animation ends
         jelly.afterJellyJump();
         Assert.False(jelly.jellyStop);
-    }
-
-    /// <summary>A content folder with one animator controller holding the bounce's parameters.</summary>
-    private sealed class BounceContent : IDisposable
-    {
-        public string Root { get; } = Directory.CreateTempSubdirectory("world-content-").FullName;
-
-        public BounceContent()
-        {
-            Directory.CreateDirectory(Path.Combine(Root, "scenes"));
-            Directory.CreateDirectory(Path.Combine(Root, "animations"));
-            File.WriteAllText(Path.Combine(Root, "animations", "bounce.json"), """
-                {"parameters":[{"name":"isJumping","type":"bool"},{"name":"jellyJump","type":"trigger"},
-                  {"name":"idle","type":"bool"},{"name":"isWalking","type":"bool"}],
-                 "layers":[{"name":"Base","defaultState":"still","states":[{"name":"still"}]}]}
-                """);
-        }
-
-        public AnimController Controller(TestWorld w) => w.Host.Content.GetAsset<AnimController>("bounce");
-
-        public void Dispose() => Directory.Delete(Root, recursive: true);
     }
 
     [Fact]

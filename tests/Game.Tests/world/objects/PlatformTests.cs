@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
+using Game.Tests.Core;
 using Game.Tests.Hero;
 using Game.World;
 using static Game.Tests.World.Objects.WorldFixture;
@@ -91,16 +92,56 @@ public class PlatformTests
 
     private const string Mushroom = """{ "name": "Mushroom", "position": [0, 0.5], "components": [ { "type": "Animator", "controller": "jumping_mushroom" }, { "type": "SoundSource" }, { "type": "BoxCollider2D", "size": [2, 1], "material": { "bounciness": 1 } }, { "type": "JumpingMushroom", "spores": "dust_puff" } ] }""";
 
-    [Fact]
-    public void A_bounce_spares_the_hero_his_hard_landing_and_sets_him_jumping()
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_bounce_spares_the_hero_his_hard_landing_and_sets_him_jumping(string hero)
     {
-        using var h = new HeroWorld(0, 1.6f, Mushroom, settleFrames: 0);
+        using var h = new PlayerWorld(hero, 0, 1.6f, Mushroom, settleFrames: 0);
         var mushroom = h.W.Host.FindComponent<JumpingMushroom>()!;
-        h.Hero.willSuperheroLand = true;
+        h.Control.willSuperheroLand = true;
         mushroom.animTimer = 0;
         h.W.StepUntil(() => mushroom.animTimer > 0.45f, 200);
-        Assert.False(h.Hero.willSuperheroLand);
-        Assert.True(h.Hero.animator!.GetBool("isJumping"));
+        Assert.False(h.Control.willSuperheroLand);
+        Assert.True(h.Control.animator!.GetBool("isJumping"));
+    }
 
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void A_bounce_in_mid_swing_ends_the_swing_and_frees_him(string hero)
+    {
+        using var h = new PlayerWorld(hero, 0, 1.6f, Mushroom, settleFrames: 0);
+        var mushroom = h.W.Host.FindComponent<JumpingMushroom>()!;
+        mushroom.animTimer = 0;
+        h.Control.isAttacking = true;
+        h.Control.canAttack = false;
+        h.W.StepUntil(() => mushroom.animTimer > 0.45f, 200);
+        Assert.False(h.Control.isAttacking);
+        Assert.True(h.Control.canAttack);
+    }
+}
+
+[Collection(DataFolderCollection.Name)]
+public class PlankDropTests
+{
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void After_a_drop_through_one_plank_the_next_plank_holds_him_until_he_drops_again(string hero)
+    {
+        string planks = HeroWorld.Platform("Upper", -3, 3, 5) + "," + HeroWorld.Platform("Lower", -3, 3, 2.5f);
+        using var h = new PlayerWorld(hero, 0, 5.05f, planks, settleFrames: 20);
+        foreach (float below in new[] { 2.5f, 0f })
+        {
+            h.W.SetAxis("Vertical", -1);
+            h.W.StepUntil(() => h.Control.jumpingDownPlatform, 50);
+            Assert.Equal(Layers.PassingThruPlat, h.Control.Owner.Layer);
+            h.W.SetAxis("Vertical", 0);
+            h.W.StepUntil(() => h.Body.velocity.Y < -1, 100);
+            h.W.StepUntil(() => h.Control.floorCheck && MathF.Abs(h.Body.velocity.Y) < 0.01f, 300);
+            Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);
+            Assert.Equal(Layers.Player, h.Control.Owner.Layer);
+            Assert.False(h.Control.jumpingDownPlatform);
+            h.W.Step(30);
+            Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);
+        }
     }
 }

@@ -49,12 +49,6 @@ internal static class WorldFixture
     }
 }
 
-/// <summary>Stands in for a hero's controller: only the pending hard landing.</summary>
-internal sealed class LandingStub : Component, IHardLanding
-{
-    public bool willSuperheroLand { get; set; }
-}
-
 /// <summary>Stands in for the level's camera shake and records its calls.</summary>
 internal sealed class ShakeStub : Component, ICameraShake
 {

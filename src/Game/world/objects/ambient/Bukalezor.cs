@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
+using Game.Core;
 using Game.Enemies;
 
 namespace Game.World;
@@ -82,12 +83,11 @@ public sealed class Bukalezor : Component
 
     protected override void OnCollisionEntered(Collision2D collision)
     {
-        var character = PlayerFinder.Of(collision);
+        var character = PlayerCharacter.Of(collision);
         if (character == null) return;
         anim?.SetTrigger("jellyJump");
-        character.GetComponent<Animator>()?.SetBool("isJumping", true);
-        var landing = character.GetComponent<IHardLanding>();
-        if (landing != null) landing.willSuperheroLand = false;
+        character.Owner.GetComponent<Animator>()?.SetBool("isJumping", true);
+        character.willSuperheroLand = false;
         audioSrc?.PlayOneShot(BukeBounce, SoundVolume);
         jellyStop = true;
     }

@@ -2,6 +2,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Core;
+using Game.Core.Save;
 using Game.Hero;
 
 namespace Game.World;
@@ -10,7 +12,7 @@ namespace Game.World;
 /// A pot, crate or barrel: takes blows, shows each as a number, and at no health breaks into pieces, may drop
 /// a coin or two and enters the level's kill record. Its break sound is played by name by the player's sounds.
 /// </summary>
-public sealed class Breakables : Component
+public sealed class Breakables : Component, IKillable
 {
     public const float PiecesLife = 3f;
 
@@ -26,12 +28,14 @@ public sealed class Breakables : Component
     public SceneObject? damagePopUpSet;
     public Rigidbody2D? rb;
     private bool broken;
+    private IPlayerCharacter? character;
 
     protected override void OnSetup() => rb = GetComponent<Rigidbody2D>();
 
     protected override void OnStart()
     {
-        player = PlayerFinder.Find(Host);
+        character = PlayerCharacter.Find(Host);
+        player = character?.Owner;
         health = maxhealth;
         ses = (GameRandom.Range(1, 3) == 1 ? PotBreak1 : PotBreak2)?.Name ?? "";
     }
@@ -46,8 +50,7 @@ public sealed class Breakables : Component
         if (health > 0) return;
         broken = true;
         SendDeathInfo();
-        // The second hero's sounds answer here too once he exists.
-        player?.GetComponent<CharSoundFunctions>()?.PlaySound(ses);
+        character?.PlaySound(ses);
         Host.Destroy(Owner);
         if (destroyedVersion != null)
         {
@@ -64,8 +67,6 @@ public sealed class Breakables : Component
     /// <summary>Writes the object into the kill record, so a respawn at a checkpoint keeps it broken.</summary>
     public void SendDeathInfo()
     {
-        // The second hero's record takes it when he is the player (he does not exist yet).
-        var stats = player?.GetComponent<CharStats>();
-        if (stats != null) stats.killedEnemiesInScene += Owner.Name + ",";
+        if (character != null) character.killedEnemiesInScene += Owner.Name + ",";
     }
 }

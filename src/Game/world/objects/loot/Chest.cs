@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -60,8 +60,8 @@ public sealed class Chest : Component
         Spawn(diamond);
         if (GameRandom.Range(1, 101) <= doubleDiamondPercent) Spawn(diamond);
         if (canDropDungeonKey) Spawn(dungeonKey);
-        // Only the hero finds phoenix stones in chests; the second hero and the child never do.
-        if (PlayerFinder.Find(Host)?.GetComponent<CharStats>() != null && GameRandom.Range(1, 101) <= phoenixStonePercent)
+        // Only Korvane finds phoenix stones in chests; the second hero never does.
+        if (PlayerCharacter.Find(Host) is { charIsBulmeth: false } && GameRandom.Range(1, 101) <= phoenixStonePercent)
             Spawn(phoenixStone);
         Spawn(healthPotion);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -20,9 +20,7 @@ public sealed class ProjectileBlastScript : Component
     protected override void OnSetup()
     {
         rb = GetComponent<Rigidbody2D>();
-        // The second hero's facing is read here too once he exists.
-        var control = PlayerFinder.Find(Host)?.GetComponent<CharControl>();
-        if (control != null) direction = control.facingDirection;
+        if (PlayerCharacter.Find(Host) is { } character) direction = character.facingDirection;
     }
 
     protected override void OnEnabled()

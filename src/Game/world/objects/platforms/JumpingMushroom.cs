@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -35,25 +35,12 @@ public sealed class JumpingMushroom : Component
 
     protected override void OnCollisionEntered(Collision2D collision)
     {
-        var body = PlayerFinder.Of(collision);
-        if (body == null) return;
+        var character = PlayerCharacter.Of(collision);
+        if (character == null) return;
         anim?.SetTrigger("jellyJump");
         if (spores != null) Host.Instantiate(spores, Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity);
-        // The second hero's controller takes the same once he exists.
-        var control = body.GetComponent<CharControl>();
-        if (control != null)
-        {
-            control.willSuperheroLand = false;
-            if (animTimer <= 0)
-            {
-                if (control.isAttacking)
-                {
-                    control.AttackEnd();
-                    control.contMovement();
-                }
-                else control.animator?.SetBool("isJumping", true);
-            }
-        }
+        character.willSuperheroLand = false;
+        if (animTimer <= 0) character.BounceOff();
         animTimer = CoolDown;
         audioSrc?.PlayOneShot(bounceSound);
     }

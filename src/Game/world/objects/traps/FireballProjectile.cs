@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Scenes;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -47,11 +47,13 @@ public sealed class FireballProjectile : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         if (other.Tag is "Ground" or "Platform") Burst();
-        else if (PlayerFinder.Is(other))
+        else if (other.Tag == PlayerCharacter.Tag)
         {
-            var control = other.Owner.GetComponent<CharControl>();
-            if (control != null) control.dmgForceSide = Transform.Position.X < other.Owner.Transform.Position.X ? -1 : 1;
-            other.Owner.GetComponent<CharStats>()?.Damage(damage);
+            if (PlayerCharacter.Of(other) is { } character)
+            {
+                character.dmgForceSide = Transform.Position.X < character.Transform.Position.X ? -1 : 1;
+                character.Damage(damage);
+            }
             Burst();
         }
     }

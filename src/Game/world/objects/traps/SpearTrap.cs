@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -16,7 +16,7 @@ public sealed class SpearTrap : Component
 
     public float startTimer;
     public Transform? player;
-    public CharStats? charstats;
+    private IPlayerCharacter? character;
     public Animator? anim;
     public SoundSource? audioSrc;
     public SoundClip? DungeonSpear;
@@ -32,9 +32,8 @@ public sealed class SpearTrap : Component
     protected override void OnStart()
     {
         anim = GetComponent<Animator>();
-        var p = PlayerFinder.Find(Host);
-        player = p?.Transform;
-        charstats = p?.GetComponent<CharStats>();
+        character = PlayerCharacter.Find(Host);
+        player = character?.Transform;
         // The thrust clips switch the blade's collider on; it starts off.
         var box = GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = false;
@@ -60,7 +59,7 @@ public sealed class SpearTrap : Component
         if (!damageOverTime) return;
         if (damageTimer <= 0)
         {
-            TrapHit.Strike(Transform, player?.Owner, damage, zeroWhenLevel: true);
+            TrapHit.Strike(Transform, character, damage, zeroWhenLevel: true);
             damageTimer = HitGap;
         }
         else damageTimer -= Host.Time.Delta;

@@ -1,24 +1,20 @@
 using Engine;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
-/// <summary>How a trap hurts the hero: the push side from where the trap stands, then the damage.</summary>
+/// <summary>How a trap hurts the player character: the push side from where the trap stands, then the damage.</summary>
 public static class TrapHit
 {
-    /// <param name="zeroWhenLevel">A trap level with the hero sets no push (0); otherwise the last side stays.</param>
-    public static void Strike(Transform trap, SceneObject? player, float damage, bool zeroWhenLevel)
+    /// <param name="zeroWhenLevel">A trap level with him sets no push (0); otherwise the last side stays.</param>
+    public static void Strike(Transform trap, IPlayerCharacter? player, float damage, bool zeroWhenLevel)
     {
         if (player == null) return;
-        // The second hero takes trap hits too once he exists; traps hurt only player characters.
-        var control = player.GetComponent<CharControl>();
-        var stats = player.GetComponent<CharStats>();
-        if (control == null || stats == null) return;
         float tx = trap.Position.X, px = player.Transform.Position.X;
-        if (tx < px) control.dmgForceSide = -1;
-        else if (tx > px) control.dmgForceSide = 1;
-        else if (zeroWhenLevel) control.dmgForceSide = 0;
-        stats.Damage(damage);
+        if (tx < px) player.dmgForceSide = -1;
+        else if (tx > px) player.dmgForceSide = 1;
+        else if (zeroWhenLevel) player.dmgForceSide = 0;
+        player.Damage(damage);
     }
 }
 
@@ -34,10 +30,15 @@ public abstract class SawBlade : Component
     public bool damageOverTime;
     public float dotTimer;
     public SceneObject? player;
+    private IPlayerCharacter? character;
 
     protected abstract float HitGap { get; }
 
-    protected override void OnStart() => player = PlayerFinder.Find(Host);
+    protected override void OnStart()
+    {
+        character = PlayerCharacter.Find(Host);
+        player = character?.Owner;
+    }
 
     protected override void OnTriggerEntered(Engine.Physics.Collider2D other)
     {
@@ -55,7 +56,7 @@ public abstract class SawBlade : Component
         if (dotTimer > 0) dotTimer -= Host.Time.Delta;
         if (damageOverTime && dotTimer <= 0)
         {
-            TrapHit.Strike(Transform, player, damage, zeroWhenLevel: false);
+            TrapHit.Strike(Transform, character, damage, zeroWhenLevel: false);
             dotTimer = HitGap;
         }
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
-using Game.Hero;
+using Game.Core;
 
 namespace Game.World;
 
@@ -27,11 +27,9 @@ public abstract class TrapSwitch : Component
 
     private void SetRange(Collider2D other, bool inside)
     {
-        if (!PlayerFinder.Is(other)) return;
+        if (PlayerCharacter.Of(other) is not { } character) return;
         playerInRange = inside;
-        // The second hero's controller carries the same flag once he exists.
-        var control = other.Owner.GetComponent<CharControl>();
-        if (control != null) control.playerInTrapButtonRange = inside;
+        character.SetTrapButtonRange(inside);
     }
 
     protected override void OnFrame()

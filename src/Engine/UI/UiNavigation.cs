@@ -1,0 +1,261 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>The kind of device the player used last: it decides whether the focus is drawn.</summary>
+public enum UiDevice { KeysOrGamepad, Pointer }
+
+/// <summary>
+/// Keyboard and gamepad navigation between the selectables of the open menu (<see cref="UiMenu"/>): up and
+/// down (arrows, W/S, the D-pad, the left stick) move the focus to the previous or next widget in hierarchy
+/// order, wrapping at the ends; left and right adjust a slider, else move the same way; Enter, Space or the
+/// gamepad's South press the focused widget; Esc, the gamepad's East or Start press the menu's cancel
+/// button. A direction held repeats. The pointer keeps working beside it: hovering a widget of the open menu
+/// moves the focus there, and the last device used decides whether the focus is shown. Run by
+/// <see cref="UiSystem"/> each frame after the pointer.
+/// </summary>
+public sealed class UiNavigation
+{
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.12f;
+    /// <summary>How far the stick must lean before it counts as a direction.</summary>
+    public const float StickThreshold = 0.5f;
+
+    private static readonly Key[] SubmitKeys = { Key.Enter, Key.Space };
+    private static readonly Key[] CancelKeys = { Key.Escape };
+    private static readonly string[] SubmitControls = { "buttonSouth" };
+    private static readonly string[] CancelControls = { "buttonEast", "start" };
+    private static readonly (Key[] keys, string pad, int dx, int dy)[] Directions =
+    {
+        (new[] { Key.Up, Key.W }, "dpad/up", 0, 1),
+        (new[] { Key.Down, Key.S }, "dpad/down", 0, -1),
+        (new[] { Key.Left, Key.A }, "dpad/left", -1, 0),
+        (new[] { Key.Right, Key.D }, "dpad/right", 1, 0),
+    };
+
+    private readonly EngineHost host;
+    private readonly List<UiMenu> menus = new();
+    private long openCounter;
+    private readonly HashSet<string> padHeldBefore = new();
+    private readonly HashSet<string> padHeldNow = new();
+    private (int dx, int dy) heldDirection;
+    private float repeatTimer;
+    private UiSelectable? submitTarget;
+    private Vector2? lastPointer;
+    private UiSelectable? hovered;
+
+    internal UiNavigation(EngineHost host) => this.host = host;
+
+    /// <summary>The widget the keyboard and gamepad act on, or null when no menu is open.</summary>
+    public UiSelectable? Focused { get; private set; }
+
+    /// <summary>The open menu: the newest active one with a usable widget.</summary>
+    public UiMenu? Current { get; private set; }
+
+    public UiDevice LastDevice { get; private set; } = UiDevice.KeysOrGamepad;
+
+    /// <summary>Whether the focus is drawn: after keyboard or gamepad use, not after the pointer.</summary>
+    public bool FocusShown => LastDevice == UiDevice.KeysOrGamepad && Focused != null;
+
+    internal long NextOpenOrder() => ++openCounter;
+    internal void Add(UiMenu m) { if (!menus.Contains(m)) menus.Add(m); }
+    internal void Remove(UiMenu m) => menus.Remove(m);
+
+    /// <summary>Moves the focus to a widget of the open menu (code and tests; the keys and pointer do it themselves).</summary>
+    public bool Focus(UiSelectable s)
+    {
+        Refresh();
+        if (Current == null || !Current.Selectables().Contains(s)) return false;
+        SetFocus(s);
+        return true;
+    }
+
+    internal void Run(InputSystem input, UiSystem ui, float unscaledDelta)
+    {
+        ReadPads(input);
+        TrackPointer(input, ui);
+        Refresh();
+        if (Current == null) { ReleaseSubmit(); heldDirection = default; return; }
+        var menu = Current;
+        // The key or button that opened this menu (or the one it replaced) does not also act in it.
+        bool fresh = menu.OpenedFrame == host.Time.FrameCount;
+
+        if (submitTarget != null && !AnyHeld(input, SubmitKeys, SubmitControls)) ReleaseSubmit();
+
+        var dir = ReadDirection(input);
+        bool stepped = false;
+        if (dir != default)
+        {
+            if (dir != heldDirection) { stepped = true; repeatTimer = RepeatDelay; }
+            else if ((repeatTimer -= unscaledDelta) <= 0) { stepped = true; repeatTimer = RepeatInterval; }
+        }
+        heldDirection = dir;
+
+        if (fresh || (Covered(menu, ui) && (stepped || AnyDown(input, SubmitKeys, SubmitControls) || AnyDown(input, CancelKeys, CancelControls)))) return;
+        if (stepped)
+        {
+            bool wasShown = FocusShown;
+            LastDevice = UiDevice.KeysOrGamepad;
+            // The first press after the pointer only brings the focus back into view.
+            if (wasShown || Focused == null) Move(menu, dir);
+            return;
+        }
+        if (AnyDown(input, SubmitKeys, SubmitControls))
+        {
+            bool wasShown = FocusShown;
+            LastDevice = UiDevice.KeysOrGamepad;
+            if (!wasShown || Focused == null) return;
+            var target = Focused;
+            submitTarget = target;
+            target.SetSubmitHeld(true);
+            Guard(target, () => target.OnSubmit());
+            return;
+        }
+        if (AnyDown(input, CancelKeys, CancelControls))
+        {
+            LastDevice = UiDevice.KeysOrGamepad;
+            if (menu.cancelButton is { } cancel) Guard(cancel, () => cancel.Click());
+        }
+    }
+
+    /// <summary>
+    /// Something drawn over the menu (a notice, a fade) that would catch the pointer keeps the keys out too:
+    /// what the pointer could not press there, the keyboard does not either.
+    /// </summary>
+    private bool Covered(UiMenu menu, UiSystem ui)
+    {
+        var rect = Focused?.GetComponent<UiRect>();
+        if (rect == null) return false;
+        var corners = rect.WorldCorners();
+        var center = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
+        if (!menu.Transform.Owner.GetComponentInParent<UiCanvas>()?.IsScreenSpace ?? true) return false;
+        var top = ui.Raycast(center)?.Owner;
+        for (var t = top?.Transform; t != null; t = t.Parent)
+            if (t == menu.Transform) return false;
+        return top != null;
+    }
+
+    /// <summary>Finds the open menu and keeps the focus on one of its usable widgets.</summary>
+    private void Refresh()
+    {
+        UiMenu? top = null;
+        List<UiSelectable>? items = null;
+        foreach (var m in menus)
+        {
+            if (!m.IsActiveAndEnabled || (top != null && m.OpenOrder < top.OpenOrder)) continue;
+            var list = m.Selectables();
+            if (list.Count == 0) continue;
+            top = m;
+            items = list;
+        }
+        if (top != Current)
+        {
+            if (Current != null && Focused != null) Current.LastFocused = Focused;
+            Current = top;
+            Focused = null;
+        }
+        if (top == null || items == null) { Focused = null; return; }
+        if (Focused != null && items.Contains(Focused)) return;
+        int lost = Focused != null ? lastIndex : -1;
+        UiSelectable? pick = null;
+        if (top.LastFocused is { } remembered && items.Contains(remembered)) pick = remembered;
+        else if (lost >= 0) pick = items[Math.Min(lost, items.Count - 1)];   // the widget that took the lost one's place
+        else if (top.firstSelected is { } first && items.Contains(first)) pick = first;
+        SetFocus(pick ?? items[0], items);
+    }
+
+    private int lastIndex = -1;
+
+    private void SetFocus(UiSelectable s, List<UiSelectable>? items = null)
+    {
+        Focused = s;
+        lastIndex = (items ?? Current?.Selectables())?.IndexOf(s) ?? -1;
+        if (Current != null) Current.LastFocused = s;
+    }
+
+    private void Move(UiMenu menu, (int dx, int dy) dir)
+    {
+        var items = menu.Selectables();
+        if (items.Count == 0) return;
+        if (dir.dx != 0 && Focused != null && Guard(Focused, () => Focused.OnAdjust(dir.dx))) return;
+        int step = dir.dy > 0 || dir.dx < 0 ? -1 : 1;
+        int at = Focused != null ? items.IndexOf(Focused) : -1;
+        int next = at < 0 ? 0 : ((at + step) % items.Count + items.Count) % items.Count;
+        SetFocus(items[next], items);
+    }
+
+    private (int, int) ReadDirection(InputSystem input)
+    {
+        foreach (var (keys, pad, dx, dy) in Directions)
+        {
+            foreach (var k in keys) if (input.RawKey(k)) return (dx, dy);
+            if (padHeldNow.Contains(pad)) return (dx, dy);
+        }
+        var stick = input.ReadVector("<Gamepad>/leftStick");
+        if (stick.Length() < StickThreshold) return default;
+        return MathF.Abs(stick.Y) >= MathF.Abs(stick.X) ? (0, stick.Y > 0 ? 1 : -1) : (stick.X > 0 ? 1 : -1, 0);
+    }
+
+    private void ReadPads(InputSystem input)
+    {
+        padHeldBefore.Clear();
+        padHeldBefore.UnionWith(padHeldNow);
+        padHeldNow.Clear();
+        foreach (var pad in input.AllPads()) padHeldNow.UnionWith(pad.Held);
+    }
+
+    private bool AnyDown(InputSystem input, Key[] keys, string[] controls)
+    {
+        foreach (var k in keys) if (input.RawKeyDown(k)) return true;
+        foreach (var c in controls) if (padHeldNow.Contains(c) && !padHeldBefore.Contains(c)) return true;
+        return false;
+    }
+
+    private bool AnyHeld(InputSystem input, Key[] keys, string[] controls)
+    {
+        foreach (var k in keys) if (input.RawKey(k)) return true;
+        foreach (var c in controls) if (padHeldNow.Contains(c)) return true;
+        return false;
+    }
+
+    private void ReleaseSubmit()
+    {
+        submitTarget?.SetSubmitHeld(false);
+        submitTarget = null;
+    }
+
+    /// <summary>The pointer's hover, and the pointer as the last device once it moves or presses.</summary>
+    private void TrackPointer(InputSystem input, UiSystem ui)
+    {
+        var at = input.PointerPosition;
+        bool moved = lastPointer is { } before && before != at;
+        lastPointer = at;
+        if (!moved && !input.PointerPressed)
+        {
+            if (hovered != null && !hovered.IsActiveAndEnabled) hovered = null;
+            return;
+        }
+        LastDevice = UiDevice.Pointer;
+        var obj = ui.Raycast(Rendering.Screen.Of(host).FromPointer(at))?.Owner;
+        UiSelectable? over = null;
+        for (var t = obj?.Transform; t != null && over == null; t = t.Parent)
+            foreach (var c in t.Owner.Components)
+                if (c is UiSelectable s && s.IsActiveAndEnabled) { over = s; break; }
+        if (over == hovered) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = over;
+        if (over == null) return;
+        over.IsHovered = true;
+        Refresh();
+        if (Current != null && over.IsInteractable && Current.Selectables().Contains(over)) SetFocus(over);
+    }
+
+    private static bool Guard(UiSelectable s, Func<bool> act)
+    {
+        try { return act(); }
+        catch (Exception e) { Log.Error($"{s}: menu input failed: {e}"); return false; }
+    }
+
+    private static void Guard(UiSelectable s, Action act) => Guard(s, () => { act(); return true; });
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Tests.Media;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class NavigationTests
+{
+    // A menu of a button, a slider, a toggle and a disabled button, with a confirmation menu inside it.
+    private const string Scene = """
+    { "objects": [ { "name": "Canvas", "components": [ { "type": "UiCanvas" }, { "type": "UiScaler" } ], "children": [
+      { "name": "Menu", "components": [ { "type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                                         { "type": "UiMenu", "cancelButton": "Canvas/Menu/Back" } ], "children": [
+        { "name": "Play", "components": [ { "type": "UiRect", "anchoredPosition": [0, 300], "sizeDelta": [300, 80] }, { "type": "UiImage" }, { "type": "UiButton" } ] },
+        { "name": "Volume", "components": [ { "type": "UiRect", "anchoredPosition": [0, 150], "sizeDelta": [600, 40] }, { "type": "UiImage" },
+                                             { "type": "UiSlider", "minValue": 0, "maxValue": 1, "value": 0.5 } ] },
+        { "name": "Pad", "components": [ { "type": "UiRect", "anchoredPosition": [0, 0], "sizeDelta": [80, 80] }, { "type": "UiImage" }, { "type": "UiToggle", "isOn": false } ] },
+        { "name": "Locked", "components": [ { "type": "UiRect", "anchoredPosition": [0, -150], "sizeDelta": [300, 80] }, { "type": "UiImage" }, { "type": "UiButton", "interactable": false } ] },
+        { "name": "Back", "components": [ { "type": "UiRect", "anchoredPosition": [0, -300], "sizeDelta": [300, 80] }, { "type": "UiImage" }, { "type": "UiButton" } ] },
+        { "name": "Confirm", "active": false, "components": [ { "type": "UiRect", "sizeDelta": [800, 400] }, { "type": "UiImage" },
+                                                              { "type": "UiMenu", "firstSelected": "Canvas/Menu/Confirm/No", "cancelButton": "Canvas/Menu/Confirm/No" } ], "children": [
+          { "name": "Yes", "components": [ { "type": "UiRect", "anchoredPosition": [-200, 0], "sizeDelta": [200, 80] }, { "type": "UiImage" }, { "type": "UiButton" } ] },
+          { "name": "No", "components": [ { "type": "UiRect", "anchoredPosition": [200, 0], "sizeDelta": [200, 80] }, { "type": "UiImage" }, { "type": "UiButton" } ] } ] } ] } ] } ] }
+    """;
+
+    private sealed class Menu : IDisposable
+    {
+        public readonly MediaWorld W = new();
+        public readonly Dictionary<string, int> Clicks = new();
+
+        public Menu()
+        {
+            W.Host.Scenes.LoadFromJson(Scene);
+            foreach (var name in new[] { "Play", "Back", "Confirm/Yes", "Confirm/No" })
+            {
+                Clicks[name] = 0;
+                Get<UiButton>(name).Clicked += () => Clicks[name]++;
+            }
+            W.Step();
+        }
+
+        public UiNavigation Nav => UiSystem.Of(W.Host).Navigation;
+        public SceneObject Obj(string path) => W.Host.Find("Canvas/Menu")!.Transform.Find(path)!.Owner;
+        public T Get<T>(string path) where T : Component => Obj(path).GetComponent<T>()!;
+        public string? Focused => Nav.Focused?.Owner.Transform.Path.Replace("Canvas/Menu/", "");
+
+        public void Key(Key k, int frames = 1)
+        {
+            W.Host.Input.SetKey(k, true);
+            W.Step(frames);
+            W.Host.Input.SetKey(k, false);
+            W.Step();
+        }
+
+        public void Pad(string control)
+        {
+            W.Host.Input.ScriptedPad.Held.Add(control);
+            W.Step();
+            W.Host.Input.ScriptedPad.Held.Remove(control);
+            W.Step();
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    [Fact]
+    public void Focus_moves_through_the_usable_widgets_in_order_and_wraps_both_ways()
+    {
+        using var m = new Menu();
+        Assert.Equal("Play", m.Focused);
+        var seen = new List<string?>();
+        for (int i = 0; i < 4; i++) { m.Key(Key.Down); seen.Add(m.Focused); }
+        // The disabled button is passed over; after the last widget the first comes again.
+        Assert.Equal(["Volume", "Pad", "Back", "Play"], seen);
+        m.Key(Key.Up);
+        Assert.Equal("Back", m.Focused);
+        m.Pad("dpad/up");
+        Assert.Equal("Pad", m.Focused);
+        m.W.Host.Input.ScriptedPad.Values["leftStick/y"] = 0.9f;   // the stick leans up
+        m.W.Step();
+        m.W.Host.Input.ScriptedPad.Values["leftStick/y"] = 0f;
+        m.W.Step();
+        Assert.Equal("Volume", m.Focused);
+    }
+
+    [Fact]
+    public void A_held_direction_repeats_after_a_delay()
+    {
+        using var m = new Menu();
+        // A step at once, the first repeat 0.4 s later, the next 0.12 s after it: three steps in 0.6 s.
+        m.Key(Key.Down, frames: 30);
+        Assert.Equal("Back", m.Focused);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void Enter_and_the_gamepads_South_press_the_focused_button(string device)
+    {
+        using var m = new Menu();
+        if (device == "key") m.Key(Key.Enter); else m.Pad("buttonSouth");
+        Assert.Equal(1, m.Clicks["Play"]);
+        m.Key(Key.Space);
+        Assert.Equal(2, m.Clicks["Play"]);
+    }
+
+    [Fact]
+    public void The_focused_widget_shows_pressed_while_the_submit_key_is_held()
+    {
+        using var m = new Menu();
+        m.W.Host.Input.SetKey(Key.Enter, true);
+        m.W.Step();
+        Assert.Equal(SelectableState.Pressed, m.Get<UiButton>("Play").State);
+        m.W.Host.Input.SetKey(Key.Enter, false);
+        m.W.Step(2);
+        Assert.Equal(SelectableState.Focused, m.Get<UiButton>("Play").State);
+        Assert.Equal(SelectableState.Disabled, m.Get<UiButton>("Locked").State);
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_slider_and_submit_flips_a_toggle()
+    {
+        using var m = new Menu();
+        m.Key(Key.Down);
+        m.Key(Key.Right);
+        m.Key(Key.Right);
+        Assert.Equal(0.7f, m.Get<UiSlider>("Volume").value, 4);
+        m.Key(Key.Left);
+        Assert.Equal(0.6f, m.Get<UiSlider>("Volume").value, 4);
+        Assert.Equal("Volume", m.Focused);
+        m.Key(Key.Down);
+        m.Key(Key.Enter);
+        Assert.True(m.Get<UiToggle>("Pad").isOn);
+        m.Key(Key.Right);   // a toggle does not use right: the focus moves on
+        Assert.Equal("Back", m.Focused);
+    }
+
+    [Fact]
+    public void A_menu_opened_inside_takes_the_keys_until_it_closes_and_back_presses_its_cancel_button()
+    {
+        using var m = new Menu();
+        m.Key(Key.Down);
+        m.Get<UiButton>("Play").Clicked += () => m.Obj("Confirm").SetActive(true);
+        m.Nav.Focus(m.Get<UiButton>("Play"));
+        m.Key(Key.Enter);
+        // The Enter that opened the confirmation does not press its first button too.
+        Assert.Equal("Confirm/No", m.Focused);
+        Assert.Equal(0, m.Clicks["Confirm/No"]);
+        m.Key(Key.Down);
+        Assert.Equal("Confirm/Yes", m.Focused);   // only the two buttons of the open menu, wrapping
+
+        m.Get<UiButton>("Confirm/No").Clicked += () => m.Obj("Confirm").SetActive(false);
+        m.Key(Key.Escape);
+        Assert.Equal(1, m.Clicks["Confirm/No"]);
+        Assert.Equal("Play", m.Focused);          // back where the outer menu was
+        m.Key(Key.Escape);
+        m.Pad("buttonEast");
+        Assert.Equal(2, m.Clicks["Back"]);
+    }
+
+    [Fact]
+    public void The_pointer_hides_the_focus_and_hover_moves_it_the_next_key_only_shows_it_again()
+    {
+        using var m = new Menu();
+        Assert.True(m.Nav.FocusShown);
+        m.W.Host.Input.SetPointer(new Vector2(960, 540 + 300), false);   // over Back (y grows downward)
+        m.W.Step();
+        Assert.False(m.Nav.FocusShown);
+        Assert.Equal(SelectableState.Hovered, m.Get<UiButton>("Back").State);
+        Assert.Equal("Back", m.Focused);
+        m.Key(Key.Enter);                          // brings the focus back without pressing
+        Assert.Equal(0, m.Clicks["Back"]);
+        Assert.True(m.Nav.FocusShown);
+        m.Key(Key.Enter);
+        Assert.Equal(1, m.Clicks["Back"]);
+    }
+
+    [Fact]
+    public void A_focused_widget_that_goes_away_hands_the_focus_to_the_one_in_its_place()
+    {
+        using var m = new Menu();
+        m.Key(Key.Down);
+        m.Key(Key.Down);
+        m.Obj("Pad").SetActive(false);
+        m.W.Step();
+        Assert.Equal("Back", m.Focused);
+        m.W.Host.Find("Canvas/Menu")!.SetActive(false);
+        m.W.Step();
+        Assert.Null(m.Nav.Focused);
+        m.Key(Key.Enter);                         // no menu open: keys do nothing
+        Assert.Equal(0, m.Clicks["Back"] + m.Clicks["Play"]);
+    }
+}
