@@ -16,8 +16,13 @@ public sealed class SceneLoadOperation
     public bool isDone { get; internal set; }
     /// <summary>While false the load holds at 0.9 and the scene does not switch.</summary>
     public bool allowSceneActivation { get; set; } = true;
+    /// <summary>Set when the load is done but the scene could not be built: the scene before it stays.</summary>
+    public SceneLoadFailure? Failure { get; internal set; }
     internal int StepsTaken;
 }
+
+/// <summary>A scene that could not be loaded: its build number, its file and why.</summary>
+public sealed record SceneLoadFailure(int Build, string File, string Message);
 
 /// <summary>
 /// Scenes by build number from content/scenes/manifest.json. Loads are applied at the end of the frame;
@@ -40,6 +45,9 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene became active (its objects set up and enabled).</summary>
     public event Action<int>? SceneLoaded;
+
+    /// <summary>Raised when a requested load (immediate or asynchronous) failed and the current scene stayed.</summary>
+    public event Action<SceneLoadFailure>? LoadFailed;
 
     public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest();
 
@@ -108,6 +116,10 @@ public sealed class SceneManager
         catch (ContentException e)
         {
             Log.Error($"scene {build} was not loaded: {e.Message}");
+            var failure = new SceneLoadFailure(build.Value, e.File, e.Message);
+            if (async != null) async.Failure = failure;
+            try { LoadFailed?.Invoke(failure); }
+            catch (Exception ex) { Log.Error($"a listener of the failed load of scene {build} failed: {ex}"); }
         }
         if (async != null) { async.progress = 1f; async.isDone = true; }
     }

@@ -225,18 +225,21 @@ public sealed class UiNavigation
         submitTarget = null;
     }
 
-    /// <summary>The pointer's hover, and the pointer as the last device once it moves or presses.</summary>
+    /// <summary>
+    /// The pointer's hover, and the pointer as the last device used once it presses or moves onto a widget (a
+    /// window opening under a resting pointer reports a position too, which is no use of the pointer).
+    /// </summary>
     private void TrackPointer(InputSystem input, UiSystem ui)
     {
         var at = input.PointerPosition;
         bool moved = lastPointer is { } before && before != at;
         lastPointer = at;
+        if (input.PointerPressed) LastDevice = UiDevice.Pointer;
         if (!moved && !input.PointerPressed)
         {
             if (hovered != null && !hovered.IsActiveAndEnabled) hovered = null;
             return;
         }
-        LastDevice = UiDevice.Pointer;
         var obj = ui.Raycast(Rendering.Screen.Of(host).FromPointer(at))?.Owner;
         UiSelectable? over = null;
         for (var t = obj?.Transform; t != null && over == null; t = t.Parent)
@@ -247,6 +250,7 @@ public sealed class UiNavigation
         hovered = over;
         if (over == null) return;
         over.IsHovered = true;
+        LastDevice = UiDevice.Pointer;
         Refresh();
         if (Current != null && over.IsInteractable && Current.Selectables().Contains(over)) SetFocus(over);
     }

@@ -41,11 +41,7 @@ public sealed partial class CharStats
     public override void ToggleOffOpenCheckpoints()
     {
         ResetCheckpointNumberInData();
-        foreach (var o in Host.FindAllWithTag("Checkpoint"))
-        {
-            if (o.GetComponent<ICheckpointLevelEnd>() is { } checkpoint) checkpoint.DeleteSavedCheckpointsOnScene();
-            else Log.Error($"object '{o.Transform.Path}' is tagged \"Checkpoint\" but has no checkpoint component");
-        }
+        ForgetLevelCheckpoints();
         if (SaveSystem.Exists(SaveFiles.PlayerAtCheckpoint))
             SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.checkpointNumber = 0);
     }

@@ -75,6 +75,16 @@ public abstract partial class HeroStatsBase
     /// <summary>Forgets this level's checkpoints, so the next start is from the level's beginning.</summary>
     public abstract void ToggleOffOpenCheckpoints();
 
+    /// <summary>Every checkpoint of the level drops its entries from the campaign's checkpoint list.</summary>
+    protected void ForgetLevelCheckpoints()
+    {
+        foreach (var o in Host.FindAllWithTag("Checkpoint"))
+        {
+            if (o.GetComponent<ICheckpointLevelEnd>() is { } checkpoint) checkpoint.DeleteSavedCheckpointsOnScene();
+            else Log.Error($"object '{o.Transform.Path}' is tagged \"Checkpoint\" but has no checkpoint component");
+        }
+    }
+
     /// <summary>Restart: the level's checkpoints and kill record are forgotten.</summary>
     public void RestartLvl()
     {

@@ -107,6 +107,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     public override void ToggleOffOpenCheckpoints()
     {
         ResetCheckpointNumberInData();
+        ForgetLevelCheckpoints();
         if (SaveSystem.Exists(SaveFiles.BulmethAtCheckpoint))
             SaveSystem.PatchPlayerRecord(SaveFiles.BulmethAtCheckpoint, d => d.checkpointNumber = 0);
     }

@@ -29,12 +29,11 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
     private void Image(UiImage image, in View view)
     {
         view.Corners(image.Area.rect, image.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
-        var tex = image.sprite is { } s ? textures.Ui(s) : default;
-        uint id = tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault();
+        var tex = image.sprite is { } s ? textures.Ui(s) : new TextureRegion(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0, 1, 1, true);
         var tint = DesktopApp.ToRay(StateColor(image));
-        if (image.imageType != ImageType.Simple) Quads.Fan(id, image.FillPolygon(), bl, br, tl, tint);
-        else if (tex.Id != 0 && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
-        else Quads.Draw(id, bl, br, tr, tl, Quads.Uv.Full, tint);
+        if (image.imageType != ImageType.Simple) Quads.Fan(tex, image.FillPolygon(), bl, br, tl, tint);
+        else if (image.sprite != null && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
+        else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
             FocusFrame(bl, br, tr, tl);
     }
@@ -46,9 +45,12 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
     {
         const float thickness = 6f;
         uint id = Rlgl.GetTextureIdDefault();
-        var c = (bl + br + tr + tl) / 4;
-        Vector2 Out(Vector2 p, float by) { var d = p - c; float len = d.Length(); return len > 0 ? p + d / len * by : p; }
-        var (obl, obr, otr, otl) = (Out(bl, thickness * 1.4f), Out(br, thickness * 1.4f), Out(tr, thickness * 1.4f), Out(tl, thickness * 1.4f));
+        var across = br - bl;
+        var up = tl - bl;
+        if (across == Vector2.Zero || up == Vector2.Zero) return;
+        across = Vector2.Normalize(across) * thickness;
+        up = Vector2.Normalize(up) * thickness;
+        Vector2 obl = bl - across - up, obr = br + across - up, otr = tr + across + up, otl = tl - across + up;
         Quads.Draw(id, obl, obr, br, bl, Quads.Uv.Full, FocusColor);
         Quads.Draw(id, br, obr, otr, tr, Quads.Uv.Full, FocusColor);
         Quads.Draw(id, tl, tr, otr, otl, Quads.Uv.Full, FocusColor);
@@ -61,7 +63,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         return widget != null && widget.Image == image ? widget : null;
     }
 
-    private static void Sliced(Texture2D tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
+    private static void Sliced(TextureRegion tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
     {
         var across = br - bl;
         var up = tl - bl;
@@ -71,7 +73,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         float border = MathF.Floor(MathF.Min(tex.Width, tex.Height) / 3f);
         if (MathF.Abs(kx - ky) <= 0.05f * MathF.Max(kx, ky) || border < 1)
         {
-            Quads.Draw(tex.Id, bl, br, bl + across + up, tl, Quads.Uv.Full, tint);
+            Quads.Draw(tex.Id, bl, br, bl + across + up, tl, tex.Map(Quads.Uv.Full), tint);
             return;
         }
         float k = MathF.Min(kx, ky);
@@ -85,7 +87,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
             Vector2 P(float s, float t) => bl + across * s + up * t;
             // Texture v counts from the top row, the slices from the bottom.
             var uv = new Quads.Uv(us[i], 1 - vs[j], us[i + 1], 1 - vs[j + 1]);
-            Quads.Draw(tex.Id, P(xs[i], ys[j]), P(xs[i + 1], ys[j]), P(xs[i + 1], ys[j + 1]), P(xs[i], ys[j + 1]), uv, tint);
+            Quads.Draw(tex.Id, P(xs[i], ys[j]), P(xs[i + 1], ys[j]), P(xs[i + 1], ys[j + 1]), P(xs[i], ys[j + 1]), tex.Map(uv), tint);
         }
     }
 

@@ -52,6 +52,7 @@ public sealed class LevelLoader : Component
         Host.Time.TargetFrameRate = 9999;
         currentFrameTime = Host.Clock.Now;
         animator = GetComponent<Animator>();
+        LevelLoadFailures.Of(Host);
         StartRoutine(FrameLimiter());
     }
 

@@ -90,5 +90,8 @@ public sealed class LoadingScreen : Component
             if (slider != null) slider.value = operation.progress;
             yield return null;
         }
+        // A level that could not be built leaves the menu as it was: the screen steps aside for the menu's
+        // notice instead of standing at the end of its bar.
+        if (operation.Failure != null) Owner.SetActive(false);
     }
 }

@@ -51,6 +51,7 @@ internal static class SaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save {path}: {e.Message}");
+            FileNotices.WriteFailed(path);
             return false;
         }
     }
@@ -84,6 +85,7 @@ internal static class SaveStore
             {
                 File.Move(path, aside, overwrite: false);
                 Log.Warning($"Save file {path} is damaged ({reason}); moved it to {aside} and reading it as missing");
+                FileNotices.SetAside(path, aside);
                 return;
             }
             catch (IOException) when (File.Exists(aside))

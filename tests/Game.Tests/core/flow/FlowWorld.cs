@@ -15,7 +15,8 @@ public sealed class FlowWorld : IDisposable
 {
     private readonly TempDataFolder folder = new();
 
-    public FlowWorld() => World = new TestWorld();
+    /// <param name="content">A content folder other than the game's own (a copy with a fault in it).</param>
+    public FlowWorld(string? content = null) => World = new TestWorld(content);
 
     public TestWorld World { get; }
     public EngineHost Host => World.Host;

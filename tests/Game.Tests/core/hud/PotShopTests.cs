@@ -9,10 +9,11 @@ namespace Game.Tests.Core.Hud;
 public class PotShopTests
 {
     /// <summary>A seller at x = 20 (away from the hero) with the given stock and prices 8, 12, 16, 21, 25.</summary>
-    private static (ProgressWorld p, PotShop shop) Shop(int stock, int coins)
+    private static (ProgressWorld p, PotShop shop) Shop(int stock, int coins, string hero = "Korvane")
     {
-        var p = new ProgressWorld(extra: $$"""{ "template": "PotShop", "name": "Seller", "position": [20, 0], "components": [ { "type": "PotShop", "numberOfStocks": {{stock}} } ] }""");
-        p.Stats.sikke = coins;
+        var p = new ProgressWorld(build: hero == "Bulmeth" ? 26 : 3, hero: hero,
+            extra: $$"""{ "template": "PotShop", "name": "Seller", "position": [20, 0], "components": [ { "type": "PotShop", "numberOfStocks": {{stock}} } ] }""");
+        p.Character.sikke = coins;
         return (p, p.Find("Seller").GetComponent<PotShop>()!);
     }
 
@@ -82,6 +83,23 @@ public class PotShopTests
             Assert.False(Closed(shop));
             Assert.Equal("0", Line(shop));
             Assert.Equal("", shop.priceText!.text);
+        }
+    }
+
+    [Fact]
+    public void Bulmeth_is_served_as_korvane_is()
+    {
+        using var data = new TempDataFolder();
+        var (p, shop) = Shop(stock: 1, coins: 10, hero: "Bulmeth");
+        using (p)
+        {
+            p.StandAt(20);
+            Assert.True(p.Control.playerInPotionShopRange);
+            Buy(p);
+            Assert.Equal(2, p.Character.sikke);
+            Assert.False(p.Control.playerInPotionShopRange);
+            Assert.NotNull(p.W.Host.FindComponent<Game.Hero.HealthPotionHitbox>());
+            Assert.Empty(p.W.Errors);
         }
     }
 }
