@@ -17,6 +17,7 @@ public sealed class Options
     public string? Screenshot;
     public string? InputScript;
     public string? CheckImage;
+    public string? ArtSheet;
     public int? Seed;
     /// <summary>The developer keys (god mode, skipping a level, ...) answer; a player never needs them.</summary>
     public bool Dev;
@@ -40,6 +41,7 @@ public sealed class Options
           --bench NAME          run a benchmark (physics, render, startup, level) and print its figures
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
+          --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)
           --help                this text
         """;
 
@@ -69,6 +71,7 @@ public sealed class Options
                 case "--bench": o.Bench = Next(); break;
                 case "--dump-save": o.DumpSave = Next(); break;
                 case "--check-image": o.CheckImage = Next(); break;
+                case "--art-sheet": o.ArtSheet = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;

@@ -30,6 +30,7 @@ public static class Program
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
+            if (options.ArtSheet != null) return ArtSheet(options);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -65,6 +66,10 @@ public static class Program
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int CheckImage(string path) => Window.ImageCheck.Run(path);
+
+    // Out of line: only this option loads the drawing library without a window.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
 
     private static int DumpSave(string path)
     {

@@ -32,6 +32,12 @@ public sealed class DesktopApp : IFrameBackend
 
     private DesktopApp(Options options) => this.options = options;
 
+    /// <summary>The sprites' art atlas of this run (baked at this start, or read from the cache).</summary>
+    internal Desktop.Art.ArtAtlas? Art { get; private set; }
+
+    /// <summary>Bytes of texture memory the sprites hold so far.</summary>
+    internal long TextureBytes => drawer?.TextureBytes ?? 0;
+
     /// <summary>Seconds spent so far in this window's own part of the frames: reading devices and drawing.</summary>
     internal double BackendSeconds => backendTime.Elapsed.TotalSeconds;
 
@@ -65,7 +71,8 @@ public sealed class DesktopApp : IFrameBackend
         screen.Height = VirtualHeight;
         screen.Fullscreen = host.Prefs.GetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey) == 1;
         font = FontAtlas.Load(host.Content);
-        drawer = new SceneDrawer(font);
+        Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
+        drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host);
         KeyboardMap.Reset();
         var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;

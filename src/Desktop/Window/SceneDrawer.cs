@@ -18,16 +18,17 @@ public sealed class SceneDrawer : IDisposable
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly FontAtlas font;
-    private readonly SpriteTextures textures = new();
+    private readonly SpriteTextures textures;
     private readonly FlashShader flash = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
     private int warnedBuild = int.MinValue;
     private string? warnedName;
 
-    public SceneDrawer(FontAtlas font)
+    internal SceneDrawer(FontAtlas font, Art.ArtAtlas? atlas = null)
     {
         this.font = font;
+        textures = new SpriteTextures(atlas);
         ui = new UiDrawer(textures, new TextDrawer(font));
         world = new WorldDrawer(textures, flash, ui);
     }
@@ -76,6 +77,9 @@ public sealed class SceneDrawer : IDisposable
         var measure = Raylib.MeasureTextEx(font.Font, notice, size, font.Spacing(size));
         Raylib.DrawTextEx(font.Font, notice, new Vector2((width - measure.X) / 2, (height - measure.Y) / 2), size, font.Spacing(size), new Raylib_cs.Color(140, 150, 170, 255));
     }
+
+    /// <summary>Bytes of texture memory the sprites hold so far (atlas pages and generated shapes).</summary>
+    public long TextureBytes => textures.TextureBytes;
 
     public void Dispose()
     {

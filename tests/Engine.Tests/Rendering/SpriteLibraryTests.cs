@@ -103,3 +103,36 @@ public class SpriteLibraryTests
         Assert.Contains("sprites/boulder.json: file not found", e.Message);
     }
 }
+
+public class SpriteArtDefinitionTests
+{
+    [Fact]
+    public void An_art_sprite_keeps_its_names_and_sizes_and_logic_sees_its_box_as_solid()
+    {
+        var d = SpriteDefinition.Parse("sprites/x.json", """
+            { "art": "kinds/hero", "size": [40, 80], "pixelsPerUnit": 40, "pivot": [0.5, 0],
+              "frames": [ { "pose": "run", "at": 3 }, { "art": "kinds/hero_dead" } ] }
+            """);
+        Assert.Equal(("kinds/hero", 40, 80), (d.Art, d.Width, d.Height));
+        Assert.Equal(("run", 3), (d.Frames[0].Pose, d.Frames[0].At));
+        Assert.Equal("kinds/hero_dead", d.Frames[1].Art);
+        using var w = new MediaWorld();
+        var sprite = SpriteLibrary.Of(w.Host).Add("art_probe", d)[1];
+        Assert.Equal(1f, sprite.AlphaAt(0.1f, 0.9f));
+        Assert.Equal(0f, sprite.AlphaAt(1.1f, 0.5f));
+        Assert.Throws<InvalidOperationException>(() => sprite.Pixels);
+    }
+
+    [Theory]
+    [InlineData("""{ "art": "../secret", "size": [4, 4] }""", "art")]
+    [InlineData("""{ "art": "a//b", "size": [4, 4] }""", "art")]
+    [InlineData("""{ "art": "a", "size": [4, 4], "color": "#FFFFFF" }""", "color")]
+    [InlineData("""{ "art": "a", "size": [4, 4], "frames": [ { "at": 2 } ] }""", "frames[0]")]
+    [InlineData("""{ "art": "a", "size": [4, 4], "frames": [ { "pose": "p", "at": 1.5 } ] }""", "frames[0].at")]
+    [InlineData("""{ "art": "a", "size": [4, 4], "frames": [ { "pose": "p", "stride": 1 } ] }""", "frames[0].stride")]
+    public void Faults_in_an_art_sprite_name_the_place(string json, string place)
+    {
+        var e = Assert.Throws<ContentException>(() => SpriteDefinition.Parse("sprites/x.json", json));
+        Assert.Contains($"sprites/x.json: {place}", e.Message);
+    }
+}

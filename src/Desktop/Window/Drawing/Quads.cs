@@ -53,27 +53,27 @@ internal static class Quads
     /// numbers pick the texture, v counted from the bottom). Each triangle goes into the batch as a quad
     /// with its last corner twice: raylib's batch keeps its texture only across draws of one mode.
     /// </summary>
-    public static void Fan(uint texture, ReadOnlySpan<Vector2> points, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
+    public static void Fan(TextureRegion texture, ReadOnlySpan<Vector2> points, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
     {
         if (points.Length < 3) return;
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < points.Length; i++)
         {
-            FanVertex(points[0], bl, br, tl);
-            FanVertex(points[i], bl, br, tl);
-            FanVertex(points[i + 1], bl, br, tl);
-            FanVertex(points[i + 1], bl, br, tl);
+            FanVertex(texture, points[0], bl, br, tl);
+            FanVertex(texture, points[i], bl, br, tl);
+            FanVertex(texture, points[i + 1], bl, br, tl);
+            FanVertex(texture, points[i + 1], bl, br, tl);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void FanVertex(Vector2 p, Vector2 bl, Vector2 br, Vector2 tl)
+    private static void FanVertex(in TextureRegion texture, Vector2 p, Vector2 bl, Vector2 br, Vector2 tl)
     {
         var at = bl + (br - bl) * p.X + (tl - bl) * p.Y;
-        Rlgl.TexCoord2f(p.X, 1 - p.Y);
+        Rlgl.TexCoord2f(texture.U(p.X), texture.V(1 - p.Y));
         Rlgl.Vertex2f(at.X, at.Y);
     }
 

@@ -1,3 +1,4 @@
+using Desktop.Art;
 using Engine;
 using Engine.Rendering;
 using Raylib_cs;
@@ -5,34 +6,82 @@ using Raylib_cs;
 namespace Desktop.Window.Drawing;
 
 /// <summary>
-/// One texture per sprite frame, made on first use from the sprite's RGBA pixels and kept. World sprites
-/// keep their pixels crisp (nearest filter, repeating for tiled drawing); UI sprites are stretched over
-/// their rectangles and filter smoothly. A sprite whose picture cannot be made draws as a magenta and black
-/// checker, with one warning per sprite.
+/// A picture to draw: a texture and the part of it a sprite frame covers, as texture coordinates (v down,
+/// the top-left corner first). <see cref="Width"/> and <see cref="Height"/> are the frame's own pixels.
 /// </summary>
-internal sealed class SpriteTextures : IDisposable
+internal readonly record struct TextureRegion(uint Id, int Width, int Height, float U0, float V0, float U1, float V1, bool Whole)
 {
-    private readonly Dictionary<Sprite, Texture2D> world = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, Texture2D> ui = new(ReferenceEqualityComparer.Instance);
+    public static TextureRegion Of(Texture2D t) => new(t.Id, t.Width, t.Height, 0, 0, 1, 1, true);
+
+    /// <summary>Coordinates given in 0..1 of the frame (v down) as coordinates of the texture.</summary>
+    public float U(float u) => U0 + (U1 - U0) * u;
+    public float V(float v) => V0 + (V1 - V0) * v;
+
+    /// <summary>A quad's coordinates, given in 0..1 of the frame, as the texture's.</summary>
+    public Quads.Uv Map(Quads.Uv uv) => new(U(uv.u0), V(uv.v0), U(uv.u1), V(uv.v1));
+}
+
+/// <summary>
+/// The textures sprites draw from. Sprites drawn from art come from the atlas pages (uploaded when a sprite on
+/// a page is first drawn, smoothly filtered); a sprite without art is today's generated shape, one texture per
+/// frame made from its pixels (crisp in the world, smooth in the UI), with one log line per sprite saying so.
+/// A sprite whose picture cannot be made draws as a magenta and black checker, with one warning per sprite.
+/// </summary>
+internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
+{
+    private readonly Dictionary<Sprite, TextureRegion> world = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, TextureRegion> ui = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Texture2D> pages = new();
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private Texture2D? placeholder;
     private Texture2D? glow;
+    private long generatedBytes;
 
-    public Texture2D World(Sprite sprite) => Get(world, sprite, TextureFilter.Point);
+    public TextureRegion World(Sprite sprite) => Get(world, sprite, TextureFilter.Point);
 
-    public Texture2D Ui(Sprite sprite) => Get(ui, sprite, TextureFilter.Bilinear);
+    public TextureRegion Ui(Sprite sprite) => Get(ui, sprite, TextureFilter.Bilinear);
 
     /// <summary>A soft round glow, white, its opacity falling from the centre to nothing at the edge (lights).</summary>
     public Texture2D Glow => glow ??= MakeGlow();
 
     public Texture2D Placeholder => placeholder ??= MakePlaceholder();
 
-    private Texture2D Get(Dictionary<Sprite, Texture2D> cache, Sprite sprite, TextureFilter filter)
+    /// <summary>Bytes of texture memory held: the atlas pages loaded so far and the generated sprites' textures.</summary>
+    public long TextureBytes => pages.Values.Sum(t => (long)t.Width * t.Height * 4) + generatedBytes;
+
+    private TextureRegion Get(Dictionary<Sprite, TextureRegion> cache, Sprite sprite, TextureFilter filter)
     {
         if (cache.TryGetValue(sprite, out var t)) return t;
-        t = Make(sprite, filter);
+        t = sprite.Art != null ? FromAtlas(sprite) : TextureRegion.Of(Make(sprite, filter));
         cache[sprite] = t;
         return t;
+    }
+
+    private TextureRegion FromAtlas(Sprite sprite)
+    {
+        if (atlas == null || !atlas.TryFind(sprite, out var slot))
+        {
+            if (warned.Add(sprite.Name)) Log.Warning($"sprite '{sprite.Name}' has no baked art (see the art errors above); it shows as a checker");
+            return TextureRegion.Of(Placeholder);
+        }
+        if (!pages.TryGetValue(slot.Page, out var page))
+        {
+            try
+            {
+                page = Upload(atlas.PagePixels(slot.Page), ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
+                Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
+            {
+                Log.Warning($"art: atlas page {slot.Page} cannot be read ({e.Message}); its sprites show as a checker until the cache is rebuilt");
+                page = Placeholder;
+            }
+            pages[slot.Page] = page;
+        }
+        if (page.Id == Placeholder.Id) return TextureRegion.Of(page);
+        float w = page.Width, h = page.Height;
+        return new TextureRegion(page.Id, slot.Width, slot.Height, slot.X / w, slot.Y / h, (slot.X + slot.Width) / w, (slot.Y + slot.Height) / h, false);
     }
 
     private Texture2D Make(Sprite sprite, TextureFilter filter)
@@ -48,7 +97,9 @@ internal sealed class SpriteTextures : IDisposable
             if (warned.Add(sprite.Name)) Log.Warning($"sprite '{sprite.Name}' cannot be drawn ({e.Message}); it shows as a checker");
             return Placeholder;
         }
+        if (warned.Add(sprite.BaseName)) Log.Info($"sprite '{sprite.BaseName}' has no art: drawn as a generated shape");
         var t = Upload(pixels, sprite.Width, sprite.Height);
+        generatedBytes += pixels.Length;
         Raylib.SetTextureFilter(t, filter);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;
@@ -105,9 +156,11 @@ internal sealed class SpriteTextures : IDisposable
     public void Dispose()
     {
         var seen = new HashSet<uint>();
-        foreach (var t in world.Values.Concat(ui.Values).Append(glow ?? default).Append(placeholder ?? default))
-            if (t.Id != 0 && seen.Add(t.Id)) Raylib.UnloadTexture(t);
+        foreach (var id in world.Values.Concat(ui.Values).Where(r => r.Whole).Select(r => r.Id)
+                     .Concat(pages.Values.Select(p => p.Id)).Append(glow?.Id ?? 0).Append(placeholder?.Id ?? 0))
+            if (id != 0 && seen.Add(id)) Rlgl.UnloadTexture(id);
         world.Clear();
         ui.Clear();
+        pages.Clear();
     }
 }

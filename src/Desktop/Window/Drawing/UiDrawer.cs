@@ -29,12 +29,11 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
     private void Image(UiImage image, in View view)
     {
         view.Corners(image.Area.rect, image.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
-        var tex = image.sprite is { } s ? textures.Ui(s) : default;
-        uint id = tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault();
+        var tex = image.sprite is { } s ? textures.Ui(s) : new TextureRegion(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0, 1, 1, true);
         var tint = DesktopApp.ToRay(StateColor(image));
-        if (image.imageType != ImageType.Simple) Quads.Fan(id, image.FillPolygon(), bl, br, tl, tint);
-        else if (tex.Id != 0 && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
-        else Quads.Draw(id, bl, br, tr, tl, Quads.Uv.Full, tint);
+        if (image.imageType != ImageType.Simple) Quads.Fan(tex, image.FillPolygon(), bl, br, tl, tint);
+        else if (image.sprite != null && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
+        else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
             FocusFrame(bl, br, tr, tl);
     }
@@ -64,7 +63,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         return widget != null && widget.Image == image ? widget : null;
     }
 
-    private static void Sliced(Texture2D tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
+    private static void Sliced(TextureRegion tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
     {
         var across = br - bl;
         var up = tl - bl;
@@ -74,7 +73,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         float border = MathF.Floor(MathF.Min(tex.Width, tex.Height) / 3f);
         if (MathF.Abs(kx - ky) <= 0.05f * MathF.Max(kx, ky) || border < 1)
         {
-            Quads.Draw(tex.Id, bl, br, bl + across + up, tl, Quads.Uv.Full, tint);
+            Quads.Draw(tex.Id, bl, br, bl + across + up, tl, tex.Map(Quads.Uv.Full), tint);
             return;
         }
         float k = MathF.Min(kx, ky);
@@ -88,7 +87,7 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
             Vector2 P(float s, float t) => bl + across * s + up * t;
             // Texture v counts from the top row, the slices from the bottom.
             var uv = new Quads.Uv(us[i], 1 - vs[j], us[i + 1], 1 - vs[j + 1]);
-            Quads.Draw(tex.Id, P(xs[i], ys[j]), P(xs[i + 1], ys[j]), P(xs[i + 1], ys[j + 1]), P(xs[i], ys[j + 1]), uv, tint);
+            Quads.Draw(tex.Id, P(xs[i], ys[j]), P(xs[i + 1], ys[j]), P(xs[i + 1], ys[j + 1]), P(xs[i], ys[j + 1]), tex.Map(uv), tint);
         }
     }
 

@@ -32,18 +32,46 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
     {
         if (s.sprite is not { } sprite) return;
         var tex = textures.World(sprite);
-        view.Corners(s.LocalRect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
         var reps = s.TileRepeats;
-        // Texture v runs down the picture: the bottom edge is v 1, and tiles are laid from the bottom left.
-        float u0 = 0, u1 = reps.X, v0 = 1, v1 = 1 - reps.Y;
-        if (s.flipX) (u0, u1) = (u1, u0);
-        if (s.flipY) (v0, v1) = (v1, v0);
-        var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : new Quads.Uv(u0, v0, u1, v1);
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
-        Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+        if (!tex.Whole && reps != Vector2.One) TiledFromAtlas(s, tex, reps, view, tint);
+        else
+        {
+            view.Corners(s.LocalRect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
+            // Texture v runs down the picture: the bottom edge is v 1, and tiles are laid from the bottom left.
+            float u0 = 0, u1 = reps.X, v0 = 1, v1 = 1 - reps.Y;
+            if (s.flipX) (u0, u1) = (u1, u0);
+            if (s.flipY) (v0, v1) = (v1, v0);
+            var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : tex.Map(new Quads.Uv(u0, v0, u1, v1));
+            Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+        }
         if (shaded) flash.End();
+    }
+
+    /// <summary>
+    /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
+    /// repeat from the bottom left, the last row and column cut to what remains.
+    /// </summary>
+    private static void TiledFromAtlas(SpriteRenderer s, TextureRegion tex, Vector2 reps, in View view, Raylib_cs.Color tint)
+    {
+        var rect = s.LocalRect;
+        var m = s.Transform.LocalToWorld;
+        float cw = rect.width / reps.X, ch = rect.height / reps.Y;
+        int nx = (int)MathF.Ceiling(reps.X - 1e-4f), ny = (int)MathF.Ceiling(reps.Y - 1e-4f);
+        for (int j = 0; j < ny; j++)
+        for (int i = 0; i < nx; i++)
+        {
+            float fx = MathF.Min(1, reps.X - i), fy = MathF.Min(1, reps.Y - j);
+            float x = s.flipX ? rect.x + rect.width - (i + fx) * cw : rect.x + i * cw;
+            float y = s.flipY ? rect.y + rect.height - (j + fy) * ch : rect.y + j * ch;
+            view.Corners(new Rect(x, y, fx * cw, fy * ch), m, out var bl, out var br, out var tr, out var tl);
+            float u0 = 0, u1 = fx, v0 = 1, v1 = 1 - fy;
+            if (s.flipX) (u0, u1) = (fx, 0);
+            if (s.flipY) (v0, v1) = (1 - fy, 1);
+            Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(u0, v0, u1, v1)), tint);
+        }
     }
 
     private void Tiles(TileMap map, in View view)
@@ -53,7 +81,8 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         foreach (var (cell, sprite) in map.Tiles)
         {
             view.Corners(map.LocalCellRect(cell), m, out var bl, out var br, out var tr, out var tl);
-            Quads.Draw(textures.World(sprite).Id, bl, br, tr, tl, Quads.Uv.Full, tint);
+            var tex = textures.World(sprite);
+            Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(Quads.Uv.Full), tint);
         }
     }
 
@@ -102,14 +131,16 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
 
     private void Particles(ParticleSystem ps, in View view)
     {
-        uint tex = ps.sprite is { } s ? textures.World(s).Id : Rlgl.GetTextureIdDefault();
+        var region = ps.sprite is { } s ? textures.World(s) : new TextureRegion(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0, 1, 1, true);
+        uint tex = region.Id;
+        var uv = region.Map(Quads.Uv.Full);
         var list = ps.Particles;
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
             float h = p.size / 2;
             Quads.Draw(tex, view.Map(p.position + new Vector2(-h, -h)), view.Map(p.position + new Vector2(h, -h)),
-                view.Map(p.position + new Vector2(h, h)), view.Map(p.position + new Vector2(-h, h)), Quads.Uv.Full, DesktopApp.ToRay(p.ColorAt(ps.fadeOut)));
+                view.Map(p.position + new Vector2(h, h)), view.Map(p.position + new Vector2(-h, h)), uv, DesktopApp.ToRay(p.ColorAt(ps.fadeOut)));
         }
     }
 

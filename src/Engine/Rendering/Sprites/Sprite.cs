@@ -36,13 +36,25 @@ public sealed class Sprite : IContentAsset<Sprite>
     /// <summary>The picture's box in its own units, the pivot at the origin.</summary>
     public Rect LocalRect => new(-Pivot.X * WorldSize.X, -Pivot.Y * WorldSize.Y, WorldSize.X, WorldSize.Y);
 
-    /// <summary>RGBA bytes, Width x Height, row 0 the top row.</summary>
-    public byte[] Pixels => pixels ??= SpriteRasterizer.Draw(definition, definition.Frames[Frame]);
+    /// <summary>The art this sprite is drawn from (a path under content/art), or null for a generated shape.</summary>
+    public string? Art => definition.Art;
+
+    /// <summary>This frame's own description: for art, the pose or picture it shows.</summary>
+    public SpriteFrameDefinition FrameDefinition => definition.Frames[Frame];
+
+    /// <summary>
+    /// RGBA bytes, Width x Height, row 0 the top row, of a generated shape. A sprite drawn from art has no
+    /// pixels on this side (the desktop rasterizes art): asking is a fault.
+    /// </summary>
+    public byte[] Pixels => pixels ??= Art == null ? SpriteRasterizer.Draw(definition, definition.Frames[Frame])
+        : throw new InvalidOperationException($"sprite '{Name}' is drawn from art; only the desktop has its pixels");
 
     /// <summary>The opacity (0..1) at a point given from the bottom left in 0..1; 0 outside.</summary>
     public float AlphaAt(float u, float v)
     {
         if (u < 0 || u > 1 || v < 0 || v > 1) return 0f;
+        // Art is rasterized only in the window, so logic sees its whole box as solid.
+        if (Art != null) return 1f;
         int x = Math.Min(Width - 1, (int)(u * Width));
         int y = Math.Min(Height - 1, (int)(v * Height));
         return Pixels[((Height - 1 - y) * Width + x) * 4 + 3] / 255f;

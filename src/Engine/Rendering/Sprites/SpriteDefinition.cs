@@ -6,8 +6,17 @@ namespace Engine.Rendering;
 
 public enum SpriteShape { Rect, Circle, Capsule, Triangle, Figure }
 
-/// <summary>One frame of a generated sprite: what it changes from the sprite's own values.</summary>
-public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2 Offset, Vector2 Scale, float Stride, float Reach = 0);
+/// <summary>
+/// One frame of a sprite. A generated sprite's frame says what it changes from the sprite's own values; a frame
+/// of a sprite drawn from art names a pose of its rig (<see cref="Pose"/>, baked frame <see cref="At"/>) or a
+/// picture of its own (<see cref="Art"/>).
+/// </summary>
+public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2 Offset, Vector2 Scale, float Stride, float Reach = 0)
+{
+    public string? Pose { get; init; }
+    public int At { get; init; }
+    public string? Art { get; init; }
+}
 
 /// <summary>
 /// The small description a sprite is generated from (content/sprites/NAME.json):
@@ -17,6 +26,9 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// "scale": [sx, sy], "stride": -1..1 (the figure's legs), "reach": 0..1 (the figure's front arm, hanging to
 /// struck straight out)}]}</c>. Only "shape" and "size" are required.
 /// A triangle points right and a figure faces right, as unturned objects do.
+/// A sprite drawn from art has "art" (a path under content/art without extension: a picture "NAME.svg" or a
+/// rigged kind's folder) in place of "shape"; its frames name a pose ("pose", "at") or a picture ("art").
+/// The engine reads only these names: the desktop draws the pictures (docs/media.md).
 /// </summary>
 public sealed class SpriteDefinition
 {
@@ -24,11 +36,15 @@ public sealed class SpriteDefinition
     public const int MaxFrames = 64;
 
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
-        { "shape", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
+        { "shape", "art", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
+    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "comment" };
+    private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
     public SpriteShape Shape { get; init; }
+    /// <summary>The art the desktop draws this sprite from (a path under content/art), or null for a generated shape.</summary>
+    public string? Art { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
     public float PixelsPerUnit { get; init; } = 32;
@@ -49,10 +65,8 @@ public sealed class SpriteDefinition
         var o = JsonReader.ParseObject(file, json, "sprite");
         var r = new JsonReader(file);
         r.CheckKeys(o, Keys, "");
-        var size = r.Vector(o, "size", required: true);
-        int w = (int)size.X, h = (int)size.Y;
-        if (w != size.X || h != size.Y || w < 1 || h < 1 || w > MaxPixels || h > MaxPixels)
-            throw new ContentException(file, "size", $"width and height must be whole numbers from 1 to {MaxPixels}");
+        if (o.ContainsKey("art")) return ParseArt(file, o, r);
+        var (w, h) = Size(file, r.Vector(o, "size", required: true));
         float ppu = r.Number(o, "pixelsPerUnit", 32);
         if (ppu <= 0) throw new ContentException(file, "pixelsPerUnit", "must be above 0");
         float ow = r.Number(o, "outlineWidth", 1);
@@ -91,5 +105,60 @@ public sealed class SpriteDefinition
             Accent = r.OptionalColor(o, "accent", "accent") ?? Color.White,
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
+    }
+
+    private static SpriteDefinition ParseArt(string file, JsonObject o, JsonReader r)
+    {
+        r.CheckKeys(o, ArtKeys, "");
+        string art = ArtPath(file, r.Text(o, "art"), "art");
+        var (w, h) = Size(file, r.Vector(o, "size", required: true));
+        float ppu = r.Number(o, "pixelsPerUnit", 32);
+        if (ppu <= 0) throw new ContentException(file, "pixelsPerUnit", "must be above 0");
+        var frames = new List<SpriteFrameDefinition>();
+        if (o["frames"] is JsonNode fn)
+        {
+            if (fn is not JsonArray fa || fa.Count == 0 || fa.Count > MaxArtFrames)
+                throw new ContentException(file, "frames", $"must be a list of 1 to {MaxArtFrames} frame objects");
+            for (int i = 0; i < fa.Count; i++)
+            {
+                string at = $"frames[{i}]";
+                if (fa[i] is not JsonObject f) throw new ContentException(file, at, "a frame must be an object");
+                r.CheckKeys(f, ArtFrameKeys, at + ".");
+                string? pose = f.ContainsKey("pose") ? r.Text(f, "pose") : null;
+                string? picture = f.ContainsKey("art") ? ArtPath(file, r.Text(f, "art"), at + ".art") : null;
+                float index = r.Number(f, "at", 0, at + ".at");
+                if (index < 0 || index != MathF.Floor(index)) throw new ContentException(file, at + ".at", "must be a whole number from 0");
+                if (pose == null && picture == null) throw new ContentException(file, at, "a frame names a \"pose\" of the rig or a picture (\"art\")");
+                frames.Add(Plain with { Pose = pose, At = (int)index, Art = picture });
+            }
+        }
+        return new SpriteDefinition
+        {
+            Art = art,
+            Width = w,
+            Height = h,
+            PixelsPerUnit = ppu,
+            Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
+            Frames = frames.Count > 0 ? frames : new[] { Plain },
+        };
+    }
+
+    public const int MaxArtFrames = 256;
+
+    private static (int w, int h) Size(string file, Vector2 size)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        if (w != size.X || h != size.Y || w < 1 || h < 1 || w > MaxPixels || h > MaxPixels)
+            throw new ContentException(file, "size", $"width and height must be whole numbers from 1 to {MaxPixels}");
+        return (w, h);
+    }
+
+    /// <summary>An art path: names and '/' only, no way out of content/art.</summary>
+    private static string ArtPath(string file, string path, string place)
+    {
+        var parts = path.Split('/');
+        if (path.Length == 0 || parts.Any(p => p.Length == 0 || p == "." || p == ".." || p.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))))
+            throw new ContentException(file, place, $"'{path}' is not an art path (names of letters, digits, '_' or '-' joined by '/')");
+        return path;
     }
 }

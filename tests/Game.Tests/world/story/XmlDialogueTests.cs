@@ -5,6 +5,7 @@ using Game.World.Story;
 
 namespace Game.Tests.World.Story;
 
+[Collection(DataFolderCollection.Name)]
 public sealed class XmlDialogueTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("xml-dialogue-").FullName;

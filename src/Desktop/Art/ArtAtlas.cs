@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Desktop.Art;
+
+/// <summary>
+/// Every sprite frame drawn from art, baked into atlas pages. The pages are cached in the data folder
+/// ("art-cache"), keyed by a hash of the sources (the art files, the sprite files and the baker's version):
+/// a warm start reads the index and loads each page when a sprite on it is first drawn; any change to the
+/// sources bakes again. A broken or missing art file is logged as an error naming the file, and its sprite
+/// is left out (the window draws it as a checker).
+/// </summary>
+internal sealed class ArtAtlas
+{
+    public const int PageSize = 2048;
+    /// <summary>Raised whenever the baked output would change for the same sources.</summary>
+    private const string BakerVersion = "art-atlas 1";
+    private const string IndexFile = "atlas.json";
+
+    private readonly Dictionary<string, AtlasSlot> slots;
+    private readonly string folder;
+
+    private ArtAtlas(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] pageHeights, bool baked, double seconds)
+    {
+        this.folder = folder;
+        Hash = hash;
+        this.slots = slots;
+        PageHeights = pageHeights;
+        Baked = baked;
+        Seconds = seconds;
+    }
+
+    public string Hash { get; }
+    public int[] PageHeights { get; }
+    /// <summary>True when this start rasterized the art (no cache, or the sources changed).</summary>
+    public bool Baked { get; }
+    public double Seconds { get; }
+    public int SpriteCount => slots.Count;
+
+    public bool TryFind(Sprite sprite, out AtlasSlot slot) => slots.TryGetValue(sprite.Name, out slot);
+
+    /// <summary>A page's RGBA bytes (PageSize wide, its own height), read from the cache.</summary>
+    public byte[] PagePixels(int page)
+    {
+        using var file = File.OpenRead(PagePath(folder, Hash, page));
+        using var inflate = new ZLibStream(file, CompressionMode.Decompress);
+        var pixels = new byte[PageSize * PageHeights[page] * 4];
+        inflate.ReadExactly(pixels);
+        return pixels;
+    }
+
+    public static string DefaultFolder => Path.Combine(DataFolder.Path, "art-cache");
+
+    /// <summary>Opens the cached atlas of this content, baking it first when the cache is missing or stale.</summary>
+    public static ArtAtlas Open(ContentStore content, string folder)
+    {
+        var watch = Stopwatch.StartNew();
+        var sprites = ArtSprites(content);
+        string hash = HashOf(content, sprites.Select(s => s.BaseName).Distinct());
+        if (TryReadIndex(folder, hash) is { } cached) return new ArtAtlas(folder, hash, cached.slots, cached.heights, false, watch.Elapsed.TotalSeconds);
+        var (slots, heights) = Bake(content, sprites, folder, hash);
+        Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
+        return new ArtAtlas(folder, hash, slots, heights, true, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Every frame of every sprite of content/sprites drawn from art; a sprite file with faults is logged and left out.</summary>
+    public static List<Sprite> ArtSprites(ContentStore content)
+    {
+        var library = SpriteLibrary.For(content);
+        var list = new List<Sprite>();
+        string dir = content.PathOf("sprites");
+        if (!Directory.Exists(dir)) return list;
+        foreach (var path in Directory.GetFiles(dir, "*.json").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(path);
+            try
+            {
+                var frames = library.Frames(name);
+                if (frames[0].Art != null) list.AddRange(frames);
+            }
+            catch (ContentException e) { Log.Error(e.Message); }
+        }
+        return list;
+    }
+
+    /// <summary>The hash of what the atlas is made from: the baker's version, the art files and the art sprites' files.</summary>
+    public static string HashOf(ContentStore content, IEnumerable<string> spriteNames)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        void Add(string relative, byte[] bytes)
+        {
+            sha.AppendData(Encoding.UTF8.GetBytes(relative + "\n" + bytes.Length + "\n"));
+            sha.AppendData(bytes);
+        }
+        sha.AppendData(Encoding.UTF8.GetBytes(BakerVersion + "\n" + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version + "\n"));
+        foreach (var name in spriteNames.Order(StringComparer.Ordinal))
+            Add($"sprites/{name}.json", File.ReadAllBytes(content.PathOf($"sprites/{name}.json")));
+        string art = content.PathOf("art");
+        if (Directory.Exists(art))
+            foreach (var path in Directory.GetFiles(art, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(content.Root, p).Replace('\\', '/')).Order(StringComparer.Ordinal))
+                Add(path, File.ReadAllBytes(content.PathOf(path)));
+        return Convert.ToHexString(sha.GetHashAndReset())[..32].ToLowerInvariant();
+    }
+
+    private static (Dictionary<string, AtlasSlot> slots, int[] heights) Bake(ContentStore content, List<Sprite> sprites, string folder, string hash)
+    {
+        using var baker = new FrameBaker(content);
+        var pixels = new byte[sprites.Count][];
+        var failed = new HashSet<string>(StringComparer.Ordinal);
+        Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, i =>
+        {
+            try { pixels[i] = baker.Bake(sprites[i]); }
+            catch (ContentException e)
+            {
+                lock (failed) if (failed.Add(e.Message)) Log.Error($"art: {e.Message}");
+            }
+        });
+        var ok = Enumerable.Range(0, sprites.Count).Where(i => pixels[i] != null).ToList();
+        var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (sprites[i].Width, sprites[i].Height, GroupOf(sprites[i]))).ToList(), PageSize);
+        var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
+        var pages = heights.Select(h => new byte[PageSize * h * 4]).ToArray();
+        for (int k = 0; k < ok.Count; k++)
+        {
+            var slot = placed[k];
+            AtlasPacker.Blit(pages[slot.Page], PageSize, heights[slot.Page], slot, pixels[ok[k]]);
+            slots[sprites[ok[k]].Name] = slot;
+        }
+        Write(folder, hash, slots, heights, pages);
+        return (slots, heights);
+    }
+
+    /// <summary>The menu's pictures pack apart from the rest, so the title screen loads only its own pages.</summary>
+    private static int GroupOf(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1;
+
+    private static string PagePath(string folder, string hash, int page) => Path.Combine(folder, $"atlas-{hash}-{page}.bin");
+
+    private static void Write(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var old in Directory.GetFiles(folder, "atlas-*.bin")) File.Delete(old);
+            for (int p = 0; p < pages.Length; p++)
+            {
+                string path = PagePath(folder, hash, p), temp = path + ".tmp";
+                using (var file = File.Create(temp))
+                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest))
+                    deflate.Write(pages[p]);
+                File.Move(temp, path, overwrite: true);
+            }
+            var index = new IndexData
+            {
+                hash = hash,
+                pageHeights = heights,
+                sprites = slots.ToDictionary(e => e.Key, e => new[] { e.Value.Page, e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height }),
+            };
+            string indexPath = Path.Combine(folder, IndexFile);
+            File.WriteAllText(indexPath + ".tmp", JsonSerializer.Serialize(index));
+            File.Move(indexPath + ".tmp", indexPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"art: the atlas cache could not be written to {folder} ({e.Message}); the next start bakes again");
+        }
+    }
+
+    private sealed class IndexData
+    {
+        public string hash { get; set; } = "";
+        public int[] pageHeights { get; set; } = [];
+        public Dictionary<string, int[]> sprites { get; set; } = new();
+    }
+
+    private static (Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder, string hash)
+    {
+        string path = Path.Combine(folder, IndexFile);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var index = JsonSerializer.Deserialize<IndexData>(File.ReadAllText(path));
+            if (index == null || index.hash != hash) return null;
+            for (int p = 0; p < index.pageHeights.Length; p++)
+                if (!File.Exists(PagePath(folder, hash, p)) || index.pageHeights[p] < 0 || index.pageHeights[p] > PageSize) return null;
+            var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
+            foreach (var (name, v) in index.sprites)
+            {
+                if (v.Length != 5 || v[0] < 0 || v[0] >= index.pageHeights.Length) return null;
+                slots[name] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4]);
+            }
+            return (slots, index.pageHeights);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"art: the atlas cache in {folder} cannot be read ({e.Message}); baking again");
+            return null;
+        }
+    }
+}
