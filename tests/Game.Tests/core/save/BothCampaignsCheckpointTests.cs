@@ -116,3 +116,21 @@ public class BothCampaignsCheckpointTests
         Assert.True(p.Find("Checkpoints/1").GetComponent<Checkpoint>()!.notPassed);
     }
 }
+
+[Collection(DataFolderCollection.Name)]
+public class BulmethFirstLevelDeathTests
+{
+    [Fact]
+    public void Dying_in_his_first_level_offers_restart_and_quit()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(5);
+        Game.Core.PlayerCharacter.Find(w.Host)!.Die();
+        w.StepSeconds(5.7f);
+        foreach (var b in new[] { "RestartLvlButton", "QuitButton" })
+            Assert.True(Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/RespawnButtons/" + b)!.ActiveSelf);
+        Assert.True(w.Host.Find("RespawnButtons")!.GetComponent<RespawnButtonsScript>() != null);
+    }
+}
