@@ -52,7 +52,7 @@ public sealed class DesktopApp : IFrameBackend
 
     private int Loop(Action<EngineHost>? load, Func<DesktopApp, EngineHost, bool>? keepGoing)
     {
-        Log.OpenFile(DataFolder.File("/game.log"));
+        Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -64,7 +64,7 @@ public sealed class DesktopApp : IFrameBackend
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
-        var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        var host = new EngineHost(clock, options.ContentDir) { Backend = this, Data = options.Data ?? DataFolder.Ambient };
         DesktopSetup.Prepare(host, options);
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
@@ -75,7 +75,7 @@ public sealed class DesktopApp : IFrameBackend
         drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host);
         KeyboardMap.Reset();
-        var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;
+        var script = options.Script ?? (options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null);
         try
         {
             if (load != null) load(host);

@@ -4,7 +4,6 @@ using Game.SecondHero;
 
 namespace Game.Tests.SecondHero;
 
-[Collection(DataFolderCollection.Name)]
 public class BestiaryTests
 {
     [Theory]

@@ -47,7 +47,6 @@ public class CamShakeTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class ScreenshotKeyTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Game.Enemies.Humanoid;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class ArcherTests
 {
     private static FoeWorld<EnemyCntrlArcher> World(float foeX, float heroX = 0, string fields = "", float foeY = 0, string extra = "") =>

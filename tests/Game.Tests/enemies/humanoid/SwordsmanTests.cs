@@ -5,7 +5,6 @@ using Game.Hero;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class SwordsmanTests
 {
     [Theory]
