@@ -63,7 +63,6 @@ public class ScreenshotKeyTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class LevelScreenshotTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Game.Tests.Core.Flow;
 
 namespace Game.Tests.Core.Hud;
 
-[Collection(DataFolderCollection.Name)]
 public class GamepadHudLayoutTests
 {
     /// <summary>Each widget of the level HUD a player sees, as the screen rectangle its shown graphics cover.</summary>
