@@ -37,11 +37,7 @@ public static class RenderBench
 
     public static int Run(Options options)
     {
-        if (!Program.DisplayAvailable)
-        {
-            Console.Error.WriteLine("the render benchmark needs a display (DISPLAY is unset); run it under xvfb-run");
-            return 2;
-        }
+        if (!RenderBench.HasDisplay("render")) return 2;
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         int frames = 0;
@@ -71,6 +67,14 @@ public static class RenderBench
             return false;
         });
         return code;
+    }
+
+    /// <summary>False, with a word on the error stream, when no display is there to open the window on.</summary>
+    internal static bool HasDisplay(string bench)
+    {
+        if (Program.DisplayAvailable) return true;
+        Console.Error.WriteLine($"the {bench} benchmark needs a display (DISPLAY is unset); run it under xvfb-run");
+        return false;
     }
 
     /// <summary>User and system time of the whole process, every thread (the renderer's too).</summary>

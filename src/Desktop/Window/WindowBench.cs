@@ -17,11 +17,7 @@ public static class WindowBench
 
     public static int Run(Options options)
     {
-        if (!Program.DisplayAvailable)
-        {
-            Console.Error.WriteLine("the window benchmark needs a display (DISPLAY is unset); run it under xvfb-run");
-            return 2;
-        }
+        if (!RenderBench.HasDisplay("window")) return 2;
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         bool measuring = false;
