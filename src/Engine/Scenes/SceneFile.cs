@@ -70,19 +70,25 @@ public static class SceneFile
             var c = cp.Create();
             c.Attach(o);
             if (cp.Enabled is bool enabled) c.SetEnabledSilently(enabled);
+            int first = b.Links.Count;
             foreach (var f in cp.Fields) f.Apply(c, b.Host.Content, b.Links);
+            for (int i = first; i < b.Links.Count; i++) b.Links[i] = b.Links[i] with { From = o };
             o.AddBuiltComponent(c);
         }
         foreach (var child in p.Children) Execute(b, child, o.Transform);
         return o;
     }
 
-    /// <summary>Resolves every recorded link: a path from a built root or a name among the built objects, else (templates) a live object.</summary>
+    /// <summary>
+    /// Resolves every recorded link: first within the linking object's own tree and then each enclosing one (so a
+    /// copy of a template links its own children, never a same-named child of another copy), then a path from a
+    /// built root or a name among the built objects, else (templates) a live object.
+    /// </summary>
     private static void ResolveLinks(Build b, bool fallbackToHost)
     {
         foreach (var link in b.Links)
         {
-            SceneObject? target = FindBuilt(b, link.Reference);
+            SceneObject? target = FindAround(link.From, link.Reference) ?? FindBuilt(b, link.Reference);
             if (target == null && fallbackToHost) target = b.Host.Find(link.Reference);
             if (target == null)
                 throw new ContentException(b.File, $"{link.Where}: no object '{StrictJson.Clip(link.Reference)}' to link to");
@@ -97,6 +103,32 @@ public static class SceneFile
             }
             link.Assign(value);
         }
+    }
+
+    /// <summary>The nearest match by name or path: in the object's own subtree, then in its parent's, up to its root.</summary>
+    private static SceneObject? FindAround(SceneObject? from, string reference)
+    {
+        if (reference.StartsWith('/')) return null;
+        for (var scope = from?.Transform; scope != null; scope = scope.Parent)
+        {
+            var hit = FindWithin(scope, reference);
+            if (hit != null) return hit.Owner;
+        }
+        return null;
+    }
+
+    /// <summary>The scope itself or its first descendant (depth first) that the name or path names.</summary>
+    private static Transform? FindWithin(Transform scope, string reference)
+    {
+        int slash = reference.IndexOf('/');
+        string head = slash < 0 ? reference : reference[..slash];
+        if (scope.Name == head) return slash < 0 ? scope : scope.Find(reference[(slash + 1)..]);
+        foreach (var c in scope.Children)
+        {
+            var hit = FindWithin(c, reference);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 
     private static SceneObject? FindBuilt(Build b, string reference)
