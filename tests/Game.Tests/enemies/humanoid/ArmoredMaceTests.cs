@@ -46,7 +46,6 @@ public sealed class MaceWorld : IDisposable
     public void Dispose() => B.Dispose();
 }
 
-[Collection(DataFolderCollection.Name)]
 public class ArmoredMaceTests
 {
     [Theory]
