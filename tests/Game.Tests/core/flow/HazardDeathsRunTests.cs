@@ -5,7 +5,6 @@ using Game.Core;
 namespace Game.Tests.Core.Flow;
 
 /// <summary>The shipped hazard run, headless, on a copy of the content whose manifest adds its trial scenes.</summary>
-[Collection(DataFolderCollection.Name)]
 public class HazardDeathsRunTests
 {
     private static string ContentWithTrialScenes(string scriptPath, string root)

@@ -5,7 +5,6 @@ using Game.Tests.Hero;
 namespace Game.Tests.Core.Save;
 
 /// <summary>Checkpoints, the death panel and the respawn as each campaign's hero meets them.</summary>
-[Collection(DataFolderCollection.Name)]
 public class BothCampaignsCheckpointTests
 {
     private const string Crate = """{ "template": "Crate", "name": "Crate7", "position": [14, 0.45] }""";
@@ -117,7 +116,6 @@ public class BothCampaignsCheckpointTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class BulmethFirstLevelDeathTests
 {
     [Fact]
