@@ -133,7 +133,7 @@ public sealed class Horse : Component
         if (rb != null) rb.velocity = Vector2.Zero;
         dead = true;
         anim?.SetTrigger("dead");
-        Owner.Layer = Layers.Dead;
+        Owner.Layer = GameLayers.Dead;
         Transform.Find("HorseTrigger")?.Owner.SetActive(false);
         if (playerControl != null) playerControl.canRideHorse = false;
         deadHealthBar?.SetActive(true);
