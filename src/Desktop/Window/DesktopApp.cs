@@ -7,7 +7,7 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The game in a native window: 1280x720 to start, resizable, the picture kept at 16:9 with black bars.
-/// Alt+Enter toggles fullscreen; closing the window quits the game as the quit button would.
+/// Alt+Enter or the settings switch toggles fullscreen (remembered for the next launch); closing the window quits the game as the quit button would.
 /// </summary>
 public sealed class DesktopApp : IFrameBackend
 {
@@ -27,6 +27,7 @@ public sealed class DesktopApp : IFrameBackend
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool lastMouseHeld;
     private int appliedVsync = -1;
+    private bool fullscreen;
     private readonly System.Diagnostics.Stopwatch backendTime = new();
 
     private DesktopApp(Options options) => this.options = options;
@@ -68,6 +69,7 @@ public sealed class DesktopApp : IFrameBackend
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
         screen.Height = VirtualHeight;
+        screen.Fullscreen = host.Prefs.GetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey) == 1;
         font = FontAtlas.Load(host.Content);
         Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
         drawer = new SceneDrawer(font, Art);
@@ -117,8 +119,18 @@ public sealed class DesktopApp : IFrameBackend
     public void PollInput(EngineHost host)
     {
         backendTime.Start();
+        var screen = Engine.Rendering.Screen.Of(host);
         if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            screen.Fullscreen = !screen.Fullscreen;
+            host.Prefs.SetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey, screen.Fullscreen ? 1 : 0);
+        }
+        // The settings switch and Alt+Enter both set the screen's flag; the window follows it here.
+        if (screen.Fullscreen != fullscreen)
+        {
             Raylib.ToggleBorderlessWindowed();
+            fullscreen = screen.Fullscreen;
+        }
         ApplyPacing(host.Time);
         KeyboardMap.Poll(host.Input);
         GamepadReader.Poll(host.Input);

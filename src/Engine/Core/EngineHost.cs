@@ -193,16 +193,25 @@ public sealed class EngineHost
     public void RegisterStage(FrameStage stage, IStageHandler handler)
     {
         var list = stages[stage];
-        if (!list.Contains(handler)) list.Add(handler);
+        if (list.Contains(handler)) return;
+        list.Add(handler);
+        stageSnapshots[(int)stage] = null;
     }
 
-    public void UnregisterStage(FrameStage stage, IStageHandler handler) => stages[stage].Remove(handler);
+    public void UnregisterStage(FrameStage stage, IStageHandler handler)
+    {
+        if (stages[stage].Remove(handler)) stageSnapshots[(int)stage] = null;
+    }
+
+    // Each stage runs over a copy (a handler may join or leave while it runs), made again only after a change.
+    private readonly IStageHandler[]?[] stageSnapshots = new IStageHandler[]?[Enum.GetValues<FrameStage>().Length];
 
     private void RunStage(FrameStage stage, float dt)
     {
         var list = stages[stage];
         if (list.Count == 0) return;
-        foreach (var h in list.ToArray())
+        var snapshot = stageSnapshots[(int)stage] ??= list.ToArray();
+        foreach (var h in snapshot)
         {
             try { h.RunStage(stage, dt); }
             catch (Exception e) { Log.Error($"{stage} of {h} failed: {e}"); }
@@ -235,7 +244,7 @@ public sealed class EngineHost
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        foreach (var c in Lifecycle.Snapshot()) Lifecycle.Invoke(c, static x => x.OnQuitting(), "quit");
+        Lifecycle.ForEachEnabled(static x => x.OnQuitting(), "quit");
         Services.Get<Preferences>()?.Flush();
     }
 

@@ -106,6 +106,6 @@ public class ArcherTests
         s.W.StepUntil(() => !s.Foe.getFinisherPosition, 300);
         Assert.True(s.H.Hero.finisherPositioned);
         Assert.Equal(s.H.Position.X + EnemyCntrlArcher.FinisherOffset, s.Foe.Transform.Position.X, 0.01f);
-        Assert.StartsWith("Foe1,Foe1,", s.H.Stats.killedEnemiesInScene);
+        Assert.Equal("Foe1,", s.H.Stats.killedEnemiesInScene);
     }
 }
