@@ -27,6 +27,8 @@ public static class SceneFile
         public readonly List<SceneObject> Roots = new();
         public readonly List<SceneObject> All = new();
         public readonly List<ValueBinder.PendingLink> Links = new();
+        /// <summary>The template instance each link was written in (by link index); its names are looked up there first.</summary>
+        public readonly Dictionary<int, SceneObject> LinkScopes = new();
         public int TemplateDepth;
     }
 
@@ -64,6 +66,16 @@ public static class SceneFile
     }
 
     private static SceneObject BuildObject(Build b, JsonObject entry, Transform? parent, string place)
+    {
+        int firstLink = b.Links.Count;
+        var o = BuildEntry(b, entry, parent, place);
+        // A template's links name its own objects: an instance finds them in itself before anywhere else in the scene.
+        if (entry["template"] != null)
+            for (int i = firstLink; i < b.Links.Count; i++) b.LinkScopes.TryAdd(i, o);
+        return o;
+    }
+
+    private static SceneObject BuildEntry(Build b, JsonObject entry, Transform? parent, string place)
     {
         JsonObject effective = entry;
         if (entry["template"] is JsonNode tnode)
@@ -187,9 +199,11 @@ public static class SceneFile
     /// <summary>Resolves every recorded link: a path from a built root or a name among the built objects, else (templates) a live object.</summary>
     private static void ResolveLinks(Build b, bool fallbackToHost)
     {
-        foreach (var link in b.Links)
+        for (int i = 0; i < b.Links.Count; i++)
         {
-            SceneObject? target = FindBuilt(b, link.Reference);
+            var link = b.Links[i];
+            SceneObject? target = b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope, link.Reference) : null;
+            target ??= FindBuilt(b, link.Reference);
             if (target == null && fallbackToHost) target = b.Host.Find(link.Reference);
             if (target == null)
                 throw new ContentException(b.File, $"{link.Where}: no object '{link.Reference}' to link to");
@@ -204,6 +218,23 @@ public static class SceneFile
             }
             link.Assign(value);
         }
+    }
+
+    /// <summary>An object named `reference` (or at that path) in the tree of `root`, the root included.</summary>
+    private static SceneObject? FindWithin(SceneObject root, string reference)
+    {
+        string[] parts = reference.TrimStart('/').Split('/', 2);
+        var start = Named(root, parts[0]);
+        if (start == null || parts.Length == 1) return start;
+        return start.Transform.Find(parts[1])?.Owner;
+    }
+
+    private static SceneObject? Named(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+            if (Named(o.Transform.GetChild(i).Owner, name) is { } found) return found;
+        return null;
     }
 
     private static SceneObject? FindBuilt(Build b, string reference)
