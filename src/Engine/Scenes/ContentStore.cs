@@ -42,7 +42,8 @@ public sealed class ContentStore
     {
         string full = PathOf(relative);
         if (!File.Exists(full)) throw new ContentException(relative, "file not found");
-        return File.ReadAllText(full);
+        try { return BoundedFile.ReadAllText(full, StrictJson.MaxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(relative, e.Message); }
     }
 
     /// <summary>A template by name (content/templates/NAME.json), parsed once and kept.</summary>

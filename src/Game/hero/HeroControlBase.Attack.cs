@@ -19,7 +19,7 @@ public abstract partial class HeroControlBase
     public float lastAttack;
     public int knockback;
     public Collider2D[]? hitEnemies;
-    public RaycastHit2D[]? enemyReadyForFinisherInRange;
+    public readonly List<RaycastHit2D> enemyReadyForFinisherInRange = new();
     public int enemyLayers;
     public Template? airAttackParticles;
     public bool combo2;
@@ -335,8 +335,7 @@ public abstract partial class HeroControlBase
     protected void FinisherRangeStep()
     {
         var origin = Position + new Vector2(0, 0.7f);
-        enemyReadyForFinisherInRange = Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyLayers);
-        if (enemyReadyForFinisherInRange.Length == 0)
+        if (Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyReadyForFinisherInRange, enemyLayers) == 0)
         {
             enemyReadyForFinisherInRangeBool = false;
             return;

@@ -83,7 +83,7 @@ public sealed partial class BulmethControl
     {
         laserAttacking = false;
         willSuperheroLand = false;
-        ResetAnimTrigger("slashWave");
+        SetAnimBool("slashWave", false);
         ResetAnimTrigger("slashWavePrep");
         SetAnimBool("slashWave2", false);
         SetAnimBool("slashWave3", false);

@@ -3,7 +3,6 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Log")]
 public class QueryTests
 {
     private static PhysicsScene Row(out BoxCollider2D wall, out BoxCollider2D zone, out BoxCollider2D enemy)

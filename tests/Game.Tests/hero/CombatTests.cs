@@ -5,7 +5,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class ComboTests
 {
     private static string State(HeroWorld h) => h.Hero.GetComponent<Animator>()!.GetCurrentState().Name;
@@ -58,7 +57,6 @@ public class ComboTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class AirAttackTests
 {
     [Fact]
@@ -92,7 +90,6 @@ public class AirAttackTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class HeavyAttackTests
 {
     [Theory]
@@ -162,7 +159,6 @@ public class HeavyAttackTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class LaserTests
 {
     /// <summary>Tier owned (1 story, 2 and 3 bought), seconds held, then: the shot's state, the tier shown, the cool-down in units of the set one.</summary>
@@ -228,7 +224,6 @@ public class LaserTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class HitReactionTests
 {
     [Theory]

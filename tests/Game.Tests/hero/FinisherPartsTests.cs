@@ -3,7 +3,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class FinisherPartsTests
 {
     /// <summary>Event, facing right, the piece's template: where it lands relative to the hero, whether it is turned, and its removal.</summary>

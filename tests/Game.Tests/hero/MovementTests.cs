@@ -3,7 +3,6 @@ using Engine;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class JumpTests
 {
     [Fact]
@@ -76,7 +75,6 @@ public class JumpTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class WallTests
 {
     // A tall wall whose face is at x = 2.
@@ -146,7 +144,6 @@ public class WallTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class ClimbAndDropTests
 {
     [Fact]
@@ -194,7 +191,6 @@ public class ClimbAndDropTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class DashAndLandingTests
 {
     [Fact]

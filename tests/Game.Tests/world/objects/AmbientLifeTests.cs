@@ -11,7 +11,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class AmbientLifeTests
 {
     private static T Walker<T>(TestWorld w, float startX) where T : PatrolWalker, new()

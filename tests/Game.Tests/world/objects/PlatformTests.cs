@@ -9,7 +9,6 @@ using static Game.Tests.World.Objects.WorldFixture;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class PlatformTests
 {
     private static Transform Stop(TestWorld w, string name, float x, float y)
@@ -120,7 +119,6 @@ public class PlatformTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class PlankDropTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Engine.Input;
 
 namespace Game.Tests.World.Story;
 
-[Collection(DataFolderCollection.Name)]
 public class TutorialRunTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Game.World.Story;
 
 namespace Game.Tests.World.Story;
 
-[Collection(DataFolderCollection.Name)]
 public sealed class XmlDialogueTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("xml-dialogue-").FullName;
