@@ -38,6 +38,9 @@ public sealed class Horse : Component
 
     protected override void OnStart()
     {
+        // The rider sits where the horse stands: their bodies never push each other.
+        Host.Physics.IgnoreLayerCollision(Owner.Layer, Layers.Player, true);
+        Host.Physics.IgnoreLayerCollision(Owner.Layer, Layers.PassingThruPlat, true);
         rb = GetComponent<Rigidbody2D>();
         anim = GetComponent<Animator>();
         player = Host.FindWithTag("Player");

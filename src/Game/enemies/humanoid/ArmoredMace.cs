@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Hero;
+using Game.SecondHero;
 
 namespace Game.Enemies.Humanoid;
 
@@ -79,10 +80,17 @@ public sealed partial class ArmoredMace : Foe
         // The second hero's blows honour the shield; his explosive marks and any air attack never test it, and his
         // horse's blows clash whenever the soldier is not swinging.
         FoeRows.FinishedByHealth<ArmoredMace>(HitBy.Bulmeth, "ArmoredMace", "armored_mace_finisher",
-            shield: (t, fromX) => t.Blocks(fromX), clash: t => t.ClashEffect());
+            shield: (t, fromX) => t.Blocks(fromX), clash: t => t.ClashEffect(),
+            boxShield: (t, s) => s.Kind switch
+            {
+                HitBoxKind.ExplosiveMark => false,
+                HitBoxKind.HorseAttack => !t.isAttacking,
+                _ => t.Blocks(s.FromX),
+            });
+        BulmethMarkTargets.Register("ArmoredMace", MarkSpot.Soldier, o => o.GetComponent<ArmoredMace>() is { dead: false });
         HitTable.Register(HitBy.Korvane,
             new BoxRow<ArmoredMace>("ArmoredMace", (t, s) => t.TakeDamage(s.d, s.k)) { Only = [HitBoxKind.AirAttack] });
-        CharControl.KeyCarriers["ArmoredMace"] = (o => o.GetComponent<ArmoredMace>()?.carryingKey == true, 1.7f);
+        HeroControlBase.KeyCarriers["ArmoredMace"] = (o => o.GetComponent<ArmoredMace>()?.carryingKey == true, 1.7f);
         FoeKinds.Register(new FoeKind("ArmoredMace") { Bestiary = "diridireArmy" });
         ArrowProjectile.RegisterTarget("ArmoredMace", new ArrowProjectile.TargetRow(AllyOnly: true, (arrow, c) =>
         {
