@@ -67,7 +67,7 @@ public class SceneFileTests
         Assert.Equal(4, e.settings.count);
         Assert.Equal("Orb", e.spawn!.Name);
         Assert.Same(w.Host.Find("Enemy")!.GetComponent<Editable>(), e.rival);
-        Assert.Equal(Layers.Player, hero.Layer);
+        Assert.Equal(Game.GameLayers.Player, hero.Layer);
         Assert.True(hero.Transform.IsMirrored);
         // Mirrored and scaled by 2: the child one unit to the right lands two units to the left.
         Assert.Equal(-1f, hero.Transform.Find("AttackPoint")!.Position.X, 4);
