@@ -32,11 +32,7 @@ internal static class ValueBinder
     }
 
     /// <summary>A link found while binding: resolved after the whole tree exists, then assigned.</summary>
-    public readonly record struct PendingLink(string Reference, Type Type, string Where, Action<object?> Assign)
-    {
-        /// <summary>The object whose component holds the link; a name is looked up around it first.</summary>
-        public SceneObject? From { get; init; }
-    }
+    public readonly record struct PendingLink(string Reference, Type Type, string Where, Action<object?> Assign);
 
     /// <summary>
     /// Converts a JSON value to a value of the type. A link is recorded in links with assign as the place
