@@ -15,6 +15,8 @@ public static class Benchmarks
                 return FlowBench.Run(Console.Out, options.ContentDir);
             case "level":
                 return LevelBench.Run(Console.Out, options.ContentDir);
+            case "spawn":
+                return SpawnBench.Run(Console.Out, options.ContentDir);
             case "startup-once":
                 return FlowBench.Once(Console.Out, options.ContentDir);
             default:

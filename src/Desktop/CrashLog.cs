@@ -10,6 +10,6 @@ public static class CrashLog
         string text = $"{DateTime.Now:O} unhandled exception{Environment.NewLine}{e}{Environment.NewLine}";
         Console.Error.WriteLine(text);
         try { File.AppendAllText(DataFolder.File("/crash.log"), text); }
-        catch (Exception io) when (io is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"crash log not written: {io.Message}"); }
+        catch (Exception io) { Console.Error.WriteLine($"crash log not written: {io.Message}"); }
     }
 }

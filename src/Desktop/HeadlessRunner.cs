@@ -1,11 +1,13 @@
 using Engine;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Desktop;
 
 /// <summary>
 /// Runs the game loop without a window: a manual clock advanced by 1/50 s a frame, no GPU and no audio
-/// device. Exits 0, or 1 when an error-level line was logged or the game threw.
+/// device. Exits 0; 3 when content was broken (a scene or a scene it loads did not build); else 1 when an
+/// error-level line was logged.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -13,30 +15,35 @@ public static class HeadlessRunner
 
     public static int Run(Options options)
     {
-        Log.OpenFile(DataFolder.File("/game.log"));
+        var data = options.Data ?? DataFolder.Ambient;
+        Log.OpenFile(data.File("/game.log"));
         int frames = options.Frames ?? 300;
-        Log.ResetCounts();
+        int errors = 0;
+        // Only this thread's lines count, so runs side by side (tests) never fail each other.
+        using var counting = Log.Listen((level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); });
+        bool broken = false;
         if (options.AllScenes)
         {
-            var probe = new EngineHost(new ManualClock(), options.ContentDir);
-            var builds = probe.Scenes.Manifest.Select(e => e.Build).OrderBy(b => b).ToList();
-            probe.Shutdown();
+            var builds = SceneManager.ReadManifest(new ContentStore(options.ContentDir ?? ContentStore.FindDefaultRoot()))
+                .Select(e => e.Build).OrderBy(b => b).ToList();
+            if (builds.Count == 0) throw new ContentException(SceneManager.ManifestFile, "lists no scenes");
             int failed = 0;
             foreach (int build in builds)
             {
-                int before = Log.ErrorCount;
-                RunScene(options, build, frames);
-                bool ok = Log.ErrorCount == before;
+                int before = errors;
+                bool sceneBroken = !RunScene(options, data, build, frames);
+                broken |= sceneBroken;
+                bool ok = errors == before && !sceneBroken;
                 if (!ok) failed++;
-                Console.WriteLine($"scene {build}: {(ok ? "ok" : "FAILED")} ({frames} frames)");
+                Console.WriteLine($"scene {build}: {(ok ? "ok" : sceneBroken ? "BROKEN CONTENT" : "FAILED")} ({frames} frames)");
             }
             CheckNoWindowLibrary();
             Console.WriteLine($"{builds.Count - failed} scenes ok, {failed} failed");
-            return failed == 0 ? 0 : 1;
+            return broken ? 3 : failed == 0 ? 0 : 1;
         }
-        RunScene(options, options.Scene ?? 0, frames);
+        broken = !RunScene(options, data, options.Scene ?? 0, frames);
         CheckNoWindowLibrary();
-        return Log.ErrorCount == 0 ? 0 : 1;
+        return broken ? 3 : errors == 0 ? 0 : 1;
     }
 
     /// <summary>The window library crashes the process without a display, so headless runs must never load it.</summary>
@@ -46,14 +53,15 @@ public static class HeadlessRunner
             Log.Error("the headless run loaded the window library");
     }
 
-    private static void RunScene(Options options, int build, int frames)
+    /// <summary>Runs one scene; false when content was broken (the fault is logged).</summary>
+    private static bool RunScene(Options options, DataLocation data, int build, int frames)
     {
         var clock = new ManualClock();
-        var host = new EngineHost(clock, options.ContentDir);
+        var host = new EngineHost(clock, options.ContentDir) { Data = data };
         DesktopSetup.Prepare(host, options);
         try
         {
-            InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
+            InputScript? script = options.Script ?? (options.InputScript != null ? InputScript.Load(options.InputScript) : null);
             host.Scenes.LoadNow(build);
             for (int i = 0; i < frames && !host.QuitRequested; i++)
             {
@@ -61,10 +69,12 @@ public static class HeadlessRunner
                 clock.Advance(FrameTime);
                 host.Frame(FrameTime);
             }
+            return host.Scenes.FailedLoads == 0;
         }
-        catch (Engine.Scenes.ContentException e)
+        catch (ContentException e)
         {
             Log.Error(e.Message);
+            return false;
         }
         finally
         {

@@ -1,22 +1,38 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Scenes;
+using Game.Hero;
 
 namespace Desktop;
 
 /// <summary>
-/// The cost of a level's game logic and physics: Korvane's first level stepped headless at 50 frames a second
-/// while the shipped crossing plays (started again at the level's start each time it reaches the level end),
-/// each frame timed whole. Frames that load a scene are left out of the figures. Saves go to a temporary folder.
+/// The cost of the game's logic and physics per frame, headless at 50 frames a second: Korvane's first two
+/// levels and Bulmeth's first, each with its scripted run when content/scripts has one (started again from the
+/// level's start whenever it leaves the level), and the first level crowded with 100 and 200 hooded swordsmen
+/// fighting the hero (kept alive, so the fight goes on). Each case first runs for a while of wall time so the
+/// JIT has settled, then times every frame whole; frames that load a scene are left out. It prints the median,
+/// the 99th percentile and the bytes the frame allocated. Saves go to a temporary folder.
 /// </summary>
 public static class LevelBench
 {
     public const int Frames = 3000;
-    public const int WarmUpFrames = 600;
-    public const int Level = 1;
-    public const string Script = "korvane_01_crossing.txt";
+    public const double WarmUpSeconds = 2.0;
     private const float FrameTime = 0.02f;
+    private const string FoeTemplate = "HoodedSwordsman";
+
+    private sealed record Case(string Label, int Build, int Foes);
+
+    private static readonly Case[] Cases =
+    {
+        new("level 1", 1, 0),
+        new("level 2", 2, 0),
+        new("level 24", 24, 0),
+        new("level 1, 100 foes fighting", 1, 100),
+        new("level 1, 200 foes fighting", 1, 200),
+    };
 
     public static int Run(TextWriter output, string? contentDir)
     {
@@ -25,39 +41,10 @@ public static class LevelBench
         Log.ToConsole = false;
         try
         {
-            var clock = new ManualClock();
-            var host = new EngineHost(clock, contentDir);
-            var script = InputScript.Load(host.Content.PathOf(Path.Combine("scripts", Script)));
-            output.WriteLine($"level bench: scene {Level} with the scripted crossing ({Script}), {Frames} frames of {FrameTime} s after {WarmUpFrames} to warm up");
-            var times = new List<double>(Frames);
-            int loads = 0, crossings = 0, scriptFrame = 0;
-            host.Scenes.LoadNow(Level);
-            var watch = new Stopwatch();
-            for (int i = 0; i < WarmUpFrames + Frames; i++)
-            {
-                if (host.Scenes.ActiveBuildIndex != Level)
-                {
-                    host.Scenes.LoadNow(Level);
-                    // The crossing starts from a resting stick, as it did the first time.
-                    host.Input.SetAxis("Horizontal", 0);
-                    host.Input.SetAxis("Vertical", 0);
-                    scriptFrame = 0;
-                    crossings++;
-                    loads++;
-                    continue;
-                }
-                script.Apply(host, ++scriptFrame);
-                clock.Advance(FrameTime);
-                int scene = host.Scenes.ActiveBuildIndex;
-                watch.Restart();
-                host.Frame(FrameTime);
-                watch.Stop();
-                if (i >= WarmUpFrames && host.Scenes.ActiveBuildIndex == scene) times.Add(watch.Elapsed.TotalMilliseconds);
-            }
-            host.Shutdown();
-            times.Sort();
-            output.WriteLine($"frames timed: {times.Count} ({crossings} crossings finished, {loads} scene loads left out)");
-            output.WriteLine($"game logic + physics per frame: median {Percentile(times, 0.5):F3} ms, 99th percentile {Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms (aim: median under 1 ms)");
+            output.WriteLine(Inv($"level bench: each case runs {WarmUpSeconds:0.0} s of wall time to warm up, then times {Frames} frames of {FrameTime} s"));
+            output.WriteLine($"{"case",-28} {"median",9} {"p99",9} {"max",9} {"alloc/frame (median, mean)",28}  notes");
+            foreach (var c in Cases) output.WriteLine(RunCase(c, contentDir));
+            output.WriteLine("aims: levels median <= 0.3 ms; 200 foes median <= 1.5 ms, p99 <= 4 ms; level 1 0 B a frame, 200 foes <= 1 KB");
             output.WriteLine($"errors logged: {Log.ErrorCount}");
             return 0;
         }
@@ -72,6 +59,96 @@ public static class LevelBench
         }
     }
 
-    private static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
+    private static string RunCase(Case c, string? contentDir)
+    {
+        var clock = new ManualClock();
+        var host = new EngineHost(clock, contentDir);
+        var script = ScriptFor(host, c);
+        var times = new List<double>(Frames);
+        var bytes = new List<long>(Frames);
+        int loads = 0, scriptFrame = 0;
+        HeroStatsBase? hero = null;
+        var warmUp = Stopwatch.StartNew();
+        var watch = new Stopwatch();
+        bool timing = false;
+        while (times.Count < Frames)
+        {
+            if (!timing && warmUp.Elapsed.TotalSeconds >= WarmUpSeconds) timing = true;
+            if (host.Scenes.ActiveBuildIndex != c.Build || host.QuitRequested)
+            {
+                Load(host, c);
+                hero = host.FindWithTag("Player")?.GetComponent<HeroStatsBase>();
+                scriptFrame = 0;
+                loads++;
+                continue;
+            }
+            // A crowd keeps fighting only while the hero stands.
+            if (c.Foes > 0 && hero != null) hero.health = hero.maxhealth;
+            script?.Apply(host, ++scriptFrame);
+            clock.Advance(FrameTime);
+            int scene = host.Scenes.ActiveBuildIndex;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.Frame(FrameTime);
+            watch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (timing && host.Scenes.ActiveBuildIndex == scene)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+                bytes.Add(allocated);
+            }
+        }
+        int foesLeft = c.Foes > 0 ? host.FindAllWithTag("Enemy").Count : 0;
+        host.Shutdown();
+        times.Sort();
+        bytes.Sort();
+        string notes = (script != null ? $"{script.Name}, " : "standing, ") + $"{loads - 1} reloads" + (c.Foes > 0 ? $", {foesLeft} foes at the end" : "");
+        return Inv($"{c.Label,-28} {Percentile(times, 0.5),6:F3} ms {Percentile(times, 0.99),6:F3} ms {times[^1],6:F3} ms {Percentile(bytes, 0.5),12:N0} B {bytes.Average(),10:N0} B  {notes}");
+    }
+
+    private static void Load(EngineHost host, Case c)
+    {
+        host.Scenes.LoadNow(c.Build);
+        // A run starts from a resting stick, as it did the first time.
+        host.Input.SetAxis("Horizontal", 0);
+        host.Input.SetAxis("Vertical", 0);
+        if (c.Foes > 0) SpawnCrowd(host, c.Foes);
+    }
+
+    /// <summary>Swordsmen in rows on both sides of the hero, all within sight of him, so every one of them fights.</summary>
+    private static void SpawnCrowd(EngineHost host, int count)
+    {
+        var player = host.FindWithTag("Player") ?? throw new InvalidOperationException("the crowd scene has no player");
+        var template = host.Content.GetTemplate(FoeTemplate);
+        var at = player.Transform.Position;
+        for (int i = 0; i < count; i++)
+        {
+            float side = i % 2 == 0 ? 1 : -1;
+            float dx = 2f + (i / 2 % 10) * 0.9f;
+            float dy = 0.5f + i / 20 * 0.4f;
+            host.Instantiate(template, at + new Vector3(side * dx, dy, 0));
+        }
+    }
+
+    private sealed record ScriptFile(string Name, InputScript Script)
+    {
+        public void Apply(EngineHost host, int frame) => Script.Apply(host, frame);
+    }
+
+    /// <summary>The first scripted run named after the level's scene file, if there is one.</summary>
+    private static ScriptFile? ScriptFor(EngineHost host, Case c)
+    {
+        if (c.Foes > 0) return null;
+        string? file = host.Scenes.Manifest.FirstOrDefault(e => e.Build == c.Build)?.File;
+        string dir = host.Content.PathOf("scripts");
+        if (file == null || !Directory.Exists(dir)) return null;
+        string stem = Path.GetFileNameWithoutExtension(file) + "_";
+        string? path = Directory.GetFiles(dir, stem + "*.txt").Order(StringComparer.Ordinal).FirstOrDefault();
+        return path == null ? null : new ScriptFile(Path.GetFileName(path), InputScript.Load(path));
+    }
+
+    private static T Percentile<T>(List<T> sorted, double p) =>
+        sorted.Count == 0 ? default! : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
+
+    private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

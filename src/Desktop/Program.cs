@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Game.GameSetup.Configure();
         Options options;
         try { options = Options.Parse(args); }
         catch (ArgumentException e)
@@ -18,8 +19,6 @@ public static class Program
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
 
         DesktopSetup.ConfigureLog(options);
-        if (options.DataDir != null) DataFolder.Override(options.DataDir);
-        if (options.Seed is int seed) GameRandom.Seed(seed);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
         // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
         // assembly, and scanning this one would load the window library in a headless run.
@@ -31,6 +30,12 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.ArtSheet != null) return ArtSheet(options);
+            if (StartupChecks.Run(options) is { } problem)
+            {
+                Console.Error.WriteLine(problem.Message);
+                return problem.ExitCode;
+            }
+            if (options.Seed is int seed) GameRandom.Seed(seed);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)
@@ -77,6 +82,11 @@ public static class Program
         {
             Console.WriteLine(Game.Core.Save.SaveDump.Describe(path));
             return 0;
+        }
+        catch (FileNotFoundException)
+        {
+            Console.Error.WriteLine($"--dump-save: {path} not found");
+            return 2;
         }
         catch (Exception e) when (e is Engine.Records.RecordFormatException or IOException or UnauthorizedAccessException)
         {

@@ -3,7 +3,6 @@ using Tests.Shared;
 
 namespace Desktop.Tests;
 
-[Collection(DataFolderCollection.Name)]
 public class HeadlessRunnerTests : IDisposable
 {
     private readonly TempDataFolder data = new();
@@ -51,7 +50,7 @@ public class HeadlessRunnerTests : IDisposable
         var lines = new List<string>();
         using var _ = Engine.Log.Listen((_, m) => lines.Add(m));
         int code = Program.Main(new[] { "--headless", "--frames", "10", "--content", content, "--data-dir", data.Dir });
-        Assert.NotEqual(0, code);
+        Assert.Equal(3, code);
         Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains("unknown component 'NoSuchThing'"));
     }
 
@@ -60,9 +59,34 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("--frames", "-3")]
     [InlineData("--bogus")]
     public void BadCommandLinesExitTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+
+    [Theory]
+    [InlineData(2, "--input", "{dir}/missing.txt")]
+    [InlineData(2, "--input", "{dir}/bad-script.txt")]
+    [InlineData(2, "--data-dir", "{dir}/a-file")]
+    [InlineData(2, "--data-dir", "{dir}/a-file/under")]
+    [InlineData(2, "--data-dir", "")]
+    [InlineData(2, "--scene", "7")]
+    [InlineData(2, "--content", "{dir}/no-such-folder")]
+    [InlineData(3, "--content", "{dir}")]
+    [InlineData(3, "--content", "{dir}", "--scene", "all")]
+    [InlineData(3, "--content", "{dir}/broken", "--bench", "level")]
+    public void EveryBadFlagFileOrFolderHasItsExitCode(int expected, params string[] args)
+    {
+        string dir = data.Dir;
+        File.WriteAllText(Path.Combine(dir, "bad-script.txt"), "1 fly Jump\n");
+        File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        Directory.CreateDirectory(Path.Combine(dir, "broken", "scenes"));
+        File.WriteAllText(Path.Combine(dir, "broken", "scenes", "manifest.json"), """{ "scenes": [ { "build": 0, "build": 1 } ] }""");
+        Scene("""{ "objects": [] }""");
+        var full = new List<string> { "--headless", "--frames", "2" };
+        full.AddRange(args.Select(a => a.Replace("{dir}", dir)));
+        if (!full.Contains("--content")) full.AddRange(["--content", content]);
+        if (!full.Contains("--data-dir")) full.AddRange(["--data-dir", Path.Combine(dir, "data")]);
+        Assert.Equal(expected, Program.Main(full.ToArray()));
+    }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class DumpSaveTests : IDisposable
 {
     private readonly TempDataFolder data = new();

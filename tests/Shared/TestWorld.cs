@@ -5,7 +5,9 @@ namespace Tests.Shared;
 
 /// <summary>
 /// The headless harness: a host on a manual clock stepped at a fixed frame time, with scripted virtual
-/// buttons and a capture of error-level log lines. One per test; dispose it at the end.
+/// buttons and a capture of error-level log lines. One per test; dispose it at the end. Each world has its
+/// own data folder (the thread's <see cref="TempDataFolder"/> when there is one), random source and log
+/// listeners, so tests run side by side.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -13,16 +15,22 @@ public sealed class TestWorld : IDisposable
 
     private readonly IDisposable logListener;
     private readonly List<(int frame, Action act)> scheduled = new();
+    private readonly string? ownData;
 
     public TestWorld(string? contentRoot = null)
     {
         Log.ToConsole = false;
         Clock = new ManualClock();
         Host = new EngineHost(Clock, contentRoot ?? RepoContent);
+        if (!DataFolder.ThreadOverridden)
+        {
+            ownData = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+            Host.Data = new DataLocation(ownData, "a test");
+        }
         // Each world keeps its own preference file, so tests never touch a player's real preferences.
         PrefsFile = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N") + ".json");
         Host.Services.Set(new Preferences(PrefsFile));
-        logListener = Log.Listen((level, message) =>
+        logListener = Host.LogListeners.Add((level, message) =>
         {
             lock (Lines) Lines.Add((level, message));
         });
@@ -107,5 +115,6 @@ public sealed class TestWorld : IDisposable
         logListener.Dispose();
         Host.Shutdown();
         try { File.Delete(PrefsFile); } catch (IOException) { }
+        if (ownData != null) try { Directory.Delete(ownData, recursive: true); } catch (IOException) { }
     }
 }

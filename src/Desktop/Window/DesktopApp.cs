@@ -7,7 +7,7 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The game in a native window: 1280x720 to start, resizable, the picture kept at 16:9 with black bars.
-/// Alt+Enter toggles fullscreen; closing the window quits the game as the quit button would.
+/// Alt+Enter or the settings switch toggles fullscreen (remembered for the next launch); closing the window quits the game as the quit button would.
 /// </summary>
 public sealed class DesktopApp : IFrameBackend
 {
@@ -27,6 +27,7 @@ public sealed class DesktopApp : IFrameBackend
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool lastMouseHeld;
     private int appliedVsync = -1;
+    private bool fullscreen;
     private readonly System.Diagnostics.Stopwatch backendTime = new();
 
     private DesktopApp(Options options) => this.options = options;
@@ -51,11 +52,11 @@ public sealed class DesktopApp : IFrameBackend
 
     private int Loop(Action<EngineHost>? load, Func<DesktopApp, EngineHost, bool>? keepGoing)
     {
-        Log.OpenFile(DataFolder.File("/game.log"));
+        Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Korvane");
+        Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
@@ -63,17 +64,18 @@ public sealed class DesktopApp : IFrameBackend
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
-        var host = new EngineHost(clock, options.ContentDir) { Backend = this };
+        var host = new EngineHost(clock, options.ContentDir) { Backend = this, Data = options.Data ?? DataFolder.Ambient };
         DesktopSetup.Prepare(host, options);
         var screen = Engine.Rendering.Screen.Of(host);
         screen.Width = VirtualWidth;
         screen.Height = VirtualHeight;
+        screen.Fullscreen = host.Prefs.GetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey) == 1;
         font = FontAtlas.Load(host.Content);
         Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
         drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host);
         KeyboardMap.Reset();
-        var script = options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null;
+        var script = options.Script ?? (options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null);
         try
         {
             if (load != null) load(host);
@@ -117,8 +119,18 @@ public sealed class DesktopApp : IFrameBackend
     public void PollInput(EngineHost host)
     {
         backendTime.Start();
+        var screen = Engine.Rendering.Screen.Of(host);
         if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            screen.Fullscreen = !screen.Fullscreen;
+            host.Prefs.SetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey, screen.Fullscreen ? 1 : 0);
+        }
+        // The settings switch and Alt+Enter both set the screen's flag; the window follows it here.
+        if (screen.Fullscreen != fullscreen)
+        {
             Raylib.ToggleBorderlessWindowed();
+            fullscreen = screen.Fullscreen;
+        }
         ApplyPacing(host.Time);
         KeyboardMap.Poll(host.Input);
         GamepadReader.Poll(host.Input);

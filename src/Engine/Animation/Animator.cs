@@ -61,14 +61,21 @@ public sealed class Animator : Component, IStageHandler
 
     // ---- parameters ----
 
-    public void SetBool(string name, bool value) => Parameters.Write(name, value ? 1 : 0, AnimParameterType.Bool);
-    public bool GetBool(string name) => Parameters.Read(name, AnimParameterType.Bool, AnimParameterType.Trigger) != 0;
-    public void SetTrigger(string name) => Parameters.Write(name, 1, AnimParameterType.Trigger);
-    public void ResetTrigger(string name) => Parameters.Write(name, 0, AnimParameterType.Trigger);
-    public void SetInteger(string name, int value) => Parameters.Write(name, value, AnimParameterType.Int);
-    public int GetInteger(string name) => (int)Parameters.Read(name, AnimParameterType.Int);
-    public void SetFloat(string name, float value) => Parameters.Write(name, value, AnimParameterType.Float);
-    public float GetFloat(string name) => Parameters.Read(name, AnimParameterType.Float);
+    public void SetBool(string name, bool value) => Parameters.Write(name, value ? 1 : 0, BoolKind);
+    public bool GetBool(string name) => Parameters.Read(name, BoolOrTrigger) != 0;
+    public void SetTrigger(string name) => Parameters.Write(name, 1, TriggerKind);
+    public void ResetTrigger(string name) => Parameters.Write(name, 0, TriggerKind);
+    public void SetInteger(string name, int value) => Parameters.Write(name, value, IntKind);
+    public int GetInteger(string name) => (int)Parameters.Read(name, IntKind);
+    public void SetFloat(string name, float value) => Parameters.Write(name, value, FloatKind);
+    public float GetFloat(string name) => Parameters.Read(name, FloatKind);
+
+    // The kinds each call accepts, made once: the game sets parameters every frame.
+    private static readonly AnimParameterType[] BoolKind = { AnimParameterType.Bool };
+    private static readonly AnimParameterType[] BoolOrTrigger = { AnimParameterType.Bool, AnimParameterType.Trigger };
+    private static readonly AnimParameterType[] TriggerKind = { AnimParameterType.Trigger };
+    private static readonly AnimParameterType[] IntKind = { AnimParameterType.Int };
+    private static readonly AnimParameterType[] FloatKind = { AnimParameterType.Float };
 
     // ---- states ----
 

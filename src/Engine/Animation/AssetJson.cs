@@ -15,14 +15,15 @@ internal static class AssetJson
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowOutOfOrderMetadataProperties = true,
         RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
     };
 
     public static T Read<T>(ContentStore content, string relative) where T : class
     {
-        string text = content.ReadText(relative);
+        var node = StrictJson.Parse(relative, content.ReadText(relative));
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new ContentException(relative, "the file holds null");
+            return node.Deserialize<T>(Options) ?? throw new ContentException(relative, "the file holds null");
         }
         catch (JsonException e)
         {

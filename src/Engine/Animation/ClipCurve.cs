@@ -80,7 +80,9 @@ public sealed class ClipCurve
         }
         int value = steps[StepIndex(t)];
         if (property == Active) target.Owner.SetActive(value != 0);
-        else foreach (var f in target.Owner.GetComponents<ISpriteFrameTarget>()) f.frame = value;
+        else
+            foreach (var c in target.Owner.Components)
+                if (c is ISpriteFrameTarget f && !c.DestroyPending) f.frame = value;
     }
 
     private int StepIndex(float t)

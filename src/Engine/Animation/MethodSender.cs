@@ -13,32 +13,45 @@ public static class MethodSender
 {
     private enum Kind { None, Float, Int, String, Call, Object, Unsupported }
 
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly Dictionary<(Type, string), (MethodInfo, ParameterInfo[])[]> Cache = new();
     private static readonly object Gate = new();
 
     /// <summary>Sends the call; `what` names the sender in log lines. Returns whether any component received it.</summary>
     public static bool Send(SceneObject target, MethodCall call, string what)
     {
         bool found = false, received = false;
-        foreach (var c in target.Components.ToArray())
+        // A copy (a receiver may add or remove components), from a pool: clip events fire all the time.
+        var all = target.Components;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(all.Count);
+        int n = all.Count;
+        for (int i = 0; i < n; i++) copy[i] = all[i];
+        try
         {
-            if (!c.IsAlive) continue;
-            var methods = MethodsOf(c.GetType(), call.method);
-            if (methods.Length == 0) continue;
-            found = true;
-            received |= CallOne(c, methods, call, what);
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i];
+                if (!c.IsAlive) continue;
+                var methods = MethodsOf(c.GetType(), call.method);
+                if (methods.Length == 0) continue;
+                found = true;
+                received |= CallOne(c, methods, call, what);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
         }
         if (!found) Log.Error($"{what}: no component of '{target.Transform.Path}' has a public method '{call.method}'");
         return received;
     }
 
-    private static bool CallOne(Component c, MethodInfo[] methods, MethodCall call, string what)
+    private static bool CallOne(Component c, (MethodInfo method, ParameterInfo[] parameters)[] methods, MethodCall call, string what)
     {
         MethodInfo? withoutArgument = null;
         string? missing = null;
-        foreach (var m in methods)
+        foreach (var (m, ps) in methods)
         {
-            var ps = m.GetParameters();
             if (ps.Length == 0) { withoutArgument ??= m; continue; }
             if (ps.Length > 1) continue;
             var kind = KindOf(ps[0].ParameterType, call);
@@ -122,7 +135,7 @@ public static class MethodSender
         return o.GetComponent(p);
     }
 
-    private static MethodInfo[] MethodsOf(Type type, string name)
+    private static (MethodInfo method, ParameterInfo[] parameters)[] MethodsOf(Type type, string name)
     {
         lock (Gate)
         {
@@ -130,6 +143,7 @@ public static class MethodSender
             {
                 found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
                     .Where(m => m.Name == name && !m.IsGenericMethodDefinition && !m.IsSpecialName)
+                    .Select(m => (m, m.GetParameters()))
                     .ToArray();
                 Cache[(type, name)] = found;
             }

@@ -16,9 +16,9 @@ internal sealed class ParameterSet
         foreach (var p in controller.parameters) values[p.name] = (p.Type, p.DefaultNumber);
     }
 
-    public float Read(string name, params AnimParameterType[] kinds) => Slot(name, kinds, out var v) ? v : 0f;
+    public float Read(string name, AnimParameterType[] kinds) => Slot(name, kinds, out var v) ? v : 0f;
 
-    public void Write(string name, float value, params AnimParameterType[] kinds)
+    public void Write(string name, float value, AnimParameterType[] kinds)
     {
         if (Slot(name, kinds, out _)) values[name] = (values[name].type, value);
     }
@@ -32,7 +32,7 @@ internal sealed class ParameterSet
     {
         value = 0;
         string? fault = !values.TryGetValue(name, out var v) ? $"no parameter '{name}'"
-            : !kinds.Contains(v.type) ? $"parameter '{name}' is a {v.type}, not a {kinds[0]}" : null;
+            : Array.IndexOf(kinds, v.type) < 0 ? $"parameter '{name}' is a {v.type}, not a {kinds[0]}" : null;
         if (fault == null)
         {
             value = v.value;

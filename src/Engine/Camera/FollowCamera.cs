@@ -38,10 +38,15 @@ public sealed class FollowCamera : Component, IStageHandler
     protected internal override void OnEnabled()
     {
         enabledOrder = Interlocked.Increment(ref enableCounter);
+        RenderWorld.Of(Host).Add(this);
         Host.RegisterStage(FrameStage.CameraFollow, this);
     }
 
-    protected internal override void OnDisabled() => Host.UnregisterStage(FrameStage.CameraFollow, this);
+    protected internal override void OnDisabled()
+    {
+        RenderWorld.Of(Host).Remove(this);
+        Host.UnregisterStage(FrameStage.CameraFollow, this);
+    }
 
     /// <summary>Puts the camera on the target at once (no damping), as at the first stage.</summary>
     public void Snap() => placed = false;
@@ -70,9 +75,11 @@ public sealed class FollowCamera : Component, IStageHandler
 
     private bool IsInCharge(GameCamera cam)
     {
-        foreach (var other in Host.FindComponents<FollowCamera>())
+        var all = RenderWorld.Of(Host).FollowCameras;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (other == this || !other.IsActiveAndEnabled || other.DrivenCamera != cam) continue;
+            var other = all[i];
+            if (other == this || other.DrivenCamera != cam) continue;
             if (other.priority > priority || (other.priority == priority && other.enabledOrder > enabledOrder)) return false;
         }
         return true;

@@ -48,6 +48,7 @@ public sealed class EngineHost
     /// <summary>The host running on this thread (the last one made or made current).</summary>
     public static EngineHost Current => current ?? throw new InvalidOperationException("no engine host is running on this thread");
     public static bool HasCurrent => current != null;
+    public static EngineHost? CurrentOrNull => current;
     public void MakeCurrent() => current = this;
 
     public IClock Clock { get; }
@@ -63,6 +64,17 @@ public sealed class EngineHost
     /// <summary>Set by a quit request; the driver of the loop stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    private DataLocation? data;
+
+    /// <summary>This host's data folder: the ambient one (the command line's, a test thread's) unless set.</summary>
+    public DataLocation Data { get => data ??= DataFolder.Ambient; set => data = value; }
+
+    /// <summary>This host's random source (seeded when the thread was seeded before the host was made).</summary>
+    public RandomSource Random { get; } = GameRandom.ForNewHost();
+
+    /// <summary>The listeners that hear the lines logged while this host runs.</summary>
+    public LogListeners LogListeners { get; } = new();
+
     /// <summary>Services the game registers by type (the preference store, the audio mixer, ...).</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -74,7 +86,7 @@ public sealed class EngineHost
         get
         {
             var p = Services.Get<Preferences>();
-            if (p == null) { p = Preferences.OpenDefault(); Services.Set(p); }
+            if (p == null) { p = new Preferences(Data.File(Preferences.FileName), Data); Services.Set(p); }
             return p;
         }
     }
@@ -181,16 +193,25 @@ public sealed class EngineHost
     public void RegisterStage(FrameStage stage, IStageHandler handler)
     {
         var list = stages[stage];
-        if (!list.Contains(handler)) list.Add(handler);
+        if (list.Contains(handler)) return;
+        list.Add(handler);
+        stageSnapshots[(int)stage] = null;
     }
 
-    public void UnregisterStage(FrameStage stage, IStageHandler handler) => stages[stage].Remove(handler);
+    public void UnregisterStage(FrameStage stage, IStageHandler handler)
+    {
+        if (stages[stage].Remove(handler)) stageSnapshots[(int)stage] = null;
+    }
+
+    // Each stage runs over a copy (a handler may join or leave while it runs), made again only after a change.
+    private readonly IStageHandler[]?[] stageSnapshots = new IStageHandler[]?[Enum.GetValues<FrameStage>().Length];
 
     private void RunStage(FrameStage stage, float dt)
     {
         var list = stages[stage];
         if (list.Count == 0) return;
-        foreach (var h in list.ToArray())
+        var snapshot = stageSnapshots[(int)stage] ??= list.ToArray();
+        foreach (var h in snapshot)
         {
             try { h.RunStage(stage, dt); }
             catch (Exception e) { Log.Error($"{stage} of {h} failed: {e}"); }
@@ -223,7 +244,7 @@ public sealed class EngineHost
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        foreach (var c in Lifecycle.Snapshot()) Lifecycle.Invoke(c, static x => x.OnQuitting(), "quit");
+        Lifecycle.ForEachEnabled(static x => x.OnQuitting(), "quit");
         Services.Get<Preferences>()?.Flush();
     }
 

@@ -1,22 +1,55 @@
 namespace Engine;
 
 /// <summary>
-/// The one random source of the game. Int ranges exclude the upper bound, float ranges include both ends.
-/// Seed it for repeatable runs (tests, benchmarks).
+/// A random source. Int ranges exclude the upper bound, float ranges include both ends. Each engine host owns
+/// one (<see cref="EngineHost.Random"/>), so a seeded run or test repeats whatever else runs beside it.
+/// </summary>
+public sealed class RandomSource
+{
+    private const int FloatSteps = 1 << 24;
+    private Random source;
+
+    public RandomSource(int? seed = null) => source = seed is int s ? new Random(s) : new Random();
+
+    public void Seed(int seed) => source = new Random(seed);
+
+    /// <summary>A whole number from min to max − 1; min when max ≤ min.</summary>
+    public int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+
+    /// <summary>A number from min to max, both ends included.</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A number from 0 to 1, both included.</summary>
+    public float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+}
+
+/// <summary>
+/// The game's random source: the one of the host running on this thread. Seeding with no host running
+/// (the --seed flag, before the first host) seeds this thread's source and every host made on it afterwards.
 /// </summary>
 public static class GameRandom
 {
-    private const int FloatSteps = 1 << 24;
-    private static Random source = new();
+    [ThreadStatic] private static RandomSource? thread;
+    [ThreadStatic] private static int? threadSeed;
 
-    public static void Seed(int seed) => source = new Random(seed);
+    private static RandomSource Current => EngineHost.CurrentOrNull?.Random ?? (thread ??= new RandomSource());
+
+    /// <summary>The source a new host starts with.</summary>
+    internal static RandomSource ForNewHost() => new(threadSeed);
+
+    public static void Seed(int seed)
+    {
+        if (EngineHost.CurrentOrNull is { } host) { host.Random.Seed(seed); return; }
+        threadSeed = seed;
+        (thread ??= new RandomSource()).Seed(seed);
+    }
 
     /// <summary>A whole number from min to max − 1; min when max ≤ min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+    public static int Range(int min, int max) => Current.Range(min, max);
 
     /// <summary>A number from min to max, both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => Current.Range(min, max);
 
     /// <summary>A number from 0 to 1, both included.</summary>
-    public static float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+    public static float Value => Current.Value;
 }

@@ -139,15 +139,25 @@ internal sealed class Lifecycle
         }
     }
 
-    public Component[] Snapshot()
+    /// <summary>
+    /// The live components as they were when the pass began: a pass runs over this copy, so hooks may enable and
+    /// disable freely. The copy is refilled in place after a change, unless a pass is still walking it.
+    /// </summary>
+    public ReadOnlySpan<Component> Snapshot()
     {
         if (snapshotDirty)
         {
-            snapshot = live.ToArray();
+            if (walking > 0 || snapshot.Length < live.Count) snapshot = new Component[Math.Max(live.Count, snapshot.Length)];
+            live.CopyTo(snapshot);
+            if (snapshotCount > live.Count) Array.Clear(snapshot, live.Count, snapshotCount - live.Count);
+            snapshotCount = live.Count;
             snapshotDirty = false;
         }
-        return snapshot;
+        return snapshot.AsSpan(0, snapshotCount);
     }
+
+    private int snapshotCount;
+    private int walking;
 
     /// <summary>Applies destroys that came due: timed ones whose time has come, then every queued one.</summary>
     public void FlushDestroys()
@@ -218,9 +228,19 @@ internal sealed class Lifecycle
         catch (Exception e) { Log.Error($"{what} of {c} failed: {e}"); }
     }
 
-    public void ForEachLive(Action<Component> hook, string what)
+    public void ForEachLive(Action<Component> hook, string what) => Walk(hook, what, startedOnly: true);
+
+    /// <summary>Every component live when the call began, started or not (the quit notice).</summary>
+    public void ForEachEnabled(Action<Component> hook, string what) => Walk(hook, what, startedOnly: false);
+
+    private void Walk(Action<Component> hook, string what, bool startedOnly)
     {
-        foreach (var c in Snapshot())
-            if (c.EnabledCalled && !c.Destroyed && c.Started) Invoke(c, hook, what);
+        walking++;
+        try
+        {
+            foreach (var c in Snapshot())
+                if (!startedOnly || (c.EnabledCalled && !c.Destroyed && c.Started)) Invoke(c, hook, what);
+        }
+        finally { walking--; }
     }
 }

@@ -11,7 +11,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
-    private static readonly List<Action<LogLevel, string>> Listeners = new();
+    [ThreadStatic] private static LogListeners? threadListeners;
 
     public static int ErrorCount { get; private set; }
     public static int WarningCount { get; private set; }
@@ -28,7 +28,6 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        Action<LogLevel, string>[] listeners;
         lock (Gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
@@ -46,17 +45,17 @@ public static class Log
             }
             try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
             catch (IOException) { file = null; }
-            listeners = Listeners.ToArray();
         }
-        foreach (var l in listeners) l(level, message);
+        EngineHost.CurrentOrNull?.LogListeners.Deliver(level, message);
+        threadListeners?.Deliver(level, message);
     }
 
-    /// <summary>Registers a listener for every line; dispose the result to remove it.</summary>
-    public static IDisposable Listen(Action<LogLevel, string> listener)
-    {
-        lock (Gate) Listeners.Add(listener);
-        return new Unsubscriber(() => { lock (Gate) Listeners.Remove(listener); });
-    }
+    /// <summary>
+    /// Registers a listener for every line logged on this thread; dispose the result to remove it. Tests
+    /// running side by side on other threads are never heard. To hear one host wherever it runs, add to
+    /// <see cref="EngineHost.LogListeners"/> instead.
+    /// </summary>
+    public static IDisposable Listen(Action<LogLevel, string> listener) => (threadListeners ??= new LogListeners()).Add(listener);
 
     /// <summary>Opens (appending) the log file; failures leave console logging on.</summary>
     public static void OpenFile(string path)
@@ -85,6 +84,30 @@ public static class Log
     public static void ResetCounts()
     {
         lock (Gate) { ErrorCount = 0; WarningCount = 0; }
+    }
+
+}
+
+/// <summary>A set of log listeners (a host's, or a thread's).</summary>
+public sealed class LogListeners
+{
+    private readonly List<Action<LogLevel, string>> listeners = new();
+
+    public IDisposable Add(Action<LogLevel, string> listener)
+    {
+        lock (listeners) listeners.Add(listener);
+        return new Unsubscriber(() => { lock (listeners) listeners.Remove(listener); });
+    }
+
+    internal void Deliver(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] copy;
+        lock (listeners)
+        {
+            if (listeners.Count == 0) return;
+            copy = listeners.ToArray();
+        }
+        foreach (var l in copy) l(level, message);
     }
 
     private sealed class Unsubscriber(Action onDispose) : IDisposable

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Scenes;
 
 namespace Engine;
 
@@ -12,20 +13,26 @@ public sealed class Preferences
 {
     public const string FileName = "/preferences.json";
 
+    /// <summary>Preferences are a few hundred bytes; a file past this is damaged, not read.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string path;
+    private readonly DataLocation? folder;
     private bool dirty;
 
-    public Preferences(string path)
+    /// <summary>The store kept in a file; a damaged file is moved aside through the folder (else the current data folder).</summary>
+    public Preferences(string path, DataLocation? folder = null)
     {
         this.path = path;
+        this.folder = folder;
         Load();
     }
 
-    /// <summary>The store of the data folder.</summary>
-    public static Preferences OpenDefault() => new(DataFolder.File(FileName));
-
     public string FilePath => path;
+
+    /// <summary>Where a damaged file found at start was moved (the player is told), or null.</summary>
+    public string? SetAsidePath { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -39,7 +46,9 @@ public sealed class Preferences
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a float; values the file cannot hold are kept in range (NaN as 0, infinities as the largest float).</summary>
+    public void SetFloat(string key, float value) =>
+        Set(key, float.IsNaN(value) ? 0f : Math.Clamp(value, float.MinValue, float.MaxValue));
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key)
@@ -92,11 +101,11 @@ public sealed class Preferences
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold an object");
+            var root = StrictJson.Parse(path, BoundedFile.ReadAllText(path, MaxFileBytes)) as JsonObject
+                ?? throw new ContentException(path, "the file does not hold an object");
             foreach (var (k, node) in root)
             {
-                if (node is not JsonObject entry || entry.Count != 1) { Log.Warning($"{path}: preference '{k}' is malformed and was skipped"); continue; }
+                if (node is not JsonObject entry || entry.Count != 1) { Log.Warning($"{path}: preference '{StrictJson.Clip(k)}' is malformed and was skipped"); continue; }
                 var (kind, val) = entry.First();
                 try
                 {
@@ -105,20 +114,21 @@ public sealed class Preferences
                         case "int": values[k] = val!.GetValue<int>(); break;
                         case "float": values[k] = val!.GetValue<float>(); break;
                         case "string": values[k] = val!.GetValue<string>(); break;
-                        default: Log.Warning($"{path}: preference '{k}' has unknown kind '{kind}' and was skipped"); break;
+                        default: Log.Warning($"{path}: preference '{StrictJson.Clip(k)}' has unknown kind '{StrictJson.Clip(kind)}' and was skipped"); break;
                     }
                 }
                 catch (Exception e) when (e is InvalidOperationException or FormatException or NullReferenceException)
                 {
-                    Log.Warning($"{path}: preference '{k}' has a bad value and was skipped");
+                    Log.Warning($"{path}: preference '{StrictJson.Clip(k)}' has a bad value and was skipped");
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
-            string aside = path + ".damaged";
-            Log.Error($"preferences file {path} is damaged ({e.Message}); kept as {aside}, starting with defaults");
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
+            values.Clear();
+            string reason = e is ContentException ? e.Message[(path.Length + 2)..] : e.Message;
+            SetAsidePath = (folder ?? DataFolder.Current).SetAside(path, reason);
+            Log.Warning($"preferences file {path} is damaged ({reason}); {(SetAsidePath != null ? "kept as " + SetAsidePath : "left in place")}, starting with defaults");
         }
     }
 }

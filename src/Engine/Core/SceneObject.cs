@@ -21,7 +21,7 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<Component> Components => new(components);
 
     /// <summary>False once destroyed (at the end of the frame of the destroy call) or before it was added to a host.</summary>
     public bool IsAlive { get; internal set; }

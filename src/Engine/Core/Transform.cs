@@ -21,7 +21,7 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyItems<Transform> Children => new(children);
     public Transform GetChild(int index) => children[index];
     public Transform Root => parent == null ? this : parent.Root;
 
@@ -152,16 +152,21 @@ public sealed class Transform
     /// <summary>A child by name, or by a path of names separated by "/".</summary>
     public Transform? Find(string path)
     {
+        // Segment by segment without splitting the string: animation curves look their objects up every frame.
         Transform? t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
             if (t == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>The first descendant (depth first) with this name.</summary>

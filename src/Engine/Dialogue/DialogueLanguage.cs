@@ -34,8 +34,9 @@ public sealed class DialogueLanguage : IContentAsset<DialogueLanguage>
         string full = content.PathOf(file);
         if (!File.Exists(full)) throw new ContentException(file, "file not found");
         string text;
-        try { text = StrictUtf8.GetString(File.ReadAllBytes(full)); }
+        try { text = StrictUtf8.GetString(BoundedFile.ReadAllBytes(full, StrictJson.MaxBytes)); }
         catch (DecoderFallbackException e) { throw new ContentException(file, $"not valid UTF-8 text ({e.Message})"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(file, e.Message); }
         return FromText(name, text);
     }
 

@@ -161,8 +161,8 @@ public sealed class InputActionAsset
     public static InputActionAsset Parse(string json, string file)
     {
         JsonNode? root;
-        try { root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException e) { throw new FormatException($"{file}: not valid JSON ({e.Message})"); }
+        try { root = StrictJson.Parse(file, json); }
+        catch (Engine.Scenes.ContentException e) { throw new FormatException(e.Message); }
         if (root is not JsonObject ro) throw new FormatException($"{file}: the action asset must be a JSON object");
         string name = Str(ro, "name", file, "asset", required: false) ?? "";
         var maps = new List<InputActionMap>();

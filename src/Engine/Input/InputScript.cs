@@ -13,10 +13,13 @@ public sealed class InputScript
 {
     private readonly SortedDictionary<int, List<Action<EngineHost>>> byFrame = new();
 
+    public const int MaxFileBytes = 4 << 20;
+
+    /// <summary>Reads a script file; a missing or unreadable file is an IOException, a malformed line a FormatException naming the line.</summary>
     public static InputScript Load(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"input script {path} not found", path);
-        return Parse(File.ReadAllLines(path), path);
+        return Parse(BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n'), path);
     }
 
     public static InputScript Parse(IEnumerable<string> lines, string file = "<input>")

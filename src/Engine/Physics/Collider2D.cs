@@ -106,6 +106,7 @@ public abstract class Collider2D : Component
 
     internal void OnLayerChanged(SceneObject o)
     {
+        World!.MoveLayer(this, PhysicsWorld2D.LayerOfBit(LayerBit), o.Layer);
         LayerBit = 1 << o.Layer;
         foreach (var f in Fixtures) World!.ApplyFilter(f, o.Layer);
     }

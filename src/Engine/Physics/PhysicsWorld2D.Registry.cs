@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld2D
         var effector = c.GetComponent<PlatformEffector2D>();
         c.Effector = effector is { IsActiveAndEnabled: true } ? effector : null;
         colliders.Add(c);
+        JoinLayer(c, c.Owner.Layer);
         c.Transform.Moved += c.OnMoved;
         c.Owner.LayerChanged += c.OnLayerChanged;
         Attach(c);
@@ -56,6 +57,7 @@ public sealed partial class PhysicsWorld2D
         c.Effector = null;
         c.World = null;
         colliders.Remove(c);
+        LeaveLayer(c, LayerOfBit(c.LayerBit));
     }
 
     /// <summary>Puts a collider's fixtures on the nearest rigid body of its object or a parent, else on its own static body.</summary>

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld2D
         pairFilter = AllowPair;
     }
 
+    /// <summary>The library's world, for tests that hold our queries against the library's own.</summary>
+    internal World Library => world;
+
     /// <summary>The body being written into its transform: its own transform events are not moves by code.</summary>
     internal Body? SyncingBody { get; private set; }
 

@@ -9,13 +9,7 @@ namespace Engine.Rendering;
 internal sealed class JsonReader(string file)
 {
     /// <summary>Parses a file that holds one JSON object (comments and trailing commas allowed).</summary>
-    public static JsonObject ParseObject(string file, string json, string what)
-    {
-        JsonNode? node;
-        try { node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new ContentException(file, $"not valid JSON ({e.Message})"); }
-        return node as JsonObject ?? throw new ContentException(file, $"a {what} file holds one JSON object");
-    }
+    public static JsonObject ParseObject(string file, string json, string what) => StrictJson.ParseObject(file, json, what);
 
     /// <summary>Refuses names that are empty or reach outside their folder.</summary>
     public static void CheckPlainName(string name, string what)

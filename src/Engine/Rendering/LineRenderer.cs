@@ -47,13 +47,31 @@ public sealed class LineRenderer : Renderer
         }).ToArray();
     }
 
-    public override bool TryGetBounds(out Rect bounds) =>
-        StrokeBounds.Of(WorldPoints(), MathF.Max(startWidth, endWidth), out bounds);
+    public override bool TryGetBounds(out Rect bounds)
+    {
+        var m = Transform.LocalToWorld;
+        var pts = StrokeBounds.Scratch(ref boundsPoints, positions.Count);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var w = useWorldSpace ? positions[i] : Vector3.Transform(positions[i], m);
+            pts[i] = new Vector2(w.X, w.Y);
+        }
+        return StrokeBounds.Of(pts, MathF.Max(startWidth, endWidth), out bounds);
+    }
+
+    private Vector2[]? boundsPoints;
 }
 
 /// <summary>The box of a stroke through points: the points' box grown by half the widest width.</summary>
 internal static class StrokeBounds
 {
+    /// <summary>The first n places of a buffer the renderer keeps (grown when short): bounds are asked for every frame.</summary>
+    public static Span<Vector2> Scratch(ref Vector2[]? buffer, int n)
+    {
+        if (buffer == null || buffer.Length < n) buffer = new Vector2[Math.Max(n, buffer?.Length * 2 ?? 8)];
+        return buffer.AsSpan(0, n);
+    }
+
     public static bool Of(ReadOnlySpan<Vector2> points, float width, out Rect bounds)
     {
         bounds = default;

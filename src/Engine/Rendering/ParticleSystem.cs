@@ -150,10 +150,12 @@ public sealed class ParticleSystem : Renderer
         bounds = default;
         if (particles.Count == 0) return false;
         float size = 0;
-        var pts = new Vector2[particles.Count];
+        var pts = StrokeBounds.Scratch(ref boundsPoints, particles.Count);
         for (int i = 0; i < pts.Length; i++) { pts[i] = particles[i].position; size = MathF.Max(size, particles[i].size); }
         return StrokeBounds.Of(pts, size, out bounds);
     }
+
+    private Vector2[]? boundsPoints;
 
     protected internal override void OnEnabled()
     {

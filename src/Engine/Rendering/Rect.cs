@@ -34,7 +34,26 @@ public readonly record struct Rect(float x, float y, float width, float height)
     /// <summary>The world corners of a local rectangle under a transform matrix: bottom-left, bottom-right, top-right, top-left.</summary>
     public Vector2[] Corners(Matrix4x4 toWorld)
     {
+        var corners = new Vector2[4];
+        Corners(toWorld, corners);
+        return corners;
+    }
+
+    /// <summary><see cref="Corners(Matrix4x4)"/> into four places the caller gives (a stack span, say).</summary>
+    public void Corners(Matrix4x4 toWorld, Span<Vector2> into)
+    {
         Vector2 P(float px, float py) { var v = Vector3.Transform(new Vector3(px, py, 0), toWorld); return new Vector2(v.X, v.Y); }
-        return new[] { P(xMin, yMin), P(xMax, yMin), P(xMax, yMax), P(xMin, yMax) };
+        into[0] = P(xMin, yMin);
+        into[1] = P(xMax, yMin);
+        into[2] = P(xMax, yMax);
+        into[3] = P(xMin, yMax);
+    }
+
+    /// <summary>The world-space bounds of a local rectangle under a transform matrix.</summary>
+    public Rect BoundsUnder(Matrix4x4 toWorld)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(toWorld, corners);
+        return Around(corners);
     }
 }

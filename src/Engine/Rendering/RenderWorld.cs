@@ -12,6 +12,7 @@ public sealed class RenderWorld : IStageHandler
     private readonly EngineHost host;
     private readonly List<Renderer> renderers = new();
     private readonly List<GameCamera> cameras = new();
+    private readonly List<FollowCamera> followCameras = new();
     private readonly List<IWorldDrawable> extraDrawables = new();
 
     private RenderWorld(EngineHost host)
@@ -39,24 +40,43 @@ public sealed class RenderWorld : IStageHandler
     internal void Add(GameCamera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(GameCamera c) => cameras.Remove(c);
 
+    /// <summary>The enabled follow cameras, so each can tell at once whether another one drives its camera.</summary>
+    public IReadOnlyList<FollowCamera> FollowCameras => followCameras;
+    internal void Add(FollowCamera f) { if (!followCameras.Contains(f)) followCameras.Add(f); }
+    internal void Remove(FollowCamera f) => followCameras.Remove(f);
+
     /// <summary>World-space canvases draw among the renderers by their sorting layer and order.</summary>
     internal void AddDrawable(IWorldDrawable d) { if (!extraDrawables.Contains(d)) extraDrawables.Add(d); }
     internal void RemoveDrawable(IWorldDrawable d) => extraDrawables.Remove(d);
 
-    /// <summary>Everything drawn in the world, back to front: by sorting layer, then sorting order, then age.</summary>
-    public List<IWorldDrawable> DrawList()
+    private readonly List<IWorldDrawable> drawList = new();
+    private (IWorldDrawable d, int layer, int order, int age)[] drawKeys = Array.Empty<(IWorldDrawable, int, int, int)>();
+    private static readonly Comparison<(IWorldDrawable d, int layer, int order, int age)> BackToFront = (a, b) =>
     {
-        var list = new List<IWorldDrawable>(renderers.Count + extraDrawables.Count);
-        list.AddRange(renderers);
-        list.AddRange(extraDrawables.Where(d => d.DrawsInWorld));
-        var keyed = list.Select((d, i) => (d, layer: LayerOf(d), i)).ToList();
-        keyed.Sort((a, b) =>
-        {
-            int c = a.layer.CompareTo(b.layer);
-            if (c == 0) c = a.d.sortingOrder.CompareTo(b.d.sortingOrder);
-            return c == 0 ? a.i.CompareTo(b.i) : c;
-        });
-        return keyed.Select(k => k.d).ToList();
+        int c = a.layer.CompareTo(b.layer);
+        if (c == 0) c = a.order.CompareTo(b.order);
+        return c == 0 ? a.age.CompareTo(b.age) : c;
+    };
+    private static readonly IComparer<(IWorldDrawable d, int layer, int order, int age)> BackToFrontComparer =
+        Comparer<(IWorldDrawable d, int layer, int order, int age)>.Create(BackToFront);
+
+    /// <summary>
+    /// Everything drawn in the world, back to front: by sorting layer, then sorting order, then age. The list is
+    /// the world's own, rebuilt by each call, so drawing every frame allocates nothing.
+    /// </summary>
+    public IReadOnlyList<IWorldDrawable> DrawList()
+    {
+        int n = 0;
+        if (drawKeys.Length < renderers.Count + extraDrawables.Count)
+            drawKeys = new (IWorldDrawable, int, int, int)[(renderers.Count + extraDrawables.Count) * 2];
+        foreach (var r in renderers) { drawKeys[n] = (r, LayerOf(r), r.sortingOrder, n); n++; }
+        foreach (var d in extraDrawables)
+            if (d.DrawsInWorld) { drawKeys[n] = (d, LayerOf(d), d.sortingOrder, n); n++; }
+        Array.Sort(drawKeys, 0, n, BackToFrontComparer);
+        drawList.Clear();
+        for (int i = 0; i < n; i++) drawList.Add(drawKeys[i].d);
+        Array.Clear(drawKeys, 0, n);
+        return drawList;
     }
 
     private static int LayerOf(IWorldDrawable d)
@@ -68,19 +88,36 @@ public sealed class RenderWorld : IStageHandler
     /// <summary>The camera the game looks through: the enabled one on an object tagged "MainCamera", else the first enabled one.</summary>
     public GameCamera? MainCamera => cameras.FirstOrDefault(c => c.Owner.CompareTag("MainCamera")) ?? cameras.FirstOrDefault();
 
+    private readonly List<Renderer> stageRenderers = new();
+    private readonly List<Rect> views = new();
+
     public void RunStage(FrameStage stage, float deltaTime)
     {
-        foreach (var r in renderers.ToArray())
+        // A copy: advancing may add or remove renderers.
+        stageRenderers.Clear();
+        stageRenderers.AddRange(renderers);
+        foreach (var r in stageRenderers)
         {
             try { r.Advance(deltaTime); }
             catch (Exception e) { Log.Error($"{r} failed to advance: {e}"); }
         }
-        var views = cameras.Select(c => c.ViewBounds).ToArray();
-        foreach (var r in renderers.ToArray())
+        views.Clear();
+        foreach (var c in cameras) views.Add(c.ViewBounds);
+        stageRenderers.Clear();
+        stageRenderers.AddRange(renderers);
+        foreach (var r in stageRenderers)
         {
-            bool now = views.Length > 0 && r.TryGetBounds(out var b) && views.Any(v => v.Overlaps(b));
+            bool now = views.Count > 0 && r.TryGetBounds(out var b) && Seen(b);
             if (now != r.IsVisible) SetVisible(r, now);
         }
+        stageRenderers.Clear();
+    }
+
+    private bool Seen(Rect bounds)
+    {
+        foreach (var v in views)
+            if (v.Overlaps(bounds)) return true;
+        return false;
     }
 
     private void SetVisible(Renderer r, bool visible)

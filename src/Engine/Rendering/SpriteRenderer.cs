@@ -43,7 +43,7 @@ public sealed class SpriteRenderer : Renderer
     {
         bounds = default;
         if (sprite == null) return false;
-        bounds = Rect.Around(WorldCorners());
+        bounds = LocalRect.BoundsUnder(Transform.LocalToWorld);
         return true;
     }
 }

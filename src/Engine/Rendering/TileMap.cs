@@ -76,7 +76,7 @@ public sealed class TileMap : Renderer
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         foreach (var c in cells.Keys) { x0 = Math.Min(x0, c.x); y0 = Math.Min(y0, c.y); x1 = Math.Max(x1, c.x); y1 = Math.Max(y1, c.y); }
         var local = new Rect(x0 * cellSize.X, y0 * cellSize.Y, (x1 - x0 + 1) * cellSize.X, (y1 - y0 + 1) * cellSize.Y);
-        bounds = Rect.Around(local.Corners(Transform.LocalToWorld));
+        bounds = local.BoundsUnder(Transform.LocalToWorld);
         return true;
     }
 

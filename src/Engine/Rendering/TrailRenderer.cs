@@ -41,8 +41,14 @@ public sealed class TrailRenderer : Renderer
             points.Insert(0, new TrailPoint(here, 0));
     }
 
-    public override bool TryGetBounds(out Rect bounds) =>
-        StrokeBounds.Of(points.Select(p => p.position).ToArray(), MathF.Max(startWidth, endWidth), out bounds);
+    public override bool TryGetBounds(out Rect bounds)
+    {
+        var pts = StrokeBounds.Scratch(ref boundsPoints, points.Count);
+        for (int i = 0; i < pts.Length; i++) pts[i] = points[i].position;
+        return StrokeBounds.Of(pts, MathF.Max(startWidth, endWidth), out bounds);
+    }
+
+    private Vector2[]? boundsPoints;
 
     protected internal override void OnDisabled()
     {

@@ -49,14 +49,21 @@ public sealed class SceneManager
     /// <summary>Raised when a requested load (immediate or asynchronous) failed and the current scene stayed.</summary>
     public event Action<SceneLoadFailure>? LoadFailed;
 
-    public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest();
+    public IReadOnlyList<SceneEntry> Manifest => manifest ??= ReadManifest(host.Content);
 
     public int SceneCount => Manifest.Count == 0 ? 0 : Manifest.Max(e => e.Build) + 1;
 
     public bool Exists(int build) => Manifest.Any(e => e.Build == build);
 
     public SceneEntry Entry(int build) =>
-        Manifest.FirstOrDefault(e => e.Build == build) ?? throw new ContentException("scenes/manifest.json", $"no scene with build number {build}");
+        Manifest.FirstOrDefault(e => e.Build == build) ?? throw (host.Content.Exists(ManifestFile)
+            ? new ContentException(ManifestFile, $"no scene with build number {build}")
+            : new ContentException(ManifestFile, $"is missing: {host.Content.Root} holds no scene manifest (is it the game's content folder?)"));
+
+    public const string ManifestFile = "scenes/manifest.json";
+
+    /// <summary>Scene loads asked for during frames that failed on broken content (each is logged as an error).</summary>
+    public int FailedLoads { get; private set; }
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public void LoadScene(int build)
@@ -115,6 +122,7 @@ public sealed class SceneManager
         }
         catch (ContentException e)
         {
+            FailedLoads++;
             Log.Error($"scene {build} was not loaded: {e.Message}");
             var failure = new SceneLoadFailure(build.Value, e.File, e.Message);
             if (async != null) async.Failure = failure;
@@ -137,13 +145,12 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(build);
     }
 
-    private List<SceneEntry> ReadManifest()
+    /// <summary>The manifest's entries (none when the file is missing); a malformed manifest is a ContentException.</summary>
+    public static List<SceneEntry> ReadManifest(ContentStore content)
     {
-        const string rel = "scenes/manifest.json";
-        if (!host.Content.Exists(rel)) return new List<SceneEntry>();
-        JsonNode? node;
-        try { node = JsonNode.Parse(host.Content.ReadText(rel), documentOptions: SceneFile.JsonOptions); }
-        catch (JsonException e) { throw new ContentException(rel, $"not valid JSON ({e.Message})"); }
+        const string rel = ManifestFile;
+        if (!content.Exists(rel)) return new List<SceneEntry>();
+        var node = StrictJson.Parse(rel, content.ReadText(rel));
         if (node?["scenes"] is not JsonArray list) throw new ContentException(rel, "needs a \"scenes\" list");
         var result = new List<SceneEntry>();
         for (int i = 0; i < list.Count; i++)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Engine.Scenes;
@@ -17,12 +16,15 @@ public sealed class Template
     public string File { get; }
     internal JsonObject Root { get; }
 
+    private ScenePlans.ObjectPlan? plan;
+
+    /// <summary>The checked, compiled form every copy replays (made on the first copy).</summary>
+    internal ScenePlans.ObjectPlan PlanFor(ContentStore content) =>
+        plan ??= ScenePlans.Compile(ScenePlans.Context.ForTemplate(content, this), Root, null, Name);
+
     public static Template Parse(string name, string file, string json)
     {
-        JsonNode? node;
-        try { node = JsonNode.Parse(json, documentOptions: SceneFile.JsonOptions); }
-        catch (JsonException e) { throw new ContentException(file, $"not valid JSON ({e.Message})"); }
-        if (node is not JsonObject root) throw new ContentException(file, "a template holds one object");
+        if (StrictJson.Parse(file, json) is not JsonObject root) throw new ContentException(file, "a template holds one object");
         if (root["name"] == null) root["name"] = name;
         return new Template(name, file, root);
     }

@@ -20,6 +20,17 @@ internal static class ValueBinder
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)
         || (t.IsInterface && !typeof(IEnumerable).IsAssignableFrom(t));
 
+    /// <summary>
+    /// Values of these types can be converted once and shared by every copy of a template: they are immutable
+    /// (numbers, strings, vectors, colours) or content the store already shares (templates, assets).
+    /// </summary>
+    public static bool IsShareable(Type t)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        return t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(Vector2) || t == typeof(Vector3)
+            || t == typeof(Quaternion) || t == typeof(Color) || t == typeof(Template) || ContentStore.IsAssetType(t);
+    }
+
     /// <summary>A link found while binding: resolved after the whole tree exists, then assigned.</summary>
     public readonly record struct PendingLink(string Reference, Type Type, string Where, Action<object?> Assign);
 
@@ -152,7 +163,7 @@ internal static class ValueBinder
         }
     }
 
-    private static MemberInfo? FindMember(Type type, string name)
+    internal static MemberInfo? FindMember(Type type, string name)
     {
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (f != null && !f.IsInitOnly) return f;

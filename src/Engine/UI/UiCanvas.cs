@@ -35,13 +35,18 @@ public sealed class UiCanvas : Component, IWorldDrawable
 
     public GameCamera? Camera => worldCamera ?? GameCamera.Main(Host);
 
-    /// <summary>The graphics to draw, back to front: active ones in hierarchy order, a parent before its children.</summary>
+    /// <summary>
+    /// The graphics to draw, back to front: active ones in hierarchy order, a parent before its children. The
+    /// list is the canvas's own, refilled by each call, so drawing every frame allocates nothing.
+    /// </summary>
     public List<UiGraphic> GraphicsInOrder()
     {
-        var list = new List<UiGraphic>();
-        Collect(Transform, list);
-        return list;
+        graphics.Clear();
+        Collect(Transform, graphics);
+        return graphics;
     }
+
+    private readonly List<UiGraphic> graphics = new();
 
     private static void Collect(Transform t, List<UiGraphic> list)
     {

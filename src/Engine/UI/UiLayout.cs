@@ -27,21 +27,26 @@ internal static class UiLayout
             var local = new Vector3(Div(scale, parentScale.X), Div(scale, parentScale.Y), Div(1f, parentScale.Z));
             if (t.LocalScale != local) t.LocalScale = local;
         }
-        foreach (var child in canvas.Transform.Children) Place(child);
+        // The canvas root's size is its own; each rectangle below is sized in its parent's as the walk goes down.
+        foreach (var child in canvas.Transform.Children) Place(child, area, area.sizeDelta);
     }
 
-    private static void Place(Transform t)
+    /// <summary>Places a rectangle in its parent's (<paramref name="parent"/>, of the size given; none above it).</summary>
+    private static void Place(Transform t, UiRect? parent, Vector2 parentSize)
     {
-        if (t.Owner.GetComponent<UiRect>() is { } rect)
+        var rect = t.Owner.GetComponent<UiRect>();
+        var size = default(Vector2);
+        if (rect != null)
         {
             var now = t.LocalPosition;
             if (rect.Written is { } w && (now.X != w.X || now.Y != w.Y))
                 rect.anchoredPosition += new Vector2(now.X - w.X, now.Y - w.Y);
-            var target = new Vector3(rect.AnchoredLocalPosition(), now.Z);
+            var target = new Vector3(rect.AnchoredLocalPosition(parent, parentSize), now.Z);
             if (target != now) t.LocalPosition = target;
             rect.Written = target;
+            size = rect.SizeIn(parent, parentSize);
         }
-        foreach (var child in t.Children) Place(child);
+        foreach (var child in t.Children) Place(child, rect, size);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

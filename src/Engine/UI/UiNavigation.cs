@@ -101,7 +101,9 @@ public sealed class UiNavigation
             if (wasShown || Focused == null) Move(menu, dir);
             return;
         }
-        if (AnyDown(input, SubmitKeys, SubmitControls))
+        // Alt+Enter switches the window to fullscreen; it presses nothing.
+        bool alt = input.RawKey(Key.LeftAlt) || input.RawKey(Key.RightAlt);
+        if (!alt && AnyDown(input, SubmitKeys, SubmitControls))
         {
             bool wasShown = FocusShown;
             LastDevice = UiDevice.KeysOrGamepad;

@@ -28,7 +28,11 @@ public sealed class UiRect : Component
     public bool IsCanvasRoot => GetComponent<UiCanvas>() is { } c && c.IsRoot;
 
     /// <summary>The size in canvas units.</summary>
-    public Vector2 Size => ParentRect is { } p ? (anchorMax - anchorMin) * p.Size + sizeDelta : sizeDelta;
+    public Vector2 Size => ParentRect is { } p ? SizeIn(p, p.Size) : sizeDelta;
+
+    /// <summary>The size inside a parent rectangle of a known size (none: the size is its own).</summary>
+    internal Vector2 SizeIn(UiRect? parent, Vector2 parentSize) =>
+        parent != null ? (anchorMax - anchorMin) * parentSize + sizeDelta : sizeDelta;
 
     /// <summary>The rectangle in the object's own space, the pivot at the origin.</summary>
     public Rect rect
@@ -65,10 +69,13 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Where the anchors put the pivot, in the parent's space.</summary>
-    public Vector2 AnchoredLocalPosition()
+    public Vector2 AnchoredLocalPosition() => ParentRect is { } p ? AnchoredLocalPosition(p, p.Size) : anchoredPosition;
+
+    /// <summary>Where the anchors put the pivot in a parent rectangle of a known size (none: the anchored position).</summary>
+    internal Vector2 AnchoredLocalPosition(UiRect? parent, Vector2 parentSize)
     {
-        if (ParentRect is not { } p) return anchoredPosition;
-        var pr = p.rect;
+        if (parent == null) return anchoredPosition;
+        var pr = new Rect(-parent.pivot.X * parentSize.X, -parent.pivot.Y * parentSize.Y, parentSize.X, parentSize.Y);
         var lo = pr.min + pr.size * anchorMin;
         var hi = pr.min + pr.size * anchorMax;
         return lo + (hi - lo) * pivot + anchoredPosition;

@@ -45,27 +45,45 @@ public sealed class UiSystem : IStageHandler
     }
 
     /// <summary>Screen canvases back to front: camera canvases before overlay ones, then by sorting layer and order.</summary>
-    public List<UiCanvas> ScreenCanvasesInOrder() =>
-        canvases.Where(c => c.IsRoot && c.IsActiveAndEnabled && c.renderMode != UiRenderMode.World)
-            .Select((c, i) => (c, i))
-            .OrderBy(x => x.c.renderMode == UiRenderMode.ScreenOverlay ? 1 : 0)
-            .ThenBy(x => Math.Max(0, SortingLayers.IndexOf(x.c.sortingLayerName)))
-            .ThenBy(x => x.c.sortingOrder)
-            .ThenBy(x => x.i)
-            .Select(x => x.c).ToList();
+    /// <remarks>The list is the system's own, refilled by each call, so drawing every frame allocates nothing.</remarks>
+    public List<UiCanvas> ScreenCanvasesInOrder()
+    {
+        inOrder.Clear();
+        foreach (var c in canvases)
+            if (c.IsRoot && c.IsActiveAndEnabled && c.renderMode != UiRenderMode.World) inOrder.Add(c);
+        // A stable insertion sort: canvases of equal rank keep the order they joined in.
+        for (int i = 1; i < inOrder.Count; i++)
+        {
+            var c = inOrder[i];
+            int j = i - 1;
+            for (; j >= 0 && DrawRank(inOrder[j]).CompareTo(DrawRank(c)) > 0; j--) inOrder[j + 1] = inOrder[j];
+            inOrder[j + 1] = c;
+        }
+        return inOrder;
+    }
+
+    private readonly List<UiCanvas> inOrder = new();
+    private readonly List<UiCanvas> laidOut = new();
+
+    private static (int overlay, int layer, int order) DrawRank(UiCanvas c) =>
+        (c.renderMode == UiRenderMode.ScreenOverlay ? 1 : 0, Math.Max(0, SortingLayers.IndexOf(c.sortingLayerName)), c.sortingOrder);
 
     /// <summary>Lays out every canvas now (the stages do it each frame).</summary>
     public void Layout()
     {
-        foreach (var c in canvases.ToArray())
+        // A copy: a layout may add or remove canvases.
+        laidOut.Clear();
+        laidOut.AddRange(canvases);
+        foreach (var c in laidOut)
             if (c.IsRoot && c.IsAlive) UiLayout.Apply(c, Screen.Of(host));
+        laidOut.Clear();
     }
 
     /// <summary>The top-most graphic that catches a screen point: screen canvases front to back, then world canvases.</summary>
     public UiGraphic? Raycast(Vector2 screenPoint)
     {
         var world = RenderWorld.Of(host).DrawList().OfType<UiCanvas>().Reverse();
-        foreach (var canvas in Enumerable.Reverse(ScreenCanvasesInOrder()).Concat(world))
+        foreach (var canvas in Enumerable.Reverse(ScreenCanvasesInOrder().ToArray()).Concat(world))
         {
             if (!canvas.ScreenToCanvasSpace(screenPoint, out var point)) continue;
             var graphics = canvas.GraphicsInOrder();

@@ -51,8 +51,6 @@ public sealed partial class CharStats : IHeroLevelEnd, IHeroHudStats
         flash.Flash();
     }
 
-    private void ShowTalkLine(int line) => talkbox?.SetTalkboxLine(line);
-
     private void EmptyLevelCaption() => Host.Find("LevelNameTalkbox")?.GetComponent<SceneNameWriter>()?.emptySceneName();
 
     /// <summary>At death the level caption is emptied and its box talks again (showing nothing).</summary>

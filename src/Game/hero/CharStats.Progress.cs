@@ -70,28 +70,6 @@ public sealed partial class CharStats
         SavePhoenixStoneNumberAtCheckpoint(phoenixStone);
     }
 
-    /// <summary>
-    /// Clip event: the string holds "a,b,c,d"; between a and b orbs and between c and d coins are dropped
-    /// (the int parameter 1 makes them big orbs and diamonds).
-    /// </summary>
-    public void XpAndSikkeDrop(ClipEvent e)
-    {
-        var parts = (e.stringParameter ?? "").Split(',');
-        var n = new int[4];
-        if (parts.Length != 4 || !parts.Select((s, i) => int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))
-        {
-            Log.Error($"XpAndSikkeDrop needs four comma-separated whole numbers, not '{e.stringParameter}'");
-            return;
-        }
-        xpAmount = GameRandom.Range(n[0], n[1] + 1);
-        sikkeAmount = GameRandom.Range(n[2], n[3] + 1);
-        (Template? orb, Template? coin) = e.intParameter switch { 0 => (Xp, Sikke), 1 => (bigXp, Diamond), _ => (null, null) };
-        if (orb == null && coin == null) return;
-        var at = itemDropPosition?.Position ?? Transform.Position;
-        for (int i = 0; i < xpAmount && orb != null; i++) Host.Instantiate(orb, at, Quaternion.Identity);
-        for (int i = 0; i < sikkeAmount && coin != null; i++) Host.Instantiate(coin, at, Quaternion.Identity);
-    }
-
     public void HeavyAttackPerk(int i)
     {
         if (i is < 1 or > 4) return;
@@ -127,13 +105,5 @@ public sealed partial class CharStats
         charcontrol.laserUnlocked = laserUnlocked;
         charcontrol.laser2Unlocked = laser2Unlocked;
         charcontrol.laser3Unlocked = laser3Unlocked;
-    }
-
-    /// <summary>Shows a speech line for a while, then the bubble's resting line once.</summary>
-    public void PlayerTalkManager(int lineNumber, float timer)
-    {
-        messageTimer = timer;
-        talkLine = lineNumber;
-        canShowTalkLine = true;
     }
 }

@@ -21,19 +21,12 @@ public sealed partial class CharStats : HeroStatsBase
 {
     public bool dlcMode;
     public CharControl? charcontrol;
-    public Transform? itemDropPosition;
-    public int sikkeAmount;
-    public int xpAmount;
 
     // His own handbook seen flags (the shared ones are on the base).
     public bool orcsSeen, shadowSeen, fatherSeen, motherSeen, eviborSeen, swordmasterSeen, bulmethSeen, pokoSeen,
         miraSeen, vurovSeen, darkMageSeen;
 
     public bool heavyAttackPerk4;
-    private int talkLine;
-    /// <summary>The speech bubble over the hero (set per scene).</summary>
-    public SetTalkboxLineNumber? talkbox;
-    public bool canShowTalkLine;
 
     protected override void OnStart()
     {
@@ -93,18 +86,7 @@ public sealed partial class CharStats : HeroStatsBase
 
         float dt = Host.Time.Delta;
         PoisonStep(dt);
-
-        if (messageTimer > 0)
-        {
-            messageTimer -= dt;
-            ShowTalkLine(talkLine);
-            return;
-        }
-        if (canShowTalkLine)
-        {
-            ShowTalkLine(1);
-            canShowTalkLine = false;
-        }
+        TalkStep(dt);
     }
 
     private void CopyFromControl()

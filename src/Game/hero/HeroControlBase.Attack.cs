@@ -19,7 +19,7 @@ public abstract partial class HeroControlBase
     public float lastAttack;
     public int knockback;
     public Collider2D[]? hitEnemies;
-    public RaycastHit2D[]? enemyReadyForFinisherInRange;
+    public readonly List<RaycastHit2D> enemyReadyForFinisherInRange = new();
     public int enemyLayers;
     public Template? airAttackParticles;
     public bool combo2;
@@ -210,7 +210,7 @@ public abstract partial class HeroControlBase
     }
 
     protected void DiveThroughLayer18(bool through) =>
-        Host.Physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, through);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, through);
 
     public void LookLeft()
     {
@@ -317,7 +317,7 @@ public abstract partial class HeroControlBase
         var me = Position;
         foreach (var c in struck)
         {
-            if (c.Owner.Layer != Layers.Enemy || !ShowsFinisherPrompt(c)) continue;
+            if (c.Owner.Layer != GameLayers.Enemy || !ShowsFinisherPrompt(c)) continue;
             var at = c.Transform.Position2;
             float d = Vector2.Distance(me, at);
             if (d >= best) continue;
@@ -335,8 +335,7 @@ public abstract partial class HeroControlBase
     protected void FinisherRangeStep()
     {
         var origin = Position + new Vector2(0, 0.7f);
-        enemyReadyForFinisherInRange = Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyLayers);
-        if (enemyReadyForFinisherInRange.Length == 0)
+        if (Host.Physics.RaycastAll(origin, facingDirection, 3.5f, enemyReadyForFinisherInRange, enemyLayers) == 0)
         {
             enemyReadyForFinisherInRangeBool = false;
             return;

@@ -4,6 +4,8 @@ using Engine.Audio;
 using Engine.Dialogue;
 using Engine.UI;
 
+using static Game.Hero.SkillTreeWidgets;
+
 namespace Game.Hero;
 
 /// <summary>
@@ -30,8 +32,6 @@ public sealed class SkillTree : Component
     public SoundSource? audioSrc;
     public SoundClip? blacksmith;
     public TextLabel? skillPointConsole;
-
-    public const float MaxLevelFontSize = 80;
 
     private static readonly string[] HeavyPreviews = { "heavyAttack1", "heavyAttack2", "heavyAttack3", "heavyAttack4", "heavyAttackmax" };
     private static readonly string[] HeavyLines = { "20", "21", "22", "23", "33" };
@@ -239,24 +239,8 @@ public sealed class SkillTree : Component
         if (label != null) label.fontSize = MaxLevelFontSize;
     }
 
-    /// <summary>A learn button takes input, with its two side decorations shown, or not.</summary>
-    private static void SetLearnButton(UiButton? button, bool on)
-    {
-        if (button == null) return;
-        button.interactable = on;
-        button.Transform.Find("Left")?.Owner.SetActive(on);
-        button.Transform.Find("Right")?.Owner.SetActive(on);
-    }
-
     private void ShowPoints()
     {
         if (Say(Text.Points) is { } format) SetText(skillPointConsole, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, skillPoint));
-    }
-
-    private static TextLabel? NoticeLabel(SceneObject? notice) => notice?.GetComponentInChildren<TextLabel>(includeInactive: true);
-
-    private static void SetText(TextLabel? label, string? text)
-    {
-        if (label != null && text != null) label.text = text;
     }
 }

@@ -14,8 +14,9 @@ public sealed partial class BulmethControl
             drinkingPot = bulmStats.isDrinkingPot;
             inCheckpointAnimation = bulmStats.inCheckpointAnim;
         }
-        // Mounting, riding and leaving are carried by the horse's own animations.
         if (!isRidingHorse && !playerOnHorse) NormalControls();
+        else if (playerOnHorse && !startLeavingHorse) HorseRidingControls();
+        // Otherwise he is mounting or leaving: the animations carry him.
     }
 
     private void NormalControls()
@@ -50,6 +51,8 @@ public sealed partial class BulmethControl
 
         FallStep(heldByOwnMove: ledgeDetected);
 
+        MountStep(input);
+
         if (dashTime > 0) dashTime -= dt;
         else if (input.GetButtonDown("Dash") && controlsEnabled && !inPrepAnim) Dash();
         DashRunStep(dt);
@@ -59,11 +62,20 @@ public sealed partial class BulmethControl
         FootRays();
         if (jumpMemorized && (groundCheckForAirAttackLeft || groundCheckForAirAttackRight)) Jump();
 
+        AttackButtonStep(input);
+        SharpWaveStep(input, dt);
+        DiveLandingStep();
+        HeavyButtonStep(input, dt);
+
         CountDowns(dt);
 
         LadderStep(input);
         WallSlideStep();
         LedgeStep();
+
+        FinisherButtonStep(input);
+        ComboStep(input);
+        FinisherRangeStep();
     }
 
     // A charge's preparation keeps him off ladders, walls and ledges; his ladder's layer switch needs his

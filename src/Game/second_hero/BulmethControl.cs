@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Game.Core.Flow;
 using Game.Core.Hud;
+using Game.Allies.City;
 using Game.Hero;
 
 namespace Game.SecondHero;
@@ -15,7 +16,7 @@ namespace Game.SecondHero;
 /// prep animation blocks most moves, the laser fields drive his sharp wave, and he can ride a horse). The
 /// movement half lives here; one fixed pass per frame tests the flags in a fixed order (BulmethControl.Frame.cs).
 /// </summary>
-public sealed partial class BulmethControl : HeroControlBase, IHorseState
+public sealed partial class BulmethControl : HeroControlBase, IHorseState, IHorseRider
 {
     public bool heavyAttackChargeCount;
     public float heavyAttackChargeTimer;
@@ -27,7 +28,7 @@ public sealed partial class BulmethControl : HeroControlBase, IHorseState
     public Template? heavyAirAttack2Projectile, heavyAirAttack3Projectile;
     public bool airHeavyAttackPerk1, airHeavyAttackPerk2, airHeavyAttackPerk3;
     public bool canRideHorse, isRidingHorse, playerOnHorse;
-    public Component? horse;
+    public Horse? horse;
     public Rigidbody2D? horseRb;
 
     // The state flags.

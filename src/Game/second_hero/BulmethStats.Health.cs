@@ -18,13 +18,17 @@ public sealed partial class BulmethStats
             || laserAttacking)
             return;
         bool riding = isRidingHorse || playerOnHorse;
-        // (The horse's own health joins here with the horse; until then his own health takes the hit.)
-        health -= amount;
+        var mount = bulmControl?.horse;
+        if (riding && mount != null) mount.TakeDamage(amount);
+        else health -= amount;
         Caption(Number(MathF.Floor(amount)));
         if (!ledgeClimbing && bulmControl is not { laserChargeTimerCount: true })
+        {
+            bulmControl?.HitAnimationEnter();
             GetComponent<SoundSource>()?.Stop();
+        }
         FlashSprite(this, Color.White);
-        if (riding && bulmControl?.horse != null) FlashSprite(bulmControl.horse, null);
+        if (riding && mount != null) FlashSprite(mount, null);
         bloodyFrame?.SetTrigger("DamageTaken");
         healthBar?.SetHealth(health);
         HealthGuiUpdate();

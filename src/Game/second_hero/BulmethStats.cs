@@ -44,7 +44,6 @@ public sealed partial class BulmethStats : HeroStatsBase
     public bool airHeavyAttackPerk1, airHeavyAttackPerk2, airHeavyAttackPerk3;
     public bool canRideHorse, isRidingHorse, playerOnHorse;
     public HealthBar? healthBar;
-    public Component? horse;
 
     protected override void OnStart()
     {
@@ -65,6 +64,7 @@ public sealed partial class BulmethStats : HeroStatsBase
         music = Host.Find("SoundStuff")?.Transform.Find("Music")?.Owner.GetComponent<SoundSource>();
 
         FindHud();
+        FindPoisonHud();
 
         LoadPlayer();
         if (checkpointNumber == 0) ToggleOffOpenCheckpoints();
@@ -78,6 +78,7 @@ public sealed partial class BulmethStats : HeroStatsBase
         if (input.GetKeyDown(Key.Q)) healthPotionUsed();
         if (input.GetKeyDown(Key.F1)) godMode = !godMode;
         if (input.GetKeyDown(Key.F2)) skillPoint += 1;
+        if (input.GetKeyDown(Key.Keypad4)) DestroyKilledEnemies();
 
         CopyFromControl();
         StoneHealStep(Host.Time.Delta);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Enemies;
 
 namespace Game.SecondHero;
 
@@ -19,23 +20,24 @@ public sealed class EnemyLogBulmeth : Component
     {
         var s = bulmethStats;
         if (s == null) return;
-        switch (other.Tag)
+        // Each kind of foe names its bestiary entry where it registers itself.
+        switch (FoeKinds.BestiaryKey(other.Tag))
         {
-            case "Enemy" or "Spear" or "ArcherEnemy": Mark(ref ravenClan, ref s.ravenClanSeen); break;
-            case "Lizard": Mark(ref lizard, ref s.lizardSeen); break;
-            case "Bee": Mark(ref bee, ref s.beeSeen); break;
-            case "Gobor" or "GoborSpear" or "RedGobor": Mark(ref gobors, ref s.goborsSeen); break;
-            case "Troll": Mark(ref troll, ref s.trollSeen); break;
-            case "ScissorHand": Mark(ref scissorhand, ref s.scissorhandSeen); break;
-            case "CaveScorpion": Mark(ref cavescorpion, ref s.cavescorpionSeen); break;
-            case "ArmoredMace" or "DiridireArcher" or "InfantryEnemy" or "DiridirePikeman": Mark(ref diridireArmy, ref s.diridireArmySeen); break;
-            case "CaveTroll": Mark(ref caveTroll, ref s.caveTrollSeen); break;
-            case "InfectedTentacle": Mark(ref infectedTentacle, ref s.infectedTentacleSeen); break;
-            case "InfectedVenom": Mark(ref infectedVenom, ref s.infectedVenomSeen); break;
-            case "QuillBack": Mark(ref quillBack, ref s.quillBackSeen); break;
-            case "SwampCreature": Mark(ref swampCreature, ref s.swampCreatureSeen); break;
-            case "SwampThing": Mark(ref swampThing, ref s.swampThingSeen); break;
-            case "Bukalezor": Mark(ref bukalezor, ref s.bukalezorSeen); break;
+            case "ravenClan": Mark(ref ravenClan, ref s.ravenClanSeen); break;
+            case "lizard": Mark(ref lizard, ref s.lizardSeen); break;
+            case "bee": Mark(ref bee, ref s.beeSeen); break;
+            case "gobors": Mark(ref gobors, ref s.goborsSeen); break;
+            case "troll": Mark(ref troll, ref s.trollSeen); break;
+            case "scissorhand": Mark(ref scissorhand, ref s.scissorhandSeen); break;
+            case "cavescorpion": Mark(ref cavescorpion, ref s.cavescorpionSeen); break;
+            case "diridireArmy": Mark(ref diridireArmy, ref s.diridireArmySeen); break;
+            case "caveTroll": Mark(ref caveTroll, ref s.caveTrollSeen); break;
+            case "infectedTentacle": Mark(ref infectedTentacle, ref s.infectedTentacleSeen); break;
+            case "infectedVenom": Mark(ref infectedVenom, ref s.infectedVenomSeen); break;
+            case "quillBack": Mark(ref quillBack, ref s.quillBackSeen); break;
+            case "swampCreature": Mark(ref swampCreature, ref s.swampCreatureSeen); break;
+            case "swampThing": Mark(ref swampThing, ref s.swampThingSeen); break;
+            case "bukalezor": Mark(ref bukalezor, ref s.bukalezorSeen); break;
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class WhiteFlash : Engine.Component
 }
 
 [Collection(WindowCollection.Name)]
-public class DrawingTests(ITestOutputHelper output)
+public class DrawingTests
 {
     // The camera sees 5 units up and down: 108 game-screen pixels a unit, 72 in the 1280x720 window.
     private const float PerUnit = 72f;
@@ -36,10 +36,9 @@ public class DrawingTests(ITestOutputHelper output)
         ] }
         """;
 
-    [Fact]
+    [WindowFact]
     public void A_sprite_a_flashing_sprite_a_mirrored_sprite_and_a_label_land_where_the_scene_puts_them()
     {
-        if (!WindowHarness.HasDisplay(output)) return;
         Engine.Scenes.ComponentTypes.Register(typeof(WhiteFlash).Assembly);
         using var h = new WindowHarness(Scene,
             ("probe", """{ "shape": "rect", "size": [32, 32], "pixelsPerUnit": 32, "color": "#FF0000" }"""),
@@ -72,10 +71,9 @@ public class DrawingTests(ITestOutputHelper output)
         for (int x = 853; x < 1253; x++) Assert.True(px[x, 200].R < 20, $"nothing of the label below it, at x {x}");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_scene_without_a_camera_shows_a_notice_instead_of_a_blank_screen()
     {
-        if (!WindowHarness.HasDisplay(output)) return;
         using var h = new WindowHarness("""{ "objects": [ { "name": "Nothing" } ] }""");
         string shot = Path.Combine(h.Data, "shot.png");
         var lines = new List<string>();

@@ -17,13 +17,11 @@ public sealed class JumpWatcher : Component
 }
 
 [Collection(WindowCollection.Name)]
-public class KeyboardTests(ITestOutputHelper output)
+public class KeyboardTests
 {
-    [Fact]
+    [WindowFact(Needs = "xdotool")]
     public void A_key_held_in_the_window_presses_its_virtual_button()
     {
-        if (!WindowHarness.HasDisplay(output)) return;
-        if (!OnPath("xdotool")) { output.WriteLine("skipped: xdotool is not installed"); return; }
         Engine.Scenes.ComponentTypes.Register(typeof(JumpWatcher).Assembly);
         JumpWatcher.SawJump = false;
         using var h = new WindowHarness("""{ "objects": [ { "name": "Watcher", "components": [ { "type": "JumpWatcher" } ] } ] }""");
@@ -52,6 +50,4 @@ public class KeyboardTests(ITestOutputHelper output)
         return p.StandardOutput.ReadToEnd();
     }
 
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 }

@@ -29,14 +29,6 @@ public sealed class WindowHarness : IDisposable
         foreach (var (name, json) in sprites) File.WriteAllText(Path.Combine(Content, "sprites", name + ".json"), json);
     }
 
-    /// <summary>False (and a line in the test's output) when there is no display to open a window on.</summary>
-    public static bool HasDisplay(ITestOutputHelper output)
-    {
-        if (Program.DisplayAvailable) return true;
-        output.WriteLine("skipped: no display (DISPLAY is unset); run the window tests under xvfb-run");
-        return false;
-    }
-
     /// <summary>The exit code of the last run started, -1 while it runs.</summary>
     public int ExitCode { get; private set; } = -1;
 

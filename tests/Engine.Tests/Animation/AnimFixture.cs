@@ -1,12 +1,5 @@
 namespace Engine.Tests.Animation;
 
-/// <summary>Runs tests that read the process-wide log alone, after the parallel ones.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineLogCollection
-{
-    public const string Name = "Engine log";
-}
-
 /// <summary>A host over a temporary content folder that a test fills with files; it records the log while it lives.</summary>
 public sealed class AnimFixture : IDisposable
 {
@@ -16,8 +9,8 @@ public sealed class AnimFixture : IDisposable
     {
         Root = contentRoot ?? Directory.CreateTempSubdirectory("anim-test-").FullName;
         OwnsRoot = contentRoot == null;
-        listening = Log.Listen((level, message) => { lock (Lines) Lines.Add((level, message)); });
         Host = new EngineHost(new ManualClock(), Root);
+        listening = Host.LogListeners.Add((level, message) => { lock (Lines) Lines.Add((level, message)); });
     }
 
     public string Root { get; }

@@ -3,7 +3,6 @@ using Engine.Scenes;
 
 namespace Engine.Tests.Animation;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly AnimFixture f = new();

@@ -49,4 +49,33 @@ public class PreferencesTests : IDisposable
         Assert.False(fresh.HasKey("SkipLangScreen"));
         Assert.True(System.IO.File.Exists(File + ".damaged"));
     }
+
+    [Theory]
+    [InlineData("{ \"gameMode\": { \"int\": 1 }, \"gameMode\": { \"int\": 2 } }")]
+    [InlineData("{ \"MusicVolume\": { \"float\": 1e39 } }")]
+    [InlineData("[ 1, 2 ]")]
+    public void ADamagedFileIsSetAsideUnderAFreeNameAndReadAsEmpty(string json)
+    {
+        Directory.CreateDirectory(File + ".damaged"); // a taken name, whatever it is, is skipped
+        System.IO.File.WriteAllText(File, json);
+        var folder = new DataLocation(dir, "a test");
+        var p = new Preferences(File, folder);
+        Assert.False(p.HasKey("gameMode") || p.HasKey("MusicVolume"));
+        Assert.Equal(File + ".1.damaged", p.SetAsidePath);
+        Assert.Equal(json, System.IO.File.ReadAllText(File + ".1.damaged"));
+        Assert.Equal((File, File + ".1.damaged"), Assert.Single(folder.Notices.TakeSetAside()));
+    }
+
+    [Fact]
+    public void HugeFilesAreRefusedAndUnwritableFloatsAreKeptInRange()
+    {
+        System.IO.File.WriteAllText(File, "{ \"k\": { \"string\": \"" + new string('x', Preferences.MaxFileBytes) + "\" } }");
+        Assert.False(new Preferences(File).HasKey("k"));
+        var p = new Preferences(File);
+        p.SetFloat("up", float.PositiveInfinity);
+        p.SetFloat("nan", float.NaN);
+        p.Flush();
+        var back = new Preferences(File);
+        Assert.Equal((float.MaxValue, 0f), (back.GetFloat("up"), back.GetFloat("nan")));
+    }
 }

@@ -3,7 +3,6 @@ using Engine.Timeline;
 
 namespace Engine.Tests.Demo;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class AnimDemoSceneTests : IDisposable
 {
     private readonly AnimFixture f = new(AnimFixture.RepoContent);

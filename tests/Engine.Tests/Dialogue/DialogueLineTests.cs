@@ -4,7 +4,6 @@ using Engine.Tests.Animation;
 
 namespace Engine.Tests.Dialogue;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class DialogueLineTests : IDisposable
 {
     private readonly AnimFixture f = new(AnimFixture.RepoContent);
@@ -83,7 +82,6 @@ public sealed class DialogueLineTests : IDisposable
     }
 }
 
-[Collection(EngineLogCollection.Name)]
 public sealed class DialogueTextFileTests : IDisposable
 {
     private readonly AnimFixture f = new();

@@ -3,7 +3,6 @@ using Engine.Tests.Animation;
 
 namespace Engine.Tests.Dialogue;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class SpeechBoxTests : IDisposable
 {
     private readonly AnimFixture f = new(AnimFixture.RepoContent);

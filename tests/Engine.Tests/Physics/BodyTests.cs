@@ -3,7 +3,6 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Log")]
 public class BodyTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Log")]
 public class ContactEventTests
 {
     private static (PhysicsScene s, EventLog zone, EventLog ball) BallThroughTrigger()

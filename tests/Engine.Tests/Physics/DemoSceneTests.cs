@@ -2,7 +2,6 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Log")]
 public class DemoSceneTests
 {
     private static string DemoScene()

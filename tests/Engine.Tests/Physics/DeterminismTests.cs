@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Log")]
 public class DeterminismTests
 {
     private static List<Vector3> Pile()

@@ -12,7 +12,7 @@ internal sealed class PhysicsScene : IDisposable
     public PhysicsScene()
     {
         Host = new EngineHost(new ManualClock(), contentRoot: root);
-        logListener = Log.Listen((level, message) => { if (level == LogLevel.Error) Errors.Add(message); });
+        logListener = Host.LogListeners.Add((level, message) => { if (level == LogLevel.Error) Errors.Add(message); });
     }
 
     public EngineHost Host { get; }

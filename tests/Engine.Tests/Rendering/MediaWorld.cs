@@ -3,10 +3,6 @@ using Engine;
 
 namespace Engine.Tests.Media;
 
-/// <summary>Tests that count logged errors run alone, so no other test's lines reach their listener.</summary>
-[CollectionDefinition("MediaLog", DisableParallelization = true)]
-public sealed class MediaLogCollection { }
-
 /// <summary>A host on a manual clock over the repository's content, stepped 0.02 s a frame, hearing the log.</summary>
 public sealed class MediaWorld : IDisposable
 {
@@ -18,7 +14,7 @@ public sealed class MediaWorld : IDisposable
     {
         Log.ToConsole = false;
         Host = new EngineHost(new ManualClock(), contentRoot ?? RepoContent);
-        listener = Log.Listen((level, message) => { lock (lines) lines.Add((level, message)); });
+        listener = Host.LogListeners.Add((level, message) => { lock (lines) lines.Add((level, message)); });
     }
 
     public EngineHost Host { get; }

@@ -4,7 +4,6 @@ using Engine.Tests.Media;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("MediaLog")]
 public class TileMapTests
 {
     private const string Scene = """

@@ -6,7 +6,6 @@ using Engine.Timeline;
 
 namespace Engine.Tests.Timeline;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class TimelinePlayerTests : IDisposable
 {
     private readonly AnimFixture f = new();

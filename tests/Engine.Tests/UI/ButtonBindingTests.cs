@@ -22,7 +22,6 @@ public sealed class OtherLog : Component
     public void Ping() => Pings++;
 }
 
-[Collection("MediaLog")]
 public class ButtonBindingTests
 {
     private static string Scene(string onClick, string extra = "") => $$"""

@@ -6,7 +6,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("MediaLog")]
 public class DemoSceneTests
 {
     [Fact]

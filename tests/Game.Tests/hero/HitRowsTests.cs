@@ -4,7 +4,6 @@ using Game.Tests.Enemies.Humanoid;
 namespace Game.Tests.Hero;
 
 /// <summary>The hero's sword reaches the foes of the game through their rows of the hit table.</summary>
-[Collection(DataFolderCollection.Name)]
 public class HitRowsTests
 {
     [Fact]

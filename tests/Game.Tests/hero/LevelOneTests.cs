@@ -4,7 +4,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class LevelOneTests
 {
     [Fact]

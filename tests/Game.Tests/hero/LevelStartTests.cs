@@ -2,7 +2,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class LevelStartTests
 {
     [Theory]

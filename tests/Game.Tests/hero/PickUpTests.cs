@@ -6,7 +6,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class PickUpTests
 {
     private static SceneObject Drop(PlayerWorld h, string template, float x, float y) =>

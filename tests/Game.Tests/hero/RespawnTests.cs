@@ -6,7 +6,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class DeathPanelTests
 {
     public static TheoryData<string, string> Panels() => new()
@@ -50,7 +49,6 @@ public class DeathPanelTests
 }
 
 /// <summary>Death and the reloads of the shipped level 1, whose checkpoint "1" stands at x = 36.</summary>
-[Collection(DataFolderCollection.Name)]
 public class RespawnTests
 {
     private const float CheckpointX = 36;

@@ -4,7 +4,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class SkillTreeTests
 {
     private const string Panel = "LevelHud/SkillTreeCanvas/SkillTreePanel";
@@ -77,7 +76,7 @@ public class SkillTreeTests
         Assert.False(Learnable(p, branch));
         if (notice == "Max Level")
         {
-            Assert.Equal(SkillTree.MaxLevelFontSize, p.Find($"{Panel}/{branch}Notice").GetComponent<TextLabel>()!.fontSize);
+            Assert.Equal(SkillTreeWidgets.MaxLevelFontSize, p.Find($"{Panel}/{branch}Notice").GetComponent<TextLabel>()!.fontSize);
             Assert.False(p.Find($"{Panel}/{branch}Learn/Label").ActiveSelf);
         }
         if (branch == "Dash") Assert.Equal(tiers == "dash3" ? 1.2f : 1.5f, p.Hero.startDashTime);

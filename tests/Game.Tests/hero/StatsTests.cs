@@ -6,7 +6,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class DamageTests
 {
     public static TheoryData<string, bool, bool> States() => new()
@@ -119,7 +118,6 @@ public class DamageTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class ProgressTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Game.Hero;
 
 namespace Game.Tests.Hero;
 
-[Collection(DataFolderCollection.Name)]
 public class SwordDamageTests
 {
     public SwordDamageTests() => TestFoe.EnsureRows();
@@ -55,7 +54,6 @@ public class SwordDamageTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class FinisherPickTests
 {
     public FinisherPickTests() => TestFoe.EnsureRows();

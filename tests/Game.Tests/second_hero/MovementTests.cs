@@ -2,7 +2,6 @@ using Game.SecondHero;
 
 namespace Game.Tests.SecondHero;
 
-[Collection(DataFolderCollection.Name)]
 public class MovementTests
 {
     [Fact]

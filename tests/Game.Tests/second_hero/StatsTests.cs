@@ -3,7 +3,6 @@ using Game.SecondHero;
 
 namespace Game.Tests.SecondHero;
 
-[Collection(DataFolderCollection.Name)]
 public class StatsTests
 {
     private static void WriteRecord(string file, Action<PlayerData> set)

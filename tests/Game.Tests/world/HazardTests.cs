@@ -3,7 +3,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.World;
 
-[Collection(DataFolderCollection.Name)]
 public class HazardTests
 {
     [Theory]
@@ -35,7 +34,6 @@ public class HazardTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class SpikeFoeTests
 {
     [Theory]

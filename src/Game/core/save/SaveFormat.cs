@@ -18,11 +18,11 @@ internal static class SaveFormat
     public const int MaxTextLength = 1024;
     private const int MaxTypeNameNodes = 8;
 
-    /// <summary>A file's bytes, refused before reading when the file is larger than any save.</summary>
+    /// <summary>A file's bytes; a file larger than any save, or one that is not a regular file (a link to a device or a pipe), is refused as damaged.</summary>
     public static byte[] ReadFile(string path)
     {
-        CheckSize(new FileInfo(path).Length);
-        return File.ReadAllBytes(path);
+        try { return Engine.BoundedFile.ReadAllBytes(path, MaxFileBytes); }
+        catch (Engine.FileRefusedException e) { throw new RecordFormatException(e.Message); }
     }
 
     /// <summary>The class name a decoded record carries in its file.</summary>

@@ -74,30 +74,9 @@ internal static class SaveStore
         }
     }
 
-    /// <summary>Renames a damaged file to the first free "name.damaged", "name.1.damaged", "name.2.damaged", ...</summary>
     private static void SetAside(string path, string reason)
     {
-        for (int n = 0; n < 10000; n++)
-        {
-            string aside = n == 0 ? path + ".damaged" : $"{path}.{n}.damaged";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                Log.Warning($"Save file {path} is damaged ({reason}); moved it to {aside} and reading it as missing");
-                FileNotices.SetAside(path, aside);
-                return;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // taken between the test and the move; try the next name
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Save file {path} is damaged ({reason}) and could not be moved aside: {e.Message}");
-                return;
-            }
-        }
-        Log.Error($"Save file {path} is damaged ({reason}) and no free name is left to move it aside");
+        string? aside = DataFolder.Current.SetAside(path, reason);
+        if (aside != null) Log.Warning($"Save file {path} is damaged ({reason}); moved it to {aside} and reading it as missing");
     }
 }

@@ -6,13 +6,16 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Core;
 using Game.Hero;
 
 namespace Game.Enemies.Humanoid;
 
 /// <summary>
-/// An arrow: flies straight at a fixed speed, laid along its flight line; hurts the hero and sticks in his head,
-/// chest or legs for 3 s; breaks on the ground, on breakables and doors, when cut, and when its lifetime ends.
+/// An arrow: flies straight at a fixed speed, laid along its flight line; a foe's arrow hurts the player character
+/// (either hero) and sticks in his head, chest or legs for 3 s; an ally's arrow hurts the foes that register as its
+/// targets and breaks on a raised shield; any arrow breaks on the ground, on breakables and doors, when cut, and
+/// when its lifetime ends.
 /// </summary>
 public sealed class ArrowProjectile : Component
 {
@@ -38,7 +41,8 @@ public sealed class ArrowProjectile : Component
     public bool playerInFinisher;
     public float health = 0.1f;
     public SceneObject? player;
-    public CharControl? charControl;
+    /// <summary>The player character it flies at (either hero).</summary>
+    public IPlayerCharacter? TargetHero { get; private set; }
     public Transform? playerHead, playerChest, playerLeg;
     public Transform? hitCenter;
     public List<Collider2D> hitObjects = [];
@@ -68,8 +72,8 @@ public sealed class ArrowProjectile : Component
     // The shooter has set the spawn point and the aim by now.
     protected override void OnStart()
     {
-        player = Host.FindWithTag("Player");
-        charControl = player?.GetComponent<CharControl>();
+        TargetHero = PlayerCharacter.Find(Host);
+        player = TargetHero?.Owner;
         hitCenter = Transform.Find("hitCenter");
         if (spriteRenderer != null && target.X < Transform.Position.X) spriteRenderer.flipX = true;
         var parts = player?.Transform.Find("BodyParts");
@@ -83,7 +87,7 @@ public sealed class ArrowProjectile : Component
 
     protected override void OnFixedStep()
     {
-        playerInFinisher = charControl?.playerInFinisher ?? false;
+        playerInFinisher = TargetHero?.playerInFinisher ?? false;
         if (!notHit) return;
         hipotenus = target - arrowSpawnPoint;
         xeks = new Vector2(hipotenus.X, 0);
@@ -130,6 +134,11 @@ public sealed class ArrowProjectile : Component
         foreach (var c in hitObjects)
         {
             if (c.Tag == "Player" && !playerInFinisher && !allyArrow) PlayerHit();
+            if (Targets.TryGetValue(c.Tag, out var row) && (allyArrow || !row.AllyOnly) && Owner.IsAlive)
+            {
+                row.Hit(this, c);
+                DestroyProjectile();
+            }
             if (notHit && c.Tag is "Ground" or "BreakObj" or "DungeonDoor") DestroyProjectile();
         }
     }
@@ -140,10 +149,13 @@ public sealed class ArrowProjectile : Component
         {
             var me = Transform.Position2;
             var them = player.Transform.Position2;
-            if (charControl != null) charControl.dmgForceSide = HitLook.PushSide(me.X, them.X);
-            player.GetComponent<CharStats>()?.Damage(damage);
-            player.GetComponent<CharSoundFunctions>()?.PlaySound("ArrowHit");
-            playerFaceRightWhenHit = charControl?.faceRight ?? true;
+            if (TargetHero != null)
+            {
+                FoeSteps.HitPlayer(TargetHero, me.X, damage);
+                // Only the first hero has an arrow-hit sound.
+                player.GetComponent<CharSoundFunctions>()?.PlaySound("ArrowHit");
+                playerFaceRightWhenHit = TargetHero.faceRight;
+            }
             if (bloodEffectHit != null)
             {
                 bool fromLeft = them.X > me.X;
@@ -157,6 +169,17 @@ public sealed class ArrowProjectile : Component
         if (GetComponent<SoundSource>() is { } sound) sound.loop = false;
         trail?.SetActive(false);
         if (GetComponent<PointLight>() is { } light) light.Enabled = false;
+    }
+
+    /// <summary>A soldier an arrow hurts: only allied arrows (most), or every arrow.</summary>
+    public sealed record TargetRow(bool AllyOnly, Action<ArrowProjectile, Collider2D> Hit);
+
+    private static readonly Dictionary<string, TargetRow> Targets = new();
+
+    /// <summary>Adds the arrow's row for a tag (the soldier's own class registers it); the arrow breaks after the hit.</summary>
+    public static void RegisterTarget(string tag, TargetRow row)
+    {
+        lock (Targets) Targets[tag] = row;
     }
 
     /// <summary>Where the arrow sticks by its height over the player's origin: head from 1.4, chest from 0.75, else legs.</summary>

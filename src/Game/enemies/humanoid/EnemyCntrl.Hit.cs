@@ -22,9 +22,10 @@ public sealed partial class EnemyCntrl
         _ => Vector2.Zero,
     };
 
-    protected override Vector2 PushFor(int knockback) => Push(knockback);
-    protected override float BodyRemoval => BodyRemovalDelay;
-    protected override bool BloodBeforeDrops => true;
+    private static readonly FoeHitProfile Hits = new() { Push = Push };
+    private static readonly FoeDeathProfile Death = new() { BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true };
+    protected override FoeHitProfile HitProfile => Hits;
+    protected override FoeDeathProfile DeathProfile => Death;
 
     protected override void HurtReaction()
     {

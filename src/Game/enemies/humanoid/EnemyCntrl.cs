@@ -21,12 +21,17 @@ public sealed partial class EnemyCntrl : HoodedMelee
     public RaycastHit2D jumpCheckHit, spaceCheckBottom;
     public SoundClip? HoodieAttack;
 
-    protected override float FinisherReach => FinisherOffset;
     // The hooded soldiers fight the first hero; the second hero's dispatch has no row for them.
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrl>(HitBy.Korvane, "Enemy", "hoodie_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<EnemyCntrl>(HitBy.Korvane, "Enemy", "hoodie_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("Enemy") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
-    protected override float FinisherDone => FinisherGap;
+    private static readonly FoeFinisherProfile Finisher = new(FinisherOffset, FinisherOffset, FinisherGap);
+    protected override FoeFinisherProfile FinisherProfile => Finisher;
+
     protected override bool AttackRunsItsCourse => false;
 
     protected override void KeepChecks(RaycastHit2D wall, RaycastHit2D? ledge)
@@ -37,12 +42,12 @@ public sealed partial class EnemyCntrl : HoodedMelee
 
     protected override void OnSetup()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
         SetUpBody();
         attackPoint = Transform.Find("AttackPoint");
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 }

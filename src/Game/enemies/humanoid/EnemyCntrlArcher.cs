@@ -37,24 +37,32 @@ public sealed partial class EnemyCntrlArcher : HoodedFoe
 
     public EnemyCntrlArcher() => spaceCheckDistance = 4f;
 
-    protected override float FinisherReach => FinisherOffset;
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<EnemyCntrlArcher>(HitBy.Korvane, "ArcherEnemy", "archer_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<EnemyCntrlArcher>(HitBy.Korvane, "ArcherEnemy", "archer_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("ArcherEnemy") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
-    protected override float FinisherDone => FinisherGap;
-    protected override float BodyRemoval => BodyRemovalDelay;
+    private static readonly FoeFinisherProfile Finisher = new(FinisherOffset, FinisherOffset, FinisherGap);
+    private static readonly FoeHitProfile Hits = new() { Push = Push };
+    private static readonly FoeDeathProfile Death = new() { BodyRemoval = BodyRemovalDelay };
+    protected override FoeFinisherProfile FinisherProfile => Finisher;
+    protected override FoeHitProfile HitProfile => Hits;
+    protected override FoeDeathProfile DeathProfile => Death;
+
 
     protected override void OnSetup()
     {
         SetUpBody();
         timeBtwShots = FirstCoolDown;
         arrowSpawnPoint = Transform.Find("arrowSpawnPoint");
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 
     protected override void OnStart()
     {
-        if (player == null || playerTummy == null) FindPlayer();
+        if (TargetHero == null || playerTummy == null) FindPlayer();
     }
 
     protected override void FindPlayer()
@@ -91,8 +99,6 @@ public sealed partial class EnemyCntrlArcher : HoodedFoe
         3 => new Vector2(1000, 1000),
         _ => Vector2.Zero,
     };
-
-    protected override Vector2 PushFor(int knockback) => Push(knockback);
 
     // No hurt animation: the hit only clears the shot flag (done by the shared hit).
     protected override void HurtReaction() { }

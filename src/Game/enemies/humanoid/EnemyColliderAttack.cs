@@ -1,11 +1,12 @@
 using Engine;
 using Engine.Physics;
+using Game.Core;
 
 namespace Game.Enemies.Humanoid;
 
 /// <summary>
-/// A weapon hit box two levels below a foe of the second hero's levels: a player collider entering it is to get
-/// the push code by the foe's x (its grandparent) and the box's damage, once per entry.
+/// A weapon hit box two levels below a foe's root: a player character's collider entering it gets the push code
+/// by the foe's x (the box's grandparent) and the box's damage, once per entry and with no cool-down.
 /// </summary>
 public sealed class EnemyColliderAttack : Component
 {
@@ -13,7 +14,9 @@ public sealed class EnemyColliderAttack : Component
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // Only the second hero's controller and stats take this hit; until he is in the game, a box meeting
-        // the first hero leaves him alone.
+        if (PlayerCharacter.Of(other) is not { } hero) return;
+        var foe = Transform.Parent?.Parent ?? Transform.Parent ?? Transform;
+        hero.dmgForceSide = HitLook.PushSide(foe.Position.X, other.Transform.Position.X);
+        hero.Damage(damage);
     }
 }

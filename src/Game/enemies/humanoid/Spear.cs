@@ -24,19 +24,26 @@ public sealed class Spear : HoodedMelee
         jumpCheckDistance = 2.5f;
     }
 
-    protected override float FinisherReach => EnemyCntrl.FinisherOffset;
     [ModuleInitializer]
-    internal static void RegisterRows() => FoeRows.FinishedByHealth<Spear>(HitBy.Korvane, "Spear", "spear_finisher", wake: true);
+    internal static void RegisterRows()
+    {
+        FoeRows.FinishedByHealth<Spear>(HitBy.Korvane, "Spear", "spear_finisher", wake: true);
+        FoeKinds.Register(new FoeKind("Spear") { Bestiary = "ravenClan", DiesOnSpikes = true });
+    }
 
-    protected override float FinisherDone => EnemyCntrl.FinisherGap;
+    private static readonly FoeFinisherProfile Finisher = new(EnemyCntrl.FinisherOffset, EnemyCntrl.FinisherOffset, EnemyCntrl.FinisherGap);
+    private static readonly FoeHitProfile Hits = new() { Push = Push };
+    private static readonly FoeDeathProfile Death = new() { BodyRemoval = BodyRemovalDelay };
+    protected override FoeFinisherProfile FinisherProfile => Finisher;
+    protected override FoeHitProfile HitProfile => Hits;
+    protected override FoeDeathProfile DeathProfile => Death;
+
     protected override bool AttackRunsItsCourse => true;
-    protected override float BodyRemoval => BodyRemovalDelay;
-    protected override Vector2 PushFor(int knockback) => Push(knockback);
 
     protected override void OnSetup()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
         SetUpBody();
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;

@@ -29,8 +29,14 @@ public enum BoxOutcome
     Passed,
     /// <summary>A foe: a tier-1 shot ends, a tier-2 shot starts piercing.</summary>
     Foe,
+    /// <summary>A boss: as a foe, but it spends twice a sharp wave's budget.</summary>
+    Boss,
     /// <summary>A thing that stops shots (a laser wall).</summary>
     Stops,
+    /// <summary>A target that turned the blow aside (a raised shield): no damage, and a shot ends on it.</summary>
+    Blocked,
+    /// <summary>A target that sent a sharp wave back at its thrower (no damage).</summary>
+    Reflected,
 }
 
 /// <summary>A box or shot's blow; <see cref="FromX"/> is where it comes from, for targets that guard one side.</summary>
@@ -106,7 +112,8 @@ public abstract class BoxRow(string tag, BoxOutcome outcome) : HitRow(tag)
 
     internal bool TestedBy(HitBoxKind kind) => Only == null || Array.IndexOf(Only, kind) >= 0;
 
-    internal abstract bool Strike(Collider2D struck, in BoxStrike s);
+    /// <summary>Strikes one target; null when the row did not act, else what the blow amounted to.</summary>
+    internal abstract BoxOutcome? Strike(Collider2D struck, in BoxStrike s);
 }
 
 public sealed class BoxRow<T>(string tag, Action<T, BoxStrike> hit, BoxOutcome outcome = BoxOutcome.Foe)
@@ -116,14 +123,26 @@ public sealed class BoxRow<T>(string tag, Action<T, BoxStrike> hit, BoxOutcome o
     /// <summary>Whether the target blocks this box's blow (given the box and where it comes from).</summary>
     public Func<T, BoxStrike, bool>? Blocks { get; init; }
     public Action<T>? OnBlocked { get; init; }
+    /// <summary>Whether the target sends this shot back now (tested before the block and the hit).</summary>
+    public Func<T, BoxStrike, bool>? Reflects { get; init; }
+    public Action<T>? OnReflected { get; init; }
 
-    internal override bool Strike(Collider2D struck, in BoxStrike s)
+    internal override BoxOutcome? Strike(Collider2D struck, in BoxStrike s)
     {
         var target = struck.Owner.GetComponent<T>();
-        if (target == null) return false;
+        if (target == null) return null;
         if (Wake) FoeWake.Wake(target);
-        if (Blocks != null && Blocks(target, s)) OnBlocked?.Invoke(target);
-        else hit(target, s);
-        return true;
+        if (Reflects != null && Reflects(target, s))
+        {
+            OnReflected?.Invoke(target);
+            return BoxOutcome.Reflected;
+        }
+        if (Blocks != null && Blocks(target, s))
+        {
+            OnBlocked?.Invoke(target);
+            return BoxOutcome.Blocked;
+        }
+        hit(target, s);
+        return Outcome;
     }
 }

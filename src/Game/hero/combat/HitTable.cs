@@ -65,8 +65,9 @@ public sealed class HitTable
         BoxOutcome? result = null;
         foreach (var row in boxes)
         {
-            if (row.Tag != struck.Tag || !row.TestedBy(s.Kind) || !row.Strike(struck, s)) continue;
-            if (result == null || row.Outcome > result) result = row.Outcome;
+            if (row.Tag != struck.Tag || !row.TestedBy(s.Kind)) continue;
+            var outcome = row.Strike(struck, s);
+            if (outcome != null && (result == null || outcome > result)) result = outcome;
         }
         return result;
     }

@@ -47,8 +47,8 @@ public abstract class LaserShot : Component
     {
         if (other.Tag is "Ground" or "Platform" or "DungeonDoor") EndShot();
         var outcome = HitTable.Korvane.StrikeWithBox(other, new BoxStrike(damage, knockback, Kind) { FromX = Transform.Position.X - Transform.Right.X });
-        if (outcome == BoxOutcome.Stops) EndShot();
-        else if (outcome == BoxOutcome.Foe) HitFoe();
+        if (outcome is BoxOutcome.Stops or BoxOutcome.Blocked or BoxOutcome.Reflected) EndShot();
+        else if (outcome is BoxOutcome.Foe or BoxOutcome.Boss) HitFoe();
     }
 
     protected abstract void HitFoe();

@@ -21,14 +21,30 @@ public sealed class PotionButton : Component, IPotionUse
     {
         character = PlayerCharacter.Find(Host);
         player = character?.Owner;
-        if (!ControllerMode.IsGamepad(Host)) return;
-        if (rect != null)
-        {
-            rect.anchorMin = rect.anchorMax = new Vector2(0, 1);
-            rect.anchoredPosition = new Vector2(250, -240);
-        }
+        gamepad = ControllerMode.IsGamepad(Host);
+        if (!gamepad) return;
+        if (rect != null) rect.anchorMin = rect.anchorMax = new Vector2(0, 1);
         if (textRect != null) textRect.anchoredPosition = new Vector2(14, -2);
         foreach (var g in GetComponents<UiGraphic>()) g.raycastTarget = false;
+        Place();
+    }
+
+    /// <summary>Where the bubble's centre stands in gamepad mode, in game-screen pixels from the top left corner.</summary>
+    public static readonly Vector2 GamepadPlace = new(470, 210);
+
+    private bool gamepad;
+
+    // The controls' canvas takes the player's size setting when it starts, so the place is kept each frame.
+    protected override void OnLateFrame()
+    {
+        if (gamepad) Place();
+    }
+
+    private void Place()
+    {
+        if (rect == null) return;
+        float scale = rect.GetComponentInParent<UiCanvas>()?.ScaleFactor ?? 1f;
+        rect.anchoredPosition = new Vector2(GamepadPlace.X, -GamepadPlace.Y) / (scale > 0 ? scale : 1f);
     }
 
     public void HealthPotionUse() => character?.healthPotionUsed();

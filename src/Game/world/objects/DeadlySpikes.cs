@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
-using Game.Enemies.Humanoid;
 using Game.Core;
+using Game.Enemies;
 
 namespace Game.World;
 
@@ -10,8 +10,8 @@ public sealed class DeadlySpikes : Component
 {
     protected override void OnTriggerEntered(Collider2D other)
     {
-        // Foes that fall on the spikes take 2000 damage, by kind (the other kinds join as they exist).
+        // Foes whose kind dies on spikes (each kind says so where it registers) take 2000 damage.
         if (other.Tag == PlayerCharacter.Tag) PlayerCharacter.Of(other)?.Die();
-        else if (other.Tag is "Enemy" or "Spear" or "ArcherEnemy") other.Owner.GetComponent<HoodedFoe>()?.TakeDamage(2000, 0);
+        else FoeKinds.Spikes(other);
     }
 }

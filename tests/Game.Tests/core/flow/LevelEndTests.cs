@@ -6,7 +6,6 @@ using Game.Core.Services;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class LevelEndTests
 {
     private const int Build = 5;

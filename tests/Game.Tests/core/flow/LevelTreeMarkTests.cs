@@ -2,7 +2,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class LevelTreeMarkTests
 {
     private const string Language = """{ "name": "LanguageSet", "components": [ { "type": "LanguageSet" } ] }""";

@@ -6,7 +6,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class LevelTreeTests
 {
     private static string Tree(int gameMode) => FlowWorld.CampaignMenu(gameMode) + "/LevelTree";

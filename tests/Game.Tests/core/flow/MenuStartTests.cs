@@ -4,7 +4,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class MenuStartTests
 {
     private const string Korvane = "MenuCanvas/MainGameMenu";

@@ -3,7 +3,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class NewGameContinueTests
 {
     private static void AllFiles()

@@ -5,7 +5,6 @@ using Game.Core.Flow;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class PauseMenuTests
 {
     private const string Pause = "LevelHud/PauseMenu/Panel";

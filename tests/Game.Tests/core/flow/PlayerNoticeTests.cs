@@ -5,7 +5,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class PlayerNoticeTests
 {
     private const string Notice = "MenuCanvas/Notice";

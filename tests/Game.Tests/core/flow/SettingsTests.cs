@@ -7,7 +7,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
 
-[Collection(DataFolderCollection.Name)]
 public class SettingsTests
 {
     private const string Settings = "MenuCanvas/Settings";

@@ -47,7 +47,6 @@ public class CamShakeTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class ScreenshotKeyTests
 {
     [Fact]
@@ -61,5 +60,29 @@ public class ScreenshotKeyTests
         string expected = data.PathOf(CamShake.ScreenshotFile);
         // Without a window the request is logged and skipped.
         Assert.Single(w.Lines, l => l.message.Contains(expected) && l.message.Contains("skipped"));
+    }
+}
+
+public class LevelScreenshotTests
+{
+    [Fact]
+    public void F11_saves_a_screenshot_in_every_level_of_both_campaigns()
+    {
+        using var w = new Game.Tests.Core.Flow.FlowWorld();
+        var levels = w.Host.Scenes.Manifest.Where(e => e.Build > 0 && !e.File.StartsWith("end_") && !e.File.EndsWith("_demo.json")).Select(e => e.Build).ToList();
+        Assert.Contains(1, levels);
+        Assert.Contains(24, levels);
+        var without = new List<int>();
+        foreach (int build in levels)
+        {
+            w.Load(build);
+            w.Step();
+            // Without a window the request is only logged.
+            int before = w.Lines.Count(l => l.Contains("screenshot.png"));
+            w.World.HoldKey(Key.F11, 1);
+            w.Step(2);
+            if (w.Lines.Count(l => l.Contains("screenshot.png")) != before + 1) without.Add(build);
+        }
+        Assert.Empty(without);
     }
 }

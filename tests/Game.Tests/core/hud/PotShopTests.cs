@@ -5,7 +5,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Core.Hud;
 
-[Collection(DataFolderCollection.Name)]
 public class PotShopTests
 {
     /// <summary>A seller at x = 20 (away from the hero) with the given stock and prices 8, 12, 16, 21, 25.</summary>

@@ -3,7 +3,6 @@ using Game.Core.Input;
 namespace Game.Tests.Core.Input;
 
 // These log errors on purpose; the collection keeps them away from tests that expect a clean log.
-[Collection(DataFolderCollection.Name)]
 public class BridgeFaultTests
 {
     [Fact]

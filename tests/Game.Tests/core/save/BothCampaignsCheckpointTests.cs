@@ -5,7 +5,6 @@ using Game.Tests.Hero;
 namespace Game.Tests.Core.Save;
 
 /// <summary>Checkpoints, the death panel and the respawn as each campaign's hero meets them.</summary>
-[Collection(DataFolderCollection.Name)]
 public class BothCampaignsCheckpointTests
 {
     private const string Crate = """{ "template": "Crate", "name": "Crate7", "position": [14, 0.45] }""";
@@ -114,5 +113,22 @@ public class BothCampaignsCheckpointTests
         Assert.Empty(Entries(bulmeth: true));
         Assert.Equal([(26, 1, false)], Entries(bulmeth: false));
         Assert.True(p.Find("Checkpoints/1").GetComponent<Checkpoint>()!.notPassed);
+    }
+}
+
+public class BulmethFirstLevelDeathTests
+{
+    [Fact]
+    public void Dying_in_his_first_level_offers_restart_and_quit()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(5);
+        Game.Core.PlayerCharacter.Find(w.Host)!.Die();
+        w.StepSeconds(5.7f);
+        foreach (var b in new[] { "RestartLvlButton", "QuitButton" })
+            Assert.True(Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/RespawnButtons/" + b)!.ActiveSelf);
+        Assert.True(w.Host.Find("RespawnButtons")!.GetComponent<RespawnButtonsScript>() != null);
     }
 }

@@ -5,7 +5,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Core.Save;
 
-[Collection(DataFolderCollection.Name)]
 public class CheckpointEffectsTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Core.Save;
 
-[Collection(DataFolderCollection.Name)]
 public class CheckpointTests
 {
     private static (int, int, bool)[] Entries() =>

@@ -3,7 +3,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Core.Save;
 
-[Collection(DataFolderCollection.Name)]
 public class KillRecordTests
 {
     private const string Scenery = """

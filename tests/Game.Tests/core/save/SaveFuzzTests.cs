@@ -4,7 +4,6 @@ using Game.Core.Save;
 namespace Game.Tests.Core.Save;
 
 /// <summary>Random and mutated save files: each is read or refused, never a crash; fixed seeds, bounded runs.</summary>
-[Collection(DataFolderCollection.Name)]
 public sealed class SaveFuzzTests
 {
     private static readonly byte[][] Seeds =

@@ -3,7 +3,6 @@ using Game.Core.Save;
 
 namespace Game.Tests.Core.Save;
 
-[Collection(DataFolderCollection.Name)]
 public sealed class SaveSystemTests : IDisposable
 {
     private readonly TempDataFolder folder = new();

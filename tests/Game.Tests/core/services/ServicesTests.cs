@@ -2,7 +2,6 @@ using Game.Core.Services;
 
 namespace Game.Tests.Core.Services;
 
-[Collection(DataFolderCollection.Name)]
 public class ServicesTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Game.Enemies.Humanoid;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class ArcherTests
 {
     private static FoeWorld<EnemyCntrlArcher> World(float foeX, float heroX = 0, string fields = "", float foeY = 0, string extra = "") =>
@@ -107,6 +106,6 @@ public class ArcherTests
         s.W.StepUntil(() => !s.Foe.getFinisherPosition, 300);
         Assert.True(s.H.Hero.finisherPositioned);
         Assert.Equal(s.H.Position.X + EnemyCntrlArcher.FinisherOffset, s.Foe.Transform.Position.X, 0.01f);
-        Assert.StartsWith("Foe1,Foe1,", s.H.Stats.killedEnemiesInScene);
+        Assert.Equal("Foe1,", s.H.Stats.killedEnemiesInScene);
     }
 }

@@ -4,7 +4,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class ArrowTests
 {
     /// <summary>An enemy arrow spawned 2.5 right of the hero at the given height over his feet, aimed level at him.</summary>

@@ -5,7 +5,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class DummyTests
 {
     private sealed class Tutorial : Component, ICombatTutorial

@@ -4,7 +4,6 @@ using Game.Tests.Hero;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class HeroHitsFoesTests
 {
     [Theory]

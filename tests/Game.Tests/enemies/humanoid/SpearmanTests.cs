@@ -2,7 +2,6 @@ using Game.Enemies.Humanoid;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class SpearmanTests
 {
     private static FoeWorld<Spear> World(float foeX, float heroX = 0, string fields = "") =>

@@ -5,7 +5,6 @@ using Game.Hero;
 
 namespace Game.Tests.Enemies.Humanoid;
 
-[Collection(DataFolderCollection.Name)]
 public class SwordsmanTests
 {
     [Theory]
@@ -180,7 +179,7 @@ public class SwordsmanTests
     [Theory]
     [InlineData(false)]   // room beside the hero: the foe walks to 2.3 in front of him
     [InlineData(true)]    // a wall beyond the foe: the hero steps back to 2.3 before it
-    public void Finisher_positioning_moves_whoever_has_room_and_records_the_kill_each_frame(bool wall)
+    public void Finisher_positioning_moves_whoever_has_room_and_records_the_kill_once(bool wall)
     {
         string block = wall ? Tests.Hero.HeroWorld.Block("Wall", 5.5f, 0, 6.5f, 4) : "";
         using var s = new SwordsmanWorld(3f, extra: block, foeFields: "\"startTimeBtwAtks\": 50");
@@ -196,7 +195,7 @@ public class SwordsmanTests
         Assert.Equal(!wall, s.Foe.movingEnemyForFinisher);
         Assert.Equal(wall ? 4 - 2.3f : heroStart, s.H.Position.X, 0.02f);
         Assert.Equal(wall ? 4 : heroStart + 2.3f, s.Foe.Transform.Position.X, 0.02f);
-        Assert.True(s.H.Stats.killedEnemiesInScene.Split(',').Count(n => n == "Foe1") >= 2);
+        Assert.Equal("Foe1,", s.H.Stats.killedEnemiesInScene);
         Assert.Equal(0, s.Count<Game.Hero.SikkeScript>());
     }
 }

@@ -11,7 +11,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class AmbientLifeTests
 {
     private static T Walker<T>(TestWorld w, float startX) where T : PatrolWalker, new()
@@ -120,14 +119,14 @@ public class AmbientLifeTests
     {
         using var w = new TestWorld();
         var ledge = w.Create("Ledge");
-        ledge.Layer = Layers.Ground;
+        ledge.Layer = GameLayers.Ground;
         MoveTo(ledge, 0, -0.5f);
         ledge.AddComponent<BoxCollider2D>().size = new Vector2(6, 1);
         var jelly = At<Bukalezor>(w, 0);
         var probe = w.Create("GroundCheck", jelly.Transform);
         probe.Transform.LocalPosition = new Vector3(0.5f, 0.1f, 0);
         jelly.groundCheck = probe.Transform;
-        jelly.whatIsGround = 1 << Layers.Ground;
+        jelly.whatIsGround = 1 << GameLayers.Ground;
         jelly.speed = 2;
         jelly.waitTimerSet = 1;
 

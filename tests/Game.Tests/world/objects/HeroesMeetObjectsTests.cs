@@ -7,7 +7,6 @@ using Game.World;
 namespace Game.Tests.World.Objects;
 
 /// <summary>World objects, traps and loot as each hero meets them, through his own template.</summary>
-[Collection(DataFolderCollection.Name)]
 public class HeroesMeetObjectsTests
 {
     public static TheoryData<string, bool> HeroesFacing() => new()

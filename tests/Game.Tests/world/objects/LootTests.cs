@@ -10,7 +10,6 @@ using Game.World;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class LootTests
 {
     private static string Crate(float maxhealth) =>
@@ -141,7 +140,6 @@ public class LootTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class LootInLevelTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using static Game.Tests.World.Objects.WorldFixture;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class TrapTests
 {
     private static string SawAt(string type, float x, string extra = "") =>
@@ -168,7 +167,6 @@ public class TrapTests
     }
 }
 
-[Collection(DataFolderCollection.Name)]
 public class WorldObjectTemplateTests
 {
     [Fact]

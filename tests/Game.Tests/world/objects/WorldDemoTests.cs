@@ -4,7 +4,6 @@ using Game.World;
 
 namespace Game.Tests.World.Objects;
 
-[Collection(DataFolderCollection.Name)]
 public class WorldDemoTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Game.World.Story;
 namespace Game.Tests.World.Story;
 
 /// <summary>Korvane in a small level with a 6 s cutscene (its notice for the skip button at 2 s), the screen fader and the skip button.</summary>
-[Collection(DataFolderCollection.Name)]
 public sealed class CutsceneTests : IDisposable
 {
     private const string Scene = """

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
+using Game.Enemies;
 
 namespace Game.World;
 
@@ -14,6 +15,9 @@ namespace Game.World;
 /// </summary>
 public sealed class Bukalezor : Component
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterKind() => FoeKinds.Register(new FoeKind("Bukalezor") { Bestiary = "bukalezor" });
+
     public const float SoundVolume = 0.4f;
     public const float ProbeLength = 1f;
     public const float LookAhead = 2f;

@@ -3,9 +3,9 @@ using Engine;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.UI;
-using Game.Hero;
+using Game.Core;
 
-namespace Game.Enemies.Humanoid;
+namespace Game.Enemies;
 
 /// <summary>The steps the hooded foes share: sight rays, the health bar, pushes, drops, the splash and finisher positioning.</summary>
 public static class FoeSteps
@@ -76,28 +76,28 @@ public static class FoeSteps
         HitLook.Spark(host, knockback switch { 2 => heavy, 1 => HitLook.LightSpark(one, two, three), _ => null }, at);
 
     /// <summary>A count in [min, max) of one pick-up, 1.7 above the foe.</summary>
-    public static int Drop(EngineHost host, Template? drop, Vector3 foe, int min, int max)
+    public static int Drop(EngineHost host, Template? drop, Vector3 foe, int min, int max, float height = DropHeight)
     {
         int count = GameRandom.Range(min, max);
-        DropMany(host, drop, foe, count);
+        DropMany(host, drop, foe, count, height);
         return count;
     }
 
-    /// <summary>The healing potion, one time in 25.</summary>
-    public static void PotionDrop(EngineHost host, Template? potion, Vector3 foe)
+    /// <summary>The healing potion, one time in <paramref name="oneIn"/> (25 for most foes).</summary>
+    public static void PotionDrop(EngineHost host, Template? potion, Vector3 foe, int oneIn = 25, float height = DropHeight)
     {
-        if (GameRandom.Range(1, 26) == 1) DropMany(host, potion, foe, 1);
+        if (GameRandom.Range(1, oneIn + 1) == 1) DropMany(host, potion, foe, 1, height);
     }
 
-    private static void DropMany(EngineHost host, Template? drop, Vector3 foe, int count)
+    private static void DropMany(EngineHost host, Template? drop, Vector3 foe, int count, float height)
     {
         if (drop == null) return;
-        var at = new Vector3(foe.X, foe.Y + DropHeight, 0);
+        var at = new Vector3(foe.X, foe.Y + height, 0);
         for (int i = 0; i < count; i++) host.Instantiate(drop, at, Quaternion.Identity);
     }
 
-    /// <summary>One of the two floor splashes, removed after 10 s; and the body after its own delay.</summary>
-    public static SceneObject? SplashAndRemove(SceneObject body, Template? one, Template? two, float bodyRemoval)
+    /// <summary>One of the two floor splashes, removed after its lifetime (10 s); and the body after its own delay.</summary>
+    public static SceneObject? SplashAndRemove(SceneObject body, Template? one, Template? two, float bodyRemoval, float splashLifetime = SplashLifetime)
     {
         var host = body.Host;
         var splash = GameRandom.Range(0, 2) == 0 ? one : two;
@@ -105,16 +105,17 @@ public static class FoeSteps
         if (splash != null)
         {
             made = host.Instantiate(splash, body.Transform.Position, Quaternion.Identity);
-            host.Destroy(made, SplashLifetime);
+            host.Destroy(made, splashLifetime);
         }
         host.Destroy(body, bodyRemoval);
         return made;
     }
 
-    /// <summary>The kill record: the object's name and "," go on the hero's list for respawns.</summary>
-    public static void RecordKill(SceneObject foe, SceneObject? player)
+    /// <summary>A foe's blow on a player character: the push side by the two origins, then the damage.</summary>
+    public static void HitPlayer(IPlayerState hero, float foeX, float damage)
     {
-        if (player?.GetComponent<CharStats>() is { } stats) stats.killedEnemiesInScene += foe.Name + ",";
+        hero.dmgForceSide = HitLook.PushSide(foeX, hero.Transform.Position.X);
+        hero.Damage(damage);
     }
 
     /// <summary>
@@ -171,15 +172,15 @@ public static class FoeSteps
     /// The look of a hit every foe shares: its white flash, blood 1 above it facing away from the player, the bar
     /// shown with the new health, the damage number and the spark. Returns the damage number.
     /// </summary>
-    public static SceneObject? ShowHit(Component foe, float amount, int knockback, float health, UiSlider? bar,
+    public static SceneObject? ShowHit(Component foe, FoeHitProfile look, float amount, int knockback, float health, UiSlider? bar,
         SceneObject? player, Template? blood, Template? popUp, Template? one, Template? two, Template? three, Template? heavy)
     {
         var host = foe.Host;
         foe.Owner.GetComponent<Game.Core.Hud.SpriteFlashScript>()?.Flash();
         var me = foe.Transform.Position2;
-        HitLook.Burst(host, blood, me, 1, player?.Transform.Position.X ?? me.X);
+        HitLook.Burst(host, blood, me, look.BloodHeight, player?.Transform.Position.X ?? me.X);
         ShowBar(bar, health);
-        var number = HitLook.Number(host, popUp, me, amount);
+        var number = HitLook.Number(host, popUp, me, amount, look.NumberHeight);
         HitSpark(host, knockback, me, one, two, three, heavy);
         return number;
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.Enemies.Humanoid;
+namespace Game.Enemies;
 
 /// <summary>The world-space health bar of a foe or an ally: its owner hides it and shows it for a while after a hit.</summary>
 public sealed class EnemyHPBar : Component

@@ -4,12 +4,12 @@ using Engine;
 using Engine.Scenes;
 using Game.Hero;
 
-namespace Game.Enemies.Humanoid;
+namespace Game.Enemies;
 
 /// <summary>What the foes share of a hit's look and of moving toward a point.</summary>
 public static class HitLook
 {
-    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    public static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>The push code for the player: −1 when the foe stands left of him, +1 right, 0 level.</summary>
     public static int PushSide(float foeX, float playerX) => foeX < playerX ? -1 : foeX > playerX ? 1 : 0;
@@ -22,9 +22,9 @@ public static class HitLook
         return host.Instantiate(effect, new Vector3(at.X, at.Y + height, 0), rotation);
     }
 
-    /// <summary>The damage number: the amount rounded down, 1.2 above the foe.</summary>
-    public static SceneObject? Number(EngineHost host, Template? popUp, Vector2 at, float amount) =>
-        PopUpCaption.Show(host, popUp, new Vector3(at.X, at.Y + 1.2f, 0),
+    /// <summary>The damage number: the amount rounded down, 1.2 above the foe unless told otherwise.</summary>
+    public static SceneObject? Number(EngineHost host, Template? popUp, Vector2 at, float amount, float height = 1.2f) =>
+        PopUpCaption.Show(host, popUp, new Vector3(at.X, at.Y + height, 0),
             string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
 
     /// <summary>A hit spark somewhere in the box x ± 0.2, y + 0.75 to y + 1.25.</summary>

@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Input;
+using Engine.Scenes;
+
+namespace Desktop;
+
+/// <summary>
+/// What the command line names is checked once, before the game starts: the data folder (exists or can be
+/// made, is a folder, is writable), the content folder and its scene manifest, the scene asked for and the
+/// input script. A problem is one line and an exit code: 2 for the command line or environment, 3 for
+/// broken content.
+/// </summary>
+public static class StartupChecks
+{
+    public readonly record struct Problem(int ExitCode, string Message);
+
+    public static Problem? Run(Options o)
+    {
+        if (o.ContentDir != null && !Directory.Exists(o.ContentDir))
+            return new Problem(2, $"--content '{StrictJson.Clip(o.ContentDir, 200)}': no such folder");
+        if (o.Bench == null)
+        {
+            var data = o.DataDir != null ? new DataLocation(o.DataDir, "--data-dir") : DataLocation.FromEnvironment();
+            if (data.Prepare() is string problem) return new Problem(2, problem);
+            o.Data = data;
+            DataFolder.Override(data);
+        }
+        if (o.InputScript != null)
+        {
+            try { o.Script = InputScript.Load(o.InputScript); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return new Problem(2, $"--input: {e.Message}");
+            }
+        }
+        return CheckScenes(o);
+    }
+
+    private static Problem? CheckScenes(Options o)
+    {
+        var content = new ContentStore(o.ContentDir ?? ContentStore.FindDefaultRoot());
+        if (!content.Exists(SceneManager.ManifestFile))
+            return new Problem(3, $"{SceneManager.ManifestFile} is missing: {content.Root} holds no scene manifest (is it the game's content folder?)");
+        IReadOnlyList<SceneEntry> manifest;
+        try { manifest = SceneManager.ReadManifest(content); }
+        catch (ContentException e) { return new Problem(3, e.Message); }
+        if (manifest.Count == 0) return new Problem(3, $"{SceneManager.ManifestFile}: lists no scenes");
+        int scene = o.Scene ?? 0;
+        if (!o.AllScenes && manifest.All(e => e.Build != scene))
+            return new Problem(2, $"--scene {scene}: no scene has that build number (the manifest lists {manifest.Min(e => e.Build)} to {manifest.Max(e => e.Build)})");
+        return null;
+    }
+}

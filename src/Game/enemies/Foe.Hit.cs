@@ -1,0 +1,87 @@
+using Engine;
+using Engine.Physics;
+using Game.Core;
+
+namespace Game.Enemies;
+
+// Hits taken, death, drops, and the foe's own blows on the player character.
+public abstract partial class Foe
+{
+    /// <summary>What a hit that stops the foe plays (the hurt animation, where the foe has one).</summary>
+    protected virtual void HurtReaction() { }
+    /// <summary>Extra work when a strong hit cuts the foe's attack short, after its audio stops.</summary>
+    protected virtual void Interrupted() { }
+    /// <summary>The animator at death.</summary>
+    protected abstract void DeathAnimation();
+    /// <summary>A key the foe carries falls at its death (none by default).</summary>
+    protected virtual void DropKey() { }
+    /// <summary>The x the death blood faces away from; null for none.</summary>
+    protected virtual float? DeathBloodFrom => player?.Transform.Position.X ?? Transform.Position.X;
+
+    public void TakeDamage(float amount, int knockback)
+    {
+        if (dead) return;
+        var profile = HitProfile;
+        var reaction = profile.Reaction(isAttacking, knockback);
+        if (reaction == FoeSteps.Reaction.Interrupt)
+        {
+            audioSrc?.Stop();
+            Interrupted();
+        }
+        if (reaction == FoeSteps.Reaction.PushOnly) FoeSteps.AddPush(rb, TowardPlayer, profile.Push(knockback));
+        if (reaction is FoeSteps.Reaction.Hurt or FoeSteps.Reaction.Interrupt)
+        {
+            isAttacking = false;
+            HurtReaction();
+            FoeSteps.AddPush(rb, TowardPlayer, profile.Push(knockback));
+        }
+        health -= amount;
+        healthBarDisappearTimer = healthBarDisappearTimerSet;
+        damagePopUpSet = FoeSteps.ShowHit(this, profile, amount, knockback, health, enemyHealthBar, player, bloodEffectHit, damagePopUp,
+            hitEffect1, hitEffect2, hitEffect3, hitEffect4);
+        if (health <= 0) Die();
+    }
+
+    /// <summary>The unit vector from the foe toward the player; a push goes the other way.</summary>
+    protected virtual System.Numerics.Vector2 TowardPlayer => FoeSteps.Side(new System.Numerics.Vector2(faceRight ? 1 : -1, 0),
+        Transform.Position.X, player?.Transform.Position.X ?? Transform.Position.X);
+
+    public void Die()
+    {
+        var profile = DeathProfile;
+        SendDeathInfo();
+        DeathAnimation();
+        if (isAttacking) audioSrc?.Stop();
+        dead = true;
+        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeRotation;
+        enemyHealthBar?.Owner.SetActive(false);
+        HidePrompt();
+        if (profile.BloodBeforeDrops) DeathBlood(profile);
+        sikkeDrop();
+        xpDrop();
+        HealthPotionDrop();
+        if (!profile.BloodBeforeDrops) DeathBlood(profile);
+        DropKey();
+        if (profile.LayerAfterDeath is { } layer) Owner.Layer = layer;
+        splashimg = FoeSteps.SplashAndRemove(Owner, bloodSplash, bloodSplash2, profile.BodyRemoval, profile.SplashLifetime);
+    }
+
+    private void DeathBlood(FoeDeathProfile profile)
+    {
+        if (DeathBloodFrom is { } from) HitLook.Burst(Host, bloodEffect, Transform.Position2, profile.BloodHeight, from);
+    }
+
+    public void sikkeDrop() => sikkeAmount = FoeSteps.Drop(Host, Sikke, Transform.Position, minimumSikke, maximumSikke, DeathProfile.DropHeight);
+    public void xpDrop() => xpAmount = FoeSteps.Drop(Host, Xp, Transform.Position, minimumXp, maxmimumXp, DeathProfile.DropHeight);
+    public void HealthPotionDrop() => FoeSteps.PotionDrop(Host, healthPotion, Transform.Position, DeathProfile.PotionOneIn, DeathProfile.DropHeight);
+
+    /// <summary>
+    /// Every player collider among these is hit, once per collider: the push side by the foe's and that
+    /// character's origins, then the damage.
+    /// </summary>
+    protected void HitPlayers(IEnumerable<Collider2D> struck, float damage)
+    {
+        foreach (var c in struck)
+            if (PlayerCharacter.Of(c) is { } hero) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+    }
+}

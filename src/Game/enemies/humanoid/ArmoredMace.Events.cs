@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+
+namespace Game.Enemies.Humanoid;
+
+// The events of its attack clips and its sounds.
+public sealed partial class ArmoredMace
+{
+    public const float SoundVolume = 1f;
+    public const float StepVolume = 0.5f;
+
+    /// <summary>A mace blow starts: the body takes part in the world's physics while it swings.</summary>
+    public void AttackEnter()
+    {
+        isAttacking = true;
+        if (rb != null) rb.bodyType = RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>Between blows the body is moved only by its own steps.</summary>
+    public void AttackExit()
+    {
+        isAttacking = false;
+        if (rb != null) rb.bodyType = RigidbodyType2D.Kinematic;
+    }
+
+    public void ShieldSlamEnter() => (isAttacking, shieldSlam) = (true, true);
+    public void ShieldSlamExit() => (isAttacking, shieldSlam) = (false, false);
+
+    /// <summary>The swing opens its guard: blows from the front hurt until it closes again.</summary>
+    public void CanTakeDamage() => canTakeDamage = true;
+    public void CanNotTakeDamage() => canTakeDamage = false;
+
+    /// <summary>The lunge of a blow: 1.15 along its facing.</summary>
+    public void MoveAfterAttack() => Transform.Position += new Vector3(Transform.Right.X * 1.15f, 0, 0);
+
+    /// <summary>A wall within <paramref name="distance"/> ahead of its middle makes it step back before the blow.</summary>
+    public void SkillPosChange(float distance)
+    {
+        var from = infantryTummy?.Position2 ?? Transform.Position2 + new Vector2(0, 1);
+        if (!Host.Physics.Raycast(from, new Vector2(faceRight ? 1 : -1, 0), distance, whatIsGround)) return;
+        float back = distance + 0.2f;
+        Transform.Position += new Vector3(faceRight ? -back : back, 0, 0);
+    }
+
+    public void ShieldSlamProjectile()
+    {
+        if (shieldSlamProjectile != null)
+        {
+            var p = Transform.Position;
+            var at = new Vector3(p.X + (faceRight ? 0.5f : -0.5f), p.Y, 0);
+            Host.Instantiate(shieldSlamProjectile, at, faceRight ? Quaternion.Identity : HitLook.HalfTurn);
+        }
+        ScreenShake();
+    }
+
+    public void ScreenShake() => Game.Core.Hud.CamShake.Instance?.ScreenShake(Game.Core.Hud.CamShake.BigIntensity, Game.Core.Hud.CamShake.BigTime);
+
+    public void AttackParilti() =>
+        attackPariltiClone = FoeSteps.Sparkle(Host, attackParilti1, attackParilti2, pariltiTransform?.Position ?? Transform.Position);
+
+    public void ArmoredMaceAttackSound() => Play(armoredMaceAttackSound, SoundVolume);
+    public void ArmoredMaceShieldSlamSound() => Play(armoredMaceShieldSlamSound, SoundVolume);
+    public void ArmoredMaceDyingSound() => Play(armoredMaceDyingSound, SoundVolume);
+    public void ArmoredMaceWalk1Sound() => Play(infantryWalk1, StepVolume);
+    public void ArmoredMaceWalk2Sound() => Play(infantryWalk2, StepVolume);
+
+    private void Play(SoundClip? clip, float volume)
+    {
+        if (clip != null) audioSrc?.PlayOneShot(clip, volume);
+    }
+}
+
+/// <summary>The soldier's shield: it only knows whom it faces (the player character, found before its first frame).</summary>
+public sealed class ArmoredMaceShield : Component
+{
+    public SceneObject? player;
+    public Game.Core.IPlayerCharacter? Bearer { get; private set; }
+    public Engine.Animation.Animator? bulmAnim;
+
+    protected override void OnStart()
+    {
+        Bearer = Game.Core.PlayerCharacter.Find(Host);
+        player = Bearer?.Owner;
+        bulmAnim = player?.GetComponent<Engine.Animation.Animator>();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+using Engine.Scenes;
+using Tests.Shared;
+
+namespace Engine.Tests.Scenes;
+
+public class StrictJsonTests
+{
+    [Theory]
+    [InlineData("{ \"name\": \"a\",\n  \"name\": \"b\" }", "line 2, $.name: the key \"name\" appears twice")]
+    [InlineData("{ \"objects\": [ {}, { \"x\": 1, \"x\": 2 } ] }", "$.objects[1].x: the key \"x\" appears twice")]
+    [InlineData("{ \"speed\": 1e39 }", "$.speed: the number 1e39 is out of range")]
+    [InlineData("{ \"p\": [0, -1e400] }", "$.p[1]: the number -1e400 is out of range")]
+    [InlineData("{ \"a\": 1 ", "not valid JSON")]
+    public void RefusedDocumentsNameTheFileAndThePlace(string json, string expected)
+    {
+        var e = Assert.Throws<ContentException>(() => StrictJson.Parse("scenes/x.json", json));
+        Assert.StartsWith("scenes/x.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void DeepAndHugeDocumentsAreRefusedAndOrdinaryOnesRead()
+    {
+        string deep = new string('[', 200) + new string(']', 200);
+        Assert.Contains("depth", Assert.Throws<ContentException>(() => StrictJson.Parse("f.json", deep)).Message);
+        string huge = "[" + string.Join(",", Enumerable.Repeat("1", StrictJson.MaxBytes / 2 + 1)) + "]";
+        Assert.Contains("over the limit", Assert.Throws<ContentException>(() => StrictJson.Parse("f.json", huge)).Message);
+        var ok = StrictJson.Parse("f.json", "{ // a comment\n \"a\": [1, 2,], \"b\": { \"a\": 3 }, }")!;
+        Assert.Equal(3, ok["b"]!["a"]!.GetValue<int>());
+    }
+}
+
+public class TemplateInclusionTests
+{
+    private static TestWorld WorldWith(params (string name, string json)[] templates)
+    {
+        var w = new TestWorld();
+        foreach (var (name, json) in templates) w.Host.Content.AddTemplate(Template.FromJson(name, json));
+        return w;
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "A", "children": [ { "template": "A" } ] }""", "A -> A")]
+    [InlineData("""{ "template": "A", "name": "A" }""", "A -> A")]
+    [InlineData("""{ "name": "A", "children": [ { "template": "B" } ] }""", "A -> B -> A")]
+    public void CyclesAreErrorsNamingTheCycle(string a, string cycle)
+    {
+        using var w = WorldWith(("A", a), ("B", """{ "template": "A", "name": "B" }"""));
+        var e = Assert.Throws<ContentException>(() => w.Host.Instantiate(w.Host.Content.GetTemplate("A"), Vector3.Zero));
+        Assert.Contains($"cycle: {cycle}", e.Message);
+    }
+
+    [Fact]
+    public void InclusionIsBoundedInDepth()
+    {
+        var chain = Enumerable.Range(0, 30).Select(i => ($"T{i}", $$"""{ "name": "T{{i}}", "children": [ { "template": "T{{i + 1}}" } ] }""")).ToArray();
+        using var w = WorldWith(chain);
+        var e = Assert.Throws<ContentException>(() => w.LoadScene("""{ "objects": [ { "template": "T0" } ] }"""));
+        Assert.Contains($"more than {ScenePlans.MaxTemplateDepth} deep", e.Message);
+    }
+
+    [Fact]
+    public void AFaultInsideATemplateNamesTheTemplatesFile()
+    {
+        string content = Directory.CreateTempSubdirectory("content-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "templates"));
+            File.WriteAllText(Path.Combine(content, "templates", "Bad.json"),
+                """{ "name": "Bad", "children": [ { "name": "Arm", "components": [ { "type": "Nope" } ] } ] }""");
+            using var w = new TestWorld(content);
+            var e = Assert.Throws<ContentException>(() => w.Host.Scenes.LoadFromJson("""{ "objects": [ { "template": "Bad" } ] }""", file: "scenes/lvl.json"));
+            Assert.StartsWith(Path.Combine("templates", "Bad.json") + ": ", e.Message);
+            Assert.Contains("Bad/Arm", e.Message);
+            Assert.Contains("made by scenes/lvl.json", e.Message);
+        }
+        finally { Directory.Delete(content, recursive: true); }
+    }
+
+    [Fact]
+    public void CopiesOwnTheirValuesAndTemplatesBuildOnTemplates()
+    {
+        using var w = WorldWith(
+            ("Soldier", """{ "name": "Soldier", "tag": "Enemy", "components": [ { "type": "Editable", "drops": [1, 2], "speed": 2, "target": "Eye" } ], "children": [ { "name": "Eye" } ] }"""),
+            ("Captain", """{ "template": "Soldier", "name": "Captain", "components": [ { "type": "Editable", "speed": 5 } ] }"""));
+        var captain = w.Host.Content.GetTemplate("Captain");
+        var first = w.Host.Instantiate(captain, Vector3.Zero).GetComponent<Editable>()!;
+        var second = w.Host.Instantiate(captain, Vector3.Zero).GetComponent<Editable>()!;
+        first.drops[0] = 99;
+        Assert.Equal([1, 2], second.drops);
+        Assert.Equal(("Captain", "Enemy", 5f), (second.Owner.Name, second.Owner.Tag, second.speed));
+        Assert.Same(second.Owner.Transform.Find("Eye")!.Owner, second.target);
+        Assert.NotSame(first.target, second.target);
+    }
+}

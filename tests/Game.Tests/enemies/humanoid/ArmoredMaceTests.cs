@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Enemies;
+using Game.Enemies.Humanoid;
+using Game.Hero;
+using Game.Tests.SecondHero;
+
+namespace Game.Tests.Enemies.Humanoid;
+
+/// <summary>Bulmeth on his floor with one mace soldier "Mace" from its template at (x, 0).</summary>
+public sealed class MaceWorld : IDisposable
+{
+    public BulmethWorld B { get; }
+    public ArmoredMace Mace { get; }
+    public TestWorld W => B.W;
+
+    public MaceWorld(float x, string fields = "")
+    {
+        B = new BulmethWorld();
+        var o = W.Host.Instantiate(W.Host.Content.GetTemplate("ArmoredMace"), new Vector3(x, 0, 0), Quaternion.Identity);
+        o.Name = "Mace";
+        Mace = o.GetComponent<ArmoredMace>()!;
+        W.Step(3);
+    }
+
+    /// <summary>A still standing figure with a tag the soldier may fight, on the allies' layer.</summary>
+    public SceneObject Figure(string tag, float x, float y = 0)
+    {
+        var o = W.Create("Figure_" + tag);
+        o.Tag = tag;
+        o.Layer = GameLayers.Ally;
+        o.Transform.Position = new Vector3(x, y, 0);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.8f, 2);
+        box.offset = new Vector2(0, 1);
+        return o;
+    }
+
+    public Collider2D Body => Mace.Owner.GetComponent<CapsuleCollider2D>()!;
+
+    /// <summary>A plain combo blow of Bulmeth's through his table.</summary>
+    public void Strike(float d = 10) =>
+        HitTable.Bulmeth.StrikeWithSword(B.Control, Body, new SwordStrike(d, 1, "combo1", false, null, B.Control.faceRight));
+
+    public void Dispose() => B.Dispose();
+}
+
+public class ArmoredMaceTests
+{
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Enemy", true)]
+    [InlineData("Spear", true)]
+    [InlineData("ArcherEnemy", true)]
+    [InlineData("SpearHorseman", true)]
+    [InlineData("SwordHorseman", true)]
+    [InlineData("Ground", false)]
+    [InlineData("ArmoredMace", false)]
+    public void It_takes_for_its_target_only_the_player_and_his_allies(string tag, bool fights)
+    {
+        // The soldier has taken Bulmeth (6 ahead) for its target; a figure then steps in between. Only a
+        // figure of the six tags takes his place: any other is seen but leaves the target as it was.
+        using var m = new MaceWorld(-6);
+        Assert.Same(m.B.Control.Owner, m.Mace.targetEnemy);
+        m.Mace.faceRight = true;
+        var figure = m.Figure(tag, -3.5f);
+        if (tag == "Player") figure.SetActive(false);
+        m.W.Step(2);
+        Assert.Same(fights && tag != "Player" ? figure : m.B.Control.Owner, m.Mace.targetEnemy);
+    }
+
+    [Fact]
+    public void With_someone_on_each_side_it_turns_to_the_nearer_and_walks_up_to_its_target()
+    {
+        using var m = new MaceWorld(4);
+        // The soldier faces right, away from Bulmeth at 0; an ally stands farther off on its right.
+        var ally = m.Figure("Spear", 9);
+        m.W.Step(2);
+        Assert.False(m.Mace.faceRight);
+        Assert.Same(m.B.Control.Owner, m.Mace.targetEnemy);
+        float before = m.Mace.Transform.Position.X;
+        m.W.StepSeconds(0.5f);
+        Assert.True(m.Mace.Transform.Position.X < before);
+        Assert.NotNull(ally);
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]   // facing him, guard closed: the shield takes it
+    [InlineData(true, true, true)]     // facing him, guard open in a swing
+    [InlineData(false, false, true)]   // his back to him
+    public void The_shield_blocks_blows_from_the_front_unless_the_guard_is_open(bool facing, bool guardOpen, bool hurt)
+    {
+        using var m = new MaceWorld(2, "\"startTimeBtwAtks\": 50");
+        m.Mace.Enabled = false;
+        if (m.Mace.faceRight == facing) FoeSteps.TurnAround(m.Mace.Transform);
+        m.Mace.faceRight = !facing;
+        m.Mace.canTakeDamage = guardOpen;
+        float health = m.Mace.health;
+        int clashes = m.W.Host.Objects.Count(o => o.Name.StartsWith("mace_clash"));
+        m.Strike();
+        Assert.Equal(hurt ? health - 10 : health, m.Mace.health);
+        Assert.Equal(hurt ? 0 : 1, m.W.Host.Objects.Count(o => o.Name.StartsWith("mace_clash")) - clashes);
+    }
+
+    [Fact]
+    public void Its_blow_opens_the_guard_for_a_window_and_never_stops_for_a_hit()
+    {
+        using var m = new MaceWorld(1.9f);
+        m.B.Stats.godMode = true;
+        m.Mace.timeBtwAtks = 0;
+        m.W.StepUntil(() => m.Mace.isAttacking, 200);
+        Assert.False(m.Mace.canTakeDamage);
+        m.W.StepUntil(() => m.Mace.canTakeDamage, 100);
+        m.Mace.TakeDamage(5, 2);
+        Assert.True(m.Mace.isAttacking);
+        int open = 0;
+        while (m.Mace.canTakeDamage && open < 100) { m.W.Step(); open++; }
+        Assert.InRange(open * TestWorld.FrameTime, 0.3f, 0.7f);
+        m.W.StepUntil(() => !m.Mace.isAttacking, 100);
+        Assert.False(m.Mace.canTakeDamage);
+        Assert.Equal(0, m.Mace.Owner.GetComponent<Rigidbody2D>()!.velocity.X, 0.01f);
+    }
+}
