@@ -15,7 +15,7 @@ public class SpriteLibraryTests
     [InlineData("button", 1)]
     [InlineData("circle", 1)]
     [InlineData("hero", 6)]
-    [InlineData("bulmeth", 16)]
+    [InlineData("bulmeth", 24)]
     [InlineData("enemy", 6)]
     [InlineData("boss", 6)]
     [InlineData("ally", 6)]
