@@ -56,7 +56,7 @@ public sealed class DesktopApp : IFrameBackend
         Log.ResetCounts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Korvane");
+        Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);

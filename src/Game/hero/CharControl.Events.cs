@@ -82,7 +82,7 @@ public sealed partial class CharControl
             ResetAnimTrigger("AirAttack2");
             cantFlip = false;
             cantFlip2 = false;
-            Host.Physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, false);
+            Host.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, false);
         }
         if (canClimbLedge)
         {

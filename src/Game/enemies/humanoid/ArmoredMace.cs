@@ -68,7 +68,7 @@ public sealed partial class ArmoredMace : Foe
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
     private static readonly FoeDeathProfile Death = new()
     {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = Layers.Dead,
+        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = GameLayers.Dead,
     };
     protected override FoeHitProfile HitProfile => FoeHitProfile.Unmoved;
     protected override FoeDeathProfile DeathProfile => Death;
@@ -103,14 +103,14 @@ public sealed partial class ArmoredMace : Foe
     protected override void OnSetup()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
         SetUpBody();
         Player = player;
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
         keyImage?.SetActive(carryingKey);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 
     protected override void FindPlayer()
