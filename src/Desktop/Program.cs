@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Game.GameSetup.Configure();
         Options options;
         try { options = Options.Parse(args); }
         catch (ArgumentException e)

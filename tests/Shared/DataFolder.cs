@@ -13,14 +13,16 @@ public static class DataFolderCollection
 }
 
 /// <summary>
-/// Before any test runs, the process's data folder is pointed at a throwaway folder, so no test can ever
-/// touch a player's saves or preferences.
+/// Before any test runs, the game names itself and its layers to the engine, as the executable does at start,
+/// and the process's data folder is pointed at a throwaway folder, so no test can ever touch a player's saves
+/// or preferences.
 /// </summary>
 internal static class TestDataRoot
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void PointAway()
     {
+        Game.GameSetup.Configure();
         Log.ToConsole = false;
         DataFolder.Override(Directory.CreateTempSubdirectory("game-tests-process-").FullName);
     }

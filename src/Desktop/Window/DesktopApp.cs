@@ -56,7 +56,7 @@ public sealed class DesktopApp : IFrameBackend
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Korvane");
+        Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it

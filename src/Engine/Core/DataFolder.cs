@@ -2,16 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// The game's private data folder: saves, preferences, logs and screenshots live here.
-/// $XDG_DATA_HOME/korvane (else ~/.local/share/korvane), overridden by the environment variable
-/// KORVANE_DATA_DIR or the --data-dir flag. Each engine host owns its folder (<see cref="EngineHost.Data"/>);
+/// $XDG_DATA_HOME/NAME (else ~/.local/share/NAME, the name the game gives), overridden by the environment
+/// variable PREFIX_DATA_DIR or the --data-dir flag. Each engine host owns its folder (<see cref="EngineHost.Data"/>);
 /// these static names reach the folder of the host running on this thread, else the process's own.
 /// </summary>
 public static class DataFolder
 {
-    public const string EnvironmentVariable = "KORVANE_DATA_DIR";
-
-    /// <summary>The folder's name under the platform's data root, given by the game at start-up.</summary>
-    public static string FolderName { get; set; } = "korvane";
+    /// <summary>The variable that moves the data folder (PREFIX_DATA_DIR, the prefix given by the game).</summary>
+    public static string EnvironmentVariable => Product.EnvironmentPrefix + "_DATA_DIR";
 
     private static DataLocation? process;
     [ThreadStatic] private static DataLocation? thread;

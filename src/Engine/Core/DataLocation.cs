@@ -31,7 +31,7 @@ public sealed partial class DataLocation
     /// <summary>The folder as it was given.</summary>
     public string Folder { get; }
 
-    /// <summary>Where the folder was named: "--data-dir", "KORVANE_DATA_DIR", "XDG_DATA_HOME", "the home folder", ...</summary>
+    /// <summary>Where the folder was named: "--data-dir", the data-folder variable, "XDG_DATA_HOME", "the home folder", ...</summary>
     public string Source { get; }
 
     /// <summary>The folder from the environment: the data-folder variable, else $XDG_DATA_HOME, else ~/.local/share.</summary>
@@ -41,9 +41,9 @@ public sealed partial class DataLocation
         if (!string.IsNullOrEmpty(env)) return new DataLocation(env, DataFolder.EnvironmentVariable);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return new DataLocation(System.IO.Path.Combine(xdg, DataFolder.FolderName), "XDG_DATA_HOME");
+            return new DataLocation(System.IO.Path.Combine(xdg, Product.FolderName), "XDG_DATA_HOME");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return new DataLocation(System.IO.Path.Combine(home, ".local", "share", DataFolder.FolderName), "the home folder");
+        return new DataLocation(System.IO.Path.Combine(home, ".local", "share", Product.FolderName), "the home folder");
     }
 
     /// <summary>The folder, created on first use. Never ends with a separator.</summary>

@@ -1,65 +1,44 @@
 namespace Engine;
 
 /// <summary>
-/// The collision layers, numbered 0 to 31, with the names the game looks up. Numbers are fixed:
-/// scenes and code refer to several of them by number.
+/// The collision layers, numbered 0 to 31. The game names them at start-up (<see cref="Define"/>); scenes
+/// give layers by name or number and queries take masks. Layer 0 is "Default" until the game says otherwise.
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int UI = 5;
-    public const int Player = 8;
-    public const int PassingThruPlat = 9;
-    public const int SightBlock = 10;
-    public const int Enemy = 11;
-    public const int Ground = 12;
-    public const int Platform = 13;
-    public const int Drops = 14;
-    public const int Dead = 15;
-    public const int Mira = 16;
-    public const int HailArrow = 17;
-    public const int DiveThrough = 18;
-    public const int Trigger = 19;
-    public const int EnemyProjectile = 20;
-    public const int Ally = 23;
 
     /// <summary>Every bit set: a query or collision mask that takes all 32 layers.</summary>
     public const int All = -1;
 
-    private static readonly string[] Names = BuildNames();
+    private static string[] names = Table([(Default, "Default")]);
 
-    private static string[] BuildNames()
+    /// <summary>Gives the layers their names (numbers 0 to 31, each name once); unnamed layers have the name "".</summary>
+    public static void Define(IEnumerable<(int Layer, string Name)> table) => names = Table(table);
+
+    private static string[] Table(IEnumerable<(int Layer, string Name)> table)
     {
         var n = new string[32];
-        for (int i = 0; i < 32; i++) n[i] = "";
-        n[Default] = "Default";
-        n[UI] = "UI";
-        n[Player] = "Player";
-        n[PassingThruPlat] = "PassingThruPlat";
-        n[SightBlock] = "SightBlock";
-        n[Enemy] = "Enemy";
-        n[Ground] = "Ground";
-        n[Platform] = "Platform";
-        n[Drops] = "Drops";
-        n[Dead] = "Dead";
-        n[Mira] = "Mira";
-        n[HailArrow] = "HailArrow";
-        n[DiveThrough] = "DiveThrough";
-        n[Trigger] = "Trigger";
-        n[EnemyProjectile] = "EnemyProjectile";
-        n[Ally] = "Ally";
+        Array.Fill(n, "");
+        foreach (var (layer, name) in table)
+        {
+            if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(table), $"layer {layer} is not from 0 to 31");
+            if (name.Length == 0 || n.Contains(name)) throw new ArgumentException($"layer name '{name}' is empty or given twice", nameof(table));
+            n[layer] = name;
+        }
         return n;
     }
 
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
+        var n = names;
         for (int i = 0; i < 32; i++)
-            if (Names[i].Length > 0 && Names[i] == name) return i;
+            if (n[i].Length > 0 && n[i] == name) return i;
         return -1;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
 
     /// <summary>A mask of the named layers (unknown names are skipped).</summary>
     public static int GetMask(params string[] names)

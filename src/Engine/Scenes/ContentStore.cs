@@ -2,11 +2,12 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// The content folder: scenes, templates, animations, dialogue texts, sounds and the input map.
-/// Found next to the executable, else by walking up from it (a source checkout), else from KORVANE_CONTENT_DIR.
+/// Found next to the executable, else by walking up from it (a source checkout), else from the content-folder variable (PREFIX_CONTENT_DIR).
 /// </summary>
 public sealed class ContentStore
 {
-    public const string EnvironmentVariable = "KORVANE_CONTENT_DIR";
+    /// <summary>The variable that names the content folder (PREFIX_CONTENT_DIR, the prefix given by the game).</summary>
+    public static string EnvironmentVariable => Product.EnvironmentPrefix + "_CONTENT_DIR";
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> assets = new();

@@ -9,7 +9,7 @@ public static class FoeRows
     /// <param name="shield">Whether the foe blocks a blow from this x; a blocked sword blow shows <paramref name="clash"/>
     /// and the big shake, a blocked box blow the clash alone.</param>
     public static void FinishedByHealth<T>(HitBy who, string tag, string finisherName, bool wake = false,
-        Func<T, float, bool>? shield = null, Action<T>? clash = null) where T : Foe =>
+        Func<T, float, bool>? shield = null, Action<T>? clash = null, Func<T, BoxStrike, bool>? boxShield = null) where T : Foe =>
         HitTable.Register(who,
             new MeleeRow<T>(tag, (t, c, s) => s.d > 0 && !t.dead, (t, s) => t.TakeDamage(s.d, s.k))
             {
@@ -23,7 +23,7 @@ public static class FoeRows
             new BoxRow<T>(tag, (t, s) => t.TakeDamage(s.d, s.k))
             {
                 Wake = wake,
-                Blocks = shield == null ? null : (t, s) => shield(t, s.FromX),
+                Blocks = boxShield ?? (shield == null ? null : (t, s) => shield(t, s.FromX)),
                 OnBlocked = clash,
             });
 }

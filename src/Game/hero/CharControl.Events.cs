@@ -18,7 +18,7 @@ public sealed partial class CharControl
     public override void StopMovement() => HoldStill();
 
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>
-    public void SlowDownPlayer(float slowPercent)
+    public override void SlowDownPlayer(float slowPercent)
     {
         slowedSpeed = speedSet - speedSet * slowPercent;
         slowDownFactor += 1;
@@ -82,7 +82,7 @@ public sealed partial class CharControl
             ResetAnimTrigger("AirAttack2");
             cantFlip = false;
             cantFlip2 = false;
-            Host.Physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, false);
+            Host.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, false);
         }
         if (canClimbLedge)
         {

@@ -15,8 +15,6 @@ public interface IHeroCutscene
 // The finisher button, the wait for the foe to take its place, the key it may drop, and the story's laser gift.
 public sealed partial class CharControl
 {
-    /// <summary>Foes that may carry a key, by tag: whether this one does, and the delay before it falls.</summary>
-    public static readonly Dictionary<string, (Func<SceneObject, bool> carryingKey, float delay)> KeyCarriers = new();
 
     private void FinisherButtonStep(InputSystem input)
     {

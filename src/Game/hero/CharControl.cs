@@ -41,7 +41,7 @@ public sealed partial class CharControl : HeroControlBase
 
         var physics = Host.Physics;
         foreach (var (a, b) in IgnoredLayerPairs) physics.IgnoreLayerCollision(a, b, true);
-        physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, false);
+        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, false);
 
         canWalk = true;
         cantFlip = false;

@@ -22,13 +22,6 @@ public sealed partial class CharStats
         checkpointPosition = new[] { p.X, p.Y };
     }
 
-    /// <summary>Clip event at the end of the rest: the snapshot holds one stone more (at most two), the rest is over.</summary>
-    public void CheckPointAnimExit()
-    {
-        SavePhoenixStoneNumberAtCheckpoint(phoenixStone + 1);
-        inCheckpointAnim = false;
-    }
-
     /// <summary>The whole snapshot record from the stats.</summary>
     public void SaveCheckpoint() => SaveSystem.SavePlayerDataAtCheckpoint(this);
 

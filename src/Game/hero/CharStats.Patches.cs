@@ -15,7 +15,7 @@ public sealed partial class CharStats
         PatchPlayer(d => d.phoenixStone = v, "saved phoenix: " + v);
     }
 
-    public void SavePhoenixStoneNumberAtCheckpoint(int phoenixStoneNumberToBeSaved)
+    public override void SavePhoenixStoneNumberAtCheckpoint(int phoenixStoneNumberToBeSaved)
     {
         int stones = phoenixStoneNumberToBeSaved > 2 ? 2 : phoenixStoneNumberToBeSaved;
         SaveSystem.PatchPlayerRecord(SaveFiles.PlayerAtCheckpoint, d => d.phoenixStone = stones, "saved phoenix: " + stones);

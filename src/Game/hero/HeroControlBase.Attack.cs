@@ -210,7 +210,7 @@ public abstract partial class HeroControlBase
     }
 
     protected void DiveThroughLayer18(bool through) =>
-        Host.Physics.IgnoreLayerCollision(Layers.Player, Layers.DiveThrough, through);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, through);
 
     public void LookLeft()
     {
@@ -317,7 +317,7 @@ public abstract partial class HeroControlBase
         var me = Position;
         foreach (var c in struck)
         {
-            if (c.Owner.Layer != Layers.Enemy || !ShowsFinisherPrompt(c)) continue;
+            if (c.Owner.Layer != GameLayers.Enemy || !ShowsFinisherPrompt(c)) continue;
             var at = c.Transform.Position2;
             float d = Vector2.Distance(me, at);
             if (d >= best) continue;

@@ -15,6 +15,9 @@ public interface IFinisherTarget
 // The finisher hand-off both heroes share: wait for the foe to take its place, but never for ever.
 public abstract partial class HeroControlBase
 {
+    /// <summary>Foes that may carry a key, by tag: whether this one does, and the delay before it falls after the finisher.</summary>
+    public static readonly Dictionary<string, (Func<SceneObject, bool> carryingKey, float delay)> KeyCarriers = new();
+
     /// <summary>Seconds the hero waits for a foe to take its place before he plays on without the finisher.</summary>
     public const float FinisherWaitLimit = 2f;
 

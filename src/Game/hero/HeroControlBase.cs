@@ -13,7 +13,7 @@ namespace Game.Hero;
 /// What both heroes' controllers share: the flags their clips free and lock alike, the hard landing, and the
 /// small operations clips and cutscenes call on either of them.
 /// </summary>
-public abstract partial class HeroControlBase : Component
+public abstract partial class HeroControlBase : Component, Game.World.ISlowable
 {
     public bool canJump;
     public bool canFall = true;
@@ -77,6 +77,9 @@ public abstract partial class HeroControlBase : Component
         cantFlip = true;
         canFall = false;
     }
+
+    /// <summary>Entering a slowing area (each hero slows his own speeds).</summary>
+    public abstract void SlowDownPlayer(float slowPercent);
 
     /// <summary>Leaving a slowing area.</summary>
     public void EndSlowDownPlayer() => slowDownFactor -= 1;

@@ -39,6 +39,16 @@ public abstract partial class HeroStatsBase
         for (int i = 0; i < sikkeAmount && coin != null; i++) Host.Instantiate(coin, at, Quaternion.Identity);
     }
 
+    /// <summary>The snapshot's stone count patched alone (at most two are kept).</summary>
+    public abstract void SavePhoenixStoneNumberAtCheckpoint(int n);
+
+    /// <summary>Clip event at the end of the checkpoint rest: the snapshot holds one stone more (at most two), the rest is over.</summary>
+    public void CheckPointAnimExit()
+    {
+        SavePhoenixStoneNumberAtCheckpoint(phoenixStone + 1);
+        inCheckpointAnim = false;
+    }
+
     /// <summary>Shows a speech line for a while, then the bubble's resting line once.</summary>
     public void PlayerTalkManager(int lineNumber, float timer)
     {

@@ -122,8 +122,6 @@ public sealed partial class BulmethControl
         finisher = false;
     }
 
-    /// <summary>Foes that may carry a key, by tag: whether this one does, and the delay before it falls.</summary>
-    public static readonly Dictionary<string, (Func<SceneObject, bool> carryingKey, float delay)> KeyCarriers = new();
 
     public override void HitSounds() => charSound?.HitSounds();
 

@@ -22,7 +22,7 @@ public sealed partial class BulmethControl
     }
 
     /// <summary>Entering a slowing area (mud, toxic mist): both his walk and his dash slow; the area entered last sets them.</summary>
-    public void SlowDownPlayer(float slowPercent)
+    public override void SlowDownPlayer(float slowPercent)
     {
         slowedSpeed = speedSet * (1 - slowPercent);
         slowedDashSpeed = dashSpeedSet * (1 - slowPercent);

@@ -115,7 +115,7 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     public void ResetCheckpointNumberInData() =>
         SaveSystem.PatchPlayerRecord(SaveFiles.Bulmeth, d => d.checkpointNumber = 0, "saved checkpointNumber: 0");
 
-    public void SavePhoenixStoneNumberAtCheckpoint(int n)
+    public override void SavePhoenixStoneNumberAtCheckpoint(int n)
     {
         int stones = Math.Min(n, 2);
         SaveSystem.PatchPlayerRecord(SaveFiles.BulmethAtCheckpoint, d => d.phoenixStone = stones, "saved phoenix: " + stones);

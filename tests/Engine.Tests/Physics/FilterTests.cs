@@ -15,18 +15,18 @@ public class FilterTests
     public void Ignored_layers_and_pairs_let_bodies_fall_through(string how, bool fallsThrough)
     {
         using var s = new PhysicsScene();
-        var ground = s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1), layer: Layers.Platform);
-        var box = s.Box("box", new Vector2(0, 0.5f), layer: Layers.Player);
-        var other = s.Box("other", new Vector2(5, 0.5f), layer: Layers.Player);
+        var ground = s.Ground(new Vector2(0, -0.5f), new Vector2(20, 1), layer: Game.GameLayers.Platform);
+        var box = s.Box("box", new Vector2(0, 0.5f), layer: Game.GameLayers.Player);
+        var other = s.Box("other", new Vector2(5, 0.5f), layer: Game.GameLayers.Player);
         s.Run(60); // both rest on the ground, asleep
         Assert.False(box.Body!.Awake);
         var log = box.Owner.AddComponent<EventLog>();
         switch (how)
         {
-            case "layers": s.World.IgnoreLayerCollision(Layers.Player, Layers.Platform); break;
+            case "layers": s.World.IgnoreLayerCollision(Game.GameLayers.Player, Game.GameLayers.Platform); break;
             case "layers restored":
-                Physics2D.IgnoreLayerCollision(Layers.Platform, Layers.Player);
-                Physics2D.IgnoreLayerCollision(Layers.Player, Layers.Platform, false);
+                Physics2D.IgnoreLayerCollision(Game.GameLayers.Platform, Game.GameLayers.Player);
+                Physics2D.IgnoreLayerCollision(Game.GameLayers.Player, Game.GameLayers.Platform, false);
                 break;
             case "pair": s.World.IgnoreCollision(box.GetComponent<BoxCollider2D>()!, ground); break;
             case "pair restored":
@@ -34,8 +34,8 @@ public class FilterTests
                 s.World.IgnoreCollision(box.GetComponent<BoxCollider2D>()!, ground, false);
                 break;
             case "layer switched":
-                s.World.IgnoreLayerCollision(Layers.PassingThruPlat, Layers.Platform);
-                box.Owner.Layer = Layers.PassingThruPlat;
+                s.World.IgnoreLayerCollision(Game.GameLayers.PassingThruPlat, Game.GameLayers.Platform);
+                box.Owner.Layer = Game.GameLayers.PassingThruPlat;
                 break;
         }
         // No wake-up here: a changed filter must reach sleeping bodies too.
@@ -43,7 +43,7 @@ public class FilterTests
 
         Assert.Equal(fallsThrough, box.Transform.Position.Y < -1);
         Assert.Equal(fallsThrough, log.Count("exit ground") == 1);
-        Assert.Equal(how is "layers" or "layer switched", s.World.GetIgnoreLayerCollision(box.Owner.Layer, Layers.Platform));
+        Assert.Equal(how is "layers" or "layer switched", s.World.GetIgnoreLayerCollision(box.Owner.Layer, Game.GameLayers.Platform));
         Assert.Equal(how == "pair", s.World.GetIgnoreCollision(box.GetComponent<BoxCollider2D>()!, ground));
         // The other box on the same layer falls only when the whole layer pair is off.
         other.velocity = new Vector2(0, -0.01f);

@@ -8,18 +8,18 @@ public class QueryTests
     private static PhysicsScene Row(out BoxCollider2D wall, out BoxCollider2D zone, out BoxCollider2D enemy)
     {
         var s = new PhysicsScene();
-        wall = s.Ground(new Vector2(3, 0), new Vector2(1, 2), Layers.Ground, "wall");
-        zone = s.Ground(new Vector2(6, 0), new Vector2(1, 2), Layers.Trigger, "zone");
+        wall = s.Ground(new Vector2(3, 0), new Vector2(1, 2), Game.GameLayers.Ground, "wall");
+        zone = s.Ground(new Vector2(6, 0), new Vector2(1, 2), Game.GameLayers.Trigger, "zone");
         zone.isTrigger = true;
-        enemy = s.Ground(new Vector2(9, 0), new Vector2(1, 2), Layers.Enemy, "enemy");
+        enemy = s.Ground(new Vector2(9, 0), new Vector2(1, 2), Game.GameLayers.Enemy, "enemy");
         return s;
     }
 
     [Theory]
     [InlineData(Layers.All, "wall", 2.5f)]
-    [InlineData(1 << Layers.Trigger, "zone", 5.5f)]
-    [InlineData(1 << Layers.Enemy, "enemy", 8.5f)]
-    [InlineData(1 << Layers.Player, null, 0f)]
+    [InlineData(1 << Game.GameLayers.Trigger, "zone", 5.5f)]
+    [InlineData(1 << Game.GameLayers.Enemy, "enemy", 8.5f)]
+    [InlineData(1 << Game.GameLayers.Player, null, 0f)]
     public void Ray_casts_filter_by_layer_mask_and_see_triggers(int mask, string? expected, float distance)
     {
         using var s = Row(out _, out _, out _);
@@ -52,7 +52,7 @@ public class QueryTests
         Assert.Equal(-Vector2.UnitX, inside.normal);
 
         // A ray starting inside a collider of a layer outside its mask passes on to what the mask takes.
-        var past = s.World.Raycast(new Vector2(3, 0), Vector2.UnitX, 10f, 1 << Layers.Enemy);
+        var past = s.World.Raycast(new Vector2(3, 0), Vector2.UnitX, 10f, 1 << Game.GameLayers.Enemy);
         Assert.Same(enemy, past.collider);
         Assert.Equal(5.5f, past.distance, 4);
     }
@@ -76,13 +76,13 @@ public class QueryTests
         Assert.Same(zone, s.World.OverlapCircle(new Vector2(6, 0), 0.2f));
         Assert.Null(s.World.OverlapCircle(new Vector2(4.5f, 0), 0.4f));
         Assert.Equal(new[] { wall, zone }, s.World.OverlapCircleAll(new Vector2(4.5f, 0), 1.1f).OrderBy(c => c.Name));
-        Assert.Same(enemy, s.World.OverlapBox(new Vector2(7.5f, 0), new Vector2(2.5f, 0.5f), 0, 1 << Layers.Enemy));
+        Assert.Same(enemy, s.World.OverlapBox(new Vector2(7.5f, 0), new Vector2(2.5f, 0.5f), 0, 1 << Game.GameLayers.Enemy));
         Assert.Null(s.World.OverlapBox(new Vector2(4.5f, 2.5f), new Vector2(2.5f, 0.5f), 0));
         Assert.Same(wall, s.World.OverlapBox(new Vector2(4.5f, 2.5f), new Vector2(4f, 0.5f), 45f)); // turned, it reaches the wall's corner
         Assert.Equal(3, s.World.OverlapAreaAll(new Vector2(0, -0.5f), new Vector2(10, 0.5f)).Length);
         Assert.Same(enemy, s.World.OverlapArea(new Vector2(10, 1), new Vector2(8.8f, -1)));
         Assert.Same(zone, s.World.OverlapPoint(new Vector2(6.4f, 0.9f)));
-        Assert.Null(s.World.OverlapPoint(new Vector2(6.4f, 0.9f), 1 << Layers.Ground));
+        Assert.Null(s.World.OverlapPoint(new Vector2(6.4f, 0.9f), 1 << Game.GameLayers.Ground));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class SceneFileTests
         Assert.Equal(4, e.settings.count);
         Assert.Equal("Orb", e.spawn!.Name);
         Assert.Same(w.Host.Find("Enemy")!.GetComponent<Editable>(), e.rival);
-        Assert.Equal(Layers.Player, hero.Layer);
+        Assert.Equal(Game.GameLayers.Player, hero.Layer);
         Assert.True(hero.Transform.IsMirrored);
         // Mirrored and scaled by 2: the child one unit to the right lands two units to the left.
         Assert.Equal(-1f, hero.Transform.Find("AttackPoint")!.Position.X, 4);
@@ -111,6 +111,27 @@ public class SceneFileTests
         Assert.Equal((40, 3f, "Enemy"), (e.maxhealth, e.speed, s.Tag));
         Assert.NotNull(s.Transform.Find("Eye"));
         Assert.NotNull(s.Transform.Find("Hat"));
+    }
+
+    [Fact]
+    public void A_template_instance_links_to_its_own_children_before_same_named_objects_elsewhere()
+    {
+        using var w = new TestWorld();
+        w.Host.Content.AddTemplate(Template.FromJson("Soldier",
+            """{ "name": "Soldier", "components": [ { "type": "Editable", "attackPoint": "AttackPoint", "buddy": "Outsider" } ], "children": [ { "name": "AttackPoint", "position": [1, 0] } ] }"""));
+        w.LoadScene("""
+        { "objects": [
+          { "name": "Other", "children": [ { "name": "AttackPoint", "position": [50, 0] } ] },
+          { "name": "Outsider", "components": [ { "type": "Editable" } ] },
+          { "template": "Soldier", "name": "First", "position": [0, 0] },
+          { "template": "Soldier", "name": "Second", "position": [10, 0] } ] }
+        """);
+        foreach (var (name, x) in new[] { ("First", 1f), ("Second", 11f) })
+        {
+            var e = w.Host.Find(name)!.GetComponent<Editable>()!;
+            Assert.Equal(x, e.attackPoint!.Position.X);
+            Assert.Equal(w.Host.Find("Outsider")!.GetComponent<Editable>(), e.buddy);
+        }
     }
 }
 

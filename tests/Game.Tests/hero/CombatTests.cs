@@ -70,9 +70,9 @@ public class AirAttackTests
         Assert.True(h.Hero.airAttacking);
         Assert.True(h.Hero.cantFlip && h.Hero.cantFlip2);
         h.W.StepUntil(() => h.Body.velocity.Y <= -24, 60);
-        Assert.True(h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.DiveThrough));
+        Assert.True(h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough));
         h.W.StepUntil(() => !h.Hero.airAttacking, 200);
-        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.DiveThrough));
+        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough));
         Assert.True(h.Hero.canWalk && h.Hero.canJump && h.Hero.canFall);
         Assert.Contains((15f, 0), foe.Hits);
     }
@@ -82,11 +82,11 @@ public class AirAttackTests
     {
         using var h = new HeroWorld(0, 5, settleFrames: 10);
         h.W.Tap("Attack");
-        h.W.StepUntil(() => h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.DiveThrough), 60);
+        h.W.StepUntil(() => h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough), 60);
         h.Hero.HitAnimationEnter();
         Assert.False(h.Hero.airAttacking);
         Assert.False(h.Hero.cantFlip || h.Hero.cantFlip2);
-        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.DiveThrough));
+        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough));
     }
 }
 
@@ -155,7 +155,7 @@ public class HeavyAttackTests
         }, 300);
         Assert.Equal(secondStage, reachedSecond);
         Assert.True(h.Hero.canAttack && h.Hero.canWalk && h.Hero.canFall);
-        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.DiveThrough));
+        Assert.False(h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough));
     }
 }
 

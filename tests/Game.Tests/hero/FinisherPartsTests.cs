@@ -22,7 +22,7 @@ public class FinisherPartsTests
         h.W.Step();
         var hero = h.Hero.Transform.Position;
         // The pieces keep away from each other's layer.
-        Assert.True(h.W.Host.Physics.GetIgnoreLayerCollision(Layers.Dead, Layers.Dead));
+        Assert.True(h.W.Host.Physics.GetIgnoreLayerCollision(GameLayers.Dead, GameLayers.Dead));
         typeof(FinisherProjectiles).GetMethod(piece)!.Invoke(parts, null);
         var copy = h.W.Host.Find(template)!;
         Assert.Equal(hero.X + dx, copy.Transform.Position.X, 3);

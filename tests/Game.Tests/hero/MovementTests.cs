@@ -154,10 +154,10 @@ public class ClimbAndDropTests
         h.W.SetAxis("Vertical", 1);
         h.W.Step(3);
         Assert.True(h.Hero.isClimbing);
-        Assert.Equal(Layers.PassingThruPlat, h.Hero.Owner.Layer);
+        Assert.Equal(GameLayers.PassingThruPlat, h.Hero.Owner.Layer);
         Assert.InRange(h.Body.velocity.Y, h.Hero.ladderSpeed - 0.5f, h.Hero.ladderSpeed + 0.01f);
         h.W.StepUntil(() => !h.Hero.isClimbing, 200);
-        Assert.Equal(Layers.Player, h.Hero.Owner.Layer);
+        Assert.Equal(GameLayers.Player, h.Hero.Owner.Layer);
         Assert.Equal(6f, h.Body.gravityScale);
         h.W.SetAxis("Vertical", 0);
         h.W.Step(30);
@@ -177,11 +177,11 @@ public class ClimbAndDropTests
         Assert.InRange(h.Position.Y, 2.95f, 3.1f);
         h.W.SetAxis("Vertical", -1);
         h.W.Step(3);
-        Assert.Equal(Layers.PassingThruPlat, h.Hero.Owner.Layer);
+        Assert.Equal(GameLayers.PassingThruPlat, h.Hero.Owner.Layer);
         Assert.True(h.Hero.jumpingDownPlatform);
         h.W.SetAxis("Vertical", 0);
         h.W.StepUntil(() => h.Hero.floorCheck && h.Position.Y < 0.1f, 200);
-        Assert.Equal(Layers.Player, h.Hero.Owner.Layer);
+        Assert.Equal(GameLayers.Player, h.Hero.Owner.Layer);
         Assert.False(h.Hero.jumpingDownPlatform);
         // Jumping back up, the platform carries him again.
         h.W.Tap("Jump");

@@ -19,8 +19,8 @@ public class LevelQueryTests
 {
     private static readonly int[] Masks =
     {
-        Layers.All, 1 << Layers.Player, (1 << Layers.Ground) | (1 << Layers.Platform), 1 << Layers.Enemy,
-        (1 << Layers.Player) | (1 << Layers.Enemy), 1 << Layers.Trigger, 0,
+        Layers.All, 1 << GameLayers.Player, (1 << GameLayers.Ground) | (1 << GameLayers.Platform), 1 << GameLayers.Enemy,
+        (1 << GameLayers.Player) | (1 << GameLayers.Enemy), 1 << GameLayers.Trigger, 0,
     };
 
     [Theory]

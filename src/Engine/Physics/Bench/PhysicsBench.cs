@@ -21,7 +21,8 @@ public static class PhysicsBench
     public const int Rounds = 5;
     private const float Dt = 0.02f;
     private const float BoxSize = 0.8f;
-    private const int HeroLayer = Layers.Player, FoeLayer = Layers.Enemy, GroundLayer = Layers.Ground;
+    // The game's numbers for its hero, foe and ground layers.
+    private const int HeroLayer = 8, FoeLayer = 11, GroundLayer = 12;
     private static readonly Vector2 HeroCenter = new(0, 0.9f), HeroSize = new(0.8f, 1.8f);
 
     public static void Run(TextWriter output)

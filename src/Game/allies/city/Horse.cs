@@ -38,6 +38,9 @@ public sealed class Horse : Component
 
     protected override void OnStart()
     {
+        // The rider sits where the horse stands: their bodies never push each other.
+        Host.Physics.IgnoreLayerCollision(Owner.Layer, GameLayers.Player, true);
+        Host.Physics.IgnoreLayerCollision(Owner.Layer, GameLayers.PassingThruPlat, true);
         rb = GetComponent<Rigidbody2D>();
         anim = GetComponent<Animator>();
         player = Host.FindWithTag("Player");
@@ -133,7 +136,7 @@ public sealed class Horse : Component
         if (rb != null) rb.velocity = Vector2.Zero;
         dead = true;
         anim?.SetTrigger("dead");
-        Owner.Layer = Layers.Dead;
+        Owner.Layer = GameLayers.Dead;
         Transform.Find("HorseTrigger")?.Owner.SetActive(false);
         if (playerControl != null) playerControl.canRideHorse = false;
         deadHealthBar?.SetActive(true);

@@ -34,7 +34,7 @@ public static class KillRecord
     }
 
     /// <summary>A foe (on the enemies' layer) or a breakable thing.</summary>
-    public static bool CanBeKilled(SceneObject o) => o.Layer == Layers.Enemy || o.GetComponent<IKillable>() != null;
+    public static bool CanBeKilled(SceneObject o) => o.Layer == GameLayers.Enemy || o.GetComponent<IKillable>() != null;
 
     /// <summary>The names the level's gone-markers record when the player passes them.</summary>
     private static HashSet<string> MarkedGone(EngineHost host)

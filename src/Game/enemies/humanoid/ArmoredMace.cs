@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Hero;
+using Game.SecondHero;
 
 namespace Game.Enemies.Humanoid;
 
@@ -67,7 +68,7 @@ public sealed partial class ArmoredMace : Foe
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
     private static readonly FoeDeathProfile Death = new()
     {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = Layers.Dead,
+        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = GameLayers.Dead,
     };
     protected override FoeHitProfile HitProfile => FoeHitProfile.Unmoved;
     protected override FoeDeathProfile DeathProfile => Death;
@@ -79,10 +80,17 @@ public sealed partial class ArmoredMace : Foe
         // The second hero's blows honour the shield; his explosive marks and any air attack never test it, and his
         // horse's blows clash whenever the soldier is not swinging.
         FoeRows.FinishedByHealth<ArmoredMace>(HitBy.Bulmeth, "ArmoredMace", "armored_mace_finisher",
-            shield: (t, fromX) => t.Blocks(fromX), clash: t => t.ClashEffect());
+            shield: (t, fromX) => t.Blocks(fromX), clash: t => t.ClashEffect(),
+            boxShield: (t, s) => s.Kind switch
+            {
+                HitBoxKind.ExplosiveMark => false,
+                HitBoxKind.HorseAttack => !t.isAttacking,
+                _ => t.Blocks(s.FromX),
+            });
+        BulmethMarkTargets.Register("ArmoredMace", MarkSpot.Soldier, o => o.GetComponent<ArmoredMace>() is { dead: false });
         HitTable.Register(HitBy.Korvane,
             new BoxRow<ArmoredMace>("ArmoredMace", (t, s) => t.TakeDamage(s.d, s.k)) { Only = [HitBoxKind.AirAttack] });
-        CharControl.KeyCarriers["ArmoredMace"] = (o => o.GetComponent<ArmoredMace>()?.carryingKey == true, 1.7f);
+        HeroControlBase.KeyCarriers["ArmoredMace"] = (o => o.GetComponent<ArmoredMace>()?.carryingKey == true, 1.7f);
         FoeKinds.Register(new FoeKind("ArmoredMace") { Bestiary = "diridireArmy" });
         ArrowProjectile.RegisterTarget("ArmoredMace", new ArrowProjectile.TargetRow(AllyOnly: true, (arrow, c) =>
         {
@@ -95,14 +103,14 @@ public sealed partial class ArmoredMace : Foe
     protected override void OnSetup()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
         SetUpBody();
         Player = player;
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
         keyImage?.SetActive(carryingKey);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 
     protected override void FindPlayer()

@@ -42,12 +42,12 @@ public sealed partial class EnemyCntrl : HoodedMelee
 
     protected override void OnSetup()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
         SetUpBody();
         attackPoint = Transform.Find("AttackPoint");
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class EnemyCntrlArcher : HoodedFoe
         SetUpBody();
         timeBtwShots = FirstCoolDown;
         arrowSpawnPoint = Transform.Find("arrowSpawnPoint");
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 
     protected override void OnStart()

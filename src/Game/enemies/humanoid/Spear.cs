@@ -42,8 +42,8 @@ public sealed class Spear : HoodedMelee
 
     protected override void OnSetup()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
-        Host.Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
         SetUpBody();
         pariltiTransform = Transform.Find("pariltiObject");
         timeBtwAtks = FirstCoolDown;

@@ -24,7 +24,7 @@ public sealed class FinisherProjectiles : Component
 
     protected override void OnStart()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Dead, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Dead, GameLayers.Dead, true);
         player = Host.FindWithTag("Player");
         charControl = player?.GetComponent<CharControl>();
     }

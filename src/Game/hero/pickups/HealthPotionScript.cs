@@ -13,8 +13,8 @@ public sealed class HealthPotionScript : Component
     protected override void OnSetup()
     {
         rb = GetComponent<Rigidbody2D>();
-        Host.Physics.IgnoreLayerCollision(Layers.Drops, Layers.Enemy, true);
-        Host.Physics.IgnoreLayerCollision(Layers.Drops, Layers.Player, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Drops, GameLayers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Drops, GameLayers.Player, true);
     }
 
     protected override void OnStart()

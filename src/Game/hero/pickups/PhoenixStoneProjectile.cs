@@ -16,8 +16,8 @@ public sealed class PhoenixStoneProjectile : Component
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody2D>();
-        Host.Physics.IgnoreLayerCollision(Layers.Drops, StoneLayer, true);
-        Host.Physics.IgnoreLayerCollision(Layers.Player, StoneLayer, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Drops, StoneLayer, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Player, StoneLayer, true);
         force = GameRandom.Range(200, 300);
         rb?.AddForce(new Vector2(0, GameRandom.Range(0.3f, 1f) * force));
         rb?.AddTorque(GameRandom.Range(10, 20));

@@ -13,7 +13,7 @@ public sealed class SikkeScript : Component
     protected override void OnSetup()
     {
         rb = GetComponent<Rigidbody2D>();
-        Host.Physics.IgnoreLayerCollision(Layers.Drops, Layers.Enemy, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Drops, GameLayers.Enemy, true);
     }
 
     protected override void OnStart()

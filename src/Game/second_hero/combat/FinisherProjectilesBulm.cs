@@ -22,7 +22,7 @@ public sealed class FinisherProjectilesBulm : Component
 
     protected override void OnStart()
     {
-        Host.Physics.IgnoreLayerCollision(Layers.Dead, Layers.Dead, true);
+        Host.Physics.IgnoreLayerCollision(GameLayers.Dead, GameLayers.Dead, true);
         player = Host.FindWithTag("Player");
         bulmethControl = player?.GetComponent<BulmethControl>();
     }

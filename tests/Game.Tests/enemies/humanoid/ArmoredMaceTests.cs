@@ -29,7 +29,7 @@ public sealed class MaceWorld : IDisposable
     {
         var o = W.Create("Figure_" + tag);
         o.Tag = tag;
-        o.Layer = Layers.Ally;
+        o.Layer = GameLayers.Ally;
         o.Transform.Position = new Vector3(x, y, 0);
         var box = o.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.8f, 2);

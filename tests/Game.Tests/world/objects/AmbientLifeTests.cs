@@ -119,14 +119,14 @@ public class AmbientLifeTests
     {
         using var w = new TestWorld();
         var ledge = w.Create("Ledge");
-        ledge.Layer = Layers.Ground;
+        ledge.Layer = GameLayers.Ground;
         MoveTo(ledge, 0, -0.5f);
         ledge.AddComponent<BoxCollider2D>().size = new Vector2(6, 1);
         var jelly = At<Bukalezor>(w, 0);
         var probe = w.Create("GroundCheck", jelly.Transform);
         probe.Transform.LocalPosition = new Vector3(0.5f, 0.1f, 0);
         jelly.groundCheck = probe.Transform;
-        jelly.whatIsGround = 1 << Layers.Ground;
+        jelly.whatIsGround = 1 << GameLayers.Ground;
         jelly.speed = 2;
         jelly.waitTimerSet = 1;
 

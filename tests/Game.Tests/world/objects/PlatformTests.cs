@@ -131,12 +131,12 @@ public class PlankDropTests
         {
             h.W.SetAxis("Vertical", -1);
             h.W.StepUntil(() => h.Control.jumpingDownPlatform, 50);
-            Assert.Equal(Layers.PassingThruPlat, h.Control.Owner.Layer);
+            Assert.Equal(GameLayers.PassingThruPlat, h.Control.Owner.Layer);
             h.W.SetAxis("Vertical", 0);
             h.W.StepUntil(() => h.Body.velocity.Y < -1, 100);
             h.W.StepUntil(() => h.Control.floorCheck && MathF.Abs(h.Body.velocity.Y) < 0.01f, 300);
             Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);
-            Assert.Equal(Layers.Player, h.Control.Owner.Layer);
+            Assert.Equal(GameLayers.Player, h.Control.Owner.Layer);
             Assert.False(h.Control.jumpingDownPlatform);
             h.W.Step(30);
             Assert.InRange(h.Position.Y, below - 0.1f, below + 0.1f);

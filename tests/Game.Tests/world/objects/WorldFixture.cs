@@ -14,7 +14,7 @@ internal static class WorldFixture
     {
         var p = w.Create("Player");
         p.Tag = "Player";
-        p.Layer = Layers.Player;
+        p.Layer = GameLayers.Player;
         p.Transform.Position = new Vector3(at, 0);
         var body = p.AddComponent<Rigidbody2D>();
         body.gravityScale = 0;

@@ -1,0 +1,136 @@
+using System.Reflection;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Timeline;
+using Engine.UI;
+using Game.Hero;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// The shipped content checked as a whole, so a wrong name fails here instead of when a clip plays or a
+/// button is pressed: every scene and every template is built (not started), and then every clip its
+/// animators and timelines can play, every timeline track and every widget binding is looked up.
+/// </summary>
+public class ContentChecksTests
+{
+    private sealed record Tree(string File, List<SceneObject> Objects);
+
+    private static List<Tree> Trees(EngineHost host)
+    {
+        var trees = new List<Tree>();
+        foreach (var entry in host.Scenes.Manifest)
+        {
+            string rel = Path.Combine("scenes", entry.File);
+            var objects = SceneFile.ParseScene(rel, host.Content.ReadText(rel));
+            trees.Add(new Tree(rel, SceneFile.BuildScene(host, rel, objects, entry.Build).All));
+        }
+        foreach (string file in Directory.GetFiles(host.Content.PathOf("templates"), "*.json").Order())
+        {
+            var template = host.Content.GetTemplate(Path.GetFileNameWithoutExtension(file));
+            trees.Add(new Tree(template.File, SceneFile.BuildTemplate(host, template).All));
+        }
+        return trees;
+    }
+
+    private static List<string> Faults(Func<Tree, IEnumerable<string>> check)
+    {
+        using var w = new TestWorld();
+        return Trees(w.Host).SelectMany(t => check(t).Select(f => $"{t.File}: {f}")).Distinct().ToList();
+    }
+
+    [Fact]
+    public void Every_clip_event_names_a_method_of_its_objects_components_and_every_frame_exists_in_its_sprite()
+    {
+        var faults = Faults(tree => tree.Objects.SelectMany(o =>
+            o.GetComponents<Animator>().Where(a => a.controller != null)
+                .SelectMany(a => a.controller!.layers.SelectMany(l => l.states))
+                .Where(s => s.Clip != null)
+                .SelectMany(s => ClipFaults(o, s.Clip!))));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_timeline_track_finds_its_object_and_its_signals_and_clips_name_methods_there()
+    {
+        var faults = Faults(tree => tree.Objects.SelectMany(o =>
+            o.GetComponents<TimelinePlayer>().Where(p => p.timeline != null).SelectMany(p => p.timeline!.tracks.SelectMany(track =>
+            {
+                var bound = track.target == null ? o : Find(tree.Objects, track.target);
+                if (bound == null) return [$"timeline '{p.timeline!.name}' on '{o.Transform.Path}': no object '{track.target}' to bind"];
+                var where = $"timeline '{p.timeline!.name}' on '{o.Transform.Path}'";
+                return track switch
+                {
+                    SignalTrack signals => signals.markers.Where(s => !HasMethod(bound, s.method, null))
+                        .Select(s => $"{where}: signal '{s.method}': no component of '{bound.Transform.Path}' has that public method"),
+                    AnimationTrack clips => clips.clips.Where(c => c.clip != null)
+                        .SelectMany(c => ClipFaults(bound, bound.Host.Content.GetAsset<AnimClip>(c.clip!))),
+                    _ => [],
+                };
+            }))));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_widget_and_scene_event_binding_names_a_method_of_its_target()
+    {
+        var faults = Faults(tree => tree.Objects.SelectMany(o => o.Components.SelectMany(c => Bindings(c).Select(b =>
+        {
+            string where = $"'{o.Transform.Path}' {c.GetType().Name}.{b.List}";
+            if (b.Target == null) return $"{where}: '{b.Method}' has no target object";
+            return HasMethod(b.Target, b.Method, b.Component) ? null
+                : $"{where}: no {(b.Component is { Length: > 0 } n ? $"component '{n}'" : "component")} of '{b.Target.Transform.Path}' has a public method '{b.Method}'";
+        }).OfType<string>())));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Clip events go to the animator's object; frame curves need the frames in the sprite their object shows.</summary>
+    private static IEnumerable<string> ClipFaults(SceneObject owner, AnimClip clip)
+    {
+        foreach (var e in clip.events.Where(e => !HasMethod(owner, e.method, null)))
+            yield return $"clip '{clip.name}' on '{owner.Transform.Path}': event '{e.method}': no component there has that public method";
+        foreach (var curve in clip.curves.Where(c => c.property == ClipCurve.Frame))
+        {
+            var target = curve.path.Length == 0 ? owner.Transform : owner.Transform.Find(curve.path);
+            if (target == null) continue;
+            foreach (var frames in target.Owner.GetComponents<SpriteFrames>().Where(f => f.sheet.Length > 0))
+                foreach (int n in curve.keys.Select(k => k.value.GetInt32()).Distinct())
+                    if (!SpriteLibrary.Of(owner.Host).Exists(n == 0 ? frames.sheet : $"{frames.sheet}#{n}"))
+                        yield return $"clip '{clip.name}' shows frame {n} of sprite '{frames.sheet}' on '{target.Path}', which has no such frame";
+        }
+    }
+
+    private static bool HasMethod(SceneObject target, string method, string? component) =>
+        target.Components.Any(c => (string.IsNullOrEmpty(component) || Named(c.GetType(), component))
+            && c.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance).Any(m => m.Name == method));
+
+    private static bool Named(Type t, string name)
+    {
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            if (x.Name == name) return true;
+        return false;
+    }
+
+    private sealed record Binding(string List, SceneObject? Target, string Method, string? Component);
+
+    /// <summary>The widget calls (lists of UiCall) and scene events (SceneEvent) among a component's public fields.</summary>
+    private static IEnumerable<Binding> Bindings(Component c)
+    {
+        foreach (var f in c.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.GetValue(c) is List<UiCall> calls)
+                foreach (var call in calls) yield return new Binding(f.Name, call.target, call.method, call.component);
+            else if (f.GetValue(c) is SceneEvent e)
+                foreach (var call in e.calls) yield return new Binding(f.Name, call.target, call.method, null);
+        }
+    }
+
+    private static SceneObject? Find(List<SceneObject> objects, string reference)
+    {
+        if (!reference.Contains('/')) return objects.FirstOrDefault(o => o.Name == reference);
+        string[] parts = reference.TrimStart('/').Split('/', 2);
+        return objects.Where(o => o.Name == parts[0]).Select(o => o.Transform.Find(parts[1])?.Owner).FirstOrDefault(o => o != null);
+    }
+}
