@@ -76,10 +76,9 @@ public class DrawingTests
     {
         using var h = new WindowHarness("""{ "objects": [ { "name": "Nothing" } ] }""");
         string shot = Path.Combine(h.Data, "shot.png");
-        var lines = new List<string>();
-        using (Engine.Log.Listen((_, m) => { lock (lines) lines.Add(m); }))
-            Assert.Equal(0, h.Run("--frames", "3", "--screenshot", shot));
-        Assert.Single(lines, l => l.Contains("has no camera"));
+        // The game runs on a thread of its own, so its log file is where its lines are heard.
+        Assert.Equal(0, h.Run("--frames", "3", "--screenshot", shot));
+        Assert.Single(File.ReadAllLines(Path.Combine(h.Data, "game.log")), l => l.Contains("has no camera"));
         Assert.Equal(0, Program.Main(new[] { "--check-image", shot }));
     }
 }
