@@ -54,4 +54,29 @@ public class MenuNavigationTests
         Assert.False(w.Active(screen));
         Assert.Equal(opener, nav.Focused?.Owner.Transform.Path);   // back on the button that opened it
     }
+
+    [Fact]
+    public void The_death_panel_takes_the_keys_Esc_opens_no_pause_over_it_and_Enter_restarts()
+    {
+        using var w = new FlowWorld();
+        w.Load(1);
+        w.StepSeconds(1f);
+        w.Find("Korvane").GetComponent<Game.Hero.CharStats>()!.Die();
+        w.StepSeconds(5.7f);
+        var nav = UiSystem.Of(w.Host).Navigation;
+        Assert.Equal("RestartLvlButton", nav.Focused?.Owner.Name);   // no checkpoint yet: Restart, then Quit
+        Key(w, Engine.Input.Key.Down);
+        Assert.Equal("QuitButton", nav.Focused?.Owner.Name);
+        Key(w, Engine.Input.Key.Up);
+
+        w.World.Tap("Pause");
+        Key(w, Engine.Input.Key.Escape);
+        Assert.False(w.Active("LevelHud/PauseMenu/Panel"));
+        int loads = w.Lines.Count(l => l.StartsWith("scene 1 ") && l.Contains("loaded"));
+        Key(w, Engine.Input.Key.Enter);
+        w.StepSeconds(0.5f);
+        Assert.Equal(1, w.Scene);
+        Assert.Equal(loads + 1, w.Lines.Count(l => l.StartsWith("scene 1 ") && l.Contains("loaded")));
+        Assert.False(w.Active("LevelHud/RespawnButtons/RestartLvlButton"));
+    }
 }
