@@ -145,7 +145,7 @@ public sealed class SceneManager
         ActiveSceneFile = built.File;
         foreach (var o in built.All) host.Lifecycle.Register(o);
         foreach (var root in built.Roots) host.Lifecycle.Activate(root);
-        Log.Info($"scene {build} \"{name}\" loaded ({built.All.Count} objects)");
+        Log.Info($"scene {build} \"{StrictJson.Clip(name)}\" loaded ({built.All.Count} objects)");
         SceneLoaded?.Invoke(build);
     }
 
