@@ -76,10 +76,8 @@ public class DrawingTests
     {
         using var h = new WindowHarness("""{ "objects": [ { "name": "Nothing" } ] }""");
         string shot = Path.Combine(h.Data, "shot.png");
-        var lines = new List<string>();
-        using (Engine.Log.Listen((_, m) => { lock (lines) lines.Add(m); }))
-            Assert.Equal(0, h.Run("--frames", "3", "--screenshot", shot));
-        Assert.Single(lines, l => l.Contains("has no camera"));
+        Assert.Equal(0, h.Run("--frames", "3", "--screenshot", shot));
+        Assert.Single(h.Lines, l => l.Contains("has no camera"));
         Assert.Equal(0, Program.Main(new[] { "--check-image", shot }));
     }
 }
