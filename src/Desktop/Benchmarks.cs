@@ -17,6 +17,8 @@ public static class Benchmarks
                 return LevelBench.Run(Console.Out, options.ContentDir);
             case "spawn":
                 return SpawnBench.Run(Console.Out, options.ContentDir);
+            case "combat":
+                return CombatBench.Run(Console.Out, options.ContentDir);
             case "startup-once":
                 return FlowBench.Once(Console.Out, options.ContentDir);
             default:

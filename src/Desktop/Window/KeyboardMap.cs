@@ -6,8 +6,9 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The default desktop key map: keys held feed the virtual buttons and axes, beside the on-screen
-/// buttons and the gamepad. It stays clear of the developer keys (F1-F4, F9, F11, L, Q, keypad 4),
-/// which the game reads as raw keys.
+/// buttons and the gamepad. It stays clear of the keys the game reads raw: the developer keys (F1-F4, F9,
+/// L, keypad 4), F11 for a screenshot and Q for a potion. Esc presses "Pause" and, as a raw key, backs
+/// out of menus.
 /// </summary>
 public static class KeyboardMap
 {

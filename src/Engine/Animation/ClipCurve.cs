@@ -14,14 +14,17 @@ public sealed class CurveKey
 /// <summary>
 /// A keyed curve of a clip on the object at `path` below the animator's object ("" for the object itself):
 /// "position" moves its local position between keys ([x, y] keeps z), "active" switches it on and off,
-/// "frame" sets the sprite frame. Positions are interpolated linearly; flags and frames hold until the next key.
+/// "enabled" switches its components of the type named `component` on and off (a blade's collider during a
+/// thrust), "frame" sets the sprite frame. Positions are interpolated linearly; flags and frames hold until the
+/// next key.
 /// </summary>
 public sealed class ClipCurve
 {
-    public const string Position = "position", Active = "active", Frame = "frame";
+    public const string Position = "position", Active = "active", Enabled = "enabled", Frame = "frame";
 
     public string path = "";
     public string property = "";
+    public string component = "";
     public List<CurveKey> keys = new();
 
     private float[] times = [];
@@ -50,12 +53,15 @@ public sealed class ClipCurve
                     positions[i] = new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0f);
                 }
                 break;
+            case Enabled when component.Length == 0:
+                throw new ContentException(file, place, "an enabled curve names the \"component\" type it switches");
             case Active:
+            case Enabled:
                 steps = sorted.Select((k, i) => k.value.ValueKind switch
                 {
                     JsonValueKind.True => 1,
                     JsonValueKind.False => 0,
-                    _ => throw new ContentException(file, $"{place}.keys[{i}]", "an active key's value is true or false"),
+                    _ => throw new ContentException(file, $"{place}.keys[{i}]", $"an {property} key's value is true or false"),
                 }).ToArray();
                 break;
             case Frame:
@@ -63,7 +69,7 @@ public sealed class ClipCurve
                     : throw new ContentException(file, $"{place}.keys[{i}]", "a frame key's value is a whole number from 0")).ToArray();
                 break;
             default:
-                throw new ContentException(file, place, $"unknown curve property '{property}' (position, active or frame)");
+                throw new ContentException(file, place, $"unknown curve property '{property}' (position, active, enabled or frame)");
         }
     }
 
@@ -80,6 +86,11 @@ public sealed class ClipCurve
         }
         int value = steps[StepIndex(t)];
         if (property == Active) target.Owner.SetActive(value != 0);
+        else if (property == Enabled)
+        {
+            foreach (var c in target.Owner.Components)
+                if (c.GetType().Name == component && !c.DestroyPending) c.Enabled = value != 0;
+        }
         else
             foreach (var c in target.Owner.Components)
                 if (c is ISpriteFrameTarget f && !c.DestroyPending) f.frame = value;

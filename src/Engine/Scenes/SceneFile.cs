@@ -19,6 +19,8 @@ public static class SceneFile
         public readonly List<SceneObject> Roots = new();
         public readonly List<SceneObject> All = new();
         public readonly List<ValueBinder.PendingLink> Links = new();
+        /// <summary>The template copy each link was written in (by link index); its names are looked up there first.</summary>
+        public readonly Dictionary<int, SceneObject> LinkScopes = new();
     }
 
     /// <summary>Parses a scene file's JSON into the list of its root object entries.</summary>
@@ -58,6 +60,16 @@ public static class SceneFile
     /// <summary>Makes the objects of a plan; the plan was checked when compiled, so only links can still fail.</summary>
     private static SceneObject Execute(Build b, ScenePlans.ObjectPlan p, Transform? parent)
     {
+        int firstLink = b.Links.Count;
+        var o = Make(b, p, parent);
+        // A template's links name its own objects: a copy finds them in itself before anywhere else in the scene.
+        if (p.FromTemplate)
+            for (int i = firstLink; i < b.Links.Count; i++) b.LinkScopes.TryAdd(i, o);
+        return o;
+    }
+
+    private static SceneObject Make(Build b, ScenePlans.ObjectPlan p, Transform? parent)
+    {
         var o = new SceneObject(b.Host, p.Name);
         if (parent != null) o.Transform.SetParentSilently(parent);
         b.All.Add(o);
@@ -80,9 +92,11 @@ public static class SceneFile
     /// <summary>Resolves every recorded link: a path from a built root or a name among the built objects, else (templates) a live object.</summary>
     private static void ResolveLinks(Build b, bool fallbackToHost)
     {
-        foreach (var link in b.Links)
+        for (int i = 0; i < b.Links.Count; i++)
         {
-            SceneObject? target = FindBuilt(b, link.Reference);
+            var link = b.Links[i];
+            SceneObject? target = b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope, link.Reference) : null;
+            target ??= FindBuilt(b, link.Reference);
             if (target == null && fallbackToHost) target = b.Host.Find(link.Reference);
             if (target == null)
                 throw new ContentException(b.File, $"{link.Where}: no object '{StrictJson.Clip(link.Reference)}' to link to");
@@ -97,6 +111,23 @@ public static class SceneFile
             }
             link.Assign(value);
         }
+    }
+
+    /// <summary>An object named `reference` (or at that path) in the tree of `root`, the root included.</summary>
+    private static SceneObject? FindWithin(SceneObject root, string reference)
+    {
+        string[] parts = reference.TrimStart('/').Split('/', 2);
+        var start = Named(root, parts[0]);
+        if (start == null || parts.Length == 1) return start;
+        return start.Transform.Find(parts[1])?.Owner;
+    }
+
+    private static SceneObject? Named(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+            if (Named(o.Transform.GetChild(i).Owner, name) is { } found) return found;
+        return null;
     }
 
     private static SceneObject? FindBuilt(Build b, string reference)

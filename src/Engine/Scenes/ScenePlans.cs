@@ -31,6 +31,8 @@ internal static class ScenePlans
         public Vector3 Position;
         public Quaternion Rotation = Quaternion.Identity;
         public Vector3 Scale = Vector3.One;
+        /// <summary>The entry is a copy of a template: the links written in it name the copy's own objects first.</summary>
+        public bool FromTemplate;
         public readonly List<ComponentPlan> Components = new();
         public readonly List<ObjectPlan> Children = new();
     }
@@ -83,7 +85,7 @@ internal static class ScenePlans
         foreach (var (key, _) in effective)
             if (!ObjectKeys.Contains(key)) throw ctx.Fail(described, $"unknown key '{StrictJson.Clip(key)}'");
 
-        var plan = new ObjectPlan { Name = name };
+        var plan = new ObjectPlan { Name = name, FromTemplate = chain.Count > 0 };
         try { ReadTransform(ctx, effective, plan); }
         catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
         {

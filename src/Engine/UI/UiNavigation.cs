@@ -8,8 +8,9 @@ public enum UiDevice { KeysOrGamepad, Pointer }
 
 /// <summary>
 /// Keyboard and gamepad navigation between the selectables of the open menu (<see cref="UiMenu"/>): up and
-/// down (arrows, W/S, the D-pad, the left stick) move the focus to the previous or next widget in hierarchy
-/// order, wrapping at the ends; left and right adjust a slider, else move the same way; Enter, Space or the
+/// down (arrows, W/S, the D-pad, the left stick) move the focus to the nearest row above or below (in a
+/// list, the previous or next widget), and past the top or bottom on in hierarchy order, wrapping round;
+/// left and right adjust a slider, else move to the previous or next widget in hierarchy order, wrapping; Enter, Space or the
 /// gamepad's South press the focused widget; Esc, the gamepad's East or Start press the menu's cancel
 /// button. A direction held repeats. The pointer keeps working beside it: hovering a widget of the open menu
 /// moves the focus there, and the last device used decides whether the focus is shown. Run by
@@ -127,10 +128,7 @@ public sealed class UiNavigation
     /// </summary>
     private bool Covered(UiMenu menu, UiSystem ui)
     {
-        var rect = Focused?.GetComponent<UiRect>();
-        if (rect == null) return false;
-        var corners = rect.WorldCorners();
-        var center = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
+        if (Focused == null || Center(Focused) is not { } center) return false;
         if (!menu.Transform.Owner.GetComponentInParent<UiCanvas>()?.IsScreenSpace ?? true) return false;
         var top = ui.Raycast(center)?.Owner;
         for (var t = top?.Transform; t != null; t = t.Parent)
@@ -181,10 +179,39 @@ public sealed class UiNavigation
         var items = menu.Selectables();
         if (items.Count == 0) return;
         if (dir.dx != 0 && Focused != null && Guard(Focused, () => Focused.OnAdjust(dir.dx))) return;
+        if (dir.dy != 0 && Focused != null && Nearest(items, Focused, dir.dy) is { } row) { SetFocus(row, items); return; }
         int step = dir.dy > 0 || dir.dx < 0 ? -1 : 1;
         int at = Focused != null ? items.IndexOf(Focused) : -1;
         int next = at < 0 ? 0 : ((at + step) % items.Count + items.Count) % items.Count;
         SetFocus(items[next], items);
+    }
+
+    /// <summary>
+    /// Up or down in a grid (the level tree): the widget in the nearest row above or below, closest across.
+    /// None when nothing lies that way, and the order takes over (so a column wraps round).
+    /// </summary>
+    private static UiSelectable? Nearest(List<UiSelectable> items, UiSelectable from, int dy)
+    {
+        const float SameRow = 20f;
+        if (Center(from) is not { } at) return null;
+        var below = new List<(UiSelectable s, float dv, float dh)>();
+        foreach (var s in items)
+        {
+            if (s == from || Center(s) is not { } c) continue;
+            float dv = (c.Y - at.Y) * dy;
+            if (dv > SameRow) below.Add((s, dv, MathF.Abs(c.X - at.X)));
+        }
+        if (below.Count == 0) return null;
+        float nearest = below.Min(b => b.dv);
+        return below.Where(b => b.dv <= nearest + SameRow).MinBy(b => b.dh).s;
+    }
+
+    private static Vector2? Center(UiSelectable s)
+    {
+        var rect = s.GetComponent<UiRect>();
+        if (rect == null) return null;
+        var c = rect.WorldCorners();
+        return (c[0] + c[1] + c[2] + c[3]) / 4;
     }
 
     private (int, int) ReadDirection(InputSystem input)

@@ -77,11 +77,14 @@ public sealed class SkillTree : Component
         (heavyAttack1, heavyAttack2, heavyAttack3, heavyAttack4) = (s.heavyAttackPerk1, s.heavyAttackPerk2, s.heavyAttackPerk3, s.heavyAttackPerk4);
         (dashPerk2, dashPerk3) = (s.dashPerk2, s.dashPerk3);
         (laserPerk1, laserPerk2, laserPerk3) = (s.laserUnlocked, s.laser2Unlocked, s.laser3Unlocked);
-        if (laserButton != null) laserButton.interactable = laserPerk1 || laserPerk2 || laserPerk3;
+        if (laserButton != null) laserButton.interactable = LaserOwned;
+        laserOpenSkillButton?.Owner.SetActive(LaserOwned);
         ButtonAnimChanger(1);
         ButtonAnimChanger(2);
         ButtonAnimChanger(3);
     }
+
+    private bool LaserOwned => laserPerk1 || laserPerk2 || laserPerk3;
 
     public void HeavyAttackPerksOpened()
     {
@@ -140,7 +143,8 @@ public sealed class SkillTree : Component
 
     public void LaserPerkUpgrade()
     {
-        if (skillPoint <= 0 || charStats == null) return;
+        // The laser's first tier is a story gift: until it is owned the branch (and its learn button) stays shut.
+        if (skillPoint <= 0 || charStats == null || !LaserOwned) return;
         if (!laserPerk2 && !laserPerk3)
         {
             charStats.LaserPerk(2);

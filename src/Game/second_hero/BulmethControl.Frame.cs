@@ -14,6 +14,8 @@ public sealed partial class BulmethControl
             drinkingPot = bulmStats.isDrinkingPot;
             inCheckpointAnimation = bulmStats.inCheckpointAnim;
         }
+        // A dead man stays where he fell, whatever is still pressed.
+        if (bulmStats is { dead: true }) return;
         if (!isRidingHorse && !playerOnHorse) NormalControls();
         else if (playerOnHorse && !startLeavingHorse) HorseRidingControls();
         // Otherwise he is mounting or leaving: the animations carry him.

@@ -183,3 +183,49 @@ public class ArtPipelineTests : IDisposable
         }
     }
 }
+
+/// <summary>Shipped content: every frame a character's clips show exists on the sprite sheet its template draws.</summary>
+public class ClipFramesTests
+{
+    [Fact]
+    public void Every_clip_frame_of_a_template_is_on_its_sheet()
+    {
+        var content = new ContentStore(TestWorld.RepoContent);
+        var library = SpriteLibrary.For(content);
+        var faults = new List<string>();
+        int checkedSheets = 0;
+        foreach (var path in Directory.GetFiles(content.PathOf("templates"), "*.json"))
+        {
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+            foreach (var obj in Objects(root))
+            {
+                var comps = obj["components"]?.AsArray().OfType<System.Text.Json.Nodes.JsonObject>().ToList() ?? [];
+                string? sheet = comps.FirstOrDefault(c => (string?)c["type"] == "SpriteFrames")?["sheet"]?.GetValue<string>();
+                string? controller = comps.FirstOrDefault(c => (string?)c["type"] == "Animator")?["controller"]?.GetValue<string>();
+                if (sheet == null || controller == null) continue;
+                checkedSheets++;
+                int count = library.Frames(sheet).Count;
+                var states = System.Text.Json.Nodes.JsonNode.Parse(content.ReadText($"animations/{controller}.json"))!["layers"]!.AsArray()
+                    .SelectMany(l => l!["states"]!.AsArray()).Select(st => (string?)st!["clip"]).OfType<string>().Distinct();
+                foreach (var clip in states)
+                {
+                    var curves = System.Text.Json.Nodes.JsonNode.Parse(content.ReadText($"animations/clips/{clip}.json"))!["curves"]?.AsArray() ?? [];
+                    foreach (var c in curves.Where(c => (string?)c!["property"] == "frame" && ((string?)c["path"] ?? "") == ""))
+                        foreach (var k in c!["keys"]!.AsArray())
+                            if (k!["value"]!.GetValue<double>() >= count)
+                                faults.Add($"{Path.GetFileName(path)}: clip '{clip}' shows frame {k["value"]} of '{sheet}', which has {count}");
+                }
+            }
+        }
+        Assert.True(checkedSheets >= 5, $"only {checkedSheets} animated sheets found");
+        Assert.Empty(faults);
+    }
+
+    private static IEnumerable<System.Text.Json.Nodes.JsonObject> Objects(System.Text.Json.Nodes.JsonNode node)
+    {
+        if (node is not System.Text.Json.Nodes.JsonObject o) yield break;
+        yield return o;
+        foreach (var child in o["children"]?.AsArray() ?? [])
+            if (child != null) foreach (var c in Objects(child)) yield return c;
+    }
+}

@@ -76,8 +76,9 @@ public class DrawingTests
     {
         using var h = new WindowHarness("""{ "objects": [ { "name": "Nothing" } ] }""");
         string shot = Path.Combine(h.Data, "shot.png");
+        // The game runs on a thread of its own, so its log file is where its lines are heard.
         Assert.Equal(0, h.Run("--frames", "3", "--screenshot", shot));
-        Assert.Single(h.Lines, l => l.Contains("has no camera"));
+        Assert.Single(File.ReadAllLines(Path.Combine(h.Data, "game.log")), l => l.Contains("has no camera"));
         Assert.Equal(0, Program.Main(new[] { "--check-image", shot }));
     }
 }

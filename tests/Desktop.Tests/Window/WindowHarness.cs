@@ -29,11 +29,6 @@ public sealed class WindowHarness : IDisposable
         foreach (var (name, json) in sprites) File.WriteAllText(Path.Combine(Content, "sprites", name + ".json"), json);
     }
 
-    private readonly List<string> lines = new();
-
-    /// <summary>The log lines of the runs so far.</summary>
-    public List<string> Lines { get { lock (lines) return lines.ToList(); } }
-
     /// <summary>The exit code of the last run started, -1 while it runs.</summary>
     public int ExitCode { get; private set; } = -1;
 
@@ -42,12 +37,7 @@ public sealed class WindowHarness : IDisposable
     {
         ExitCode = -1;
         var args = flags.Concat(new[] { "--content", Content, "--data-dir", Data }).ToArray();
-        var thread = new Thread(() =>
-        {
-            // The log listeners of a thread hear that thread's lines: the program's run is heard here.
-            using var listening = Engine.Log.Listen((_, m) => { lock (lines) lines.Add(m); });
-            ExitCode = Program.Main(args);
-        }) { IsBackground = true };
+        var thread = new Thread(() => ExitCode = Program.Main(args)) { IsBackground = true };
         thread.Start();
         return thread;
     }

@@ -241,6 +241,28 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal((true, 4), (shield.ActiveSelf, shown.frame));
     }
 
+    [Fact]
+    public void An_enabled_curve_switches_the_named_components_and_leaves_the_others()
+    {
+        Clip("thrust", """
+            { "length": 1, "curves": [
+              { "path": "Blade", "property": "enabled", "component": "DemoSpriteFrame", "keys": [ { "time": 0, "value": false }, { "time": 0.5, "value": true } ] } ] }
+            """);
+        var a = Make("""{ "layers": [ { "states": [ { "name": "thrust", "clip": "thrust" } ] } ] }""");
+        var blade = f.Host.CreateObject("Blade", a.Transform);
+        var switched = blade.AddComponent<Demo.DemoSpriteFrame>();
+        var other = blade.AddComponent<Engine.Dialogue.LocalizedLine>();
+        f.Host.Frame(0.25f);
+        Assert.Equal((false, true), (switched.Enabled, other.Enabled));
+        f.Host.Frame(0.3f);
+        Assert.Equal((true, true), (switched.Enabled, other.Enabled));
+
+        Clip("nameless", """{ "length": 1, "curves": [ { "path": "", "property": "enabled", "keys": [ { "time": 0, "value": true } ] } ] }""");
+        f.Write("animations/bad.json", """{ "layers": [ { "states": [ { "name": "a", "clip": "nameless" } ] } ] }""");
+        var e = Assert.Throws<ContentException>(() => f.Host.Content.GetAsset<AnimController>("bad"));
+        Assert.Contains("names the \"component\" type", e.Message);
+    }
+
     [Theory]
     [InlineData("""{ "layers": [ { "states": [ { "name": "a", "transitions": [ { "to": "nowhere", "exitTime": 1 } ] } ] } ] }""", "animations/bad.json: layers[0].states[0].transitions[0]: no state 'nowhere'")]
     [InlineData("""{ "parameters": [ { "name": "on", "type": "bool" } ], "layers": [ { "states": [ { "name": "a", "transitions": [ { "to": "a", "conditions": [ { "parameter": "on", "mode": "greater" } ] } ] } ] } ] }""", "layers[0].states[0].transitions[0].conditions[0]: mode 'greater' does not suit bool parameter 'on'")]

@@ -112,6 +112,27 @@ public class SceneFileTests
         Assert.NotNull(s.Transform.Find("Eye"));
         Assert.NotNull(s.Transform.Find("Hat"));
     }
+
+    [Fact]
+    public void A_template_instance_links_to_its_own_children_before_same_named_objects_elsewhere()
+    {
+        using var w = new TestWorld();
+        w.Host.Content.AddTemplate(Template.FromJson("Soldier",
+            """{ "name": "Soldier", "components": [ { "type": "Editable", "attackPoint": "AttackPoint", "buddy": "Outsider" } ], "children": [ { "name": "AttackPoint", "position": [1, 0] } ] }"""));
+        w.LoadScene("""
+        { "objects": [
+          { "name": "Other", "children": [ { "name": "AttackPoint", "position": [50, 0] } ] },
+          { "name": "Outsider", "components": [ { "type": "Editable" } ] },
+          { "template": "Soldier", "name": "First", "position": [0, 0] },
+          { "template": "Soldier", "name": "Second", "position": [10, 0] } ] }
+        """);
+        foreach (var (name, x) in new[] { ("First", 1f), ("Second", 11f) })
+        {
+            var e = w.Host.Find(name)!.GetComponent<Editable>()!;
+            Assert.Equal(x, e.attackPoint!.Position.X);
+            Assert.Equal(w.Host.Find("Outsider")!.GetComponent<Editable>(), e.buddy);
+        }
+    }
 }
 
 public class FlagFieldTests

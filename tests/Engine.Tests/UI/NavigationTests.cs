@@ -191,4 +191,30 @@ public class NavigationTests
         m.Key(Key.Enter);                         // no menu open: keys do nothing
         Assert.Equal(0, m.Clicks["Back"] + m.Clicks["Play"]);
     }
+
+    [Fact]
+    public void Up_and_down_in_a_grid_go_to_the_nearest_row_and_past_its_end_on_in_order()
+    {
+        // Two rows of three (a level tree) and a back button below.
+        string Cell(string name, int x, int y) =>
+            $$"""{ "name": "{{name}}", "components": [ { "type": "UiRect", "anchoredPosition": [{{x}}, {{y}}], "sizeDelta": [100, 80] }, { "type": "UiImage" }, { "type": "UiButton" } ] }""";
+        string cells = string.Join(",", Cell("1", -200, 200), Cell("2", 0, 200), Cell("3", 200, 200), Cell("4", -200, 0), Cell("5", 0, 0), Cell("6", 200, 0), Cell("Back", 0, -300));
+        using var w = new MediaWorld();
+        w.Host.Scenes.LoadFromJson($$"""
+        { "objects": [ { "name": "Canvas", "components": [ { "type": "UiCanvas" }, { "type": "UiScaler" } ], "children": [
+          { "name": "Tree", "components": [ { "type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] }, { "type": "UiMenu" } ],
+            "children": [ {{cells}} ] } ] } ] }
+        """);
+        w.Step();
+        var nav = UiSystem.Of(w.Host).Navigation;
+        var seen = new List<string>();
+        void Press(Key k) { w.Host.Input.SetKey(k, true); w.Step(); w.Host.Input.SetKey(k, false); w.Step(); seen.Add(nav.Focused!.Owner.Name); }
+        Press(Key.Right); Press(Key.Right);   // 2, 3
+        Press(Key.Down);                      // 6, under 3
+        Press(Key.Down);                      // Back, the only one below
+        Press(Key.Down);                      // nothing below: on in order, round to 1
+        Press(Key.Up);                        // nothing above 1: back in order to Back
+        Press(Key.Up);                        // the nearest row above Back, closest across: 5
+        Assert.Equal(["2", "3", "6", "Back", "1", "Back", "5"], seen);
+    }
 }

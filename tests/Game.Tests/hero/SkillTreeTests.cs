@@ -40,6 +40,32 @@ public class SkillTreeTests
         Assert.False(p.Find($"{Panel}/LaserBranch").GetComponent<UiButton>()!.interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_laser_learn_button_shows_and_buys_only_after_the_story_gift(bool gifted)
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld();
+        p.Stats.laserUnlocked = gifted;
+        var tree = Open(p, 3);
+        Assert.Equal(gifted, p.Find($"{Panel}/LaserLearn").ActiveSelf);
+        tree.LaserPerkUpgrade();
+        Assert.Equal((gifted, gifted ? 2 : 3), (p.Stats.laser2Unlocked, p.Stats.skillPoint));
+    }
+
+    [Fact]
+    public void Opening_a_branch_shows_the_description_of_the_tier_it_would_buy()
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld();
+        var tree = Open(p, 2);
+        tree.HeavyAttackPerksOpened();
+        Assert.Equal("Heavy attack: a slow swing that breaks guards.", p.Find($"{Panel}/HeavyDescription").GetComponent<TextLabel>()!.text);
+        tree.HeavyAttackPerkUpgrade();
+        Assert.Equal("Heavy attack II: the swing hits harder.", p.Find($"{Panel}/HeavyDescription").GetComponent<TextLabel>()!.text);
+    }
+
     public static TheoryData<string, int, string, string> Purchases() => new()
     {
         // branch, points, the hero's tiers after that many purchases, the notice

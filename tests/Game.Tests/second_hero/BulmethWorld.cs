@@ -19,11 +19,12 @@ public sealed class BulmethWorld : IDisposable
     public BulmethStats Stats { get; private set; } = null!;
     public Rigidbody2D Body { get; private set; } = null!;
 
-    public BulmethWorld(int build = 24, Action? beforeStart = null, string overrides = "", float y = 0)
+    public BulmethWorld(int build = 24, Action? beforeStart = null, string overrides = "", float y = 0, string extra = "")
     {
         beforeStart?.Invoke();
         string hero = $$"""{ "template": "Bulmeth", "position": [0, {{y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}]{{(overrides.Length > 0 ? ", " + overrides : "")}} }""";
-        W.Host.Scenes.LoadFromJson("{ \"objects\": [" + HeroWorld.Matrix + "," + HeroWorld.Floor + "," + hero + "] }", build);
+        string objects = string.Join(",", new[] { HeroWorld.Matrix, HeroWorld.Floor, extra, hero }.Where(j => j.Length > 0));
+        W.Host.Scenes.LoadFromJson("{ \"objects\": [" + objects + "] }", build);
         var o = W.Host.FindWithTag("Player")!;
         Control = o.GetComponent<BulmethControl>()!;
         Stats = o.GetComponent<BulmethStats>()!;

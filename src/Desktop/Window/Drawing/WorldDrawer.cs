@@ -9,6 +9,7 @@ namespace Desktop.Window.Drawing;
 /// <summary>Draws one thing of the world's draw list through a view: sprites, tiles, lines, trails, particles, lights, world canvases.</summary>
 internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, UiDrawer ui)
 {
+    private readonly TileSets tileSets = new();
     private readonly HashSet<Type> unknown = new();
 
     public void Draw(IWorldDrawable d, in View view)
@@ -36,7 +37,7 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
-        if (!tex.Whole && reps != Vector2.One) TiledFromAtlas(s, tex, reps, view, tint);
+        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint);
         else
         {
             view.Corners(s.LocalRect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
@@ -54,8 +55,12 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
     /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
     /// repeat from the bottom left, the last row and column cut to what remains.
     /// </summary>
-    private static void TiledFromAtlas(SpriteRenderer s, TextureRegion tex, Vector2 reps, in View view, Raylib_cs.Color tint)
+    private void TiledFromAtlas(SpriteRenderer s, Vector2 reps, in View view, Raylib_cs.Color tint)
     {
+        var sprite = s.sprite!;
+        // Cells are numbered from the world's grid, so a block's variants stay put as the camera moves.
+        var origin = s.Transform.Position2;
+        int gx = (int)MathF.Round(origin.X), gy = (int)MathF.Round(origin.Y);
         var rect = s.LocalRect;
         var m = s.Transform.LocalToWorld;
         float cw = rect.width / reps.X, ch = rect.height / reps.Y;
@@ -67,6 +72,7 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             float x = s.flipX ? rect.x + rect.width - (i + fx) * cw : rect.x + i * cw;
             float y = s.flipY ? rect.y + rect.height - (j + fy) * ch : rect.y + j * ch;
             view.Corners(new Rect(x, y, fx * cw, fy * ch), m, out var bl, out var br, out var tr, out var tl);
+            var tex = textures.World(tileSets.Pick(sprite, j < ny - 1, j > 0, i > 0, i < nx - 1, gx + i, gy + j));
             float u0 = 0, u1 = fx, v0 = 1, v1 = 1 - fy;
             if (s.flipX) (u0, u1) = (fx, 0);
             if (s.flipY) (v0, v1) = (1 - fy, 1);
@@ -81,10 +87,16 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         foreach (var (cell, sprite) in map.Tiles)
         {
             view.Corners(map.LocalCellRect(cell), m, out var bl, out var br, out var tr, out var tl);
-            var tex = textures.World(sprite);
+            var tile = tileSets.IsSet(sprite)
+                ? tileSets.Pick(sprite, Same(map, cell, 0, 1, sprite), Same(map, cell, 0, -1, sprite), Same(map, cell, -1, 0, sprite), Same(map, cell, 1, 0, sprite), cell.x, cell.y)
+                : sprite;
+            var tex = textures.World(tile);
             Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(Quads.Uv.Full), tint);
         }
     }
+
+    private static bool Same(TileMap map, Cell cell, int dx, int dy, Sprite sprite) =>
+        map.GetTile(new Cell(cell.x + dx, cell.y + dy)) is { } other && other.BaseName == sprite.BaseName;
 
     private static void Line(LineRenderer l, in View view)
     {

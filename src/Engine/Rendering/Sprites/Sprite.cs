@@ -22,6 +22,9 @@ public sealed class Sprite : IContentAsset<Sprite>
     }
 
     public string Name { get; }
+
+    /// <summary>Every frame of this sprite, in order (this one among them).</summary>
+    public IReadOnlyList<Sprite> AllFrames { get; internal set; } = Array.Empty<Sprite>();
     public string BaseName { get; }
     public int Frame { get; }
     public int FrameCount => definition.Frames.Count;

@@ -57,6 +57,7 @@ public sealed class SpriteLibrary
     public IReadOnlyList<Sprite> Add(string baseName, SpriteDefinition definition)
     {
         var frames = Enumerable.Range(0, definition.Frames.Count).Select(i => new Sprite(baseName, i, definition)).ToArray();
+        foreach (var f in frames) f.AllFrames = frames;
         lock (sprites) sprites[baseName] = frames;
         return frames;
     }

@@ -20,6 +20,8 @@ public sealed class PauseMenu : Component
     public SceneObject? settingsPanel;
     /// <summary>The return-to-menu panel with its warning that progress since the last checkpoint is lost.</summary>
     public ReturnToMenuPanel? returnPanel;
+    /// <summary>The HUD's skill tree button, which the panel's own presses for keyboard and gamepad players.</summary>
+    public UiButton? skillTreeButton;
 
     public bool IsPaused { get; private set; }
 
@@ -57,6 +59,13 @@ public sealed class PauseMenu : Component
         IsPaused = false;
         Host.Time.TimeScale = scaleBefore;
         Host.Input.Muted = false;
+    }
+
+    /// <summary>Back to the level with its skill tree open, as the HUD's button opens it.</summary>
+    public void OpenSkillTree()
+    {
+        Resume();
+        skillTreeButton?.Click();
     }
 
     public void OpenSettings() => settingsPanel?.SetActive(true);

@@ -144,11 +144,12 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
         hero?.InstantiateCheckpointLine();
     }
 
-    /// <summary>Activation clip event: the stone is thrown out and the hero healed.</summary>
+    /// <summary>Activation clip event: the character is healed, and for Korvane a stone is thrown out (Bulmeth gets none here).</summary>
     public void PhoenixStoneInstanitate()
     {
         var p = Transform.Position;
-        if (PhoenixStone != null) Host.Instantiate(PhoenixStone, new Vector3(p.X, p.Y + 1.25f, p.Z), Quaternion.Identity);
+        if (!charIsBulmeth && PhoenixStone != null)
+            Host.Instantiate(PhoenixStone, new Vector3(p.X, p.Y + 1.25f, p.Z), Quaternion.Identity);
         hero?.HealthBuff(100);
     }
 }

@@ -3,10 +3,13 @@ using Engine.Physics;
 
 namespace Game.World;
 
-/// <summary>The player character as the world's objects meet it: by the tag "Player".</summary>
+/// <summary>
+/// The player character's object, for scenery that needs only where he is or whether a contact is his (by
+/// the tag "Player"). What he can do or take goes through the seam, <see cref="Game.Core.PlayerCharacter"/>.
+/// </summary>
 public static class PlayerFinder
 {
-    public const string Tag = "Player";
+    public const string Tag = Game.Core.PlayerCharacter.Tag;
 
     public static SceneObject? Find(EngineHost host) => host.FindWithTag(Tag);
 

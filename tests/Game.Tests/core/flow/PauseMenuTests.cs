@@ -85,6 +85,7 @@ public class PauseMenuTests
         using var w = Level();
         Esc(w);
         Key(w, Engine.Input.Key.Down);
+        Key(w, Engine.Input.Key.Down);
         Assert.Equal("SettingsButton", Focused(w));
         Key(w, Engine.Input.Key.Enter);
         Assert.True(w.Active(Pause + "/Settings"));
@@ -110,6 +111,22 @@ public class PauseMenuTests
         Assert.False(w.Host.Input.Muted);
         Assert.Equal(0, w.Prefs.GetInt("headphoneScreenActive", -1));
         Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_skill_tree_entry_resumes_with_the_skill_tree_open_and_Esc_closes_it()
+    {
+        using var w = Level();
+        Esc(w);
+        Key(w, Engine.Input.Key.Down);
+        Key(w, Engine.Input.Key.Enter);
+        Assert.False(w.Active(Pause));
+        Assert.Equal(1f, w.Host.Time.TimeScale);
+        Assert.True(w.Active("LevelHud/SkillTreeCanvas/SkillTreePanel"));
+        Assert.NotNull(UiSystem.Of(w.Host).Navigation.Focused);
+        Esc(w);
+        Assert.False(w.Active("LevelHud/SkillTreeCanvas/SkillTreePanel"));
+        Assert.False(w.Active(Pause));
     }
 
     [Fact]

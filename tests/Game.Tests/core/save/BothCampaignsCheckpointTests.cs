@@ -40,6 +40,20 @@ public class BothCampaignsCheckpointTests
     }
 
     [Theory]
+    [InlineData("Korvane", true)]
+    [InlineData("Bulmeth", false)]
+    public void The_rest_heals_him_and_throws_out_a_stone_for_korvane_only(string hero, bool stone)
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld(26, hero: hero);
+        p.Character.health = 20;
+        p.Find("Checkpoints/1").GetComponent<Checkpoint>()!.PhoenixStoneInstanitate();
+        p.W.Step();
+        Assert.Equal(p.Character.maxhealth, p.Character.health);
+        Assert.Equal(stone, p.W.Host.FindComponent<Game.Hero.PhoenixStoneHitbox>() != null);
+    }
+
+    [Theory]
     // hero, a checkpoint of this level stored, stones held, the button offered besides Restart and Quit ("" none)
     [InlineData("Bulmeth", false, 0, "")]
     [InlineData("Bulmeth", true, 0, "RespawnButton")]

@@ -82,7 +82,8 @@ public class SpearmanTests
         s.Foe.isAttacking = attacking;
         s.Foe.TakeDamage(1, code);
         s.W.Step();
-        Assert.Equal(speedX, s.FoeBody.velocity.X, 1.5f);
+        // The push is a force over one physics step: the speed it gives is the table's value for a body of unit mass.
+        Assert.Equal(speedX, s.FoeBody.velocity.X * s.FoeBody.mass, 1.5f);
         Assert.Equal(attacking && code < 2, s.Foe.isAttacking);
     }
 

@@ -107,7 +107,8 @@ public class SwordsmanTests
         s.W.Step();
         Assert.Equal(hurt, s.W.Lines.Any(l => l.message == "GOT HIT and isAttacking = false code given"));
         Assert.Equal(attacking && !hurt, s.Foe.isAttacking);
-        Assert.Equal(speedX, s.FoeBody.velocity.X, 1.5f);
+        // The push is a force over one physics step: the speed it gives is the table's value for a body of unit mass.
+        Assert.Equal(speedX, s.FoeBody.velocity.X * s.FoeBody.mass, 1.5f);
         Assert.Equal(95, s.Foe.health);
     }
 

@@ -65,13 +65,20 @@ public class TrapTests
         Assert.True(anim.GetBool("isAttacking"));
         Assert.Equal(100, h.Stats.health);
 
-        spear.GetComponent<BoxCollider2D>()!.Enabled = true; // the thrust clip's part
+        Assert.True(spear.GetComponent<BoxCollider2D>()!.Enabled); // the thrust clip switches the blade on
         h.Body.position = new Vector2(0, 0.05f); // he steps into the raised blade
         h.W.StepSeconds(0.55f);
         Assert.Equal(100 - 3 * 2, h.Stats.health);
         h.W.StepSeconds(1f);
         Assert.True(anim.GetBool("isGoingBack"));
         Assert.False(spear.triggered);
+
+        // Down again, the blade is off and hurts no more while he stands on it.
+        h.W.StepSeconds(0.1f);
+        Assert.False(spear.GetComponent<BoxCollider2D>()!.Enabled);
+        float after = h.Stats.health;
+        h.W.StepSeconds(1.5f);
+        Assert.Equal(after, h.Stats.health);
     }
 
     [Theory]

@@ -6,7 +6,8 @@ namespace Game.World;
 /// <summary>
 /// An endlessly repeating background layer: it follows the camera by <see cref="parallaxEffect"/> (0 stays with
 /// the world, 1 moves with the camera) and moves its home by its own width whenever the camera has drawn that
-/// far ahead of it or behind it.
+/// far ahead of it or behind it. Without a camera named in <see cref="cam"/> it follows the scene's main camera,
+/// so a backdrop template needs no link into the level.
 /// </summary>
 public sealed class Parallax : Component
 {
@@ -25,6 +26,7 @@ public sealed class Parallax : Component
 
     protected override void OnFrame()
     {
+        if (cam == null) cam = Engine.Camera.GameCamera.Main(Host)?.Owner;
         if (cam == null || !cam.IsAlive) return;
         float camX = cam.Transform.Position.X;
         temp = camX * (1 - parallaxEffect);

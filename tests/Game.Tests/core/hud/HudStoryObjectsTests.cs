@@ -1,0 +1,37 @@
+using Engine.UI;
+using Game.Hero;
+
+namespace Game.Tests.Core.Hud;
+
+/// <summary>The first level's HUD: its name caption, the red frame of low health and the coin bag's shine.</summary>
+public class HudStoryObjectsTests
+{
+    [Fact]
+    public void The_level_names_itself_and_the_hud_shows_low_health_and_taken_coins()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        var caption = w.Host.Find("LevelNameTalkbox")!.Transform.Find("Caption")!.Owner.GetComponent<TextLabel>()!;
+        w.StepSeconds(1);
+        Assert.Equal("The Training Grounds", caption.text);
+        w.StepSeconds(4.1f);
+        Assert.Equal("", caption.text);
+
+        var stats = w.Host.FindWithTag("Player")!.GetComponent<CharStats>()!;
+        var frame = w.Host.Find("DamageTakenBloodyFrame")!.Transform;
+        stats.health = 0.15f * stats.maxhealth;
+        stats.HealthGuiUpdate();
+        w.Step(2);
+        Assert.Equal((false, true, false), (frame.Find("Frame10")!.Owner.ActiveSelf, frame.Find("Frame20")!.Owner.ActiveSelf, frame.Find("Frame30")!.Owner.ActiveSelf));
+
+        var bag = w.Host.FindWithTag("SikkeBag")!;
+        bag.GetComponent<SikkeBagAnimation>()!.SikkeAnimationEnter();
+        w.Step(3);
+        Assert.True(bag.Transform.Find("Shine")!.Owner.ActiveSelf);
+        w.StepSeconds(0.5f);
+        Assert.False(bag.Transform.Find("Shine")!.Owner.ActiveSelf);
+        Assert.Null(w.Host.Find("HandBookUnlem"));
+        Assert.Empty(w.Errors);
+    }
+}

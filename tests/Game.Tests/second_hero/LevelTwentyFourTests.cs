@@ -1,0 +1,48 @@
+using Engine.Input;
+using Game.Enemies.Humanoid;
+using Game.SecondHero;
+using Game.Tests.Hero;
+
+namespace Game.Tests.SecondHero;
+
+public class LevelTwentyFourTests
+{
+    [Fact]
+    public void The_shipped_run_climbs_wall_jumps_rides_fights_finishes_dies_rises_at_the_checkpoint_and_ends_the_level()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "bulmeth_01_run.txt"));
+        // Blows vary in damage: under most seeds a mace soldier falls before the third blow of a combo,
+        // so this seed is one under which the shipped run shows every move.
+        Engine.GameRandom.Seed(4);
+        w.Host.Scenes.LoadNow(24);
+        var seen = new HashSet<string>();
+        for (int frame = 1; frame <= 3300 && w.Host.Scenes.ActiveBuildIndex == 24; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            var hero = w.Host.FindWithTag("Player");
+            var c = hero?.GetComponent<BulmethControl>();
+            var s = hero?.GetComponent<BulmethStats>();
+            if (c?.animator == null || s == null) continue;
+            var state = c.animator.GetCurrentState();
+            if (c.isClimbing) seen.Add("ladder");
+            if (c.hasWallJumped) seen.Add("wall jump");
+            if (c.playerOnHorse) seen.Add("ride");
+            if (state.IsName("attack3")) seen.Add("combo");
+            if (c.laserAttacking) seen.Add("sharp wave");
+            if (c.heavyAttacking) seen.Add("heavy attack");
+            if (state.IsName("armored_mace_finisher")) seen.Add("finisher");
+            if (s.inCheckpointAnim) seen.Add("checkpoint");
+            if (s.dead) seen.Add("death");
+            if (seen.Contains("death") && !s.dead && c.inRespawnAnim) seen.Add("respawn");
+            if (w.Host.FindAllWithTag("ArmoredMace").Any(m => m.GetComponent<ArmoredMace>() is { health: < 160 })) seen.Add("mace hurt");
+        }
+
+        Assert.Equal(25, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["checkpoint", "combo", "death", "finisher", "heavy attack", "ladder", "mace hurt", "respawn", "ride", "sharp wave", "wall jump"],
+            seen.Order());
+        Assert.Empty(w.Errors);
+    }
+}

@@ -1,0 +1,25 @@
+using Engine.Input;
+
+namespace Game.Tests.World.Story;
+
+public class TutorialRunTests
+{
+    [Fact]
+    public void The_shipped_tutorial_run_shows_the_hints_in_order_finishes_both_dummies_and_reaches_the_exit()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_01_tutorial.txt"));
+        w.Host.Scenes.LoadNow(1);
+        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 1; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+        }
+        var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial")).ToList();
+        Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6",
+            "combat tutorial line 7", "combat tutorial line 8", "combat tutorial line 1", "combat tutorial finished"], lines);
+        Assert.Equal(2, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Empty(w.Errors);
+    }
+}
