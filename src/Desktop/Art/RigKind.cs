@@ -99,8 +99,10 @@ internal sealed class RigKind
 
     private static string? PictureFile(string kindFolder, string rig, string art, Func<string, bool> exists)
     {
-        if (art.Contains("..") || art.StartsWith('/')) return null;
-        foreach (var candidate in new[] { $"art/{kindFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg" })
+        if (art.Contains("..") || art.StartsWith('/') || art.Contains('\\')) return null;
+        // A name with a folder ("bulmeth/torso") borrows another kind's picture from under content/art.
+        var candidates = art.Contains('/') ? new[] { $"art/{art}.svg" } : new[] { $"art/{kindFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg" };
+        foreach (var candidate in candidates)
             if (exists(candidate)) return candidate;
         return null;
     }

@@ -8,7 +8,8 @@ namespace Desktop.Window;
 /// <summary>
 /// The text font: a TTF found on the machine (DejaVu Sans on Debian, by path or through fontconfig),
 /// loaded with every codepoint the game's texts use so Turkish letters draw; raylib's built-in font
-/// otherwise, with a log line.
+/// otherwise, with a log line. The bolder face (DejaVu Sans Bold) sets titles and numbers; without it they use
+/// the regular face.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
@@ -20,15 +21,27 @@ public sealed class FontAtlas : IDisposable
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
     };
 
-    private readonly bool owned;
+    private static readonly string[] BoldPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    };
 
-    private FontAtlas(Font font, bool owned)
+    private readonly bool owned;
+    private readonly bool ownsBold;
+
+    private FontAtlas(Font font, bool owned, Font? bold = null)
     {
         Font = font;
         this.owned = owned;
+        Bold = bold ?? font;
+        ownsBold = bold != null;
     }
 
     public Font Font { get; }
+    /// <summary>The bolder face, or the regular one where the machine has none.</summary>
+    public Font Bold { get; }
 
     /// <summary>Pixels between letters: none for the TTF, a tenth of the size for the built-in pixel font.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
@@ -49,7 +62,13 @@ public sealed class FontAtlas : IDisposable
             return new FontAtlas(Raylib.GetFontDefault(), owned: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        Font? bold = null;
+        if (BoldPaths.FirstOrDefault(File.Exists) is { } boldPath)
+        {
+            var b = Raylib.LoadFontEx(boldPath, BaseSize, codepoints, codepoints.Length);
+            if (b.Texture.Id != 0) { Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear); bold = b; }
+        }
+        return new FontAtlas(font, owned: true, bold);
     }
 
     /// <summary>Printable ASCII, the Turkish letters, and every character of the content's texts.</summary>
@@ -63,7 +82,9 @@ public sealed class FontAtlas : IDisposable
             foreach (var file in Directory.EnumerateFiles(content.Root, "*.*", SearchOption.AllDirectories))
             {
                 if (!file.EndsWith(".txt", StringComparison.Ordinal) && !file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".xml", StringComparison.Ordinal)) continue;
-                string text = File.ReadAllText(file);
+                string text;
+                try { text = Engine.BoundedFile.ReadAllText(file, Engine.StrictJson.MaxBytes); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; } // the reader of that file reports it
                 for (int i = 0; i < text.Length; i++)
                 {
                     int cp = char.ConvertToUtf32(text, i);
@@ -100,5 +121,6 @@ public sealed class FontAtlas : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(Font);
+        if (ownsBold) Raylib.UnloadFont(Bold);
     }
 }

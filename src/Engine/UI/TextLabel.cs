@@ -2,13 +2,21 @@ namespace Engine.UI;
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
 
-/// <summary>A text in its rectangle: size in canvas units, colour, alignment. By default it lets the pointer through.</summary>
+/// <summary>
+/// A text in its rectangle: size in canvas units, colour, alignment. By default it lets the pointer through.
+/// <see cref="bold"/> sets it in the game's bolder face (titles, numbers); an <see cref="outline"/> colour with
+/// any opacity draws a rim of <see cref="outlineWidth"/> canvas units round the letters, so the text reads on
+/// any background.
+/// </summary>
 public sealed class TextLabel : UiGraphic, Engine.Dialogue.ITextTarget
 {
     private string content = "";
 
     public float fontSize = 36f;
     public TextAlign alignment = TextAlign.Center;
+    public bool bold;
+    public Color outline = Color.Clear;
+    public float outlineWidth = 3f;
 
     public TextLabel() => raycastTarget = false;
 

@@ -6,28 +6,18 @@ namespace Engine.Tests.Rendering;
 
 public class SpriteLibraryTests
 {
+    // Generated shapes are the fallback for a sprite without art: each shape, with and without frames.
     [Theory]
-    [InlineData("figure", 3)]
-    [InlineData("coin", 4)]
-    [InlineData("potion", 1)]
-    [InlineData("ui_panel", 1)]
-    [InlineData("button", 1)]
-    [InlineData("circle", 1)]
-    [InlineData("hero", 6)]
-    [InlineData("enemy", 6)]
-    [InlineData("boss", 6)]
-    [InlineData("ally", 6)]
-    [InlineData("platform", 1)]
-    [InlineData("projectile", 1)]
-    [InlineData("arrow", 1)]
-    [InlineData("checkpoint", 2)]
-    [InlineData("ui_box", 1)]
-    [InlineData("ui_check", 1)]
-    [InlineData("slider_handle", 1)]
-    public void Every_starter_sprite_has_a_visible_picture_per_frame(string name, int frames)
+    [InlineData("""{ "shape": "figure", "size": [24, 40], "pixelsPerUnit": 20, "pivot": [0.5, 0], "frames": [ { "stride": 0 }, { "stride": 0.8 }, { "stride": -0.8 } ] }""", 3)]
+    [InlineData("""{ "shape": "rect", "size": [32, 32], "color": "#7A5A3A", "outline": "#3E2C1C", "outlineWidth": 2 }""", 1)]
+    [InlineData("""{ "shape": "circle", "size": [16, 16], "frames": [ { "scale": [1, 1] }, { "scale": [0.6, 1] }, { "scale": [0.2, 1] }, { "scale": [0.6, 1] } ] }""", 4)]
+    [InlineData("""{ "shape": "capsule", "size": [12, 20], "pivot": [0.5, 0] }""", 1)]
+    [InlineData("""{ "shape": "rect", "size": [96, 40], "pixelsPerUnit": 100, "cornerRadius": 12 }""", 1)]
+    [InlineData("""{ "shape": "triangle", "size": [20, 16], "pivot": [0, 0], "frames": [ { "color": "#7A8290" }, { "color": "#40D060", "outline": "#0E3A18" } ] }""", 2)]
+    public void Every_generated_shape_has_a_visible_picture_per_frame(string json, int frames)
     {
         using var w = new MediaWorld();
-        var all = SpriteLibrary.Of(w.Host).Frames(name);
+        var all = SpriteLibrary.Of(w.Host).Add("generated", SpriteDefinition.Parse("generated.json", json));
         Assert.Equal(frames, all.Count);
         foreach (var s in all)
         {
@@ -43,6 +33,9 @@ public class SpriteLibraryTests
     {
         using var w = new MediaWorld();
         var lib = SpriteLibrary.Of(w.Host);
+        lib.Add("figure", SpriteDefinition.Parse("figure.json", """
+            { "shape": "figure", "size": [24, 40], "pixelsPerUnit": 20, "pivot": [0.5, 0], "frames": [ { "stride": 0 }, { "stride": 0.8 }, { "stride": -0.8 } ] }
+            """));
         var figure = lib.Get("figure");
         Assert.Equal("figure", figure.Name);
         Assert.Equal("figure#2", lib.Get("figure#2").Name);
@@ -103,6 +96,15 @@ public class SpriteLibraryTests
 
 public class SpriteArtDefinitionTests
 {
+    [Fact]
+    public void Every_shipped_sprite_is_drawn_from_art()
+    {
+        var generated = Directory.GetFiles(Path.Combine(MediaWorld.RepoContent, "sprites"), "*.json")
+            .Where(f => !System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(f))!.AsObject().ContainsKey("art"))
+            .Select(Path.GetFileName).ToList();
+        Assert.Empty(generated);
+    }
+
     [Fact]
     public void An_art_sprite_keeps_its_names_and_sizes_and_logic_sees_its_box_as_solid()
     {

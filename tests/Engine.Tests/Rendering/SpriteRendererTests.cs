@@ -11,7 +11,10 @@ public class SpriteRendererTests
     {
         using var w = new MediaWorld();
         var r = w.Add<SpriteRenderer>("Hero", new Vector3(1, 2, 0));
-        r.sprite = SpriteLibrary.Of(w.Host).Get("figure");      // 1.2 x 2 units, pivot at the bottom middle
+        var lib = SpriteLibrary.Of(w.Host);
+        lib.Add("tall", SpriteDefinition.Parse("tall.json", """{ "shape": "rect", "size": [24, 40], "pixelsPerUnit": 20, "pivot": [0.5, 0] }"""));
+        lib.Add("small", SpriteDefinition.Parse("small.json", """{ "shape": "capsule", "size": [12, 20], "pixelsPerUnit": 32, "pivot": [0.5, 0] }"""));
+        r.sprite = lib.Get("tall");      // 1.2 x 2 units, pivot at the bottom middle
         Assert.Equal(0.4f, r.WorldCorners()[0].X, 5);
         Assert.Equal(2f, r.WorldCorners()[0].Y, 5);
         r.drawMode = SpriteDrawMode.Tiled;
@@ -22,7 +25,7 @@ public class SpriteRendererTests
 
         // A half turn about the vertical axis mirrors the quad like flipX does.
         r.drawMode = SpriteDrawMode.Simple;
-        r.sprite = SpriteLibrary.Of(w.Host).Get("potion");      // pivot at the bottom middle too
+        r.sprite = lib.Get("small");      // pivot at the bottom middle too
         r.Transform.Rotation = Transform.FromEuler(new Vector3(0, 180, 0));
         var turned = r.WorldCorners();
         Assert.Equal(1 + 0.1875f, turned[0].X, 4);

@@ -9,7 +9,8 @@ namespace Desktop.Window.Drawing;
 /// <summary>
 /// Text labels: the font at the label's size in target pixels, lines broken at words to fit the label's
 /// width and at line breaks, placed by the label's alignment. A label's lines are laid out again only when
-/// its text, size or width changes.
+/// its text, size or width changes. A bold label uses the bolder face; an outlined one is drawn first in its
+/// outline colour at eight offsets round each letter.
 /// </summary>
 internal sealed class TextDrawer(FontAtlas font)
 {
@@ -20,6 +21,7 @@ internal sealed class TextDrawer(FontAtlas font)
         public string Text = "";
         public int Size;
         public int Width;
+        public bool Bold;
         public readonly List<(byte[] utf8, float width)> Lines = new();
     }
 
@@ -36,62 +38,74 @@ internal sealed class TextDrawer(FontAtlas font)
         if (size < 1) return;
         float left = MathF.Min(MathF.Min(bl.X, br.X), MathF.Min(tr.X, tl.X)), right = MathF.Max(MathF.Max(bl.X, br.X), MathF.Max(tr.X, tl.X));
         float top = MathF.Min(MathF.Min(bl.Y, br.Y), MathF.Min(tr.Y, tl.Y)), bottom = MathF.Max(MathF.Max(bl.Y, br.Y), MathF.Max(tr.Y, tl.Y));
-        var layout = LayoutOf(label, (int)MathF.Round(size), (int)MathF.Ceiling(right - left));
+        var face = label.bold ? font.Bold : font.Font;
+        var layout = LayoutOf(label, face, (int)MathF.Round(size), (int)MathF.Ceiling(right - left));
         float px = layout.Size, step = px * LineHeight;
         float block = layout.Lines.Count * step - (step - px);
         int column = (int)label.alignment % 3, row = (int)label.alignment / 3;
         float y = row switch { 0 => top, 1 => (top + bottom - block) / 2, _ => bottom - block };
         var tint = DesktopApp.ToRay(label.color);
+        float rim = label.outline.a > 0 ? MathF.Max(1f, label.outlineWidth * scale) : 0;
+        var rimTint = DesktopApp.ToRay(label.outline with { a = label.outline.a * label.color.a });
         foreach (var (utf8, width) in layout.Lines)
         {
             float x = column switch { 0 => left, 1 => (left + right - width) / 2, _ => right - width };
-            DrawLine(utf8, new Vector2(MathF.Round(x), MathF.Round(y)), px, tint);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (rim > 0)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    DrawLine(face, utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, px, rimTint);
+                }
+            DrawLine(face, utf8, at, px, tint);
             y += step;
         }
     }
 
-    private unsafe void DrawLine(byte[] utf8, Vector2 at, float size, Raylib_cs.Color tint)
+    private unsafe void DrawLine(Font face, byte[] utf8, Vector2 at, float size, Raylib_cs.Color tint)
     {
-        fixed (byte* p = utf8) Raylib.DrawTextEx(font.Font, (sbyte*)p, at, size, font.Spacing(size), tint);
+        fixed (byte* p = utf8) Raylib.DrawTextEx(face, (sbyte*)p, at, size, font.Spacing(size), tint);
     }
 
-    private Layout LayoutOf(TextLabel label, int size, int width)
+    private Layout LayoutOf(TextLabel label, Font face, int size, int width)
     {
         var layout = layouts.GetOrCreateValue(label);
-        if (layout.Text == label.text && layout.Size == size && layout.Width == width) return layout;
+        bool bold = label.bold;
+        if (layout.Text == label.text && layout.Size == size && layout.Width == width && layout.Bold == bold) return layout;
         layout.Text = label.text;
         layout.Size = size;
         layout.Width = width;
+        layout.Bold = bold;
         layout.Lines.Clear();
         foreach (var paragraph in label.text.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, size, width, layout.Lines);
+            Wrap(face, paragraph, size, width, layout.Lines);
         return layout;
     }
 
     /// <summary>Greedy word wrap; a word wider than the whole line stands on a line of its own.</summary>
-    private void Wrap(string paragraph, int size, int width, List<(byte[], float)> lines)
+    private void Wrap(Font face, string paragraph, int size, int width, List<(byte[], float)> lines)
     {
         var words = paragraph.Split(' ');
         string line = "";
         foreach (var word in words)
         {
             string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Measure(candidate, size) > width)
+            if (line.Length > 0 && Measure(face, candidate, size) > width)
             {
-                lines.Add(Encoded(line, size));
+                lines.Add(Encoded(face, line, size));
                 line = word;
             }
             else line = candidate;
         }
-        lines.Add(Encoded(line, size));
+        lines.Add(Encoded(face, line, size));
     }
 
-    private float Measure(string s, int size) => Raylib.MeasureTextEx(font.Font, s, size, font.Spacing(size)).X;
+    private float Measure(Font face, string s, int size) => Raylib.MeasureTextEx(face, s, size, font.Spacing(size)).X;
 
-    private (byte[], float) Encoded(string s, int size)
+    private (byte[], float) Encoded(Font face, string s, int size)
     {
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, bytes);
-        return (bytes, Measure(s, size));
+        return (bytes, Measure(face, s, size));
     }
 }

@@ -35,27 +35,47 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         else if (image.sprite != null && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
         else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
-            FocusFrame(bl, br, tr, tl);
+            FocusFrame(image, bl, br, tr, tl);
     }
 
     private static readonly Raylib_cs.Color FocusColor = new(255, 214, 92, 255);
+    /// <summary>How far the focus ring stands out from the widget's edges, in target pixels.</summary>
+    private const float FocusMargin = 12f;
 
-    /// <summary>A frame just outside the widget's edges, thick enough to read at a glance.</summary>
-    private static void FocusFrame(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
+    /// <summary>
+    /// The focus ring: the "ui_focus" art stretched round the widget by its edges, just outside them; a plain
+    /// frame of the ring's gold where that art is missing.
+    /// </summary>
+    private void FocusFrame(UiImage image, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
     {
-        const float thickness = 6f;
-        uint id = Rlgl.GetTextureIdDefault();
         var across = br - bl;
         var up = tl - bl;
         if (across == Vector2.Zero || up == Vector2.Zero) return;
-        across = Vector2.Normalize(across) * thickness;
-        up = Vector2.Normalize(up) * thickness;
-        Vector2 obl = bl - across - up, obr = br + across - up, otr = tr + across + up, otl = tl - across + up;
-        Quads.Draw(id, obl, obr, br, bl, Quads.Uv.Full, FocusColor);
-        Quads.Draw(id, br, obr, otr, tr, Quads.Uv.Full, FocusColor);
-        Quads.Draw(id, tl, tr, otr, otl, Quads.Uv.Full, FocusColor);
-        Quads.Draw(id, obl, bl, tl, otl, Quads.Uv.Full, FocusColor);
+        var a = Vector2.Normalize(across) * FocusMargin;
+        var u = Vector2.Normalize(up) * FocusMargin;
+        Vector2 obl = bl - a - u, obr = br + a - u, otr = tr + a + u, otl = tl - a + u;
+        if (!focusLooked)
+        {
+            focusLooked = true;
+            var library = Engine.Rendering.SpriteLibrary.Of(image.Host);
+            if (library.Exists(FocusSprite)) focusRing = library.Get(FocusSprite);
+        }
+        if (focusRing != null)
+        {
+            var ring = textures.Ui(focusRing);
+            if (ring.Id != textures.Placeholder.Id) { Sliced(ring, obl, obr, otl, Raylib_cs.Color.White); return; }
+        }
+        uint id = Rlgl.GetTextureIdDefault();
+        Vector2 ibl = bl - a / 2 - u / 2, ibr = br + a / 2 - u / 2, itr = tr + a / 2 + u / 2, itl = tl - a / 2 + u / 2;
+        Quads.Draw(id, obl, obr, ibr, ibl, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, ibr, obr, otr, itr, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, itl, itr, otr, otl, Quads.Uv.Full, FocusColor);
+        Quads.Draw(id, obl, ibl, itl, otl, Quads.Uv.Full, FocusColor);
     }
+
+    private const string FocusSprite = "ui_focus";
+    private Engine.Rendering.Sprite? focusRing;
+    private bool focusLooked;
 
     private static UiSelectable? WidgetOf(UiImage image)
     {

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Timeline;
 using Engine.UI;
 using Game.Core.Flow;
+using Game.World.Npcs;
 
 namespace Game.World.Story;
 
@@ -30,6 +31,8 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
     public float maximumTime, currentTime, fillAmount;
 
     // Scene repairs: what a skipped cutscene would have done.
+    public bool eviborScene;
+    public SceneObject? evibor;
     public bool archerBossHoodiesScene;
     public SceneObject?[] hoodies = [];
 
@@ -60,7 +63,7 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
             }
         }
         if (!timelinePassed) return;
-        if (GetComponent<UiButton>() is { } button) button.interactable = true;
+        if (Button is { } button) button.interactable = true;
         skipCalled = false;
         timelinePassed = false;
         SetIndicator(true);
@@ -109,7 +112,7 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
         // A skip before any notification reached the button takes the cutscene that plays now.
         timeline ??= Host.FindComponents<TimelinePlayer>().FirstOrDefault(t => t.State == PlayState.Playing);
         skipCalled = true;
-        if (GetComponent<UiButton>() is { } button) button.interactable = false;
+        if (Button is { } button) button.interactable = false;
         SetIndicator(false);
         if (triggerLevelLoader)
         {
@@ -131,10 +134,14 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
 
     private void RunRepairs()
     {
+        if (eviborScene) evibor?.GetComponent<Alchemist>()?.skippedTimeline();
         if (archerBossHoodiesScene)
             foreach (var hoodie in hoodies)
                 if (hoodie != null && hoodie.IsAlive) Host.Destroy(hoodie);
     }
+
+    /// <summary>The button on its object, or the one below it when the object is the button's canvas.</summary>
+    private UiButton? Button => GetComponent<UiButton>() ?? GetComponentInChildren<UiButton>(includeInactive: true);
 
     private void SetIndicator(bool on)
     {

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Scenes;
+using Game.Core.Flow;
+using Game.Core.Hud;
+
+namespace Game.World.Story;
+
+/// <summary>
+/// The alchemist's portal (the scene object "AlchemistPortal"): while the player stands in it the HUD offers the
+/// portal button, and "PortalEntry" then ends the level. The button is one key on the desktop, shared with other
+/// context actions, so the portal acts only while the player stands in it.
+/// </summary>
+public sealed class AlchemistPortal : Component, IPortalState
+{
+    public Template? particle;
+    public SceneObject? particleDestroyObject;
+    public SceneObject? changeScene;
+    public Template? destroyObjects;
+    public bool startTeleport { get; set; }
+    public SceneObject? player;
+
+    public const float EffectLinger = 7f;
+
+    protected override void OnSetup() => player = PlayerFinder.Find(Host);
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (PlayerFinder.Is(other))
+        {
+            startTeleport = true;
+            if (particle != null) particleDestroyObject = Host.Instantiate(particle, Transform.Position + new Vector3(0, 1.5f, 0));
+        }
+        Effect()?.SetBool("disappear", false);
+    }
+
+    protected override void OnTriggerExited(Collider2D other)
+    {
+        if (PlayerFinder.Is(other))
+        {
+            startTeleport = false;
+            Host.Destroy(particleDestroyObject, EffectLinger);
+        }
+        Effect()?.SetBool("disappear", true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!startTeleport || !Host.Input.GetButtonDown("PortalEntry")) return;
+        startTeleport = false;
+        var loader = changeScene?.GetComponentInChildren<LevelLoader>(includeInactive: true);
+        if (loader != null) loader.LoadNextLevel();
+        else Log.Error($"{this}: no level loader on '{changeScene?.Transform.Path ?? "(none)"}'");
+    }
+
+    public void DestroyPortal()
+    {
+        var sound = GetComponent<SoundSource>();
+        sound?.PlayOneShot(SoundLibrary.For(Host.Content).Get("PotBreak1"));
+        if (destroyObjects != null) Host.Instantiate(destroyObjects, Transform.Position);
+        Host.Destroy(Owner);
+    }
+
+    private Animator? Effect() => particleDestroyObject is { IsAlive: true } e ? e.GetComponent<Animator>() : null;
+}
