@@ -52,6 +52,9 @@ public static class RenderBench
             double wall = clock.Elapsed.TotalSeconds - startAt, backend = app.BackendSeconds - backendAtStart;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render: {measured} frames in {wall:0.0} s, {measured / wall:0} fps; engine {(wall - backend) * 1000 / measured:0.000} ms/frame, window (input and drawing) {backend * 1000 / measured:0.000} ms/frame"));
+            long atlas = app.Art?.PageHeights.Sum(h => (long)Art.ArtAtlas.PageSize * h * 4) ?? 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render: texture memory {app.TextureBytes / 1048576.0:0.0} MB held by the sprites drawn; the whole art atlas (every sprite of every level) {atlas / 1048576.0:0.0} MB in {app.Art?.PageHeights.Length ?? 0} pages"));
             return false;
         });
         return code;
