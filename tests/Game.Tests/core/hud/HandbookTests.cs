@@ -1,0 +1,61 @@
+using Engine.UI;
+using Game.Core.Hud;
+using Game.Hero;
+using Game.Tests.Hero;
+
+namespace Game.Tests.Core.Hud;
+
+public class HandbookTests
+{
+    [Fact]
+    public void The_open_handbook_stops_time_clears_the_caption_unlocks_met_characters_and_closing_resumes()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        w.StepSeconds(1);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!.GetComponent<HandbookInfo>()!;
+        var hero = w.Host.FindWithTag("Player")!;
+        var stats = hero.GetComponent<CharStats>()!;
+        var caption = w.Host.Find("LevelNameTalkbox")!.Transform.Find("Caption")!.Owner.GetComponent<TextLabel>()!;
+        Assert.Equal("The Training Grounds", caption.text);
+
+        book.pauseInHandbook();
+        Assert.Equal((0f, ""), (w.Host.Time.TimeScale, caption.text));
+        w.SetAxis("Horizontal", 1);
+        var at = hero.Transform.Position;
+        var entry = book.enemies.ravenClanObject!;
+        Assert.False(entry.ActiveSelf);
+        stats.ravenClanSeen = true;
+        w.Step(20);
+        Assert.Equal(at, hero.Transform.Position);
+        Assert.True(entry.ActiveSelf);
+
+        book.resumeOutHandbook();
+        w.Step(20);
+        Assert.Equal(1f, w.Host.Time.TimeScale);
+        Assert.NotEqual(at, hero.Transform.Position);
+        Assert.True(entry.ActiveSelf);
+
+        book.pauseInHandbook();
+        book.Suicide();
+        Assert.Equal((true, 1f, false), (stats.dead, w.Host.Time.TimeScale, book.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_bestiary_sensor_marks_each_kind_once_by_tag_and_story_characters_by_number()
+    {
+        using var data = new TempDataFolder();
+        using var h = new HeroWorld(0, 0, """{ "template": "HoodedSpearman", "name": "Spearman", "position": [9, 0] }, { "template": "TrainingDummy", "name": "Dummy", "position": [4, 0] }""");
+        h.W.Step(3);
+        var log = h.Hero.Transform.Find("EnemyLog")!.Owner.GetComponent<EnemyLog>()!;
+        Assert.True(h.Stats.ravenClanSeen && log.ravenClan);
+        Assert.False(log.lizard || log.bee || log.orcs);
+
+        h.Stats.CallOpenCharacterData(3);
+        Assert.False(h.Stats.eviborSeen || h.Stats.fatherSeen);
+        h.Stats.CallOpenCharacterData(2);
+        h.Stats.CallOpenCharacterData(4);
+        Assert.True(h.Stats.fatherSeen && h.Stats.motherSeen && h.Stats.eviborSeen);
+    }
+}
