@@ -30,13 +30,13 @@ public static class Benchmarks
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int StartupWindowOnce(Options options) => Window.StartupWindowBench.Once(options);
+    private static int StartupWindowOnce(Options options) => Desktop.Window.StartupWindowBench.Once(options);
 
     /// <summary>With a display, the startup bench also times the first menu frame in the window, cold and warm.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     internal static void StartupInWindow(TextWriter output, string? contentDir)
     {
-        if (Program.DisplayAvailable) Window.StartupWindowBench.Run(output, contentDir);
+        if (Program.DisplayAvailable) Desktop.Window.StartupWindowBench.Run(output, contentDir);
         else output.WriteLine("startup in the window: skipped (no display; run under xvfb-run for the cold and warm first menu frame)");
     }
 
