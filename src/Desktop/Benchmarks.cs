@@ -11,6 +11,7 @@ public static class Benchmarks
                 Engine.Physics.Bench.PhysicsBench.Run(Console.Out);
                 return 0;
             case "render": return Render(options);
+            case "window": return Window(options);
             case "startup":
                 return FlowBench.Run(Console.Out, options.ContentDir);
             case "level":
@@ -29,5 +30,8 @@ public static class Benchmarks
 
     // Out of line, so that other benchmarks never load the window library.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int Render(Options options) => Window.RenderBench.Run(options);
+    private static int Render(Options options) => Desktop.Window.RenderBench.Run(options);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Window(Options options) => Desktop.Window.WindowBench.Run(options);
 }

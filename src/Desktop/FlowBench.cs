@@ -29,7 +29,7 @@ public static class FlowBench
         output.WriteLine($"startup: {Runs} runs, each a fresh process and data folder (a first launch), headless");
         output.WriteLine($"  menu, process start to first frame: {Describe(menu)}");
         output.WriteLine($"  first level load in the process (scene 1 and its first frame): {Describe(firstLevel)}");
-        output.WriteLine($"  level load once warm (scenes 2-{warm.Count + 1}): {Describe(warm)}");
+        output.WriteLine($"  level load once warm (scenes {string.Join(", ", WarmLevels)}, {WarmRounds} times each): {Describe(warm)}");
         return 0;
     }
 
@@ -55,6 +55,10 @@ public static class FlowBench
         return watch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>The real levels (their placeholders would time a near-empty file), each loaded again in turn.</summary>
+    private static readonly int[] WarmLevels = { 2, 24, 1 };
+    private const int WarmRounds = 3;
+
     private static List<double> WarmLevelLoads(string? contentDir)
     {
         Log.ToConsole = false;
@@ -65,7 +69,9 @@ public static class FlowBench
             var host = new EngineHost(new ManualClock(), contentDir);
             host.Scenes.LoadNow(1);
             host.Frame(HeadlessRunner.FrameTime);
-            var times = Enumerable.Range(2, 9).Select(b => TimeLoad(host, b)).ToList();
+            var times = new List<double>();
+            for (int round = 0; round < WarmRounds; round++)
+                foreach (int build in WarmLevels) times.Add(TimeLoad(host, build));
             host.Shutdown();
             return times;
         });

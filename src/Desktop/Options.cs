@@ -42,7 +42,7 @@ public sealed class Options
           --dev                 turn the developer keys on (F1 god mode, F2 skill point, F3 no-clip, F4 next level,
                                 F9 turn round, keypad 4 remove the killed foes, L the siege)
           --verbose             show every log line on the terminal (game.log always has them all)
-          --bench NAME          run a benchmark (physics, render, startup, level, spawn, combat) and print its figures
+          --bench NAME          run a benchmark (physics, render, window, startup, level, spawn, combat) and print its figures
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
           --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)

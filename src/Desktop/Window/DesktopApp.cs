@@ -18,7 +18,6 @@ public sealed class DesktopApp : IFrameBackend
     private const int WindowHeight = 720;
 
     private readonly Options options;
-    private RenderTexture2D target;
     private Rectangle letterbox;
     private FontAtlas? font;
     private SceneDrawer? drawer;
@@ -54,13 +53,12 @@ public sealed class DesktopApp : IFrameBackend
     {
         Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
+        NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
@@ -110,10 +108,10 @@ public sealed class DesktopApp : IFrameBackend
             audio?.Dispose();
             drawer.Dispose();
             font.Dispose();
-            Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }
-        return Log.ErrorCount == 0 ? 0 : 1;
+        // A level that did not build is broken content, as it is headless.
+        return host.Scenes.FailedLoads > 0 ? 3 : Log.ErrorCount == 0 ? 0 : 1;
     }
 
     public void PollInput(EngineHost host)
@@ -148,29 +146,39 @@ public sealed class DesktopApp : IFrameBackend
         backendTime.Stop();
     }
 
+    /// <summary>
+    /// Draws the frame straight into the window at its own size: the game screen is scaled into the letterbox
+    /// (no 1920x1080 picture in between, so translucent UI is blended once). It is shown by <see cref="Present"/>.
+    /// </summary>
     public void Draw(EngineHost host)
     {
         backendTime.Start();
         audio?.Update();
-        Raylib.BeginTextureMode(target);
-        drawer!.Draw(host, VirtualWidth, VirtualHeight);
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored upside down: flip the source rectangle.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, VirtualWidth, -VirtualHeight), letterbox, Vector2.Zero, 0, Raylib_cs.Color.White);
+        drawer!.Draw(host, letterbox);
         var shots = host.TakeScreenshotRequests();
         if (shots.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             foreach (var path in shots) SaveScreenshot(image, path);
             Raylib.UnloadImage(image);
         }
-        Raylib.EndDrawing();
+        GpuFinish.Now();
         backendTime.Stop();
     }
+
+    /// <summary>Shows the drawn frame; the engine calls it after the frame limiter's wait, so frames appear evenly.</summary>
+    public void Present(EngineHost host)
+    {
+        backendTime.Start();
+        Raylib.EndDrawing();
+        LastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
+        backendTime.Stop();
+    }
+
+    /// <summary>When the last frame was shown (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    internal long LastPresent { get; private set; }
 
     private static void SaveScreenshot(Image image, string path)
     {

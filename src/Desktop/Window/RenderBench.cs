@@ -8,8 +8,10 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The render benchmark: a crowded scene (300 moving sprites, 20 UI widgets, 3 lights, particles) drawn in
-/// the window for 10 s without a frame-rate cap. It prints the frames per second and the engine's own
-/// milliseconds per frame: the time in the frame less the window's reading of devices and drawing.
+/// the window for 10 s without a frame-rate cap. It prints the frames per second, the frame time, the engine's
+/// own milliseconds per frame (the time in the frame less the window's reading of devices, drawing and showing)
+/// and the process's CPU: how many cores it kept busy, and the share of that spent drawing (everything but the
+/// engine's own time, the renderer's threads included).
 /// </summary>
 public static class RenderBench
 {
@@ -35,27 +37,57 @@ public static class RenderBench
 
     public static int Run(Options options)
     {
-        if (!Program.DisplayAvailable)
-        {
-            Console.Error.WriteLine("the render benchmark needs a display (DISPLAY is unset); run it under xvfb-run");
-            return 2;
-        }
+        if (!RenderBench.HasDisplay("render")) return 2;
         var clock = Stopwatch.StartNew();
+        var process = Process.GetCurrentProcess();
         int frames = 0;
-        double startAt = 0, backendAtStart = 0;
+        double startAt = 0, backendAtStart = 0, cpuAtStart = 0, last = 0;
+        var intervals = new List<double>();
         int code = DesktopApp.Run(options, Load, (app, host) =>
         {
             frames++;
-            if (frames == WarmUpFrames) { startAt = clock.Elapsed.TotalSeconds; backendAtStart = app.BackendSeconds; }
-            if (frames <= WarmUpFrames || clock.Elapsed.TotalSeconds - startAt < Seconds) return true;
+            double now = clock.Elapsed.TotalSeconds;
+            if (frames > WarmUpFrames) intervals.Add((now - last) * 1000);
+            last = now;
+            if (frames == WarmUpFrames)
+            {
+                startAt = now;
+                backendAtStart = app.BackendSeconds;
+                cpuAtStart = CpuSeconds(process);
+            }
+            if (frames <= WarmUpFrames || now - startAt < Seconds) return true;
             int measured = frames - WarmUpFrames;
-            double wall = clock.Elapsed.TotalSeconds - startAt, backend = app.BackendSeconds - backendAtStart;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render: {measured} frames in {wall:0.0} s, {measured / wall:0} fps; engine {(wall - backend) * 1000 / measured:0.000} ms/frame, window (input and drawing) {backend * 1000 / measured:0.000} ms/frame"));
+            double wall = now - startAt, backend = app.BackendSeconds - backendAtStart, cpu = CpuSeconds(process) - cpuAtStart;
+            double engine = wall - backend;
+            intervals.Sort();
+            Console.WriteLine(Inv($"render: {measured} frames in {wall:0.0} s, {measured / wall:0} fps (aim: 50 or more)"));
+            Console.WriteLine(Inv($"  frame time: median {Median(intervals):0.00} ms, 99th percentile {Percentile(intervals, 0.99):0.00} ms"));
+            Console.WriteLine(Inv($"  engine {engine * 1000 / measured:0.000} ms/frame, window (input, drawing, showing) {backend * 1000 / measured:0.000} ms/frame"));
+            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores; drawing {Math.Max(0, cpu - engine) / wall:0.00} of them ({Math.Max(0, cpu - engine) / cpu * 100:0} % of the CPU)"));
             return false;
         });
         return code;
     }
+
+    /// <summary>False, with a word on the error stream, when no display is there to open the window on.</summary>
+    internal static bool HasDisplay(string bench)
+    {
+        if (Program.DisplayAvailable) return true;
+        Console.Error.WriteLine($"the {bench} benchmark needs a display (DISPLAY is unset); run it under xvfb-run");
+        return false;
+    }
+
+    /// <summary>User and system time of the whole process, every thread (the renderer's too).</summary>
+    internal static double CpuSeconds(Process process)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    internal static double Median(List<double> sorted) => Percentile(sorted, 0.5);
+
+    internal static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
 
     private static void Load(EngineHost host)
     {

@@ -13,11 +13,16 @@ public interface IStageHandler
     void RunStage(FrameStage stage, float deltaTime);
 }
 
-/// <summary>What a platform backend does each frame: read devices before the frame, draw after the late pass.</summary>
+/// <summary>
+/// What a platform backend does each frame: read devices before the frame, draw after the late pass, and show
+/// the drawn frame after the end-of-frame routines (where the game's frame limiter waits), so frames appear at
+/// the limiter's beat however long each took to draw.
+/// </summary>
 public interface IFrameBackend
 {
     void PollInput(EngineHost host);
     void Draw(EngineHost host);
+    void Present(EngineHost host) { }
 }
 
 /// <summary>
@@ -221,6 +226,7 @@ public sealed class EngineHost
     // ---- screenshots ----
 
     private readonly List<string> screenshotRequests = new();
+    private static readonly List<string> NoScreenshots = new();
 
     /// <summary>Asks the backend to save the next drawn frame as a PNG (ignored, with a log line, without a window).</summary>
     public void RequestScreenshot(string path)
@@ -232,6 +238,7 @@ public sealed class EngineHost
     /// <summary>The screenshots asked for since the last call (the backend takes them after drawing).</summary>
     public List<string> TakeScreenshotRequests()
     {
+        if (screenshotRequests.Count == 0) return NoScreenshots;
         var list = new List<string>(screenshotRequests);
         screenshotRequests.Clear();
         return list;
@@ -307,6 +314,7 @@ public sealed class EngineHost
         RunStage(FrameStage.Visibility, t.FrameDelta);
         Backend?.Draw(this);
         Routines.Resume(Routine.Kind.EndOfFrame);
+        Backend?.Present(this);
         Lifecycle.FlushDestroys();
         Scenes.ApplyPending();
         Services.Get<Preferences>()?.Flush();

@@ -235,10 +235,11 @@ internal sealed class Lifecycle
 
     private void Walk(Action<Component> hook, string what, bool startedOnly)
     {
+        var pass = Snapshot();
         walking++;
         try
         {
-            foreach (var c in Snapshot())
+            foreach (var c in pass)
                 if (!startedOnly || (c.EnabledCalled && !c.Destroyed && c.Started)) Invoke(c, hook, what);
         }
         finally { walking--; }

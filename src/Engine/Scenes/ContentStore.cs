@@ -52,7 +52,7 @@ public sealed class ContentStore
     {
         if (templates.TryGetValue(name, out var t)) return t;
         if (name.Contains('/') || name.Contains('\\') || name.Contains(".."))
-            throw new ContentException(name, $"template name '{name}' is not a plain name");
+            throw new ContentException(StrictJson.Clip(name), $"template name '{StrictJson.Clip(name)}' is not a plain name");
         string rel = Path.Combine("templates", name + ".json");
         t = Template.Parse(name, rel, ReadText(rel));
         templates[name] = t;
@@ -69,7 +69,7 @@ public sealed class ContentStore
     {
         if (assets.TryGetValue((typeof(T), name), out var a)) return (T)a;
         if (name.Length == 0 || name.Contains('\\') || name.Contains("..") || name.StartsWith('/'))
-            throw new ContentException(name, $"{typeof(T).Name} name '{name}' is not a plain name");
+            throw new ContentException(StrictJson.Clip(name), $"{typeof(T).Name} name '{StrictJson.Clip(name)}' is not a plain name");
         var loaded = T.Load(this, name);
         assets[(typeof(T), name)] = loaded;
         return loaded;

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The game as a player sees it: Korvane's first level in the window on the real clock, paced by the level's
+/// own frame limiter at 50 frames a second, the hero standing. After a warm-up it prints the frames per second,
+/// how many cores the process kept busy, and the interval between shown frames (when each frame reached the
+/// screen), whose spread is what a player sees as judder.
+/// </summary>
+public static class WindowBench
+{
+    private const int Level = 1;
+    private const double WarmUpSeconds = 3;
+    private const double Seconds = 10;
+
+    public static int Run(Options options)
+    {
+        if (!RenderBench.HasDisplay("window")) return 2;
+        var clock = Stopwatch.StartNew();
+        var process = Process.GetCurrentProcess();
+        bool measuring = false;
+        double startAt = 0, cpuAtStart = 0;
+        long lastShown = 0;
+        var shown = new List<double>();
+        if (options.InputScript != null)
+        {
+            Console.Error.WriteLine("the window benchmark runs on the real clock: leave --input out");
+            return 2;
+        }
+        int code = DesktopApp.Run(options, host => host.Scenes.LoadNow(Level), (app, host) =>
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (!measuring)
+            {
+                if (now < WarmUpSeconds) return true;
+                measuring = true;
+                startAt = now;
+                cpuAtStart = RenderBench.CpuSeconds(process);
+                lastShown = app.LastPresent;
+                return true;
+            }
+            if (host.Scenes.ActiveBuildIndex != Level) return false;
+            shown.Add(Stopwatch.GetElapsedTime(lastShown, app.LastPresent).TotalMilliseconds);
+            lastShown = app.LastPresent;
+            if (now - startAt < Seconds) return true;
+            double wall = now - startAt, cpu = RenderBench.CpuSeconds(process) - cpuAtStart;
+            shown.Sort();
+            Console.WriteLine(Inv($"window: level {Level}, limiter at 50 fps, {shown.Count} frames in {wall:0.0} s, {shown.Count / wall:0.0} fps"));
+            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5)"));
+            Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms (aim: 99th within 1 ms of 20)"));
+            return false;
+        });
+        return code;
+    }
+
+    private static string Inv(FormattableString s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
