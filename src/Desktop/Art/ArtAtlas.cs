@@ -98,13 +98,19 @@ internal sealed class ArtAtlas
             sha.AppendData(Encoding.UTF8.GetBytes(relative + "\n" + bytes.Length + "\n"));
             sha.AppendData(bytes);
         }
+        // Content files are read as any other content: regular files of a bounded size, or a fault naming the file.
+        byte[] Read(string relative)
+        {
+            try { return BoundedFile.ReadAllBytes(content.PathOf(relative), StrictJson.MaxBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(relative, e.Message); }
+        }
         sha.AppendData(Encoding.UTF8.GetBytes(BakerVersion + "\n" + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version + "\n"));
         foreach (var name in spriteNames.Order(StringComparer.Ordinal))
-            Add($"sprites/{name}.json", File.ReadAllBytes(content.PathOf($"sprites/{name}.json")));
+            Add($"sprites/{name}.json", Read($"sprites/{name}.json"));
         string art = content.PathOf("art");
         if (Directory.Exists(art))
             foreach (var path in Directory.GetFiles(art, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(content.Root, p).Replace('\\', '/')).Order(StringComparer.Ordinal))
-                Add(path, File.ReadAllBytes(content.PathOf(path)));
+                Add(path, Read(path));
         return Convert.ToHexString(sha.GetHashAndReset())[..32].ToLowerInvariant();
     }
 
