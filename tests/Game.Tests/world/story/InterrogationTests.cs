@@ -8,7 +8,7 @@ using Game.World.Story;
 
 namespace Game.Tests.World.Story;
 
-/// <summary>The hooded gate (build 4): the hoodie on the ground, the guard's questions and his group.</summary>
+/// <summary>The hooded gate (build 5): the hoodie on the ground, the guard's questions and his group.</summary>
 public class InterrogationTests
 {
     private sealed class Gate : IDisposable
@@ -18,7 +18,7 @@ public class InterrogationTests
         public Gate() => Load();
         public void Load()
         {
-            W.Host.Scenes.LoadNow(4);
+            W.Host.Scenes.LoadNow(5);
             W.Step(3);
         }
         public SceneObject Hero => W.Host.FindWithTag("Player")!;
