@@ -67,8 +67,11 @@ public class ContentChecksTests
                 {
                     SignalTrack signals => signals.markers.Where(s => !HasMethod(bound, s.method, null))
                         .Select(s => $"{where}: signal '{s.method}': no component of '{bound.Transform.Path}' has that public method"),
-                    AnimationTrack clips => clips.clips.Where(c => c.clip != null)
-                        .SelectMany(c => ClipFaults(bound, bound.Host.Content.GetAsset<AnimClip>(c.clip!))),
+                    AnimationTrack clips => clips.clips.SelectMany(c => c.clip != null
+                        ? ClipFaults(bound, bound.Host.Content.GetAsset<AnimClip>(c.clip))
+                        : c.state != null && !HasState(bound, c.state, c.layer)
+                            ? [$"{where}: '{bound.Transform.Path}' has no animator state '{c.state}' on layer {c.layer}"]
+                            : []),
                     _ => [],
                 };
             }))));
@@ -106,6 +109,9 @@ public class ContentChecksTests
                         yield return $"clip '{clip.name}' shows frame {n} of sprite '{frames.sheet}' on '{target.Path}', which has no such frame";
         }
     }
+
+    private static bool HasState(SceneObject target, string state, int layer) =>
+        target.GetComponents<Animator>().Any(a => a.controller?.layers.ElementAtOrDefault(layer)?.State(state) != null);
 
     private static bool HasMethod(SceneObject target, string method, string? component) =>
         target.Components.Any(c => (string.IsNullOrEmpty(component) || Named(c.GetType(), component))
