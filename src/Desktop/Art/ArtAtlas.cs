@@ -20,7 +20,7 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 1";
+    private const string BakerVersion = "art-atlas 2";
     private const string IndexFile = "atlas.json";
 
     private readonly Dictionary<string, AtlasSlot> slots;
