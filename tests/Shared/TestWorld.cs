@@ -12,6 +12,7 @@ namespace Tests.Shared;
 public sealed class TestWorld : IDisposable
 {
     public const float FrameTime = 0.02f;
+    public const int Seed = 1;
 
     private readonly IDisposable logListener;
     private readonly List<(int frame, Action act)> scheduled = new();
@@ -22,6 +23,8 @@ public sealed class TestWorld : IDisposable
         Log.ToConsole = false;
         Clock = new ManualClock();
         Host = new EngineHost(Clock, contentRoot ?? RepoContent);
+        // Every world starts from the same random seed, so a test plays the same way each run (a test may seed again).
+        Host.Random.Seed(Seed);
         if (!DataFolder.ThreadOverridden)
         {
             ownData = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));

@@ -16,14 +16,16 @@ internal static class RigFiles
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
     };
 
     public static T Read<T>(string file, string json)
     {
-        try { return JsonSerializer.Deserialize<T>(json, Options) ?? throw new ContentException(file, "the file is empty"); }
+        var node = Engine.StrictJson.Parse(file, json);
+        try { return node.Deserialize<T>(Options) ?? throw new ContentException(file, "the file is empty"); }
         catch (JsonException e)
         {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}: {e.Path}: {e.Message.Split(". Path:")[0]}");
+            throw new ContentException(file, $"{(e.LineNumber is long line ? $"line {line + 1}: " : "")}{e.Path}: {e.Message.Split(". Path:")[0]}");
         }
     }
 }

@@ -76,7 +76,8 @@ internal sealed class RigKind
             string? art = kind.parts.TryGetValue(ready.name, out var swapped) ? swapped : ready.art;
             string? picture = art == null ? null : PictureFile(kindFolder, kind.rig, art, exists)
                 ?? throw new ContentException(kindFile, $"parts.{ready.name}", $"no picture '{art}.svg' in art/{kindFolder}/ or art/rigs/{kind.rig}/");
-            ordered.Add(new KindPart(ready.name, ready.parent == null ? -1 : index[ready.parent], ready.at[0] * kind.scale, ready.at[1] * kind.scale,
+            // The kind's scale enlarges the whole drawing (through its units per world unit), joints and pictures alike.
+            ordered.Add(new KindPart(ready.name, ready.parent == null ? -1 : index[ready.parent], ready.at[0], ready.at[1],
                 picture, ready.z, ready.shade, ready.hidden));
         }
         var clips = new Dictionary<string, PoseClipFile>(rig.poses, StringComparer.Ordinal);

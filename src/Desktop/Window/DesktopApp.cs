@@ -110,7 +110,8 @@ public sealed class DesktopApp : IFrameBackend
             font.Dispose();
             Raylib.CloseWindow();
         }
-        return Log.ErrorCount == 0 ? 0 : 1;
+        // A level that did not build is broken content, as it is headless.
+        return host.Scenes.FailedLoads > 0 ? 3 : Log.ErrorCount == 0 ? 0 : 1;
     }
 
     public void PollInput(EngineHost host)

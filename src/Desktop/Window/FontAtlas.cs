@@ -82,7 +82,9 @@ public sealed class FontAtlas : IDisposable
             foreach (var file in Directory.EnumerateFiles(content.Root, "*.*", SearchOption.AllDirectories))
             {
                 if (!file.EndsWith(".txt", StringComparison.Ordinal) && !file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".xml", StringComparison.Ordinal)) continue;
-                string text = File.ReadAllText(file);
+                string text;
+                try { text = Engine.BoundedFile.ReadAllText(file, Engine.StrictJson.MaxBytes); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; } // the reader of that file reports it
                 for (int i = 0; i < text.Length; i++)
                 {
                     int cp = char.ConvertToUtf32(text, i);

@@ -85,14 +85,16 @@ public sealed class Preferences
                 _ => null,
             };
         }
+        // Tried once per change: a folder that refuses the write is reported, not retried every frame.
+        dirty = false;
         try
         {
             AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"preferences could not be written to {path}: {e.Message}");
+            (folder ?? DataFolder.Current).Notices.WriteFailed(path);
         }
     }
 

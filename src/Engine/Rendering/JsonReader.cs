@@ -15,7 +15,7 @@ internal sealed class JsonReader(string file)
     public static void CheckPlainName(string name, string what)
     {
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains(".."))
-            throw new ContentException(name, $"{what} name '{name}' is not a plain name");
+            throw new ContentException(StrictJson.Clip(name), $"{what} name '{StrictJson.Clip(name)}' is not a plain name");
     }
 
     public void CheckKeys(JsonObject o, ISet<string> known, string prefix)

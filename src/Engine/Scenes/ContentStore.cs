@@ -52,7 +52,7 @@ public sealed class ContentStore
     {
         if (templates.TryGetValue(name, out var t)) return t;
         if (name.Contains('/') || name.Contains('\\') || name.Contains(".."))
-            throw new ContentException(name, $"template name '{name}' is not a plain name");
+            throw new ContentException(StrictJson.Clip(name), $"template name '{StrictJson.Clip(name)}' is not a plain name");
         string rel = Path.Combine("templates", name + ".json");
         t = Template.Parse(name, rel, ReadText(rel));
         templates[name] = t;
@@ -69,7 +69,7 @@ public sealed class ContentStore
     {
         if (assets.TryGetValue((typeof(T), name), out var a)) return (T)a;
         if (name.Length == 0 || name.Contains('\\') || name.Contains("..") || name.StartsWith('/'))
-            throw new ContentException(name, $"{typeof(T).Name} name '{name}' is not a plain name");
+            throw new ContentException(StrictJson.Clip(name), $"{typeof(T).Name} name '{StrictJson.Clip(name)}' is not a plain name");
         var loaded = T.Load(this, name);
         assets[(typeof(T), name)] = loaded;
         return loaded;
@@ -78,8 +78,11 @@ public sealed class ContentStore
     /// <summary>Adds an asset made in code under a name (tests, generated content).</summary>
     public void AddAsset<T>(string name, T asset) where T : class, IContentAsset<T> => assets[(typeof(T), name)] = asset;
 
-    internal static bool IsAssetType(Type t) => t.GetInterfaces().Any(i =>
-        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == t);
+    internal static bool IsAssetType(Type t) => AssetTypes.GetOrAdd(t, static t => t.GetInterfaces().Any(i =>
+        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == t));
+
+    // Asked at every clip event that carries an object: the answer per type is kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> AssetTypes = new();
 
     internal object GetAsset(Type type, string name) =>
         typeof(ContentStore).GetMethod(nameof(GetAsset), 1, [typeof(string)])!.MakeGenericMethod(type)

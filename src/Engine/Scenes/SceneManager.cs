@@ -43,6 +43,9 @@ public sealed class SceneManager
     public int ActiveBuildIndex { get; private set; } = -1;
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>The content file the active scene was built from (for messages naming it).</summary>
+    public string ActiveSceneFile { get; private set; } = "";
+
     /// <summary>Raised after a scene became active (its objects set up and enabled).</summary>
     public event Action<int>? SceneLoaded;
 
@@ -139,9 +142,10 @@ public sealed class SceneManager
         host.Physics.Reset();
         ActiveBuildIndex = build;
         ActiveSceneName = name;
+        ActiveSceneFile = built.File;
         foreach (var o in built.All) host.Lifecycle.Register(o);
         foreach (var root in built.Roots) host.Lifecycle.Activate(root);
-        Log.Info($"scene {build} \"{name}\" loaded ({built.All.Count} objects)");
+        Log.Info($"scene {build} \"{StrictJson.Clip(name)}\" loaded ({built.All.Count} objects)");
         SceneLoaded?.Invoke(build);
     }
 

@@ -58,13 +58,13 @@ internal static class ValueBinder
         {
             if (!TryString(node, out string name)) throw Mismatch(where, type, node.ToJsonString());
             try { return content.GetTemplate(name); }
-            catch (ContentException e) { throw new FormatException($"{where}: template '{name}' cannot be loaded ({e.Message})"); }
+            catch (ContentException e) { throw new FormatException($"{where}: template '{StrictJson.Clip(name)}' cannot be loaded ({e.Message})"); }
         }
         if (ContentStore.IsAssetType(type))
         {
             if (!TryString(node, out string name)) throw Mismatch(where, type, node.ToJsonString());
             try { return content.GetAsset(type, name); }
-            catch (ContentException e) { throw new FormatException($"{where}: {type.Name} '{name}' cannot be loaded ({e.Message})"); }
+            catch (ContentException e) { throw new FormatException($"{where}: {type.Name} '{StrictJson.Clip(name)}' cannot be loaded ({e.Message})"); }
         }
         if (type == typeof(string))
         {
@@ -88,7 +88,7 @@ internal static class ValueBinder
             if (TryString(node, out string s) && s.Split(',').All(part => Enum.IsDefined(type, part.Trim()))
                 && Enum.TryParse(type, s, ignoreCase: false, out var ev) && (flags || Enum.IsDefined(type, ev!))) return ev;
             if (node is JsonValue v && v.TryGetValue(out int iv) && Enum.IsDefined(type, iv)) return Enum.ToObject(type, iv);
-            throw new FormatException($"{where}: '{node.ToJsonString()}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+            throw new FormatException($"{where}: '{StrictJson.Clip(node.ToJsonString())}' is not one of {string.Join(", ", Enum.GetNames(type))}");
         }
         if (type == typeof(Vector2))
         {

@@ -11,6 +11,8 @@ public abstract partial class Foe
     protected virtual void HurtReaction() { }
     /// <summary>Extra work when a strong hit cuts the foe's attack short, after its audio stops.</summary>
     protected virtual void Interrupted() { }
+    /// <summary>The foe's own answer to every hit it takes alive (its hit sound), before the death test.</summary>
+    protected virtual void AfterHit(int knockback) { }
     /// <summary>The animator at death.</summary>
     protected abstract void DeathAnimation();
     /// <summary>A key the foe carries falls at its death (none by default).</summary>
@@ -18,9 +20,12 @@ public abstract partial class Foe
     /// <summary>The x the death blood faces away from; null for none.</summary>
     protected virtual float? DeathBloodFrom => player?.Transform.Position.X ?? Transform.Position.X;
 
+    /// <summary>A foe placed to be unhurt (a scripted one) ignores every hit: no look, no health lost.</summary>
+    protected virtual bool IgnoresHits => false;
+
     public void TakeDamage(float amount, int knockback)
     {
-        if (dead) return;
+        if (dead || IgnoresHits) return;
         var profile = HitProfile;
         var reaction = profile.Reaction(isAttacking, knockback);
         if (reaction == FoeSteps.Reaction.Interrupt)
@@ -39,6 +44,7 @@ public abstract partial class Foe
         healthBarDisappearTimer = healthBarDisappearTimerSet;
         damagePopUpSet = FoeSteps.ShowHit(this, profile, amount, knockback, health, enemyHealthBar, player, bloodEffectHit, damagePopUp,
             hitEffect1, hitEffect2, hitEffect3, hitEffect4);
+        AfterHit(knockback);
         if (health <= 0) Die();
     }
 
@@ -53,7 +59,7 @@ public abstract partial class Foe
         DeathAnimation();
         if (isAttacking) audioSrc?.Stop();
         dead = true;
-        if (rb != null) rb.constraints = RigidbodyConstraints2D.FreezeRotation;
+        if (rb != null) rb.constraints = profile.Constraints;
         enemyHealthBar?.Owner.SetActive(false);
         HidePrompt();
         if (profile.BloodBeforeDrops) DeathBlood(profile);
@@ -83,5 +89,16 @@ public abstract partial class Foe
     {
         foreach (var c in struck)
             if (PlayerCharacter.Of(c) is { } hero) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+    }
+
+    /// <summary>
+    /// One blow of several shapes: every player character among these is hit once, however many of his colliders
+    /// or of the blow's shapes met.
+    /// </summary>
+    protected void HitPlayersOnce(IEnumerable<Collider2D> struck, float damage)
+    {
+        var seen = new HashSet<IPlayerCharacter>();
+        foreach (var c in struck)
+            if (PlayerCharacter.Of(c) is { } hero && seen.Add(hero)) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
     }
 }

@@ -32,6 +32,8 @@ public sealed record FoeDeathProfile
     /// <summary>The layer the body moves to (so other foes pass through it), or none.</summary>
     public int? LayerAfterDeath { get; init; }
     public float SplashLifetime { get; init; } = FoeSteps.SplashLifetime;
+    /// <summary>What the body is held by once dead (it only falls, unturned, unless a foe keeps more).</summary>
+    public Engine.Physics.RigidbodyConstraints2D Constraints { get; init; } = Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
 }
 
 /// <summary>

@@ -176,7 +176,8 @@ public static class FoeSteps
         SceneObject? player, Template? blood, Template? popUp, Template? one, Template? two, Template? three, Template? heavy)
     {
         var host = foe.Host;
-        foe.Owner.GetComponent<Game.Core.Hud.SpriteFlashScript>()?.Flash();
+        // A foe whose picture sits on a child (carried by its clips) flashes there.
+        foe.Owner.GetComponentInChildren<Game.Core.Hud.SpriteFlashScript>()?.Flash();
         var me = foe.Transform.Position2;
         HitLook.Burst(host, blood, me, look.BloodHeight, player?.Transform.Position.X ?? me.X);
         ShowBar(bar, health);

@@ -24,7 +24,7 @@ public sealed class LayerMatrix : Component
             int a = Layers.NameToLayer(pair.a), b = Layers.NameToLayer(pair.b);
             if (a < 0 || b < 0)
             {
-                Log.Error($"{Owner.Transform.Path}: LayerMatrix: no layer named '{(a < 0 ? pair.a : pair.b)}'");
+                Log.Error($"{Host.Scenes.ActiveSceneFile}: object '{Owner.Transform.Path}': LayerMatrix: no layer named '{StrictJson.Clip(a < 0 ? pair.a : pair.b)}'");
                 continue;
             }
             Host.Physics.IgnoreLayerCollision(a, b, true);

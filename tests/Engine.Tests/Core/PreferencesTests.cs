@@ -78,4 +78,22 @@ public class PreferencesTests : IDisposable
         var back = new Preferences(File);
         Assert.Equal((float.MaxValue, 0f), (back.GetFloat("up"), back.GetFloat("nan")));
     }
+
+    [Fact]
+    public void AWriteTheFolderRefusesIsReportedOncePerChange()
+    {
+        Directory.CreateDirectory(File); // the file's name is taken by a folder
+        var folder = new DataLocation(dir, "a test");
+        var p = new Preferences(File, folder);
+        var errors = new List<string>();
+        using (Log.Listen((level, m) => { if (level == LogLevel.Error) errors.Add(m); }))
+        {
+            p.SetInt("gameMode", 1);
+            for (int i = 0; i < 5; i++) p.Flush();
+            p.SetInt("gameMode", 2);
+            p.Flush();
+        }
+        Assert.Equal(2, errors.Count);
+        Assert.Equal((2, File), (folder.Notices.WriteFailures, folder.Notices.LastFailedWrite));
+    }
 }

@@ -13,6 +13,8 @@ public class LevelTwentyFourTests
         using var data = new TempDataFolder();
         using var w = new TestWorld();
         var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "bulmeth_01_run.txt"));
+        // The soldiers choose their blows at random: a seeded run repeats.
+        w.Host.Random.Seed(24);
         w.Host.Scenes.LoadNow(24);
         var seen = new HashSet<string>();
         for (int frame = 1; frame <= 3300 && w.Host.Scenes.ActiveBuildIndex == 24; frame++)

@@ -13,7 +13,7 @@ namespace Game.Core.Flow;
 public sealed class PauseMenu : Component
 {
     public const string PauseButton = "Pause";
-    public const string StartControl = "<Gamepad>/start";
+    public const string StartControl = "start";
 
     /// <summary>The pause panel: Resume, Settings and Return to menu.</summary>
     public SceneObject? panel;
@@ -22,6 +22,8 @@ public sealed class PauseMenu : Component
     public ReturnToMenuPanel? returnPanel;
     /// <summary>The HUD's skill tree button, which the panel's own presses for keyboard and gamepad players.</summary>
     public UiButton? skillTreeButton;
+    /// <summary>The HUD's handbook button, likewise.</summary>
+    public UiButton? handbookButton;
 
     public bool IsPaused { get; private set; }
 
@@ -62,10 +64,15 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Back to the level with its skill tree open, as the HUD's button opens it.</summary>
-    public void OpenSkillTree()
+    public void OpenSkillTree() => ResumeAndPress(skillTreeButton);
+
+    /// <summary>The handbook, as the HUD's button opens it (it stops game time itself).</summary>
+    public void OpenHandbook() => ResumeAndPress(handbookButton);
+
+    private void ResumeAndPress(UiButton? button)
     {
         Resume();
-        skillTreeButton?.Click();
+        button?.Click();
     }
 
     public void OpenSettings() => settingsPanel?.SetActive(true);

@@ -84,8 +84,7 @@ public class PauseMenuTests
     {
         using var w = Level();
         Esc(w);
-        Key(w, Engine.Input.Key.Down);
-        Key(w, Engine.Input.Key.Down);
+        for (int i = 0; i < 3; i++) Key(w, Engine.Input.Key.Down);
         Assert.Equal("SettingsButton", Focused(w));
         Key(w, Engine.Input.Key.Enter);
         Assert.True(w.Active(Pause + "/Settings"));
@@ -127,6 +126,23 @@ public class PauseMenuTests
         Esc(w);
         Assert.False(w.Active("LevelHud/SkillTreeCanvas/SkillTreePanel"));
         Assert.False(w.Active(Pause));
+    }
+
+    [Fact]
+    public void The_handbook_entry_opens_the_handbook_which_stops_time_and_Esc_closes_it()
+    {
+        using var w = Level();
+        Esc(w);
+        Key(w, Engine.Input.Key.Down);
+        Key(w, Engine.Input.Key.Down);
+        Key(w, Engine.Input.Key.Enter);
+        Assert.False(w.Active(Pause));
+        Assert.True(w.Active("LevelHud/HandbookCanvas/HandBook"));
+        Assert.Equal(0f, w.Host.Time.TimeScale);
+        Esc(w);                                     // closes the handbook; no pause opens over it
+        Assert.False(w.Active("LevelHud/HandbookCanvas/HandBook"));
+        Assert.False(w.Active(Pause));
+        Assert.Equal(1f, w.Host.Time.TimeScale);
     }
 
     [Fact]

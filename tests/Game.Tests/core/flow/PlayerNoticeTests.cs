@@ -92,7 +92,7 @@ public class PlayerNoticeTests
         string kept = w.Folder.PathOf(SaveFiles.Player) + ".damaged";
         Assert.True(File.Exists(kept));
         Assert.True(w.Active(Notice));
-        Assert.Equal("A damaged save file was set aside and kept as", Title(w));
+        Assert.Equal("A damaged file was set aside and kept as", Title(w));
         Assert.Equal(kept, Text(w, Notice + "/Box/File"));
         Key(w, Engine.Input.Key.Escape);
         Assert.False(w.Active(Notice));
@@ -100,6 +100,21 @@ public class PlayerNoticeTests
         w.Load(0);                                   // the next visit to the menu says nothing more
         w.StepSeconds(1f);
         Assert.False(w.Active(Notice));
+    }
+
+    [Fact]
+    public void Damaged_preferences_set_aside_are_told_in_the_menu_too()
+    {
+        using var w = new FlowWorld();
+        string file = w.Folder.PathOf("/preferences.json");
+        File.WriteAllText(file, "{ \"gameMode\": ");
+        var prefs = new Engine.Preferences(file, w.Host.Data);
+        w.Host.Services.Set(prefs);
+        Assert.NotNull(prefs.SetAsidePath);
+        w.Load(0);
+        w.StepSeconds(6f);                            // past the headphone notice of a first launch
+        Assert.True(w.Active(Notice));
+        Assert.Equal(prefs.SetAsidePath, Text(w, Notice + "/Box/File"));
     }
 
     [Fact]

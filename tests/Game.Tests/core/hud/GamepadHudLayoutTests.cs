@@ -31,6 +31,7 @@ public class GamepadHudLayoutTests
             foreach (var child in w.Find(group).Transform.Children)
                 if (child.Owner.ActiveInHierarchy) Add(child.Owner.Name, child);
         Add("SkillTreeButton", w.Find("LevelHud/SkillTreeCanvas/SkillTreeButton").Transform);
+        Add("HandbookButton", w.Find("LevelHud/HandbookCanvas/HandbookButton").Transform);
         return widgets;
     }
 

@@ -1,0 +1,32 @@
+using Engine.Input;
+using Game.Enemies.Creatures;
+using Game.Hero;
+using Game.Tests.Hero;
+
+namespace Game.Tests.Enemies.Creatures;
+
+public class LevelFourTests
+{
+    [Fact]
+    public void The_shipped_run_finishes_a_troll_fights_the_woken_scissorhand_and_ends_the_level()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_04_trolls.txt"));
+        w.Host.Scenes.LoadNow(4);
+        var seen = new HashSet<string>();
+        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 4; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            var c = w.Host.FindWithTag("Player")?.GetComponent<CharControl>();
+            if (c?.animator == null) continue;
+            if (c.animator.GetCurrentState().IsName("troll_finisher")) seen.Add("troll finisher");
+            if (w.Host.Find("ScissorHand1")?.GetComponent<ScissorHand>() is { } s && s.health < s.maxhealth) seen.Add("scissorhand hurt");
+            if (c.GetComponent<CharStats>()!.dead) seen.Add("death");
+        }
+        Assert.Equal(5, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["scissorhand hurt", "troll finisher"], seen.Order());
+        Assert.Empty(w.Errors);
+    }
+}
