@@ -77,6 +77,9 @@ public sealed class InputSystem
         return best;
     }
 
+    /// <summary>The scripted pad once a script or test has used it, else null.</summary>
+    internal GamepadState? ScriptedPadIfUsed => scriptedPad;
+
     internal IEnumerable<GamepadState> AllPads()
     {
         foreach (var p in Gamepads) yield return p;

@@ -26,13 +26,36 @@ public sealed class UiMenu : Component
         return list;
     }
 
-    private void Collect(Transform t, List<UiSelectable> list, bool root)
+    /// <summary>Fills <paramref name="list"/> (cleared first) with <see cref="Selectables()"/>, without a new list.</summary>
+    public void Selectables(List<UiSelectable> list)
     {
-        if (!t.Owner.ActiveInHierarchy) return;
-        if (!root && t.Owner.GetComponent<UiMenu>() is { IsActiveAndEnabled: true }) return;
+        list.Clear();
+        Collect(Transform, list, root: true);
+    }
+
+    /// <summary>Whether the menu holds a usable widget now (it takes the keys only then).</summary>
+    public bool HasSelectable() => Collect(Transform, null, root: true);
+
+    /// <summary>Walks the menu's widgets into the list; with no list, stops at the first and says whether there is one.</summary>
+    private bool Collect(Transform t, List<UiSelectable>? list, bool root)
+    {
+        if (!t.Owner.ActiveInHierarchy) return false;
+        if (!root && t.Owner.GetComponent<UiMenu>() is { IsActiveAndEnabled: true }) return false;
+        bool found = false;
         foreach (var c in t.Owner.Components)
-            if (c is UiSelectable s && s.IsInteractable) list.Add(s);
-        foreach (var child in t.Children) Collect(child, list, root: false);
+            if (c is UiSelectable s && s.IsInteractable)
+            {
+                if (list == null) return true;
+                list.Add(s);
+                found = true;
+            }
+        foreach (var child in t.Children)
+            if (Collect(child, list, root: false))
+            {
+                if (list == null) return true;
+                found = true;
+            }
+        return found;
     }
 
     protected internal override void OnEnabled()

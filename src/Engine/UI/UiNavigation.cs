@@ -67,7 +67,7 @@ public sealed class UiNavigation
     public bool Focus(UiSelectable s)
     {
         Refresh();
-        if (Current == null || !Current.Selectables().Contains(s)) return false;
+        if (Current == null || !s.IsInteractable || !InMenu(Current, s)) return false;
         SetFocus(s);
         return true;
     }
@@ -140,14 +140,10 @@ public sealed class UiNavigation
     private void Refresh()
     {
         UiMenu? top = null;
-        List<UiSelectable>? items = null;
         foreach (var m in menus)
         {
             if (!m.IsActiveAndEnabled || (top != null && m.OpenOrder < top.OpenOrder)) continue;
-            var list = m.Selectables();
-            if (list.Count == 0) continue;
-            top = m;
-            items = list;
+            if (m.HasSelectable()) top = m;
         }
         if (top != Current)
         {
@@ -155,8 +151,9 @@ public sealed class UiNavigation
             Current = top;
             Focused = null;
         }
-        if (top == null || items == null) { Focused = null; return; }
-        if (Focused != null && items.Contains(Focused)) return;
+        if (top == null) { Focused = null; return; }
+        if (Focused != null && Focused.IsInteractable && InMenu(top, Focused)) return;
+        var items = Items(top);
         int lost = Focused != null ? lastIndex : -1;
         UiSelectable? pick = null;
         if (top.LastFocused is { } remembered && items.Contains(remembered)) pick = remembered;
@@ -165,18 +162,39 @@ public sealed class UiNavigation
         SetFocus(pick ?? items[0], items);
     }
 
+    private readonly List<UiSelectable> itemBuffer = new();
+
+    /// <summary>The menu's usable widgets, in a list reused from call to call.</summary>
+    private List<UiSelectable> Items(UiMenu menu)
+    {
+        menu.Selectables(itemBuffer);
+        return itemBuffer;
+    }
+
+    /// <summary>Whether the widget belongs to the menu itself, not to a menu inside it, and is shown.</summary>
+    private static bool InMenu(UiMenu menu, UiSelectable s)
+    {
+        if (!s.Owner.ActiveInHierarchy) return false;
+        for (var t = s.Transform; t != null; t = t.Parent)
+        {
+            if (t == menu.Transform) return true;
+            if (t.Owner.GetComponent<UiMenu>() is { IsActiveAndEnabled: true }) return false;
+        }
+        return false;
+    }
+
     private int lastIndex = -1;
 
     private void SetFocus(UiSelectable s, List<UiSelectable>? items = null)
     {
         Focused = s;
-        lastIndex = (items ?? Current?.Selectables())?.IndexOf(s) ?? -1;
+        lastIndex = (items ?? (Current != null ? Items(Current) : null))?.IndexOf(s) ?? -1;
         if (Current != null) Current.LastFocused = s;
     }
 
     private void Move(UiMenu menu, (int dx, int dy) dir)
     {
-        var items = menu.Selectables();
+        var items = Items(menu);
         if (items.Count == 0) return;
         if (dir.dx != 0 && Focused != null && Guard(Focused, () => Focused.OnAdjust(dir.dx))) return;
         if (dir.dy != 0 && Focused != null && Nearest(items, Focused, dir.dy) is { } row) { SetFocus(row, items); return; }
@@ -231,7 +249,8 @@ public sealed class UiNavigation
         padHeldBefore.Clear();
         padHeldBefore.UnionWith(padHeldNow);
         padHeldNow.Clear();
-        foreach (var pad in input.AllPads()) padHeldNow.UnionWith(pad.Held);
+        foreach (var pad in input.Gamepads) padHeldNow.UnionWith(pad.Held);
+        if (input.ScriptedPadIfUsed is { } scripted) padHeldNow.UnionWith(scripted.Held);
     }
 
     private bool AnyDown(InputSystem input, Key[] keys, string[] controls)
@@ -281,7 +300,7 @@ public sealed class UiNavigation
         over.IsHovered = true;
         LastDevice = UiDevice.Pointer;
         Refresh();
-        if (Current != null && over.IsInteractable && Current.Selectables().Contains(over)) SetFocus(over);
+        if (Current != null && over.IsInteractable && InMenu(Current, over)) SetFocus(over);
     }
 
     private static bool Guard(UiSelectable s, Func<bool> act)

@@ -13,7 +13,7 @@ namespace Game.Core.Flow;
 public sealed class PauseMenu : Component
 {
     public const string PauseButton = "Pause";
-    public const string StartControl = "<Gamepad>/start";
+    public const string StartControl = "start";
 
     /// <summary>The pause panel: Resume, Settings and Return to menu.</summary>
     public SceneObject? panel;
