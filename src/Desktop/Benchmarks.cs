@@ -20,12 +20,24 @@ public static class Benchmarks
                 return SpawnBench.Run(Console.Out, options.ContentDir);
             case "combat":
                 return CombatBench.Run(Console.Out, options.ContentDir);
+            case "startup-window-once": return StartupWindowOnce(options);
             case "startup-once":
                 return FlowBench.Once(Console.Out, options.ContentDir);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{options.Bench}'");
                 return 2;
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int StartupWindowOnce(Options options) => Desktop.Window.StartupWindowBench.Once(options);
+
+    /// <summary>With a display, the startup bench also times the first menu frame in the window, cold and warm.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static void StartupInWindow(TextWriter output, string? contentDir)
+    {
+        if (Program.DisplayAvailable) Desktop.Window.StartupWindowBench.Run(output, contentDir);
+        else output.WriteLine("startup in the window: skipped (no display; run under xvfb-run for the cold and warm first menu frame)");
     }
 
     // Out of line, so that other benchmarks never load the window library.

@@ -30,6 +30,7 @@ public static class FlowBench
         output.WriteLine($"  menu, process start to first frame: {Describe(menu)}");
         output.WriteLine($"  first level load in the process (scene 1 and its first frame): {Describe(firstLevel)}");
         output.WriteLine($"  level load once warm (scenes {string.Join(", ", WarmLevels)}, {WarmRounds} times each): {Describe(warm)}");
+        Benchmarks.StartupInWindow(output, contentDir);
         return 0;
     }
 

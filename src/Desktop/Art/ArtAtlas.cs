@@ -20,7 +20,7 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 2";
+    private const string BakerVersion = "art-atlas 3 (trimmed, bounded reads)";
     private const string IndexFile = "atlas.json";
 
     private readonly Dictionary<string, AtlasSlot> slots;
@@ -128,12 +128,22 @@ internal sealed class ArtAtlas
             }
         });
         var ok = Enumerable.Range(0, sprites.Count).Where(i => pixels[i] != null).ToList();
-        var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (sprites[i].Width, sprites[i].Height, GroupOf(sprites[i]))).ToList(), PageSize);
+        // Frames keep only their opaque box: most of a character's frame is the clear room its swings need.
+        // The interface's pictures stay whole, as they are stretched by their edges.
+        var boxes = new Dictionary<int, (int x, int y, int w, int h)>();
+        foreach (int i in ok)
+        {
+            (int x, int y, int w, int h) box = GroupOf(sprites[i]) == 0 ? (0, 0, sprites[i].Width, sprites[i].Height) : AtlasPacker.OpaqueBox(pixels[i], sprites[i].Width, sprites[i].Height);
+            boxes[i] = box;
+            if (box.w != sprites[i].Width || box.h != sprites[i].Height) pixels[i] = AtlasPacker.Crop(pixels[i], sprites[i].Width, box);
+        }
+        var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (boxes[i].w, boxes[i].h, GroupOf(sprites[i]))).ToList(), PageSize);
         var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
         var pages = heights.Select(h => new byte[PageSize * h * 4]).ToArray();
         for (int k = 0; k < ok.Count; k++)
         {
-            var slot = placed[k];
+            var box = boxes[ok[k]];
+            var slot = placed[k] with { OffsetX = box.x, OffsetY = box.y };
             AtlasPacker.Blit(pages[slot.Page], PageSize, heights[slot.Page], slot, pixels[ok[k]]);
             slots[sprites[ok[k]].Name] = slot;
         }
@@ -164,7 +174,7 @@ internal sealed class ArtAtlas
             {
                 hash = hash,
                 pageHeights = heights,
-                sprites = slots.ToDictionary(e => e.Key, e => new[] { e.Value.Page, e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height }),
+                sprites = slots.ToDictionary(e => e.Key, e => new[] { e.Value.Page, e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, e.Value.OffsetX, e.Value.OffsetY }),
             };
             string indexPath = Path.Combine(folder, IndexFile);
             File.WriteAllText(indexPath + ".tmp", JsonSerializer.Serialize(index));
@@ -196,8 +206,9 @@ internal sealed class ArtAtlas
             var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
             foreach (var (name, v) in index.sprites)
             {
-                if (v.Length != 5 || v[0] < 0 || v[0] >= index.pageHeights.Length) return null;
-                slots[name] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4]);
+                if (v.Length != 7 || v[0] < 0 || v[0] >= index.pageHeights.Length || v[1] < 0 || v[2] < 0 || v[3] < 1 || v[4] < 1
+                    || v[1] + v[3] > PageSize || v[2] + v[4] > index.pageHeights[v[0]] || v[5] < 0 || v[6] < 0) return null;
+                slots[name] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
             }
             return (slots, index.pageHeights);
         }

@@ -1,7 +1,11 @@
 namespace Desktop.Art;
 
-/// <summary>Where a picture sits in an atlas: its page and its top-left pixel there.</summary>
-internal readonly record struct AtlasSlot(int Page, int X, int Y, int Width, int Height);
+/// <summary>
+/// Where a picture sits in an atlas: its page and its top-left pixel there, and its size. A frame is stored
+/// trimmed to its opaque box: <see cref="OffsetX"/>, <see cref="OffsetY"/> place that box in the whole frame
+/// (from its top left), so the drawers draw the box where it belongs and skip the clear margin.
+/// </summary>
+internal readonly record struct AtlasSlot(int Page, int X, int Y, int Width, int Height, int OffsetX = 0, int OffsetY = 0);
 
 /// <summary>
 /// Packs pictures into square pages in shelves, tallest first, with a gutter around each (filled by the
@@ -35,6 +39,37 @@ internal static class AtlasPacker
         return (slots, heights.ToArray());
 
         void NewPage() { page++; heights.Add(0); x = y = shelf = 0; }
+    }
+
+    /// <summary>
+    /// The smallest box holding every pixel of a picture that is not fully clear (x, y, width, height from the top
+    /// left); a wholly clear picture keeps one pixel.
+    /// </summary>
+    public static (int x, int y, int w, int h) OpaqueBox(byte[] rgba, int width, int height)
+    {
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width * 4;
+            for (int x = 0; x < width; x++)
+            {
+                if (rgba[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        return x1 < 0 ? (0, 0, 1, 1) : (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>A box cut out of a picture.</summary>
+    public static byte[] Crop(byte[] rgba, int width, (int x, int y, int w, int h) box)
+    {
+        var result = new byte[box.w * box.h * 4];
+        for (int row = 0; row < box.h; row++)
+            Buffer.BlockCopy(rgba, ((box.y + row) * width + box.x) * 4, result, row * box.w * 4, box.w * 4);
+        return result;
     }
 
     /// <summary>Copies a picture into a page at its slot and repeats its edge pixels into the gutter.</summary>

@@ -60,7 +60,12 @@ public sealed class SkillTree : Component
     {
         player = Host.FindWithTag("Player");
         charStats = player?.GetComponent<CharStats>();
-        if (charStats == null) return;
+        if (charStats == null)
+        {
+            // Another hero's level: his own screen opens instead.
+            Owner.SetActive(false);
+            return;
+        }
         skillPoint = charStats.skillPoint;
         foreach (var label in new[] { hvyAtkLearnText, DashLearnText, LaserLearnText }) SetText(label, Say(Text.Learn));
         ShowPoints();

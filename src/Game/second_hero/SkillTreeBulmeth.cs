@@ -65,7 +65,12 @@ public sealed class SkillTreeBulmeth : Component
     {
         player = Host.FindWithTag("Player");
         bulmethStats = player?.GetComponent<BulmethStats>();
-        if (bulmethStats == null) return;
+        if (bulmethStats == null)
+        {
+            // Another hero's level: his own screen opens instead.
+            Owner.SetActive(false);
+            return;
+        }
         skillPoint = bulmethStats.skillPoint;
         foreach (var row in Rows) SetText(row.LearnText(this), Say(Text.Learn));
         ShowPoints();

@@ -90,3 +90,27 @@ public class SkillTreeBulmethTests
         Assert.Equal(2, s.B.Stats.skillPoint);
     }
 }
+
+public class SkillTreeScreenInHisLevelTests
+{
+    [Fact]
+    public void The_level_screens_skill_button_opens_his_four_rows_and_not_the_heros_three()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(3);
+        w.Host.FindWithTag("Player")!.GetComponent<BulmethStats>()!.skillPoint = 2;
+        const string canvas = "LevelHud/SkillTreeCanvas";
+        w.Host.Find(canvas + "/SkillTreeButton")!.GetComponent<UiButton>()!.Click();
+        w.Step(1);
+        Assert.False(w.Host.Find(canvas)!.Transform.Find("SkillTreePanel")!.Owner.ActiveSelf);
+        var his = w.Host.Find(canvas + "/SkillTreePanelBulmeth")!;
+        Assert.True(his.ActiveSelf);
+        Assert.Equal("Skill Points : 2", his.Transform.Find("Points")!.Owner.GetComponent<TextLabel>()!.text);
+        his.Transform.Find("HeavyAirBranch")!.Owner.GetComponent<UiButton>()!.Click();
+        Assert.Equal("Heavy air attack: a dive that shakes the ground.",
+            his.Transform.Find("HeavyAirDescription")!.Owner.GetComponent<TextLabel>()!.text);
+        Assert.Empty(w.Errors);
+    }
+}

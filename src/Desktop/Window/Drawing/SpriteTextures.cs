@@ -7,11 +7,29 @@ namespace Desktop.Window.Drawing;
 
 /// <summary>
 /// A picture to draw: a texture and the part of it a sprite frame covers, as texture coordinates (v down,
-/// the top-left corner first). <see cref="Width"/> and <see cref="Height"/> are the frame's own pixels.
+/// the top-left corner first). <see cref="Width"/> and <see cref="Height"/> are the stored pixels. A frame from
+/// the atlas is stored trimmed to its opaque box, which covers <see cref="Box"/> of the whole frame (0..1, from
+/// the top left); drawers place it there with <see cref="Inner"/>.
 /// </summary>
 internal readonly record struct TextureRegion(uint Id, int Width, int Height, float U0, float V0, float U1, float V1, bool Whole)
 {
     public static TextureRegion Of(Texture2D t) => new(t.Id, t.Width, t.Height, 0, 0, 1, 1, true);
+
+    /// <summary>The stored box within the whole frame: left, top, right, bottom in 0..1 (v down).</summary>
+    public (float x0, float y0, float x1, float y1) Box { get; init; } = (0, 0, 1, 1);
+
+    public bool Trimmed => Box != (0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The part of a frame's rectangle (in its own units, y up) that the stored box covers, given how the frame
+    /// is mirrored.
+    /// </summary>
+    public Rect Inner(Rect whole, bool flipX, bool flipY)
+    {
+        var (x0, y0, x1, y1) = Box;
+        float left = flipX ? 1 - x1 : x0, bottom = flipY ? y0 : 1 - y1;
+        return new Rect(whole.x + left * whole.width, whole.y + bottom * whole.height, (x1 - x0) * whole.width, (y1 - y0) * whole.height);
+    }
 
     /// <summary>Coordinates given in 0..1 of the frame (v down) as coordinates of the texture.</summary>
     public float U(float u) => U0 + (U1 - U0) * u;
@@ -36,6 +54,11 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
     private Texture2D? placeholder;
     private Texture2D? glow;
     private long generatedBytes;
+
+    /// <summary>Art is baked at about the game screen's scale, so crisp sampling keeps its look and costs the
+    /// software renderer least; set KORVANE_ART_FILTER=bilinear to compare.</summary>
+    private static readonly TextureFilter PageFilter =
+        Environment.GetEnvironmentVariable("KORVANE_ART_FILTER") == "bilinear" ? TextureFilter.Bilinear : TextureFilter.Point;
 
     public TextureRegion World(Sprite sprite) => Get(world, sprite, TextureFilter.Point);
 
@@ -69,7 +92,8 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
             try
             {
                 page = Upload(atlas.PagePixels(slot.Page), ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
-                Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
+                // The interface's pages are stretched over panels and the screen: those filter smoothly.
+                Raylib.SetTextureFilter(page, sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? TextureFilter.Bilinear : PageFilter);
                 Raylib.SetTextureWrap(page, TextureWrap.Clamp);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
@@ -81,7 +105,11 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         }
         if (page.Id == Placeholder.Id) return TextureRegion.Of(page);
         float w = page.Width, h = page.Height;
-        return new TextureRegion(page.Id, slot.Width, slot.Height, slot.X / w, slot.Y / h, (slot.X + slot.Width) / w, (slot.Y + slot.Height) / h, false);
+        float fw = sprite.Width, fh = sprite.Height;
+        return new TextureRegion(page.Id, slot.Width, slot.Height, slot.X / w, slot.Y / h, (slot.X + slot.Width) / w, (slot.Y + slot.Height) / h, false)
+        {
+            Box = (slot.OffsetX / fw, slot.OffsetY / fh, (slot.OffsetX + slot.Width) / fw, (slot.OffsetY + slot.Height) / fh),
+        };
     }
 
     private Texture2D Make(Sprite sprite, TextureFilter filter)

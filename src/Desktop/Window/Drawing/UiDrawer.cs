@@ -32,6 +32,12 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         var tex = image.sprite is { } s ? textures.Ui(s) : new TextureRegion(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0, 1, 1, true);
         var tint = DesktopApp.ToRay(StateColor(image));
         if (image.imageType != ImageType.Simple) Quads.Fan(tex, image.FillPolygon(), bl, br, tl, tint);
+        else if (tex.Trimmed)
+        {
+            // A trimmed picture (an icon with clear margins) is placed where its box sits, not stretched to the edges.
+            view.Corners(tex.Inner(image.Area.rect, false, false), image.Transform.LocalToWorld, out var ibl, out var ibr, out var itr, out var itl);
+            Quads.Draw(tex.Id, ibl, ibr, itr, itl, tex.Map(Quads.Uv.Full), tint);
+        }
         else if (image.sprite != null && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
         else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)

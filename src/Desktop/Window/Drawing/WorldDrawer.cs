@@ -40,7 +40,9 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint);
         else
         {
-            view.Corners(s.LocalRect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
+            // A trimmed frame draws only its opaque box, where it sits in the whole frame.
+            var rect = tex.Trimmed && reps == Vector2.One ? tex.Inner(s.LocalRect, s.flipX, s.flipY) : s.LocalRect;
+            view.Corners(rect, s.Transform.LocalToWorld, out var bl, out var br, out var tr, out var tl);
             // Texture v runs down the picture: the bottom edge is v 1, and tiles are laid from the bottom left.
             float u0 = 0, u1 = reps.X, v0 = 1, v1 = 1 - reps.Y;
             if (s.flipX) (u0, u1) = (u1, u0);
@@ -71,12 +73,21 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             float fx = MathF.Min(1, reps.X - i), fy = MathF.Min(1, reps.Y - j);
             float x = s.flipX ? rect.x + rect.width - (i + fx) * cw : rect.x + i * cw;
             float y = s.flipY ? rect.y + rect.height - (j + fy) * ch : rect.y + j * ch;
-            view.Corners(new Rect(x, y, fx * cw, fy * ch), m, out var bl, out var br, out var tr, out var tl);
             var tex = textures.World(tileSets.Pick(sprite, j < ny - 1, j > 0, i > 0, i < nx - 1, gx + i, gy + j));
-            float u0 = 0, u1 = fx, v0 = 1, v1 = 1 - fy;
-            if (s.flipX) (u0, u1) = (fx, 0);
-            if (s.flipY) (v0, v1) = (1 - fy, 1);
-            Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(u0, v0, u1, v1)), tint);
+            // The part of the tile this cell shows (u across, v down, in 0..1 of the whole frame), cut to the stored box.
+            var (bx0, by0, bx1, by1) = tex.Box;
+            float ua = MathF.Max(0, bx0), ub = MathF.Min(fx, bx1), va = MathF.Max(1 - fy, by0), vb = MathF.Min(1, by1);
+            if (ua >= ub || va >= vb) continue;
+            float XOf(float u) => s.flipX ? x + fx * cw - u * cw : x + u * cw;
+            float YOf(float v) => s.flipY ? y + (v - (1 - fy)) * ch : y + (1 - v) * ch;
+            float left = MathF.Min(XOf(ua), XOf(ub)), right = MathF.Max(XOf(ua), XOf(ub));
+            float bottom = MathF.Min(YOf(va), YOf(vb)), top = MathF.Max(YOf(va), YOf(vb));
+            view.Corners(new Rect(left, bottom, right - left, top - bottom), m, out var bl, out var br, out var tr, out var tl);
+            float Su(float u) => (u - bx0) / (bx1 - bx0);
+            float Sv(float v) => (v - by0) / (by1 - by0);
+            float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
+            float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
+            Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop))), tint);
         }
     }
 
@@ -86,11 +97,11 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         var tint = DesktopApp.ToRay(map.color);
         foreach (var (cell, sprite) in map.Tiles)
         {
-            view.Corners(map.LocalCellRect(cell), m, out var bl, out var br, out var tr, out var tl);
             var tile = tileSets.IsSet(sprite)
                 ? tileSets.Pick(sprite, Same(map, cell, 0, 1, sprite), Same(map, cell, 0, -1, sprite), Same(map, cell, -1, 0, sprite), Same(map, cell, 1, 0, sprite), cell.x, cell.y)
                 : sprite;
             var tex = textures.World(tile);
+            view.Corners(tex.Inner(map.LocalCellRect(cell), false, false), m, out var bl, out var br, out var tr, out var tl);
             Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(Quads.Uv.Full), tint);
         }
     }

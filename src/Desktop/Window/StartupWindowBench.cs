@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The window's share of --bench startup: the time from process start to the first menu frame drawn in the
+/// window, cold (a fresh data folder, so the art is rasterized into its atlas) and warm (the same folder again,
+/// the atlas read from its cache). Each run is a child process with --bench startup-window-once.
+/// </summary>
+public static class StartupWindowBench
+{
+    public const int Runs = 3;
+    private const string Marker = "startup-window-once:";
+
+    public static void Run(TextWriter output, string? contentDir)
+    {
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var bake = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            string data = Directory.CreateTempSubdirectory("korvane-bench-").FullName;
+            try
+            {
+                var (c, b) = RunChild(contentDir, data);
+                cold.Add(c);
+                bake.Add(b);
+                warm.Add(RunChild(contentDir, data).first);
+            }
+            finally { try { Directory.Delete(data, recursive: true); } catch (IOException) { } }
+        }
+        output.WriteLine($"startup in the window: {Runs} runs of a fresh data folder (cold: the art is rasterized) then the same folder again (warm: the atlas is read from its cache)");
+        output.WriteLine($"  cold, process start to the first menu frame: {Describe(cold)}; of it, baking the atlas: {Describe(bake)}");
+        output.WriteLine($"  warm, process start to the first menu frame: {Describe(warm)}");
+    }
+
+    /// <summary>The child's side: open the window on the menu, draw one frame, print the times.</summary>
+    public static int Once(Options options)
+    {
+        // The parent hands each child its own fresh folder: benches otherwise keep away from the data folder.
+        if (options.DataDir != null) Engine.DataFolder.Override(options.DataDir);
+        double first = 0, bake = 0;
+        int code = DesktopApp.Run(options, host => host.Scenes.LoadNow(0), (app, host) =>
+        {
+            first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            bake = app.Art is { Baked: true } art ? art.Seconds * 1000 : 0;
+            return false;
+        });
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {first:F1} {bake:F1}"));
+        return code;
+    }
+
+    private static (double first, double bake) RunChild(string? contentDir, string data)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (var a in new[] { "--bench", "startup-window-once", "--data-dir", data }) psi.ArgumentList.Add(a);
+        if (contentDir != null) { psi.ArgumentList.Add("--content"); psi.ArgumentList.Add(contentDir); }
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("the benchmark could not start a child process");
+        p.StandardError.ReadToEndAsync();
+        string all = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        string line = all.Split('\n').LastOrDefault(l => l.StartsWith(Marker, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"the window run printed no result (exit {p.ExitCode}): {all}");
+        var parts = line[Marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static string Describe(List<double> ms)
+    {
+        var sorted = ms.Order().ToList();
+        return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:F1} ms (min {sorted[0]:F1}, max {sorted[^1]:F1})");
+    }
+}

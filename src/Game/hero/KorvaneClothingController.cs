@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Scenes;
+
+namespace Game.Hero;
+
+/// <summary>
+/// The disguise: swaps his animation set between his own look and the hooded guard's, keeps the choice in the
+/// preference "KorvaneClothingData" across levels, hides the attack buttons while disguised, and drops the
+/// clothes on the ground when he takes them off ("Undisguise").
+/// </summary>
+public sealed class KorvaneClothingController : Component
+{
+    public const string ClothingKey = "KorvaneClothingData";
+    public const string BecomingKorvane = "becoming_korvane";
+
+    public Animator? anim;
+    public AnimController? normalKorvane, hoodieKorvane;
+    public bool korvaneIsClothed;
+    public bool doNotCheckClothingData;
+    public bool bulmethScene;
+    public bool canTakeOffClothes;
+    public Template? hoodieClothes;
+    public Transform? clothesDropPoint;
+    public SceneObject? attackButton, hvyAttackButton, laserButton, unDisguiseButton;
+    public int whatIsGround;
+    public bool isAttacking, wallSliding, fastWallSliding, ledgeClimbing, hasWallJumped, airAttacking, heavyAttack,
+        canJump, isClimbing, finisher, inFinisher, inSuperheroLand, inRespawnAnim, laserAttacking, heavyAirAttacking,
+        isDrinkingPot, inCheckpointAnim;
+    public CharControl? charControl;
+    public CharStats? charStats;
+    public SoundSource? audioSrc;
+    public SoundClip? WearUpSound, TakeOffSound;
+
+    private Preferences Prefs => Host.Prefs;
+
+    protected override void OnStart()
+    {
+        anim = GetComponent<Animator>();
+        charControl = GetComponent<CharControl>();
+        charStats = GetComponent<CharStats>();
+        audioSrc = GetComponent<SoundSource>();
+        normalKorvane ??= anim?.controller;
+        CopyFlags();
+        int stored = Prefs.GetInt(ClothingKey, 0);
+        if (doNotCheckClothingData) Prefs.SetInt(ClothingKey, 0);
+        else if (bulmethScene && stored == 1)
+        {
+            if (anim != null && hoodieKorvane != null) anim.controller = hoodieKorvane;
+            StartRoutine(TakeOffClothes());
+        }
+        // A level start is never "busy": the guards of a pick-up would refuse the restore while his flags
+        // still hold the scene's starting values (he is not yet on the ground), losing the stored disguise.
+        else if (stored == 1) Dress(null);
+    }
+
+    protected override void OnFrame()
+    {
+        CopyFlags();
+        if (Host.Input.GetButtonDown("Undisguise") && canTakeOffClothes && charControl is { floorCheck: true } && !Busy)
+            StartRoutine(TakeOffClothes());
+    }
+
+    /// <summary>Puts the disguise on (the picked-up clothes, or none when restored); refused while he is busy.</summary>
+    public void WearClothes(SceneObject? clothes)
+    {
+        if (!Busy) Dress(clothes);
+    }
+
+    private void Dress(SceneObject? clothes)
+    {
+        if (clothes != null) Host.Destroy(clothes);
+        if (anim != null && hoodieKorvane != null) anim.controller = hoodieKorvane;
+        korvaneIsClothed = true;
+        Prefs.SetInt(ClothingKey, 1);
+        SetAttackButtons(false);
+        canTakeOffClothes = true;
+        audioSrc?.PlayOneShot(WearUpSound, 0.4f);
+    }
+
+    public IEnumerator TakeOffClothes()
+    {
+        anim?.SetTrigger(BecomingKorvane);
+        unDisguiseButton?.SetActive(false);
+        audioSrc?.PlayOneShot(TakeOffSound, 0.4f);
+        canTakeOffClothes = false;
+        yield return Wait.Until(() => anim == null || (anim.IsInState(BecomingKorvane) && anim.GetCurrentState().NormalisedTime >= 1));
+        if (anim != null && normalKorvane != null) anim.controller = normalKorvane;
+        Prefs.SetInt(ClothingKey, 0);
+        if (!bulmethScene) InstantiateClothes();
+        korvaneIsClothed = false;
+        attackButton?.SetActive(true);
+        hvyAttackButton?.SetActive(true);
+        laserButton?.SetActive(true);
+    }
+
+    public void InstantiateClothes()
+    {
+        if (hoodieClothes == null) return;
+        var p = Transform.Position;
+        bool right = charControl?.faceRight ?? true;
+        var hit = Host.Physics.Raycast(new Vector2(p.X, p.Y + 1), new Vector2(right ? 1 : -1, 0), 2.25f, whatIsGround);
+        Vector3 at;
+        if (hit)
+        {
+            Log.Info(right ? "FaceRight" : "FaceLeft");
+            at = new Vector3(right ? p.X + hit.distance - 0.5f : p.X - hit.distance + 0.5f, p.Y, 0);
+        }
+        else at = clothesDropPoint?.Position ?? p;
+        Host.Instantiate(hoodieClothes, at);
+    }
+
+    private bool Busy => isDrinkingPot || wallSliding || fastWallSliding || ledgeClimbing || hasWallJumped || isClimbing
+        || finisher || airAttacking || heavyAttack || inCheckpointAnim || inSuperheroLand || heavyAirAttacking
+        || laserAttacking || isAttacking || !canJump;
+
+    private void SetAttackButtons(bool shown)
+    {
+        attackButton?.SetActive(shown);
+        hvyAttackButton?.SetActive(shown);
+        laserButton?.SetActive(shown);
+        unDisguiseButton?.SetActive(!shown);
+    }
+
+    private void CopyFlags()
+    {
+        if (charControl is { } c)
+        {
+            (wallSliding, fastWallSliding, ledgeClimbing, hasWallJumped, airAttacking, heavyAttack) =
+                (c.isWallSliding, c.isFastWallSliding, c.canClimbLedge, c.hasWallJumped, c.airAttacking, c.heavyAttacking);
+            (isClimbing, canJump, finisher, inFinisher, inSuperheroLand, inRespawnAnim) =
+                (c.isClimbing, c.canJump, c.finisher, c.playerInFinisher, c.inSuperheroLand, c.inRespawnAnim);
+            (laserAttacking, heavyAirAttacking, isAttacking) = (c.laserAttacking, c.heavyAirAttacking, c.isAttacking);
+        }
+        if (charStats is { } s) (isDrinkingPot, inCheckpointAnim) = (s.isDrinkingPot, s.inCheckpointAnim);
+    }
+}
