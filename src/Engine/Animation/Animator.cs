@@ -110,17 +110,33 @@ public sealed class Animator : Component, IStageHandler
 
     private void Notify(StateInfo state, int layer, bool entered)
     {
-        foreach (var listener in Owner.GetComponents<IAnimatorStateListener>())
+        // A copy of the listeners (a callback may add or remove components), from a pool: states change often.
+        var all = Owner.Components;
+        var copy = System.Buffers.ArrayPool<IAnimatorStateListener>.Shared.Rent(all.Count);
+        int n = 0;
+        foreach (var c in all)
+            if (c is IAnimatorStateListener l && !c.DestroyPending) copy[n++] = l;
+        try
         {
-            try
-            {
-                if (entered) listener.OnStateEntered(this, state, layer);
-                else listener.OnStateExited(this, state, layer);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"state {(entered ? "enter" : "exit")} callback of {listener} for '{state.Name}' failed: {e}");
-            }
+            for (int i = 0; i < n; i++) NotifyOne(copy[i], state, layer, entered);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<IAnimatorStateListener>.Shared.Return(copy);
+        }
+    }
+
+    private void NotifyOne(IAnimatorStateListener listener, StateInfo state, int layer, bool entered)
+    {
+        try
+        {
+            if (entered) listener.OnStateEntered(this, state, layer);
+            else listener.OnStateExited(this, state, layer);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"state {(entered ? "enter" : "exit")} callback of {listener} for '{state.Name}' failed: {e}");
         }
     }
 }

@@ -4,4 +4,9 @@ namespace Engine.Animation;
 public sealed class ClipEvent : MethodCall
 {
     public float time;
+
+    private string? described;
+
+    /// <summary>How log lines name this event of its clip (made once: events fire all the time).</summary>
+    internal string Describe(AnimClip clip) => described ??= $"event '{method}' of clip '{clip.name}'";
 }

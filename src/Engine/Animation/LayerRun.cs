@@ -145,7 +145,7 @@ internal sealed class LayerRun
                 if (at > high) break;
                 if (at <= low && !(inclusive && at >= from)) continue;
                 if (v != version || !animator.IsActiveAndEnabled) return;
-                MethodSender.Send(animator.Owner, e, $"event '{e.method}' of clip '{clip.name}'");
+                MethodSender.Send(animator.Owner, e, e.Describe(clip));
             }
     }
 }

@@ -137,6 +137,7 @@ public abstract class Collider2D : Component
             World!.ApplyFilter(f, layer);
             Fixtures.Add(f);
         }
+        World!.FixturesChanged();
         Attached?.ApplyMass();
     }
 
@@ -154,12 +155,14 @@ public abstract class Collider2D : Component
             foreach (var f in Fixtures)
                 if (f.Body == Body) Body.Remove(f);
         Fixtures.Clear();
+        World?.FixturesChanged();
     }
 
     /// <summary>Forgets the fixtures of a body that is gone (its rigid body was removed).</summary>
     internal void LoseBody()
     {
         Fixtures.Clear();
+        World?.FixturesChanged();
         Body = null;
         Attached = null;
         shapes.Begin(Matrix4x4.Identity, Vector2.Zero, 0);

@@ -22,8 +22,14 @@ public sealed partial class PhysicsWorld2D
         return lists;
     }
 
-    private void JoinLayer(Collider2D c, int layer) => layerColliders[layer].Add(c);
-    private void LeaveLayer(Collider2D c, int layer) => layerColliders[layer].Remove(c);
+    private void JoinLayer(Collider2D c, int layer) { layerColliders[layer].Add(c); FixturesChanged(); }
+    private void LeaveLayer(Collider2D c, int layer) { layerColliders[layer].Remove(c); FixturesChanged(); }
+
+    // The gathered fixtures stay good until a collider joins or leaves, its fixtures are made again, or a body
+    // is switched off or on (its fixtures leave or rejoin the tree).
+    private int fixtureEpoch, gatheredEpoch = -1, gatheredMask;
+
+    internal void FixturesChanged() => fixtureEpoch++;
 
     internal static int LayerOfBit(int bit) => System.Numerics.BitOperations.TrailingZeroCount(bit);
 
@@ -54,9 +60,12 @@ public sealed partial class PhysicsWorld2D
         GatherFew(mask);
         var p = origin.ToA();
         Collider2D? inside = null;
-        foreach (var (f, _) in few)
+        var tree = world.ContactManager.BroadPhase;
+        foreach (var (f, child, proxy) in few)
         {
-            if (!f.TestPoint(ref p)) continue;
+            // The tree's box of a shape holds it: outside the box, the exact test cannot pass.
+            tree.GetFatAABB(f.Proxies[proxy].ProxyId, out var box);
+            if (!box.Contains(ref p) || !f.TestPoint(ref p)) continue;
             var c = (Collider2D)f.Tag;
             if (inside == null) inside = c;
             else if (inside != c) return false;
@@ -69,11 +78,14 @@ public sealed partial class PhysicsWorld2D
         if (rayLength <= 0) return true;
 
         var input = new RayCastInput { MaxFraction = 1f, Point1 = origin.ToA(), Point2 = rayEnd.ToA() };
+        var segment = new AABB(Vector2.Min(origin, rayEnd).ToA(), Vector2.Max(origin, rayEnd).ToA());
         float best = float.MaxValue;
         int ties = 0;
         RaycastHit2D hit = default;
-        foreach (var (f, child) in few)
+        foreach (var (f, child, proxy) in few)
         {
+            tree.GetFatAABB(f.Proxies[proxy].ProxyId, out var box);
+            if (!AABB.TestOverlap(ref box, ref segment)) continue;
             if (!f.RayCast(out var output, ref input, child) || output.Fraction > best) continue;
             if (output.Fraction == best) { ties++; continue; }
             best = output.Fraction;
@@ -86,18 +98,20 @@ public sealed partial class PhysicsWorld2D
         return true;
     }
 
-    private readonly List<(Fixture f, int child)> few = new();
+    private readonly List<(Fixture f, int child, int proxy)> few = new();
 
     /// <summary>Every fixture child the tree holds (its body enabled) of the mask's colliders.</summary>
     private void GatherFew(int mask)
     {
+        if (mask == gatheredMask && gatheredEpoch == fixtureEpoch) return;
+        (gatheredMask, gatheredEpoch) = (mask, fixtureEpoch);
         few.Clear();
         for (int layer = 0; layer < 32; layer++)
         {
             if ((mask & (1 << layer)) == 0) continue;
             foreach (var c in layerColliders[layer])
                 foreach (var f in c.Fixtures)
-                    for (int k = 0; k < f.ProxyCount; k++) few.Add((f, f.Proxies[k].ChildIndex));
+                    for (int k = 0; k < f.ProxyCount; k++) few.Add((f, f.Proxies[k].ChildIndex, k));
         }
     }
 }

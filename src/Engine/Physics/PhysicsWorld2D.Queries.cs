@@ -58,12 +58,17 @@ public sealed partial class PhysicsWorld2D
         CastRay(origin, direction, distance, layerMask, closest: false);
         results.Clear();
         // Keep each collider's nearest hit, in the library's order of first report.
+        hitIndex.Clear();
         foreach (var h in rayHits)
         {
-            int i = IndexOf(results, h.collider);
-            if (i < 0) results.Add(h);
+            if (!hitIndex.TryGetValue(h.collider!, out int i))
+            {
+                hitIndex[h.collider!] = results.Count;
+                results.Add(h);
+            }
             else if (h.fraction < results[i].fraction) results[i] = h;
         }
+        hitIndex.Clear();
         // A stable insertion sort by distance keeps the library's order among equal distances.
         for (int i = 1; i < results.Count; i++)
         {
@@ -75,12 +80,7 @@ public sealed partial class PhysicsWorld2D
         return results.Count;
     }
 
-    private static int IndexOf(List<RaycastHit2D> hits, Collider2D? c)
-    {
-        for (int i = 0; i < hits.Count; i++)
-            if (hits[i].collider == c) return i;
-        return -1;
-    }
+    private readonly Dictionary<Collider2D, int> hitIndex = new(ReferenceEqualityComparer.Instance);
 
     private void CastRay(Vector2 origin, Vector2 direction, float distance, int layerMask, bool closest)
     {

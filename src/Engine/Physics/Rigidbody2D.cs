@@ -128,7 +128,13 @@ public sealed class Rigidbody2D : Component
     public bool simulated
     {
         get => simulatedValue;
-        set { simulatedValue = value; if (Body != null) Body.Enabled = value; }
+        set
+        {
+            simulatedValue = value;
+            if (Body == null) return;
+            Body.Enabled = value;
+            World?.FixturesChanged();
+        }
     }
 
     /// <summary>The body's position; setting it moves the object there.</summary>

@@ -78,8 +78,11 @@ public sealed class ContentStore
     /// <summary>Adds an asset made in code under a name (tests, generated content).</summary>
     public void AddAsset<T>(string name, T asset) where T : class, IContentAsset<T> => assets[(typeof(T), name)] = asset;
 
-    internal static bool IsAssetType(Type t) => t.GetInterfaces().Any(i =>
-        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == t);
+    internal static bool IsAssetType(Type t) => AssetTypes.GetOrAdd(t, static t => t.GetInterfaces().Any(i =>
+        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == t));
+
+    // Asked at every clip event that carries an object: the answer per type is kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> AssetTypes = new();
 
     internal object GetAsset(Type type, string name) =>
         typeof(ContentStore).GetMethod(nameof(GetAsset), 1, [typeof(string)])!.MakeGenericMethod(type)

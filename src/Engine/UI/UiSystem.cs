@@ -82,18 +82,26 @@ public sealed class UiSystem : IStageHandler
     /// <summary>The top-most graphic that catches a screen point: screen canvases front to back, then world canvases.</summary>
     public UiGraphic? Raycast(Vector2 screenPoint)
     {
-        var world = RenderWorld.Of(host).DrawList().OfType<UiCanvas>().Reverse();
-        foreach (var canvas in Enumerable.Reverse(ScreenCanvasesInOrder().ToArray()).Concat(world))
+        // Walked by index from the front, so asking every frame allocates nothing.
+        var screen = ScreenCanvasesInOrder();
+        for (int i = screen.Count - 1; i >= 0; i--)
+            if (Catcher(screen[i], screenPoint) is { } g) return g;
+        var world = RenderWorld.Of(host).DrawList();
+        for (int i = world.Count - 1; i >= 0; i--)
+            if (world[i] is UiCanvas canvas && Catcher(canvas, screenPoint) is { } g) return g;
+        return null;
+    }
+
+    private static UiGraphic? Catcher(UiCanvas canvas, Vector2 screenPoint)
+    {
+        if (!canvas.ScreenToCanvasSpace(screenPoint, out var point)) return null;
+        var graphics = canvas.GraphicsInOrder();
+        for (int i = graphics.Count - 1; i >= 0; i--)
         {
-            if (!canvas.ScreenToCanvasSpace(screenPoint, out var point)) continue;
-            var graphics = canvas.GraphicsInOrder();
-            for (int i = graphics.Count - 1; i >= 0; i--)
-            {
-                var g = graphics[i];
-                if (!g.raycastTarget) continue;
-                var area = g.Area;
-                if (area.WorldToLocal(point, out var local) && g.Catches(local, area.rect)) return g;
-            }
+            var g = graphics[i];
+            if (!g.raycastTarget) continue;
+            var area = g.Area;
+            if (area.WorldToLocal(point, out var local) && g.Catches(local, area.rect)) return g;
         }
         return null;
     }

@@ -75,9 +75,13 @@ public sealed class InteractiveButtons : PlayerControlsReader
         if (portalExistInScene && portal != null) portalEntry = portal.startTeleport;
     }
 
+    // Refilled each frame rather than made: the buttons are looked at every frame.
+    private readonly SceneObject?[] byPriority = new SceneObject?[6];
+
     private void KeepOne()
     {
-        SceneObject?[] byPriority = { portalButton, finisherButton, checkpointButton, potionShopButton, trapButton, prisonDoorButton };
+        (byPriority[0], byPriority[1], byPriority[2], byPriority[3], byPriority[4], byPriority[5]) =
+            (portalButton, finisherButton, checkpointButton, potionShopButton, trapButton, prisonDoorButton);
         int shown = Array.FindIndex(byPriority, b => b != null && b.ActiveInHierarchy);
         if (shown >= 0)
         {
