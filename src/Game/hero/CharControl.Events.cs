@@ -8,13 +8,6 @@ namespace Game.Hero;
 // Operations that clips, cutscenes and other components call on the hero.
 public sealed partial class CharControl
 {
-    public override void Flip()
-    {
-        if (ledgeDetected || cantFlip || cantFlip2 || inCheckpointAnimation) return;
-        Transform.Rotate(0, 180, 0);
-        faceRight = !faceRight;
-    }
-
     public override void StopMovement() => HoldStill();
 
     /// <summary>Entering a slowing area; the area entered last sets the speed.</summary>

@@ -11,6 +11,8 @@ public sealed partial class CharControl
 {
     protected override void OnFrame()
     {
+        // A dead man stays where he fell, whatever is still pressed.
+        if (charStats is { dead: true }) return;
         float dt = Dt;
         var input = Host.Input;
 

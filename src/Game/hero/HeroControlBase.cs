@@ -41,8 +41,13 @@ public abstract partial class HeroControlBase : Component, Game.World.ISlowable
     public RaycastHit2D groundCheckForAirAttackRight;
 
 
-    /// <summary>Turns him about, unless a lock holds his facing.</summary>
-    public abstract void Flip();
+    /// <summary>Turns him about, unless a lock holds his facing (or he hangs at a ledge).</summary>
+    public void Flip()
+    {
+        if (ledgeDetected || cantFlip || cantFlip2 || inCheckpointAnimation) return;
+        Transform.Rotate(0, 180, 0);
+        faceRight = !faceRight;
+    }
 
     /// <summary>A dust cloud (or the controller's own kind of it) at the feet (1) or at the landing point (2).</summary>
     public abstract void DustInstantiator(int whereToInstantiate);

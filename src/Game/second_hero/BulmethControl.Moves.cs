@@ -8,13 +8,6 @@ namespace Game.SecondHero;
 // Jump, dash, slowing areas and the small operations clips and world objects call on him.
 public sealed partial class BulmethControl
 {
-    public override void Flip()
-    {
-        if (cantFlip || cantFlip2 || inCheckpointAnimation) return;
-        Transform.Rotate(0, 180, 0);
-        faceRight = !faceRight;
-    }
-
     public override void StopMovement()
     {
         HoldStill();

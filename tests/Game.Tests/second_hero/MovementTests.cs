@@ -134,4 +134,16 @@ public class MovementTests
         b.W.StepUntil(() => !b.Control.inSuperheroLand, 100);
         Assert.True(b.Control.canWalk);
     }
+
+    [Fact]
+    public void A_dead_man_stays_where_he_fell_whatever_is_pressed()
+    {
+        using var b = new BulmethWorld();
+        b.Stats.Die();
+        b.W.SetAxis("Horizontal", 1);
+        b.W.Tap("Jump");
+        b.W.Step(20);
+        Assert.Equal(0, b.Body.velocity.X, 3);
+        Assert.Equal(0, b.Position.X, 3);
+    }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Scenes;
 using Game.Hero;
+using Game.SecondHero;
 
 namespace Game.Enemies.Creatures;
 
@@ -35,6 +36,7 @@ public sealed class CaveTroll : TrollBase
     internal static void RegisterRows()
     {
         FoeRows.FinishedByHealth<CaveTroll>(HitBy.Bulmeth, "CaveTroll", "caveTroll_finisher");
+        BulmethMarkTargets.Register("CaveTroll", MarkSpot.Soldier, o => o.GetComponent<CaveTroll>() is { dead: false });
         FoeKinds.Register(new FoeKind("CaveTroll") { Bestiary = "caveTroll" });
     }
 

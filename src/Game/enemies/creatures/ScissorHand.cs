@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Hero;
+using Game.SecondHero;
 
 namespace Game.Enemies.Creatures;
 
@@ -67,6 +68,7 @@ public sealed partial class ScissorHand : Foe
         HitTable.Register(HitBy.Both,
             new MeleeRow<ScissorHandSleep>("ScissorHand", (t, c, s) => s.d > 0, (t, s) => t.TakeDamage(s.d)),
             new BoxRow<ScissorHandSleep>("ScissorHand", (t, s) => t.TakeDamage(s.d)));
+        BulmethMarkTargets.Register("ScissorHand", MarkSpot.Soldier, o => o.GetComponent<ScissorHand>() is { dead: false });
         FoeKinds.Register(new FoeKind("ScissorHand") { Bestiary = "scissorhand", DiesOnSpikes = true });
     }
 

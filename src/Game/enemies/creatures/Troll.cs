@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Scenes;
 using Game.Hero;
+using Game.SecondHero;
 
 namespace Game.Enemies.Creatures;
 
@@ -24,6 +25,7 @@ public sealed class Troll : TrollBase
     internal static void RegisterRows()
     {
         FoeRows.FinishedByHealth<Troll>(HitBy.Both, "Troll", "troll_finisher");
+        BulmethMarkTargets.Register("Troll", MarkSpot.Soldier, o => o.GetComponent<Troll>() is { dead: false });
         FoeKinds.Register(new FoeKind("Troll") { Bestiary = "troll", DiesOnSpikes = true });
     }
 

@@ -134,7 +134,7 @@ public sealed class ArrowProjectile : Component
         foreach (var c in hitObjects)
         {
             if (c.Tag == "Player" && !playerInFinisher && !allyArrow) PlayerHit();
-            if (Targets.TryGetValue(c.Tag, out var row) && (allyArrow || !row.AllyOnly) && Owner.IsAlive)
+            if (Targets.TryGetValue(c.Tag, out var row) && (allyArrow || !row.AllyOnly))
             {
                 row.Hit(this, c);
                 DestroyProjectile();

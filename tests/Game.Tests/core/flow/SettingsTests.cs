@@ -178,4 +178,20 @@ public class SettingsTests
         Assert.Equal(sprite, w.Host.Find("Canvas/Vignette")!.GetComponent<UiImage>()!.sprite!.Name);
         Assert.Equal(chains, w.Host.Find("Canvas/Chains")!.GetComponent<UiImage>()!.Enabled);
     }
+
+    [Fact]
+    public void The_fullscreen_switch_shows_the_screen_as_it_is_and_sets_it_and_the_preference()
+    {
+        using var w = FlowWorld.ReturnToMenu(0);
+        Screen.Of(w.Host).Fullscreen = true;
+        Assert.True(w.Press("MenuCanvas/MainGameMenu/Buttons/SettingsButton"));
+        var toggle = w.Get<UiToggle>("MenuCanvas/Settings/FullscreenToggle");
+        Assert.True(toggle.isOn);
+        Assert.False(w.Prefs.HasKey(FullscreenSwitch.PreferenceKey));   // showing it stores nothing
+        toggle.isOn = false;
+        Assert.False(Screen.Of(w.Host).Fullscreen);
+        Assert.Equal(0, w.Prefs.GetInt(FullscreenSwitch.PreferenceKey, -1));
+        toggle.isOn = true;
+        Assert.Equal(1, w.Prefs.GetInt(FullscreenSwitch.PreferenceKey, -1));
+    }
 }

@@ -69,4 +69,23 @@ public class SecondHeroHitsTests
         Assert.Equal(hurt ? health - a.damage : health, m.Mace.health);
         Assert.Equal(hurt ? 0 : 1, m.W.Host.Objects.Count(o => o.Name.StartsWith("mace_clash")));
     }
+
+    [Fact]
+    public void An_allied_arrow_meeting_two_soldiers_at_once_hurts_both()
+    {
+        using var m = new MaceWorld(8);
+        var other = m.W.Host.Instantiate(m.W.Host.Content.GetTemplate("ArmoredMace"), new Vector3(8, 0, 0), Quaternion.Identity)
+            .GetComponent<ArmoredMace>()!;
+        m.W.Step();
+        foreach (var mace in new[] { m.Mace, other })
+        {
+            mace.Enabled = false;
+            mace.canTakeDamage = true;
+        }
+        other.Transform.Position = m.Mace.Transform.Position;
+        m.W.Step();
+        var a = Shoot(m.W, new Vector2(5, 1.2f), new Vector2(11, 1.2f), ally: true);
+        m.W.StepUntil(() => !a.Owner.IsAlive, 100);
+        Assert.Equal((m.Mace.maxhealth - a.damage, other.maxhealth - a.damage), (m.Mace.health, other.health));
+    }
 }
