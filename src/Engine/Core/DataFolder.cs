@@ -42,8 +42,6 @@ public static class DataFolder
         return new Restore(() => thread = previous);
     }
 
-    public static string DefaultPath() => DataLocation.FromEnvironment().Folder;
-
     /// <summary>The data folder followed by a file name exactly as given (see <see cref="DataLocation.File"/>).</summary>
     public static string File(string name) => Current.File(name);
 

@@ -137,7 +137,7 @@ public sealed partial class DataLocation
     private string Describe(string problem) => $"the data folder '{StrictJson.Clip(Folder, 200)}' (from {Source}) {problem}";
 
     /// <summary>Our own temporary files (".NAME.PID.tmp") whose writer is no longer running.</summary>
-    public int RemoveStaleTemporaries()
+    private int RemoveStaleTemporaries()
     {
         int removed = 0;
         if (fullPath == null || !Directory.Exists(fullPath)) return 0;

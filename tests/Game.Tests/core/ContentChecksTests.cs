@@ -30,7 +30,9 @@ public class ContentChecksTests
         foreach (string file in Directory.GetFiles(host.Content.PathOf("templates"), "*.json").Order())
         {
             var template = host.Content.GetTemplate(Path.GetFileNameWithoutExtension(file));
-            trees.Add(new Tree(template.File, SceneFile.BuildTemplate(host, template).All));
+            // A template may link to objects of the scene it is copied into; alone it is checked where scenes hold it.
+            try { trees.Add(new Tree(template.File, SceneFile.BuildTemplate(host, template).All)); }
+            catch (ContentException e) when (e.Message.Contains(" to link to")) { }
         }
         return trees;
     }
@@ -42,7 +44,7 @@ public class ContentChecksTests
     }
 
     [Fact]
-    public void Every_clip_event_names_a_method_of_its_objects_components_and_every_frame_exists_in_its_sprite()
+    public void Every_clip_event_names_a_method_of_its_objects_components_and_every_curve_its_object_and_frames()
     {
         var faults = Faults(tree => tree.Objects.SelectMany(o =>
             o.GetComponents<Animator>().Where(a => a.controller != null)
@@ -65,8 +67,11 @@ public class ContentChecksTests
                 {
                     SignalTrack signals => signals.markers.Where(s => !HasMethod(bound, s.method, null))
                         .Select(s => $"{where}: signal '{s.method}': no component of '{bound.Transform.Path}' has that public method"),
-                    AnimationTrack clips => clips.clips.Where(c => c.clip != null)
-                        .SelectMany(c => ClipFaults(bound, bound.Host.Content.GetAsset<AnimClip>(c.clip!))),
+                    AnimationTrack clips => clips.clips.SelectMany(c => c.clip != null
+                        ? ClipFaults(bound, bound.Host.Content.GetAsset<AnimClip>(c.clip))
+                        : c.state != null && !HasState(bound, c.state, c.layer)
+                            ? [$"{where}: '{bound.Transform.Path}' has no animator state '{c.state}' on layer {c.layer}"]
+                            : []),
                     _ => [],
                 };
             }))));
@@ -86,21 +91,27 @@ public class ContentChecksTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>Clip events go to the animator's object; frame curves need the frames in the sprite their object shows.</summary>
+    /// <summary>Clip events go to the animator's object; curves need their object, and frame curves the frames in the sprite it shows.</summary>
     private static IEnumerable<string> ClipFaults(SceneObject owner, AnimClip clip)
     {
         foreach (var e in clip.events.Where(e => !HasMethod(owner, e.method, null)))
             yield return $"clip '{clip.name}' on '{owner.Transform.Path}': event '{e.method}': no component there has that public method";
-        foreach (var curve in clip.curves.Where(c => c.property == ClipCurve.Frame))
+        foreach (var curve in clip.curves)
         {
             var target = curve.path.Length == 0 ? owner.Transform : owner.Transform.Find(curve.path);
-            if (target == null) continue;
+            if (target == null) { yield return $"clip '{clip.name}' keys {curve.property} of '{curve.path}', which '{owner.Transform.Path}' has no child at"; continue; }
+            if (curve.property != ClipCurve.Frame) continue;
+            if (!target.Owner.Components.Any(c => c is ISpriteFrameTarget))
+                yield return $"clip '{clip.name}' keys frames on '{target.Path}', which shows no sprite frames";
             foreach (var frames in target.Owner.GetComponents<SpriteFrames>().Where(f => f.sheet.Length > 0))
                 foreach (int n in curve.keys.Select(k => k.value.GetInt32()).Distinct())
                     if (!SpriteLibrary.Of(owner.Host).Exists(n == 0 ? frames.sheet : $"{frames.sheet}#{n}"))
                         yield return $"clip '{clip.name}' shows frame {n} of sprite '{frames.sheet}' on '{target.Path}', which has no such frame";
         }
     }
+
+    private static bool HasState(SceneObject target, string state, int layer) =>
+        target.GetComponents<Animator>().Any(a => a.controller?.layers.ElementAtOrDefault(layer)?.State(state) != null);
 
     private static bool HasMethod(SceneObject target, string method, string? component) =>
         target.Components.Any(c => (string.IsNullOrEmpty(component) || Named(c.GetType(), component))

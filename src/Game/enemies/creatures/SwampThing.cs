@@ -73,7 +73,12 @@ public sealed class SwampThing : Foe
         var p = player.Transform.Position2;
         float r = player.Transform.Right.X >= 0 ? 1 : -1;
         float move = Host.Input.GetAxis("Horizontal");
-        RaycastHit2D Probe(float x) => Host.Physics.Raycast(new Vector2(x, p.Y + ProbeRise), new Vector2(0, -1), ProbeLength, whatIsGround);
+        // A probe that starts inside a wall finds no ground to stand on (it would put the lurker in the wall).
+        RaycastHit2D Probe(float x)
+        {
+            var hit = Host.Physics.Raycast(new Vector2(x, p.Y + ProbeRise), new Vector2(0, -1), ProbeLength, whatIsGround);
+            return hit && hit.distance > 0 ? hit : default;
+        }
         RaycastHit2D spot;
         if (move == 0)
         {
