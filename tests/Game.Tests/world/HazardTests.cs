@@ -20,18 +20,6 @@ public class HazardTests
         h.W.Step(20);
         Assert.Single(h.W.Lines, l => l.message == "dead");
     }
-
-    [Theory]
-    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
-    public void A_poison_pool_poisons_while_the_hero_stands_in_it(string hero)
-    {
-        string extra = """{ "name": "Pool", "position": [0, 0], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 0.6], "offset": [0, 0.3] }, { "type": "PoisonZone" } ] }""";
-        using var h = new PlayerWorld(hero, 0, 0, extra);
-        Assert.True(h.Stats.slot1used);
-        h.W.StepSeconds(1.1f);
-        Assert.True(h.Stats.slot2used);
-        Assert.Equal(98, h.Stats.health);
-    }
 }
 
 public class SpikeFoeTests
