@@ -16,7 +16,7 @@ public sealed class Fire : Component
 
     public int damage = 10;
     /// <summary>The force of the push away from the flames.</summary>
-    public int pushback = 600;
+    public int pushback = 300;
     public float dmgTimer;
 
     protected override void OnCollisionStayed(Collision2D collision)
