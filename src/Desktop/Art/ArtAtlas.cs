@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -20,8 +19,9 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 3 (trimmed, bounded reads)";
-    private const string IndexFile = "atlas.json";
+    private const string BakerVersion = "art-atlas 4 (trimmed, bounded reads), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
+    private const string IndexFile = "atlas.index";
+    private const string IndexHeader = "korvane art atlas";
 
     private readonly Dictionary<string, AtlasSlot> slots;
     private readonly string folder;
@@ -61,10 +61,19 @@ internal sealed class ArtAtlas
     public static ArtAtlas Open(ContentStore content, string folder)
     {
         var watch = Stopwatch.StartNew();
+        // A warm start trusts the index while no source file has changed its size or time (a stat of each, no
+        // reading); otherwise the sources are hashed, and only a changed hash bakes again.
+        string stamp = StampOf(content);
+        var index = TryReadIndex(folder);
+        if (index is { } known && known.stamp == stamp) return new ArtAtlas(folder, known.hash, known.slots, known.heights, false, watch.Elapsed.TotalSeconds);
         var sprites = ArtSprites(content);
         string hash = HashOf(content, sprites.Select(s => s.BaseName).Distinct());
-        if (TryReadIndex(folder, hash) is { } cached) return new ArtAtlas(folder, hash, cached.slots, cached.heights, false, watch.Elapsed.TotalSeconds);
-        var (slots, heights) = Bake(content, sprites, folder, hash);
+        if (index is { } same && same.hash == hash)
+        {
+            WriteIndex(folder, hash, stamp, same.slots, same.heights);
+            return new ArtAtlas(folder, hash, same.slots, same.heights, false, watch.Elapsed.TotalSeconds);
+        }
+        var (slots, heights) = Bake(content, sprites, folder, hash, stamp);
         Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
         return new ArtAtlas(folder, hash, slots, heights, true, watch.Elapsed.TotalSeconds);
     }
@@ -104,7 +113,7 @@ internal sealed class ArtAtlas
             try { return BoundedFile.ReadAllBytes(content.PathOf(relative), StrictJson.MaxBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(relative, e.Message); }
         }
-        sha.AppendData(Encoding.UTF8.GetBytes(BakerVersion + "\n" + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version + "\n"));
+        sha.AppendData(Encoding.UTF8.GetBytes(BakerVersion + "\n"));
         foreach (var name in spriteNames.Order(StringComparer.Ordinal))
             Add($"sprites/{name}.json", Read($"sprites/{name}.json"));
         string art = content.PathOf("art");
@@ -114,7 +123,22 @@ internal sealed class ArtAtlas
         return Convert.ToHexString(sha.GetHashAndReset())[..32].ToLowerInvariant();
     }
 
-    private static (Dictionary<string, AtlasSlot> slots, int[] heights) Bake(ContentStore content, List<Sprite> sprites, string folder, string hash)
+    /// <summary>The sources' names, sizes and times (no contents): equal stamps mean nothing was touched since the index was written.</summary>
+    public static string StampOf(ContentStore content)
+    {
+        var sb = new StringBuilder(BakerVersion).Append('\n');
+        foreach (var dir in new[] { "sprites", "art" })
+        {
+            string root = content.PathOf(dir);
+            if (!Directory.Exists(root)) continue;
+            var files = new DirectoryInfo(root).GetFiles("*", dir == "art" ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly);
+            foreach (var f in files.OrderBy(f => f.FullName, StringComparer.Ordinal))
+                sb.Append(Path.GetRelativePath(content.Root, f.FullName)).Append(' ').Append(f.Length).Append(' ').Append(f.LastWriteTimeUtc.Ticks).Append('\n');
+        }
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..32].ToLowerInvariant();
+    }
+
+    private static (Dictionary<string, AtlasSlot> slots, int[] heights) Bake(ContentStore content, List<Sprite> sprites, string folder, string hash, string stamp)
     {
         using var baker = new FrameBaker(content);
         var pixels = new byte[sprites.Count][];
@@ -147,7 +171,7 @@ internal sealed class ArtAtlas
             AtlasPacker.Blit(pages[slot.Page], PageSize, heights[slot.Page], slot, pixels[ok[k]]);
             slots[sprites[ok[k]].Name] = slot;
         }
-        Write(folder, hash, slots, heights, pages);
+        Write(folder, hash, stamp, slots, heights, pages);
         return (slots, heights);
     }
 
@@ -156,7 +180,7 @@ internal sealed class ArtAtlas
 
     private static string PagePath(string folder, string hash, int page) => Path.Combine(folder, $"atlas-{hash}-{page}.bin");
 
-    private static void Write(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
+    private static void Write(string folder, string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
     {
         try
         {
@@ -170,15 +194,7 @@ internal sealed class ArtAtlas
                     deflate.Write(pages[p]);
                 File.Move(temp, path, overwrite: true);
             }
-            var index = new IndexData
-            {
-                hash = hash,
-                pageHeights = heights,
-                sprites = slots.ToDictionary(e => e.Key, e => new[] { e.Value.Page, e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, e.Value.OffsetX, e.Value.OffsetY }),
-            };
-            string indexPath = Path.Combine(folder, IndexFile);
-            File.WriteAllText(indexPath + ".tmp", JsonSerializer.Serialize(index));
-            File.Move(indexPath + ".tmp", indexPath, overwrite: true);
+            WriteIndex(folder, hash, stamp, slots, heights);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -186,33 +202,57 @@ internal sealed class ArtAtlas
         }
     }
 
-    private sealed class IndexData
+    /// <summary>
+    /// The index, a small text file: a header line, the hash and stamp, the pages' heights, then one line a frame
+    /// ("name page x y width height offsetX offsetY"). Written whole to a temporary file, then moved into place.
+    /// </summary>
+    private static void WriteIndex(string folder, string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights)
     {
-        public string hash { get; set; } = "";
-        public int[] pageHeights { get; set; } = [];
-        public Dictionary<string, int[]> sprites { get; set; } = new();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var sb = new StringBuilder();
+            sb.Append(IndexHeader).Append('\n').Append(hash).Append(' ').Append(stamp).Append('\n').AppendJoin(' ', heights).Append('\n');
+            foreach (var (name, v) in slots.OrderBy(e => e.Key, StringComparer.Ordinal))
+                sb.Append(name).Append(' ').Append(v.Page).Append(' ').Append(v.X).Append(' ').Append(v.Y).Append(' ').Append(v.Width).Append(' ')
+                    .Append(v.Height).Append(' ').Append(v.OffsetX).Append(' ').Append(v.OffsetY).Append('\n');
+            string path = Path.Combine(folder, IndexFile);
+            File.WriteAllText(path + ".tmp", sb.ToString());
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"art: the atlas index could not be written to {folder} ({e.Message}); the next start checks the sources again");
+        }
     }
 
-    private static (Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder, string hash)
+    /// <summary>The index as stored, or null when it is missing, from another version or damaged (then the caller bakes).</summary>
+    private static (string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder)
     {
         string path = Path.Combine(folder, IndexFile);
         try
         {
             if (!File.Exists(path)) return null;
-            var index = JsonSerializer.Deserialize<IndexData>(File.ReadAllText(path));
-            if (index == null || index.hash != hash) return null;
-            for (int p = 0; p < index.pageHeights.Length; p++)
-                if (!File.Exists(PagePath(folder, hash, p)) || index.pageHeights[p] < 0 || index.pageHeights[p] > PageSize) return null;
-            var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
-            foreach (var (name, v) in index.sprites)
+            var lines = File.ReadAllLines(path);
+            if (lines.Length < 3 || lines[0] != IndexHeader) return null;
+            var head = lines[1].Split(' ');
+            if (head.Length != 2) return null;
+            var heights = lines[2].Length == 0 ? [] : lines[2].Split(' ').Select(int.Parse).ToArray();
+            for (int p = 0; p < heights.Length; p++)
+                if (heights[p] < 0 || heights[p] > PageSize || !File.Exists(PagePath(folder, head[0], p))) return null;
+            var slots = new Dictionary<string, AtlasSlot>(lines.Length, StringComparer.Ordinal);
+            for (int i = 3; i < lines.Length; i++)
             {
-                if (v.Length != 7 || v[0] < 0 || v[0] >= index.pageHeights.Length || v[1] < 0 || v[2] < 0 || v[3] < 1 || v[4] < 1
-                    || v[1] + v[3] > PageSize || v[2] + v[4] > index.pageHeights[v[0]] || v[5] < 0 || v[6] < 0) return null;
-                slots[name] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
+                var f = lines[i].Split(' ');
+                if (f.Length != 8) return null;
+                var v = f.Skip(1).Select(int.Parse).ToArray();
+                if (v[0] < 0 || v[0] >= heights.Length || v[1] < 0 || v[2] < 0 || v[3] < 1 || v[4] < 1
+                    || v[1] + v[3] > PageSize || v[2] + v[4] > heights[v[0]] || v[5] < 0 || v[6] < 0) return null;
+                slots[f[0]] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
             }
-            return (slots, index.pageHeights);
+            return (head[0], head[1], slots, heights);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {
             Log.Warning($"art: the atlas cache in {folder} cannot be read ({e.Message}); baking again");
             return null;

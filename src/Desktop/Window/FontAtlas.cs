@@ -29,19 +29,64 @@ public sealed class FontAtlas : IDisposable
     };
 
     private readonly bool owned;
-    private readonly bool ownsBold;
+    private bool ownsBold;
+    private Task<PreparedFace?>? boldLoading;
+    private Font? bold;
 
-    private FontAtlas(Font font, bool owned, Font? bold = null)
+    private FontAtlas(Font font, bool owned, Task<PreparedFace?>? boldLoading = null)
     {
         Font = font;
         this.owned = owned;
-        Bold = bold ?? font;
-        ownsBold = bold != null;
+        this.boldLoading = boldLoading;
     }
 
     public Font Font { get; }
-    /// <summary>The bolder face, or the regular one where the machine has none.</summary>
-    public Font Bold { get; }
+
+    /// <summary>
+    /// The bolder face, or the regular one where the machine has none. Its glyphs are drawn on a worker thread
+    /// while the game starts; the first use waits for them and makes the texture (on the window's thread).
+    /// </summary>
+    public Font Bold
+    {
+        get
+        {
+            if (bold is { } ready) return ready;
+            var face = boldLoading?.GetAwaiter().GetResult();
+            boldLoading = null;
+            bold = face is { } f ? f.Finish() : Font;
+            ownsBold = face != null;
+            return bold.Value;
+        }
+    }
+
+    /// <summary>A face's glyphs and atlas image made off the window's thread; only the texture is left to make.</summary>
+    internal sealed unsafe class PreparedFace(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+    {
+        public Font Finish()
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        }
+
+        public const int Padding = 4;
+
+        /// <summary>Reads a TTF and draws its glyphs into an atlas image: no GPU, safe on any thread.</summary>
+        public static PreparedFace? Prepare(string path, int[] codepoints)
+        {
+            byte[] data = File.ReadAllBytes(path);
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null) return null;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                return new PreparedFace(glyphs, recs, codepoints.Length, atlas);
+            }
+        }
+    }
 
     /// <summary>Pixels between letters: none for the TTF, a tenth of the size for the built-in pixel font.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
@@ -62,12 +107,9 @@ public sealed class FontAtlas : IDisposable
             return new FontAtlas(Raylib.GetFontDefault(), owned: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Font? bold = null;
-        if (BoldPaths.FirstOrDefault(File.Exists) is { } boldPath)
-        {
-            var b = Raylib.LoadFontEx(boldPath, BaseSize, codepoints, codepoints.Length);
-            if (b.Texture.Id != 0) { Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear); bold = b; }
-        }
+        Task<PreparedFace?>? bold = BoldPaths.FirstOrDefault(File.Exists) is { } boldPath
+            ? Task.Run(() => PreparedFace.Prepare(boldPath, codepoints))
+            : null;
         return new FontAtlas(font, owned: true, bold);
     }
 
@@ -121,6 +163,7 @@ public sealed class FontAtlas : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(Font);
-        if (ownsBold) Raylib.UnloadFont(Bold);
+        if (ownsBold && bold is { } b) Raylib.UnloadFont(b);
+        else boldLoading?.ContinueWith(_ => { });
     }
 }

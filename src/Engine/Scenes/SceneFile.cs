@@ -20,7 +20,7 @@ public static class SceneFile
         public readonly List<SceneObject> All = new();
         public readonly List<ValueBinder.PendingLink> Links = new();
         /// <summary>The template copy each link was written in (by link index); its names are looked up there first.</summary>
-        public readonly Dictionary<int, SceneObject> LinkScopes = new();
+        public readonly Dictionary<int, (SceneObject root, string[] rootNames)> LinkScopes = new();
     }
 
     /// <summary>Parses a scene file's JSON into the list of its root object entries.</summary>
@@ -64,7 +64,7 @@ public static class SceneFile
         var o = Make(b, p, parent);
         // A template's links name its own objects: a copy finds them in itself before anywhere else in the scene.
         if (p.FromTemplate)
-            for (int i = firstLink; i < b.Links.Count; i++) b.LinkScopes.TryAdd(i, o);
+            for (int i = firstLink; i < b.Links.Count; i++) b.LinkScopes.TryAdd(i, (o, p.TemplateRootNames));
         return o;
     }
 
@@ -95,7 +95,7 @@ public static class SceneFile
         for (int i = 0; i < b.Links.Count; i++)
         {
             var link = b.Links[i];
-            SceneObject? target = b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope, link.Reference) : null;
+            SceneObject? target = b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope.root, scope.rootNames, link.Reference) : null;
             target ??= FindBuilt(b, link.Reference);
             if (target == null && fallbackToHost) target = b.Host.Find(link.Reference);
             if (target == null)
@@ -114,10 +114,10 @@ public static class SceneFile
     }
 
     /// <summary>An object named `reference` (or at that path) in the tree of `root`, the root included.</summary>
-    private static SceneObject? FindWithin(SceneObject root, string reference)
+    private static SceneObject? FindWithin(SceneObject root, string[] rootNames, string reference)
     {
         string[] parts = reference.TrimStart('/').Split('/', 2);
-        var start = Named(root, parts[0]);
+        var start = Array.IndexOf(rootNames, parts[0]) >= 0 ? root : Named(root, parts[0]);
         if (start == null || parts.Length == 1) return start;
         return start.Transform.Find(parts[1])?.Owner;
     }

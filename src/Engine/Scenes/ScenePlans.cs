@@ -33,6 +33,8 @@ internal static class ScenePlans
         public Vector3 Scale = Vector3.One;
         /// <summary>The entry is a copy of a template: the links written in it name the copy's own objects first.</summary>
         public bool FromTemplate;
+        /// <summary>The names the copy's root answers to in its own links: the templates' root names (a copy may be renamed).</summary>
+        public string[] TemplateRootNames = [];
         public readonly List<ComponentPlan> Components = new();
         public readonly List<ObjectPlan> Children = new();
     }
@@ -85,7 +87,12 @@ internal static class ScenePlans
         foreach (var (key, _) in effective)
             if (!ObjectKeys.Contains(key)) throw ctx.Fail(described, $"unknown key '{StrictJson.Clip(key)}'");
 
-        var plan = new ObjectPlan { Name = name, FromTemplate = chain.Count > 0 };
+        var plan = new ObjectPlan
+        {
+            Name = name,
+            FromTemplate = chain.Count > 0,
+            TemplateRootNames = chain.Select(t => t.Root["name"] is JsonValue v && v.TryGetValue(out string? rn) ? rn : "").Where(rn => rn.Length > 0).ToArray(),
+        };
         try { ReadTransform(ctx, effective, plan); }
         catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
         {

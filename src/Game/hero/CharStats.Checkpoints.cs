@@ -23,7 +23,15 @@ public sealed partial class CharStats
     }
 
     /// <summary>The whole snapshot record from the stats.</summary>
-    public void SaveCheckpoint() => SaveSystem.SavePlayerDataAtCheckpoint(this);
+    public void SaveCheckpoint()
+    {
+        if (GetComponent<DungeonStats>() is { } dungeon)
+        {
+            Log.Info("Dungeon stats found while saving");
+            dungeon.SaveKeyNumber();
+        }
+        SaveSystem.SavePlayerDataAtCheckpoint(this);
+    }
 
     public void InstantiateCheckpointLine() =>
         Caption(IsTurkish ? "Kontrol Noktası Kaydedildi!" : "Checkpoint Saved!", CheckpointLineColor);

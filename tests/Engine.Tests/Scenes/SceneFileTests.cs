@@ -118,7 +118,7 @@ public class SceneFileTests
     {
         using var w = new TestWorld();
         w.Host.Content.AddTemplate(Template.FromJson("Soldier",
-            """{ "name": "Soldier", "components": [ { "type": "Editable", "attackPoint": "AttackPoint", "buddy": "Outsider" } ], "children": [ { "name": "AttackPoint", "position": [1, 0] } ] }"""));
+            """{ "name": "Soldier", "components": [ { "type": "Editable", "attackPoint": "AttackPoint", "buddy": "Outsider", "target": "Soldier" } ], "children": [ { "name": "AttackPoint", "position": [1, 0] } ] }"""));
         w.LoadScene("""
         { "objects": [
           { "name": "Other", "children": [ { "name": "AttackPoint", "position": [50, 0] } ] },
@@ -131,6 +131,8 @@ public class SceneFileTests
             var e = w.Host.Find(name)!.GetComponent<Editable>()!;
             Assert.Equal(x, e.attackPoint!.Position.X);
             Assert.Equal(w.Host.Find("Outsider")!.GetComponent<Editable>(), e.buddy);
+            // The template's own root, by its name in the template, is the renamed copy itself.
+            Assert.Equal(w.Host.Find(name), e.target);
         }
     }
 }
