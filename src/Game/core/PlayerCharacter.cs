@@ -68,6 +68,16 @@ public interface IPlayerState : IKillRecord
     /// <summary>Death outright (deadly traps, the fall-out zone, the handbook's give-up).</summary>
     void Die();
 
+    /// <summary>
+    /// Entering a slowing area (mud, acid, a web, poison mist): his speeds fall by <paramref name="fraction"/> (0..1).
+    /// Areas nest: each entry is ended by one <see cref="EndSlowDownPlayer"/>, and the area entered last sets the speed.
+    /// </summary>
+    void SlowDownPlayer(float fraction);
+    void EndSlowDownPlayer();
+    /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
+    void StopMovement();
+    void contMovement();
+
     /// <summary>The controller's `playerInPotionShopRange` (shows the "BuyPotion" context button).</summary>
     void SetPotionShopRange(bool inRange);
     /// <summary>The controller's `playerInTrapButtonRange` (shows the "ToggleTrap" context button).</summary>

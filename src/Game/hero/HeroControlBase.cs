@@ -13,7 +13,7 @@ namespace Game.Hero;
 /// What both heroes' controllers share: the flags their clips free and lock alike, the hard landing, and the
 /// small operations clips and cutscenes call on either of them.
 /// </summary>
-public abstract partial class HeroControlBase : Component, Game.World.ISlowable
+public abstract partial class HeroControlBase : Component
 {
     public bool canJump;
     public bool canFall = true;

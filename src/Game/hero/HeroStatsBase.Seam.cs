@@ -72,6 +72,11 @@ public abstract partial class HeroStatsBase : IPlayerState
         }
     }
 
+    void IPlayerState.SlowDownPlayer(float fraction) => Control?.SlowDownPlayer(fraction);
+    void IPlayerState.EndSlowDownPlayer() => Control?.EndSlowDownPlayer();
+    void IPlayerState.StopMovement() => Control?.StopMovement();
+    void IPlayerState.contMovement() => Control?.contMovement();
+
     void IPlayerState.SetPotionShopRange(bool inRange)
     {
         if (Control is { } c) c.playerInPotionShopRange = inRange;

@@ -29,14 +29,15 @@ public class LevelOneTests
             if (c.jumpingDownPlatform) seen.Add("drop");
             if (c.dash) seen.Add("dash");
             if (c.inSuperheroLand) seen.Add("hard landing");
-            if (s.slot1used) seen.Add("poisoned");
+            if (w.Host.Find("AcidPool")?.GetComponent<Game.World.Acid>() is { damageOverTime: true } && c.slowDownFactor > 0
+                && s.health < s.maxhealth) seen.Add("acid");
             Assert.False(s.dead);
             coins = Math.Max(coins, s.sikke);
             potions = Math.Max(potions, s.healthPotion);
         }
 
         Assert.Equal(2, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["dash", "drop", "hard landing", "jump", "ladder", "ledge", "poisoned"], seen.Order());
+        Assert.Equal(["acid", "dash", "drop", "hard landing", "jump", "ladder", "ledge"], seen.Order());
         Assert.True(coins >= 1 && potions >= 1, $"coins {coins}, potions {potions}");
         var record = SaveSystem.LoadPlayerData();
         Assert.True(record.level >= 2, "the orbs raised a level");

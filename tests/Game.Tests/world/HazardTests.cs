@@ -20,32 +20,33 @@ public class HazardTests
         h.W.Step(20);
         Assert.Single(h.W.Lines, l => l.message == "dead");
     }
-
-    [Theory]
-    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
-    public void A_poison_pool_poisons_while_the_hero_stands_in_it(string hero)
-    {
-        string extra = """{ "name": "Pool", "position": [0, 0], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 0.6], "offset": [0, 0.3] }, { "type": "PoisonZone" } ] }""";
-        using var h = new PlayerWorld(hero, 0, 0, extra);
-        Assert.True(h.Stats.slot1used);
-        h.W.StepSeconds(1.1f);
-        Assert.True(h.Stats.slot2used);
-        Assert.Equal(98, h.Stats.health);
-    }
 }
 
 public class SpikeFoeTests
 {
+    // Every foe whose kind dies on spikes, from the hooded clan to the creatures.
     [Theory]
     [InlineData("HoodedSwordsman")]
     [InlineData("HoodedSpearman")]
     [InlineData("HoodedArcher")]
-    public void A_hooded_foe_that_falls_on_the_spikes_dies(string template)
+    [InlineData("Troll")]
+    [InlineData("ScissorHand")]
+    public void A_foe_that_falls_on_the_spikes_dies(string template)
     {
         string spikes = """{ "name": "Spikes", "position": [20, 0.5], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 2] }, { "type": "DeadlySpikes" } ] }""";
-        using var s = new Game.Tests.Enemies.Humanoid.FoeWorld<Game.Enemies.Humanoid.HoodedFoe>(template, 20, heroX: -20, extra: spikes);
+        using var s = new Game.Tests.Enemies.Humanoid.FoeWorld<Game.Enemies.Foe>(template, 20, heroX: -20, extra: spikes);
         s.W.Step(5);
         Assert.True(s.Foe.dead);
         Assert.False(s.H.Stats.dead);
+    }
+
+    [Fact]
+    public void A_foe_whose_kind_survives_spikes_is_not_hurt_by_them()
+    {
+        string spikes = """{ "name": "Spikes", "position": [20, 0.5], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 2] }, { "type": "DeadlySpikes" } ] }""";
+        using var s = new Game.Tests.Enemies.Humanoid.FoeWorld<Game.Enemies.Foe>("CaveTroll", 20, heroX: -20, extra: spikes);
+        float full = s.Foe.health;
+        s.W.Step(5);
+        Assert.Equal(full, s.Foe.health);
     }
 }

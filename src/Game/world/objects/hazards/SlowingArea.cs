@@ -1,0 +1,81 @@
+using Engine;
+using Engine.Physics;
+using Game.Core;
+
+namespace Game.World;
+
+/// <summary>
+/// An area that slows the player character while he is inside: each contact of his slows him once on entry and
+/// ends that slow on exit. An area torn or faded away with him inside ends its slows as it goes, so he never
+/// walks on slowed by a web or a cloud that is no longer there.
+/// </summary>
+public abstract class SlowingArea : Component
+{
+    private int contacts;
+
+    /// <summary>How much slower he moves inside, as a fraction of his speeds.</summary>
+    protected abstract float SlowFraction { get; }
+
+    /// <summary>The character inside, or null.</summary>
+    protected IPlayerCharacter? Inside { get; private set; }
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (PlayerCharacter.Of(other) is not { } character) return;
+        character.SlowDownPlayer(SlowFraction);
+        contacts++;
+        bool first = Inside == null;
+        Inside = character;
+        if (first) Entered();
+    }
+
+    protected override void OnTriggerExited(Collider2D other)
+    {
+        if (contacts == 0 || PlayerCharacter.Of(other) is not { } character) return;
+        character.EndSlowDownPlayer();
+        if (--contacts > 0) return;
+        Inside = null;
+        Left();
+    }
+
+    protected override void OnDestroyed()
+    {
+        for (; contacts > 0; contacts--) Inside?.EndSlowDownPlayer();
+        Inside = null;
+    }
+
+    protected virtual void Entered() { }
+    protected virtual void Left() { }
+}
+
+/// <summary>
+/// A slowing area that also burns: the first hit lands 0.05 s after he steps in, then one every 0.5 s while he
+/// stays, each with no push.
+/// </summary>
+public abstract class HurtingArea : SlowingArea
+{
+    public const float FirstHit = 0.05f, HitPeriod = 0.5f;
+
+    public float damage;
+    public float damageTimer;
+    public bool damageOverTime;
+
+    protected override void Entered()
+    {
+        damageOverTime = true;
+        damageTimer = FirstHit;
+    }
+
+    protected override void Left() => damageOverTime = false;
+
+    protected override void OnFrame()
+    {
+        if (damageOverTime && damageTimer <= 0 && Inside != null)
+        {
+            Inside.dmgForceSide = 0;
+            Inside.Damage(damage);
+            damageTimer = HitPeriod;
+        }
+        if (damageTimer > 0) damageTimer -= Host.Time.Delta;
+    }
+}
