@@ -9,7 +9,7 @@ namespace Game.Tests.Enemies.Creatures;
 public class LevelTwentySixTests
 {
     [Fact]
-    public void The_shipped_run_fights_the_two_infected_soldiers_finishes_the_cave_troll_and_ends_the_level()
+    public void The_shipped_run_fights_the_two_infected_soldiers_finishes_the_cave_troll_passes_under_the_bats_and_ends_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -26,9 +26,10 @@ public class LevelTwentySixTests
             foreach (var n in new[] { "Infected1", "Infected2" })
                 if (w.Host.Find(n)?.GetComponent<InfectedTentacle>() is { } f && f.health < f.maxhealth) seen.Add(n + " hurt");
             if (c.GetComponent<BulmethStats>()!.dead) seen.Add("death");
+            if (w.Host.FindAllWithTag("Bat").Count > 0) seen.Add("bats out");
         }
         Assert.Equal(27, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["cave troll finisher", "Infected1 hurt", "Infected2 hurt"], seen.Order());
+        Assert.Equal(["bats out", "cave troll finisher", "Infected1 hurt", "Infected2 hurt"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }
