@@ -33,6 +33,8 @@ public sealed class Spider : Component, IContactZoneOwner
     public SoundClip? JungleSpiderTrigger, JungleSpiderDetrigger;
     public Animator? anim;
     public SoundSource? audioSrc;
+    // Removal waits for the frame's end: a second blow in the same frame must not record or behead it again.
+    private bool killed;
 
     [ModuleInitializer]
     internal static void RegisterRows()
@@ -80,7 +82,8 @@ public sealed class Spider : Component, IContactZoneOwner
     /// <summary>Any blow kills it: the kill record, the falling head, the damage number, and the spider is gone.</summary>
     public void TakeDamage(float amount)
     {
-        if (dead || !IsAlive) return;
+        if (dead || killed) return;
+        killed = true;
         SendDeathInfo();
         var at = (SpiderHeadTransform ?? Transform).Position;
         if (SpiderHead != null)

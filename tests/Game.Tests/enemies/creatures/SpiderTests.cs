@@ -15,11 +15,12 @@ public class SpiderTests
     }
 
     [Fact]
-    public void Any_blow_kills_it_and_leaves_a_falling_head_and_the_number_rounded_down()
+    public void Any_blow_kills_it_once_leaving_a_falling_head_and_the_number_rounded_down()
     {
         var (h, spider) = Hanging(6);
         using var _ = h;
         spider.TakeDamage(1.7f);
+        spider.TakeDamage(5);
         h.W.Step(1);
         Assert.False(spider.IsAlive);
         Assert.Equal("Spider1,", h.Stats.killedEnemiesInScene);
