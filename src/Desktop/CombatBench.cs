@@ -8,10 +8,12 @@ using Game.Hero;
 namespace Desktop;
 
 /// <summary>
-/// The cost of a crowded fight per frame, headless at 50 frames a second: one walled arena with 30 foes (hooded
-/// swordsmen, spearmen and archers, and shielded mace soldiers) around Korvane, who walks to and fro and swings a
-/// combo. Foes and hero are kept alive so the fight goes on. After a warm-up of wall time it times 3000 frames of
-/// logic plus physics and prints the median and the 99th percentile. Saves go to a temporary folder.
+/// The cost of a crowded fight per frame, headless at 50 frames a second, in two walled arenas: 30 foes (hooded
+/// swordsmen, spearmen and archers, and shielded mace soldiers) around Korvane, then 30 mixed creatures (trolls,
+/// cave trolls, ScissorHands, infected soldiers, QuillBacks and swamp lurkers) around Bulmeth; the hero walks to
+/// and fro and swings a combo. Foes and hero are kept alive so the fight goes on. After a warm-up of wall time each
+/// arena times 3000 frames of logic plus physics and prints the median and the 99th percentile. Saves go to a
+/// temporary folder.
 /// </summary>
 public static class CombatBench
 {
@@ -20,7 +22,14 @@ public static class CombatBench
     public const double WarmUpSeconds = 2.0;
     private const float FrameTime = 0.02f;
 
-    private static readonly string[] Kinds = ["HoodedSwordsman", "ArmoredMace", "HoodedSpearman", "HoodedArcher"];
+    /// <summary>An arena: its hero's template and the foes' templates, taken in turn.</summary>
+    private sealed record Arena(string Name, string Hero, string[] Kinds);
+
+    private static readonly Arena[] Arenas =
+    [
+        new("soldiers", "Korvane", ["HoodedSwordsman", "ArmoredMace", "HoodedSpearman", "HoodedArcher"]),
+        new("creatures", "Bulmeth", ["Troll", "ScissorHand", "InfectedTentacle", "QuillBack", "CaveTroll", "SwampThing"]),
+    ];
 
     public static int Run(TextWriter output, string? contentDir)
     {
@@ -29,10 +38,13 @@ public static class CombatBench
         Log.ToConsole = false;
         try
         {
-            var (median, p99, max, swings) = Fight(contentDir);
-            output.WriteLine(Inv($"combat bench: {Foes} foes and Korvane in one arena, {WarmUpSeconds:0.0} s warm-up, then {Frames} frames of {FrameTime} s"));
-            output.WriteLine(Inv($"logic + physics per frame: median {median:F3} ms, p99 {p99:F3} ms, max {max:F3} ms ({swings} hits landed)"));
-            output.WriteLine("aim: median under 1.5 ms");
+            output.WriteLine(Inv($"combat bench: {Foes} foes and a hero in each arena, {WarmUpSeconds:0.0} s warm-up, then {Frames} frames of {FrameTime} s"));
+            foreach (var arena in Arenas)
+            {
+                var (median, p99, max, swings) = Fight(contentDir, arena);
+                output.WriteLine(Inv($"{arena.Name} ({arena.Hero}): logic + physics per frame: median {median:F3} ms, p99 {p99:F3} ms, max {max:F3} ms ({swings} hits landed)"));
+            }
+            output.WriteLine("aim: median under 1.5 ms in each arena");
             output.WriteLine($"errors logged: {Log.ErrorCount}");
             return 0;
         }
@@ -47,11 +59,11 @@ public static class CombatBench
         }
     }
 
-    private static (double median, double p99, double max, int hits) Fight(string? contentDir)
+    private static (double median, double p99, double max, int hits) Fight(string? contentDir, Arena arena)
     {
         var clock = new ManualClock();
         var host = new EngineHost(clock, contentDir);
-        host.Scenes.LoadFromJson(Arena(), 2);
+        host.Scenes.LoadFromJson(Scene(arena), 2);
         var hero = host.FindWithTag("Player")!.GetComponent<HeroStatsBase>()!;
         var foes = host.FindComponents<Game.Enemies.Foe>().ToList();
         var times = new List<double>(Frames);
@@ -88,7 +100,7 @@ public static class CombatBench
     }
 
     /// <summary>A 60-unit floor between two walls; the foes stand in two files on either side of the hero.</summary>
-    private static string Arena()
+    private static string Scene(Arena arena)
     {
         var s = new StringBuilder("""
             { "objects": [
@@ -99,13 +111,15 @@ public static class CombatBench
             """);
         for (int i = 0; i < Foes; i++)
         {
-            string kind = Kinds[i % Kinds.Length];
+            string kind = arena.Kinds[i % arena.Kinds.Length];
             float side = i % 2 == 0 ? 1 : -1;
             float x = side * (2.5f + i / 2 * 1.6f);
-            s.Append(Inv($$"""  { "template": "{{kind}}", "name": "Foe{{i}}", "position": [{{x}}, 0], "components": [ { "type": "{{Component(kind)}}", "maxhealth": 100000 } ] },"""));
+            // A ScissorHand's health is placed, not filled from its full health.
+            string health = kind == "ScissorHand" ? ", \"health\": 100000" : "";
+            s.Append(Inv($$"""  { "template": "{{kind}}", "name": "Foe{{i}}", "position": [{{x}}, 0], "components": [ { "type": "{{Component(kind)}}", "maxhealth": 100000{{health}} } ] },"""));
             s.Append('\n');
         }
-        s.Append("""  { "template": "Korvane", "position": [0, 0] } ] }""");
+        s.Append(Inv($$"""  { "template": "{{arena.Hero}}", "position": [0, 0] } ] }"""));
         return s.ToString();
     }
 
@@ -114,7 +128,8 @@ public static class CombatBench
         "HoodedSwordsman" => "EnemyCntrl",
         "HoodedSpearman" => "Spear",
         "HoodedArcher" => "EnemyCntrlArcher",
-        _ => "ArmoredMace",
+        // Every creature's component is named after its template.
+        _ => kind,
     };
 
     private static double Percentile(List<double> sorted, double p) =>
