@@ -14,7 +14,7 @@ namespace Game.Enemies.Creatures;
 /// The jungle spider hanging over a path: it drops when the player character comes near, bites him once a second
 /// while he stands under it, climbs back when he leaves, and dies to any blow, its head falling off spinning.
 /// </summary>
-public sealed class Spider : Component
+public sealed class Spider : Component, IContactZoneOwner
 {
     public const string SpiderTag = "JungleSpider";
     public const float BiteInterval = 1f;
@@ -71,7 +71,7 @@ public sealed class Spider : Component
     }
 
     /// <summary>The player character's body came into the bite zone below the spider, or left it.</summary>
-    public void PlayerInBiteZone(Collider2D other, bool inside)
+    public void ZoneContact(Collider2D other, bool inside)
     {
         // Only the character's own body counts, so a child collider of his cannot end the bites early.
         if (player != null && other.Tag == PlayerCharacter.Tag && other.Owner == player.Owner) damageOverTime = inside;
@@ -101,15 +101,4 @@ public sealed class Spider : Component
 
     public void TriggerSound() => audioSrc?.PlayOneShot(JungleSpiderTrigger);
     public void DeTriggerSound() => audioSrc?.PlayOneShot(JungleSpiderDetrigger);
-}
-
-/// <summary>The zone under a spider where its bites reach; it sits on the trigger layer, which the player's body meets.</summary>
-public sealed class SpiderBiteZone : Component
-{
-    private Spider? spider;
-
-    protected override void OnStart() => spider = GetComponentInParent<Spider>();
-
-    protected override void OnTriggerEntered(Collider2D other) => spider?.PlayerInBiteZone(other, true);
-    protected override void OnTriggerExited(Collider2D other) => spider?.PlayerInBiteZone(other, false);
 }
