@@ -40,20 +40,11 @@ public sealed class SkillTree : Component
     private static readonly string[] LaserPreviews = { "laser2", "laser3", "lasermax" };
     private static readonly string[] LaserLines = { "30", "31", "33" };
 
-    private enum Text { Points, Learn, NotEnough, Max }
-
-    /// <summary>The text for the hero's language, or null for a language with no texts (the label is left as it is).</summary>
+    /// <summary>The screen's texts; his notice without points is spelled with a dotted i in Turkish.</summary>
     private string? Say(Text t) => (charStats?.gameLanguage, t) switch
     {
-        ("english", Text.Points) => "Skill Points : {0}",
-        ("english", Text.Learn) => "Learn",
-        ("english", Text.NotEnough) => "Not Enough Skill Points",
-        ("english", Text.Max) => "Max Level",
-        ("turkish", Text.Points) => "Yetenek Puanı : {0}",
-        ("turkish", Text.Learn) => "Öğren",
         ("turkish", Text.NotEnough) => "Yetersiz Yetenek Puani",
-        ("turkish", Text.Max) => "Maksimum Seviye",
-        _ => null,
+        (var language, _) => SkillTreeWidgets.Say(language, t),
     };
 
     public void SkillTreeOpened()
@@ -231,25 +222,10 @@ public sealed class SkillTree : Component
         if (skillPoint == 0) NoPoints(button, notice);
     }
 
-    private void NoPoints(UiButton? button, SceneObject? notice)
-    {
-        SetLearnButton(button, false);
-        notice?.SetActive(true);
-        SetText(NoticeLabel(notice), Say(Text.NotEnough));
-    }
+    private void NoPoints(UiButton? button, SceneObject? notice) => Lock(button, notice, Say(Text.NotEnough));
 
-    private void MaxLevel(UiButton? button, TextLabel? learnText, SceneObject? notice)
-    {
-        learnText?.Owner.SetActive(false);
-        SetLearnButton(button, false);
-        notice?.SetActive(true);
-        var label = NoticeLabel(notice);
-        SetText(label, Say(Text.Max));
-        if (label != null) label.fontSize = MaxLevelFontSize;
-    }
+    private void MaxLevel(UiButton? button, TextLabel? learnText, SceneObject? notice) =>
+        SkillTreeWidgets.MaxLevel(button, learnText, notice, Say(Text.Max));
 
-    private void ShowPoints()
-    {
-        if (Say(Text.Points) is { } format) SetText(skillPointConsole, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, skillPoint));
-    }
+    private void ShowPoints() => SkillTreeWidgets.ShowPoints(skillPointConsole, Say(Text.Points), skillPoint);
 }

@@ -30,20 +30,7 @@ public sealed class SkillTreeBulmeth : Component
     public SoundClip? blacksmith;
     public TextLabel? skillPointConsole;
 
-    private enum Text { Points, Learn, NotEnough, Max }
-
-    private string? Say(Text t) => (bulmethStats?.gameLanguage, t) switch
-    {
-        ("english", Text.Points) => "Skill Points : {0}",
-        ("english", Text.Learn) => "Learn",
-        ("english", Text.NotEnough) => "Not Enough Skill Points",
-        ("english", Text.Max) => "Max Level",
-        ("turkish", Text.Points) => "Yetenek Puanı : {0}",
-        ("turkish", Text.Learn) => "Öğren",
-        ("turkish", Text.NotEnough) => "Yetersiz Yetenek Puanı",
-        ("turkish", Text.Max) => "Maksimum Seviye",
-        _ => null,
-    };
+    private string? Say(Text t) => SkillTreeWidgets.Say(bulmethStats?.gameLanguage, t);
 
     /// <summary>A row of the screen: its widgets, and its description bools and line numbers by level 1-4.</summary>
     private sealed record Row(int Number, Func<SkillTreeBulmeth, UiButton?> Button, Func<SkillTreeBulmeth, TextLabel?> LearnText,
@@ -190,21 +177,10 @@ public sealed class SkillTreeBulmeth : Component
     private void TopReached(Row row)
     {
         Describe(row, 4);
-        row.LearnText(this)?.Owner.SetActive(false);
-        Lock(row, Text.Max);
-        if (NoticeLabel(row.Notice(this)) is { } label) label.fontSize = MaxLevelFontSize;
+        MaxLevel(row.Button(this), row.LearnText(this), row.Notice(this), Say(Text.Max));
     }
 
-    private void Lock(Row row, Text text)
-    {
-        SetLearnButton(row.Button(this), false);
-        row.Notice(this)?.SetActive(true);
-        SetText(NoticeLabel(row.Notice(this)), Say(text));
-    }
+    private void Lock(Row row, Text text) => SkillTreeWidgets.Lock(row.Button(this), row.Notice(this), Say(text));
 
-    private void ShowPoints()
-    {
-        if (Say(Text.Points) is { } format)
-            SetText(skillPointConsole, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, skillPoint));
-    }
+    private void ShowPoints() => SkillTreeWidgets.ShowPoints(skillPointConsole, Say(Text.Points), skillPoint);
 }
