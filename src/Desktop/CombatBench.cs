@@ -119,7 +119,9 @@ public static class CombatBench
             s.Append(Inv($$"""  { "template": "{{kind}}", "name": "Foe{{i}}", "position": [{{x}}, 0], "components": [ { "type": "{{Component(kind)}}", "maxhealth": 100000{{health}} } ] },"""));
             s.Append('\n');
         }
-        s.Append(Inv($$"""  { "template": "{{arena.Hero}}", "position": [0, 0] } ] }"""));
+        // The hero cannot die, so the fight lasts every frame (and no death panel is looked for: the arena has no HUD).
+        string stats = arena.Hero == "Bulmeth" ? "BulmethStats" : "CharStats";
+        s.Append(Inv($$"""  { "template": "{{arena.Hero}}", "position": [0, 0], "components": [ { "type": "{{stats}}", "godMode": true } ] } ] }"""));
         return s.ToString();
     }
 
