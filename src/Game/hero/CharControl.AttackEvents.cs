@@ -21,36 +21,11 @@ public sealed partial class CharControl
         isAttacking = false;
     }
 
-    public void HeavyAttackEnter()
-    {
-        heavyAttacking = true;
-        dragBlocker = true;
-        SetVelocityX(0);
-        canAttack = false;
-        canJump = false;
-        canFall = false;
-        cantFlip = true;
-        cantFlip2 = true;
-        FreezeChar();
-    }
+    public void HeavyAttackEnter() => BeginHeavyAttack();
 
-    public void HeavyAttackExit()
-    {
-        heavyAttacking = false;
-        dragBlocker = false;
-        cantFlip = false;
-        cantFlip2 = false;
-        canAttack = true;
-        canJump = true;
-        canFall = true;
-        UnFreezeChar();
-    }
+    public void HeavyAttackExit() => EndHeavyAttack();
 
-    public void HeavyAirAttackMidAirEnd()
-    {
-        Velocity = new Vector2(0, -airAttackSpeed);
-        DiveThroughLayer18(true);
-    }
+    public void HeavyAirAttackMidAirEnd() => DiveStraightDown();
 
     public void HeavyAirAttackLv1End()
     {
@@ -58,7 +33,7 @@ public sealed partial class CharControl
         if (!heavyAttackPerk3 && !heavyAttackPerk4)
         {
             Log.Info("&&");
-            EndHeavyAirAttack();
+            EndHeavyAirDive();
         }
         willSuperheroLand = false;
     }
@@ -66,20 +41,7 @@ public sealed partial class CharControl
     public void HeavyAirAttackLv2End()
     {
         ResetAnimTrigger("airHeavyAtk1");
-        EndHeavyAirAttack();
+        EndHeavyAirDive();
         willSuperheroLand = false;
-    }
-
-    private void EndHeavyAirAttack()
-    {
-        heavyAirAttacking = false;
-        canAttack = true;
-        cantFlip = false;
-        cantFlip2 = false;
-        canWalk = true;
-        dragBlocker = false;
-        canJump = true;
-        canFall = true;
-        DiveThroughLayer18(false);
     }
 }

@@ -159,10 +159,54 @@ public abstract partial class HeroControlBase
         MoveAlongFacing(dragAmount);
     }
 
-    public void AirAttack1End()
+    public void AirAttack1End() => DiveStraightDown();
+
+    /// <summary>The top of a dive: straight down at the air attack's speed, through layer 18.</summary>
+    protected void DiveStraightDown()
     {
         Velocity = new Vector2(0, -airAttackSpeed);
         DiveThroughLayer18(true);
+    }
+
+    /// <summary>The heavy attack's stance: he stands frozen, unable to swing, jump, fall or turn, until its exit.</summary>
+    protected void BeginHeavyAttack()
+    {
+        heavyAttacking = true;
+        dragBlocker = true;
+        SetVelocityX(0);
+        canAttack = false;
+        canJump = false;
+        canFall = false;
+        cantFlip = true;
+        cantFlip2 = true;
+        FreezeChar();
+    }
+
+    /// <summary>The heavy attack's exit: everything its stance held is free again.</summary>
+    protected void EndHeavyAttack()
+    {
+        heavyAttacking = false;
+        dragBlocker = false;
+        cantFlip = false;
+        cantFlip2 = false;
+        canAttack = true;
+        canJump = true;
+        canFall = true;
+        UnFreezeChar();
+    }
+
+    /// <summary>The heavy dive is over: he walks, swings, jumps and turns again, and layer 18 holds him once more.</summary>
+    protected void EndHeavyAirDive()
+    {
+        heavyAirAttacking = false;
+        canAttack = true;
+        cantFlip = false;
+        cantFlip2 = false;
+        canWalk = true;
+        dragBlocker = false;
+        canJump = true;
+        canFall = true;
+        DiveThroughLayer18(false);
     }
 
     public void ParticleForAirAttack()

@@ -149,30 +149,15 @@ public sealed partial class BulmethControl
     {
         canWalk = false;
         SetAnimBool("isRunning", false);
-        heavyAttacking = true;
-        dragBlocker = true;
-        SetVelocityX(0);
-        canAttack = false;
-        canJump = false;
-        canFall = false;
-        cantFlip = true;
-        cantFlip2 = true;
-        FreezeChar();
+        BeginHeavyAttack();
         inPrepAnim = false;
     }
 
     public void HeavyAttackExit()
     {
         SetGhost(false);
-        heavyAttacking = false;
-        canAttack = true;
-        cantFlip = false;
-        cantFlip2 = false;
         canWalk = true;
-        dragBlocker = false;
-        canJump = true;
-        canFall = true;
-        UnFreezeChar();
+        EndHeavyAttack();
         heavyAttack3Controls = false;
         SetAnimBool("heavyAttack1Bool", false);
         SetAnimBool("heavyAttack2Bool", false);
@@ -200,11 +185,7 @@ public sealed partial class BulmethControl
     }
 
     /// <summary>Clip event at the top of the heavy dive: straight down, through layer 18.</summary>
-    public void HeavyAirAttackMidAirEnd()
-    {
-        Velocity = new Vector2(0, -airAttackSpeed);
-        DiveThroughLayer18(true);
-    }
+    public void HeavyAirAttackMidAirEnd() => DiveStraightDown();
 
     /// <summary>Every frame the heavy dive stands on something: it stops, and the landing of the owned level plays.</summary>
     public void HeavyAirAttackGrounded()
@@ -239,15 +220,7 @@ public sealed partial class BulmethControl
     {
         ResetHeavyAirTriggers();
         SetGhost(false);
-        heavyAirAttacking = false;
-        canAttack = true;
-        cantFlip = false;
-        cantFlip2 = false;
-        canWalk = true;
-        dragBlocker = false;
-        canJump = true;
-        canFall = true;
-        DiveThroughLayer18(false);
+        EndHeavyAirDive();
         willSuperheroLand = false;
     }
 
