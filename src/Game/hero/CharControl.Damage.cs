@@ -9,14 +9,7 @@ namespace Game.Hero;
 // its tag's row.
 public sealed partial class CharControl
 {
-    public void AttackDamage(string Type)
-    {
-        hitEnemies = SwordScan(Type);
-        var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
-        foreach (var struck in hitEnemies) HitTable.Korvane.StrikeWithSword(this, struck, strike);
-        hitEnemies = [];
-        finisher = false;
-    }
+    public void AttackDamage(string Type) => StrikeWithSword(HitTable.Korvane, Type);
 
     public override void HitSounds() => charSound?.HitSounds();
 }

@@ -45,44 +45,10 @@ public sealed partial class CharControl
     /// </summary>
     public void HitAnimationEnter()
     {
-        SetAnimTrigger("hit");
-        hit = true;
-        if (canClimbLedge) dmgForceSide = 0;
-        else
-        {
-            var v = Velocity;
-            switch (dmgForceSide)
-            {
-                case 1: Velocity = new Vector2(-3, v.Y); break;
-                case 2: Velocity = new Vector2(-8, 1); break;
-                case -1: Velocity = new Vector2(3, v.Y); break;
-                case -2: Velocity = new Vector2(8, 1); break;
-            }
-        }
-
-        dragBlocker = true;
-        cantFlip = true;
-        cantFlip2 = true;
-        canAttack = false;
-        canFall = false;
-        canJump = false;
+        Stagger();
+        HitPush();
         isAttacking = false;
-
-        if (airAttacking)
-        {
-            airAttacking = false;
-            ResetAnimTrigger("AirAttack1");
-            ResetAnimTrigger("AirAttack2");
-            cantFlip = false;
-            cantFlip2 = false;
-            Host.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.DiveThrough, false);
-        }
-        if (canClimbLedge)
-        {
-            ledgeDetected = false;
-            SetAnimBool("canClimbLedge", false);
-            canClimbLedge = false;
-        }
+        CancelDiveAndLedgeOnHit();
         heavyAttacking = false;
         if (heavyAirAttacking)
         {
@@ -90,28 +56,11 @@ public sealed partial class CharControl
             ResetAnimTrigger("airHeavyAtk_MidAir");
             ResetAnimTrigger("airHeavyAtk1");
         }
-        laserAttacking = false;
-        isWallSliding = false;
-        isFastWallSliding = false;
-        if (isClimbing)
-        {
-            SetGravity(1);
-            isClimbing = false;
-        }
-        if (hasWallJumped) wallJumpTimer = 0;
+        CancelLaserAndWallsOnHit();
         if (drinkingPot && charStats != null) charStats.isDrinkingPot = false;
         if (inSuperheroLand) SuperHeroLandExit();
     }
 
     /// <summary>Clip event at the end of the hit clip.</summary>
-    public void HitAnimationExit()
-    {
-        hit = false;
-        UnFreezeChar();
-        dragBlocker = false;
-        cantFlip = false;
-        cantFlip2 = false;
-        canAttack = true;
-        canFall = true;
-    }
+    public void HitAnimationExit() => RecoverFromHit();
 }

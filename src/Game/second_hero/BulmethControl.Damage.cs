@@ -23,43 +23,10 @@ public sealed partial class BulmethControl
     /// </summary>
     public void HitAnimationEnter()
     {
-        if (!Mounted)
-        {
-            SetAnimTrigger("hit");
-            hit = true;
-            dragBlocker = true;
-            cantFlip = true;
-            cantFlip2 = true;
-            canAttack = false;
-            canFall = false;
-            canJump = false;
-        }
-        if (canClimbLedge) dmgForceSide = 0;
-        var v = Velocity;
-        switch (dmgForceSide)
-        {
-            case 1: Velocity = new Vector2(-3, v.Y); break;
-            case 2: Velocity = new Vector2(-8, 1); break;
-            case -1: Velocity = new Vector2(3, v.Y); break;
-            case -2: Velocity = new Vector2(8, 1); break;
-        }
+        if (!Mounted) Stagger();
+        HitPush();
         isAttacking = false;
-
-        if (airAttacking)
-        {
-            airAttacking = false;
-            ResetAnimTrigger("AirAttack1");
-            ResetAnimTrigger("AirAttack2");
-            cantFlip = false;
-            cantFlip2 = false;
-            DiveThroughLayer18(false);
-        }
-        if (canClimbLedge)
-        {
-            ledgeDetected = false;
-            SetAnimBool("canClimbLedge", false);
-            canClimbLedge = false;
-        }
+        CancelDiveAndLedgeOnHit();
         if (heavyAttacking || heavyAttack3Controls || heavyAttackChargeCount)
         {
             heavyAttacking = false;
@@ -72,15 +39,7 @@ public sealed partial class BulmethControl
             HeavyAirAttackEnd();
             ResetHeavyAirTriggers();
         }
-        laserAttacking = false;
-        isWallSliding = false;
-        isFastWallSliding = false;
-        if (isClimbing)
-        {
-            SetGravity(1);
-            isClimbing = false;
-        }
-        if (hasWallJumped) wallJumpTimer = 0;
+        CancelLaserAndWallsOnHit();
         if (drinkingPot && bulmStats != null) bulmStats.isDrinkingPot = false;
         if (inPrepAnim)
         {
@@ -93,16 +52,7 @@ public sealed partial class BulmethControl
     }
 
     /// <summary>Clip event at the end of the hit clip.</summary>
-    public void HitAnimationExit()
-    {
-        hit = false;
-        UnFreezeChar();
-        dragBlocker = false;
-        cantFlip = false;
-        cantFlip2 = false;
-        canAttack = true;
-        canFall = true;
-    }
+    public void HitAnimationExit() => RecoverFromHit();
 
     private void FinisherButtonStep(InputSystem input)
     {
@@ -113,15 +63,7 @@ public sealed partial class BulmethControl
     }
 
     /// <summary>Clip events call it with "combo1", "combo2", "combo3" or "airAttack"; the finisher button with "finisher".</summary>
-    public void AttackDamage(string Type)
-    {
-        hitEnemies = SwordScan(Type);
-        var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
-        foreach (var struck in hitEnemies) HitTable.Bulmeth.StrikeWithSword(this, struck, strike);
-        hitEnemies = [];
-        finisher = false;
-    }
-
+    public void AttackDamage(string Type) => StrikeWithSword(HitTable.Bulmeth, Type);
 
     public override void HitSounds() => charSound?.HitSounds();
 
