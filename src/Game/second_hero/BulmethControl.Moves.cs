@@ -74,20 +74,8 @@ public sealed partial class BulmethControl
 
     private void CancelSharpWave()
     {
-        laserAttacking = false;
-        willSuperheroLand = false;
-        SetAnimBool("slashWave", false);
-        ResetAnimTrigger("slashWavePrep");
-        SetAnimBool("slashWave2", false);
-        SetAnimBool("slashWave3", false);
-        cantFlip2 = false;
-        canWalk = true;
+        ReleaseFromSharpWave();
         canJump = true;
-        UnFreezeChar();
-        dragBlocker = false;
-        canAttack = true;
         inBlocked = false;
-        cantFlip = false;
-        canFall = true;
     }
 }

@@ -107,20 +107,26 @@ public sealed partial class BulmethControl
     /// <summary>Clip event at the end of the throw: he is free again.</summary>
     public void LaserAttackEnd()
     {
-        cantFlip = false;
+        ReleaseFromSharpWave();
+        SetGhost(false);
+    }
+
+    /// <summary>The sharp wave's clips stop and every lock of the throw lets go (both at its end and when a dash cuts it short).</summary>
+    private void ReleaseFromSharpWave()
+    {
         laserAttacking = false;
         willSuperheroLand = false;
         SetAnimBool("slashWave", false);
         ResetAnimTrigger("slashWavePrep");
         SetAnimBool("slashWave2", false);
         SetAnimBool("slashWave3", false);
+        cantFlip = false;
+        cantFlip2 = false;
         dragBlocker = false;
         canAttack = true;
-        cantFlip2 = false;
         canWalk = true;
         canFall = true;
         UnFreezeChar();
-        SetGhost(false);
     }
 
     /// <summary>Story event that grants the wave's first level.</summary>
