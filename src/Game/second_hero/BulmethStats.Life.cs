@@ -136,7 +136,12 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
     }
 
     /// <summary>The checkpoint's save: the city key count first when he carries one, then his snapshot.</summary>
-    public void SaveCheckpoint() => SaveSystem.SaveBulmethDataAtCheckpoint(this);
+    /// <summary>The whole snapshot record from the stats; in the city the keys he carries are patched into his file first.</summary>
+    public void SaveCheckpoint()
+    {
+        GetComponent<CityStats>()?.SaveKeyNumber();
+        SaveSystem.SaveBulmethDataAtCheckpoint(this);
+    }
 
     /// <summary>Death, once: the respawn is offered whenever a checkpoint of this level was stored, stones or not.</summary>
     public override void Die()
