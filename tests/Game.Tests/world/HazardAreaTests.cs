@@ -101,4 +101,61 @@ public class HazardAreaTests
         Assert.Equal(0, h.Control.slowDownFactor);
         Assert.NotNull(h.W.Host.Find("CobwebTorn(Clone)") ?? h.W.Host.Find("CobwebTorn"));
     }
+
+    [Theory]
+    [InlineData(PlayerWorld.Korvane, 1)]
+    [InlineData(PlayerWorld.Bulmeth, 0)]
+    public void Thorns_hurt_either_hero_without_a_push_but_slow_only_korvane_and_let_go_when_he_leaves(string hero, int slows)
+    {
+        using var h = new PlayerWorld(hero, -4, 0, At("Thorns", 0, """{ "type": "Thorns", "slowSpeed": 40, "damage": 3 }"""), settleFrames: 1);
+        var bush = h.W.Host.Find("Area")!.GetComponent<Thorns>()!;
+        float full = h.Stats.health;
+
+        h.Control.Transform.Position = new Vector3(0, 0, 0);
+        h.W.StepUntil(() => bush.damageOverTime, 20);
+        Assert.Equal(slows, h.Control.slowDownFactor);
+        if (slows == 1) Assert.Equal(h.Control.speedSet * 0.6f, h.Control.slowedSpeed, 3);
+        Assert.Equal(slows == 1, bush.isItPlayer);
+        Assert.Equal(slows == 0, bush.isItBulmeth);
+        h.W.StepSeconds(0.6f);
+        Assert.Equal(full - 6, h.Stats.health);
+        Assert.Equal(0, h.Player.dmgForceSide);
+
+        h.Control.Transform.Position = new Vector3(6, 0, 0);
+        h.W.StepSeconds(1);
+        Assert.False(bush.damageOverTime || bush.isItPlayer || bush.isItBulmeth);
+        Assert.Equal(0, h.Control.slowDownFactor);
+        Assert.Equal(full - 6, h.Stats.health);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void Blows_break_a_thorn_bush_which_dies_once_and_frees_the_hero_inside(string hero)
+    {
+        using var h = new PlayerWorld(hero, 0, 0, At("Thorns", 0.6f, """{ "type": "Thorns", "slowSpeed": 40, "damage": 0, "health": 10 }"""));
+        var bush = h.W.Host.Find("Area")!.GetComponent<Thorns>()!;
+        bush.TakeDamage(6);
+        Assert.False(bush.dead);
+        Assert.Equal(4, bush.health);
+        bush.TakeDamage(6);
+        Assert.True(bush.dead);
+        bush.TakeDamage(6);
+        Assert.Equal(-2, bush.health);
+
+        h.W.StepUntil(() => h.W.Host.Find("Area") == null, 200);
+        h.W.Step(2);
+        Assert.Equal(0, h.Control.slowDownFactor);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void His_sword_reaches_a_thorn_bush(string hero)
+    {
+        // Standing just outside it, so its ticks do not stagger the swing.
+        using var h = new PlayerWorld(hero, 0, 0, At("Thorns", 1.5f, """{ "type": "Thorns", "slowSpeed": 40, "damage": 3, "health": 1000 }"""));
+        var bush = h.W.Host.Find("Area")!.GetComponent<Thorns>()!;
+        Assert.False(bush.damageOverTime);
+        h.W.Tap("Attack");
+        h.W.StepUntil(() => bush.health < 1000, 100);
+    }
 }

@@ -12,6 +12,7 @@ namespace Game.World;
 public abstract class SlowingArea : Component
 {
     private int contacts;
+    private bool slowsInside;
 
     /// <summary>How much slower he moves inside, as a fraction of his speeds.</summary>
     protected abstract float SlowFraction { get; }
@@ -22,9 +23,10 @@ public abstract class SlowingArea : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         if (PlayerCharacter.Of(other) is not { } character) return;
-        character.SlowDownPlayer(SlowFraction);
-        contacts++;
         bool first = Inside == null;
+        if (first) slowsInside = Slows(character);
+        if (slowsInside) character.SlowDownPlayer(SlowFraction);
+        contacts++;
         Inside = character;
         if (first) Entered();
     }
@@ -32,7 +34,7 @@ public abstract class SlowingArea : Component
     protected override void OnTriggerExited(Collider2D other)
     {
         if (contacts == 0 || PlayerCharacter.Of(other) is not { } character) return;
-        character.EndSlowDownPlayer();
+        if (slowsInside) character.EndSlowDownPlayer();
         if (--contacts > 0) return;
         Inside = null;
         Left();
@@ -40,9 +42,12 @@ public abstract class SlowingArea : Component
 
     protected override void OnDestroyed()
     {
-        for (; contacts > 0; contacts--) Inside?.EndSlowDownPlayer();
+        for (; contacts > 0; contacts--) if (slowsInside) Inside?.EndSlowDownPlayer();
         Inside = null;
     }
+
+    /// <summary>Whether this area slows that character at all (some only hurt one of the heroes).</summary>
+    protected virtual bool Slows(IPlayerCharacter character) => true;
 
     protected virtual void Entered() { }
     protected virtual void Left() { }
