@@ -6,7 +6,7 @@ namespace Game.SecondHero;
 /// <summary>
 /// Bulmeth's sounds: each method plays its own clip once on his audio source at its own volume, so sounds
 /// overlap freely. <see cref="PlaySound"/> serves only the names world objects use on him (experience,
-/// breakage, arrows, wall slides).
+/// breakage, arrows, wall slides, fire).
 /// </summary>
 public sealed class BulmethPlayerSoundFunctions : Component
 {
@@ -18,7 +18,7 @@ public sealed class BulmethPlayerSoundFunctions : Component
         CrateBreak1, CrateBreak2, BarrelBreak1, BarrelBreak2, Sikke, ArrowHit, DeadScreen, HitSound1, HitSound2,
         HitSound3, MarkExplosion, archerBossFinisher, kingBossFinisher, armoredMaceFinisher, caveTrollFinisher,
         infantryFinisher, infantryPikemanFinisher, scissorhandFinisher, trollFinisher, infectedTentacleFinisher,
-        horseAttack1, horseAttack2;
+        horseAttack1, horseAttack2, FireSizzle1, FireSizzle2;
 
     public SoundSource? audioSrc;
 
@@ -39,6 +39,7 @@ public sealed class BulmethPlayerSoundFunctions : Component
             "BarrelBreak1" => (BarrelBreak1, 0.25f), "BarrelBreak2" => (BarrelBreak2, 0.25f),
             "PotBreak1" => (PotBreak1, 0.4f), "PotBreak2" => (PotBreak2, 0.4f),
             "ArrowHit" => (ArrowHit, 0.3f),
+            "FireSizzle1" => (FireSizzle1, 0.8f), "FireSizzle2" => (FireSizzle2, 0.8f),
             _ => ((SoundClip?)null, 0f),
         };
         if (volume > 0) Play(sound, volume);

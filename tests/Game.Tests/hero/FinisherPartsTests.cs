@@ -7,8 +7,8 @@ public class FinisherPartsTests
 {
     /// <summary>Event, facing right, the piece's template: where it lands relative to the hero, whether it is turned, and its removal.</summary>
     [Theory]
-    [InlineData("TrollBody", true, "body_part_body", 3.5109f, 0f, false, true)]
-    [InlineData("TrollBody", false, "body_part_body", -3.5109f, 0f, true, true)]
+    [InlineData("TrollBody", true, "TrollBodyFalling", 3.5109f, 0f, false, true)]
+    [InlineData("TrollBody", false, "TrollBodyFalling", -3.5109f, 0f, true, true)]
     [InlineData("OrcBerserkerHead", true, "body_part_head", -0.2f, 1.313f, false, true)]
     [InlineData("OrcBerserkerHead", false, "body_part_head", 0.2f, 1.313f, true, true)]
     [InlineData("VurovHead", true, "body_part_head", 2.09f, 1.38f, true, false)]
@@ -40,6 +40,22 @@ public class FinisherPartsTests
         parts.Enabled = false;
         parts.direction = 0;
         parts.TrollBody();
+        Assert.Null(h.W.Host.Find("TrollBodyFalling"));
+    }
+
+    /// <summary>The creature finishers throw the creature's own pieces, not a hooded foe's.</summary>
+    [Theory]
+    [InlineData("troll_finisher", "TrollBodyFalling", "TrollHead")]
+    [InlineData("scissorhand_finisher", "scissorBodyRight", "scissorBodyLeft")]
+    public void A_creature_finisher_throws_that_creatures_pieces(string finisher, string first, string second)
+    {
+        using var h = new HeroWorld(10, 0);
+        h.W.Step();
+        h.Hero.GetComponent<Engine.Animation.Animator>()!.SetTrigger(finisher);
+        h.W.StepSeconds(0.6f);
+        Assert.NotNull(h.W.Host.Find(first));
+        Assert.NotNull(h.W.Host.Find(second));
         Assert.Null(h.W.Host.Find("body_part_body"));
+        Assert.Null(h.W.Host.Find("body_part_head"));
     }
 }

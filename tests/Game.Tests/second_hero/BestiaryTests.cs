@@ -44,6 +44,8 @@ public class BestiaryTests
     [Theory]
     [InlineData("Xp3", 1)]
     [InlineData("ArrowHit", 1)]
+    [InlineData("FireSizzle1", 1)]
+    [InlineData("FireSizzle2", 1)]
     [InlineData("Sikke", 0)]
     [InlineData("Jump", 0)]
     [InlineData("", 0)]
