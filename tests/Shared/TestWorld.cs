@@ -91,6 +91,24 @@ public sealed class TestWorld : IDisposable
         throw new TimeoutException($"condition not met within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// Plays a shipped scripted run (content/scripts/<paramref name="script"/>) through build <paramref name="build"/>:
+    /// loads the level, then feeds the script frame by frame while that level is on, at most
+    /// <paramref name="maxFrames"/> frames, calling <paramref name="eachFrame"/> with the frame's number (from 1)
+    /// after every step.
+    /// </summary>
+    public void PlayShippedRun(string script, int build, int maxFrames, Action<int>? eachFrame = null)
+    {
+        var run = InputScript.Load(Path.Combine(RepoContent, "scripts", script));
+        Host.Scenes.LoadNow(build);
+        for (int frame = 1; frame <= maxFrames && Host.Scenes.ActiveBuildIndex == build; frame++)
+        {
+            run.Apply(Host, Host.Time.FrameCount + 1);
+            Step();
+            eachFrame?.Invoke(frame);
+        }
+    }
+
     /// <summary>Holds a virtual button from the next frame on, for the given number of frames.</summary>
     public void Hold(string button, int frames)
     {

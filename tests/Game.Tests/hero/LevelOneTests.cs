@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Core.Save;
 using Game.Hero;
 
@@ -11,18 +10,14 @@ public class LevelOneTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_01_crossing.txt"));
-        w.Host.Scenes.LoadNow(1);
         var seen = new HashSet<string>();
         int coins = 0, potions = 0;
-        for (int frame = 1; frame <= 1500 && w.Host.Scenes.ActiveBuildIndex == 1; frame++)
+        w.PlayShippedRun("korvane_01_crossing.txt", 1, 1500, _ =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var hero = w.Host.FindWithTag("Player");
             var c = hero?.GetComponent<CharControl>();
             var s = hero?.GetComponent<CharStats>();
-            if (c == null || s == null) continue;
+            if (c == null || s == null) return;
             if (c.jumpTimer > 0) seen.Add("jump");
             if (c.canClimbLedge) seen.Add("ledge");
             if (c.isClimbing) seen.Add("ladder");
@@ -34,7 +29,7 @@ public class LevelOneTests
             Assert.False(s.dead);
             coins = Math.Max(coins, s.sikke);
             potions = Math.Max(potions, s.healthPotion);
-        }
+        });
 
         Assert.Equal(2, w.Host.Scenes.ActiveBuildIndex);
         Assert.Equal(["acid", "dash", "drop", "hard landing", "jump", "ladder", "ledge"], seen.Order());

@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Enemies.Humanoid;
 using Game.SecondHero;
 using Game.Tests.Hero;
@@ -12,19 +11,15 @@ public class LevelTwentyFourTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "bulmeth_01_run.txt"));
         // The soldiers choose their blows at random: a seeded run repeats.
         w.Host.Random.Seed(24);
-        w.Host.Scenes.LoadNow(24);
         var seen = new HashSet<string>();
-        for (int frame = 1; frame <= 3300 && w.Host.Scenes.ActiveBuildIndex == 24; frame++)
+        w.PlayShippedRun("bulmeth_01_run.txt", 24, 3300, _ =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var hero = w.Host.FindWithTag("Player");
             var c = hero?.GetComponent<BulmethControl>();
             var s = hero?.GetComponent<BulmethStats>();
-            if (c?.animator == null || s == null) continue;
+            if (c?.animator == null || s == null) return;
             var state = c.animator.GetCurrentState();
             if (c.isClimbing) seen.Add("ladder");
             if (c.hasWallJumped) seen.Add("wall jump");
@@ -37,7 +32,7 @@ public class LevelTwentyFourTests
             if (s.dead) seen.Add("death");
             if (seen.Contains("death") && !s.dead && c.inRespawnAnim) seen.Add("respawn");
             if (w.Host.FindAllWithTag("ArmoredMace").Any(m => m.GetComponent<ArmoredMace>() is { health: < 160 })) seen.Add("mace hurt");
-        }
+        });
 
         Assert.Equal(25, w.Host.Scenes.ActiveBuildIndex);
         Assert.Equal(["checkpoint", "combo", "death", "finisher", "heavy attack", "ladder", "mace hurt", "respawn", "ride", "sharp wave", "wall jump"],

@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Enemies.Creatures;
 using Game.Hero;
 using Game.Tests.Hero;
@@ -12,21 +11,17 @@ public class LevelFourTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_04_trolls.txt"));
-        w.Host.Scenes.LoadNow(4);
         var seen = new HashSet<string>();
-        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 4; frame++)
+        w.PlayShippedRun("korvane_04_trolls.txt", 4, 3000, _ =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var c = w.Host.FindWithTag("Player")?.GetComponent<CharControl>();
-            if (c?.animator == null) continue;
+            if (c?.animator == null) return;
             if (c.animator.GetCurrentState().IsName("troll_finisher")) seen.Add("troll finisher");
             if (w.Host.Find("ScissorHand1")?.GetComponent<ScissorHand>() is { } s && s.health < s.maxhealth) seen.Add("scissorhand hurt");
             if (c.GetComponent<CharStats>()!.dead) seen.Add("death");
             if (w.Host.Find("Spider1")?.GetComponent<Spider>() is { damageOverTime: true }) seen.Add("under the spider");
             if (w.Host.FindAllWithTag("Bee").Count > 0) seen.Add("bees out");
-        }
+        });
         Assert.Equal(5, w.Host.Scenes.ActiveBuildIndex);
         Assert.Equal(["bees out", "scissorhand hurt", "troll finisher", "under the spider"], seen.Order());
         Assert.Empty(w.Errors);

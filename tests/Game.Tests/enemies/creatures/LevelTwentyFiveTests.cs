@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Enemies;
 using Game.Enemies.Creatures;
 using Game.SecondHero;
@@ -13,21 +12,17 @@ public class LevelTwentyFiveTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "bulmeth_02_swamp.txt"));
-        w.Host.Scenes.LoadNow(25);
         var seen = new HashSet<string>();
-        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 25; frame++)
+        w.PlayShippedRun("bulmeth_02_swamp.txt", 25, 3000, _ =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var c = w.Host.FindWithTag("Player")?.GetComponent<BulmethControl>();
-            if (c?.animator == null) continue;
+            if (c?.animator == null) return;
             if (c.animator.GetCurrentState().IsName("infectedTentacle_finisher")) seen.Add("infected finisher");
             if (w.Host.Find("QuillBack1")?.GetComponent<QuillBack>() is { dead: true }) seen.Add("quillback dead");
             if (w.Host.Find("SwampCreature1")?.GetComponent<SwampCreature>() is { playerInRange: true } s && s.health < s.maxhealth)
                 seen.Add("swamp creature risen and hurt");
             if (c.GetComponent<BulmethStats>()!.dead) seen.Add("death");
-        }
+        });
         Assert.Equal(26, w.Host.Scenes.ActiveBuildIndex);
         Assert.Equal(["infected finisher", "quillback dead", "swamp creature risen and hurt"], seen.Order());
         Assert.Empty(w.Errors);

@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Enemies;
 using Game.Enemies.Creatures;
 using Game.SecondHero;
@@ -13,21 +12,17 @@ public class LevelTwentySixTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "bulmeth_03_cave.txt"));
-        w.Host.Scenes.LoadNow(26);
         var seen = new HashSet<string>();
-        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 26; frame++)
+        w.PlayShippedRun("bulmeth_03_cave.txt", 26, 3000, _ =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var c = w.Host.FindWithTag("Player")?.GetComponent<BulmethControl>();
-            if (c?.animator == null) continue;
+            if (c?.animator == null) return;
             if (c.animator.GetCurrentState().IsName("caveTroll_finisher")) seen.Add("cave troll finisher");
             foreach (var n in new[] { "Infected1", "Infected2" })
                 if (w.Host.Find(n)?.GetComponent<InfectedTentacle>() is { } f && f.health < f.maxhealth) seen.Add(n + " hurt");
             if (c.GetComponent<BulmethStats>()!.dead) seen.Add("death");
             if (w.Host.FindAllWithTag("Bat").Count > 0) seen.Add("bats out");
-        }
+        });
         Assert.Equal(27, w.Host.Scenes.ActiveBuildIndex);
         Assert.Equal(["bats out", "cave troll finisher", "Infected1 hurt", "Infected2 hurt"], seen.Order());
         Assert.Empty(w.Errors);

@@ -1,4 +1,3 @@
-using Engine.Input;
 using Game.Hero;
 using Game.World.Npcs;
 
@@ -11,19 +10,15 @@ public class AlchemistRunTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_03_alchemist_skip.txt"));
-        w.Host.Scenes.LoadNow(3);
         int potions = 0, thrownBeforeSkip = -1;
-        for (int frame = 1; frame <= 1100 && w.Host.Scenes.ActiveBuildIndex == 3; frame++)
+        w.PlayShippedRun("korvane_03_alchemist_skip.txt", 3, 1100, frame =>
         {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
             var hero = w.Host.FindWithTag("Player");
             var stats = hero?.GetComponent<CharStats>();
             var alchemist = w.Host.Find("Alchemist")?.GetComponent<Alchemist>();
             if (frame == 360 && alchemist != null) thrownBeforeSkip = 3 - alchemist.potionNumber;
             if (stats != null) potions = Math.Max(potions, stats.healthPotion);
-        }
+        });
         Assert.Equal(1, thrownBeforeSkip);
         Assert.Equal(4, w.Host.Scenes.ActiveBuildIndex);
         Assert.True(potions >= 3, $"potions {potions}");

@@ -1,4 +1,3 @@
-using Engine.Input;
 
 namespace Game.Tests.World.Story;
 
@@ -9,13 +8,7 @@ public class TutorialRunTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "korvane_01_tutorial.txt"));
-        w.Host.Scenes.LoadNow(1);
-        for (int frame = 1; frame <= 3000 && w.Host.Scenes.ActiveBuildIndex == 1; frame++)
-        {
-            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
-            w.Step();
-        }
+        w.PlayShippedRun("korvane_01_tutorial.txt", 1, 3000);
         var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial")).ToList();
         Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6",
             "combat tutorial line 7", "combat tutorial line 8", "combat tutorial line 1", "combat tutorial finished"], lines);
