@@ -8,7 +8,7 @@ public class CrowTests
 {
     private static (HeroWorld h, Crow crow) Perched(float x, bool right = true)
     {
-        var h = new HeroWorld(0, 0, $$"""{ "template": "Crow", "name": "Crow", "position": [{{x}}, 0], "components": [ { "type": "Crow", "isFlyingRight": {{(right ? "true" : "false")}} } ] }""");
+        var h = new HeroWorld(0, 0, $$"""{ "template": "Crow", "name": "Crow", "position": [{{x.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, 0], "components": [ { "type": "Crow", "isFlyingRight": {{(right ? "true" : "false")}} } ] }""");
         return (h, h.W.Host.Find("Crow")!.GetComponent<Crow>()!);
     }
 
