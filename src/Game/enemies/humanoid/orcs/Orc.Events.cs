@@ -8,6 +8,7 @@ public sealed partial class Orc
     public const float SecondAttackFloorAhead = 2.75f;
     public const float SecondAttackFloorDepth = 0.7f;
     public const float SecondAttackReach = 1.5f;
+    public const float FloorProbeLift = 0.1f;
 
     public void RageEnter() => isRaging = true;
     public void RageFinish() => isRaging = false;
@@ -30,19 +31,25 @@ public sealed partial class Orc
     public void secondAttack()
     {
         var p = Transform.Position2;
-        var from = new Vector2(p.X + (faceRight ? SecondAttackFloorAhead : -SecondAttackFloorAhead), p.Y);
-        var floor = Host.Physics.Raycast(from, new Vector2(0, -1), SecondAttackFloorDepth, whatIsGround);
+        // Cast from a hair above the feet: a body resting on the floor sinks into it by a hair, and a ray starting
+        // inside the floor would not see it.
+        var from = new Vector2(p.X + (faceRight ? SecondAttackFloorAhead : -SecondAttackFloorAhead), p.Y + FloorProbeLift);
+        var floor = Host.Physics.Raycast(from, new Vector2(0, -1), SecondAttackFloorDepth + FloorProbeLift, whatIsGround);
         if (distanceBtwPlayer <= SecondAttackReach * attackDistance && floor) anim?.SetBool("isAttacking2", true);
     }
 
     /// <summary>The second blow is over (played out or cut short): its request is spent.</summary>
     public void SecondAttackDone() => anim?.SetBool("isAttacking2", false);
 
-    /// <summary>A hurt reaction also drops a chained second blow that had not started yet.</summary>
+    /// <summary>
+    /// A hurt reaction also drops a chained second blow that had not started yet, and ends a rage it cuts short
+    /// (its clip's end, which would have ended it, never comes).
+    /// </summary>
     protected override void HurtReaction()
     {
         base.HurtReaction();
         SecondAttackDone();
+        isRaging = false;
     }
 
     public void OrcWarriorWalkSound() => PlaySound("OrcWarriorWalk");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Hero;

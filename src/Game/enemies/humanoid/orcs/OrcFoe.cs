@@ -13,7 +13,7 @@ namespace Game.Enemies.Humanoid.Orcs;
 /// <see cref="mira"/>), the template's pushes and heights, blows that strike whichever of the two stands in a box,
 /// sounds by field name, and the card table's short ambush with its spoken line.
 /// </summary>
-public abstract class OrcFoe : Foe
+public abstract class OrcFoe : Foe, Game.Allies.Companions.IMiraHunter
 {
     public const float BloodHeight = 1.2f;
     public const float NumberHeight = 1.3f;
@@ -52,6 +52,9 @@ public abstract class OrcFoe : Foe
 
     /// <summary>At creation the orc looks for Mira; a level may later point it at her placeholder.</summary>
     protected void FindMira() => mira = Host.FindWithTag(MiraTag);
+
+    /// <summary>Mira's death, or a level she was not freed in, points the orc at her placeholder.</summary>
+    public void TargetMira(SceneObject? target) => mira = target;
 
     /// <summary>The 2D distances to the player and to Mira; Mira out of every reach when there is none.</summary>
     protected void MeasureTargets()

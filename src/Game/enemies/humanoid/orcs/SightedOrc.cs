@@ -47,6 +47,12 @@ public abstract class SightedOrc : OrcFoe
         timeBtwAtks = firstCoolDown;
         attackPoint = Transform.Find("AttackPoint");
         Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
+    }
+
+    /// <summary>The key icon shows from the first frame on an orc given a key, by the level or by its card table.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
         keyImage?.SetActive(carryingKey);
     }
 
