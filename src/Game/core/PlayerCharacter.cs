@@ -90,6 +90,16 @@ public interface IPlayerState : IKillRecord
     /// <summary>The controller's `playerInTrapButtonRange` (shows the "ToggleTrap" context button).</summary>
     void SetTrapButtonRange(bool inRange);
 
+    /// <summary>The controller's `playerInPrisonDoorRange` (shows the "PrisonDoor" context button).</summary>
+    void SetPrisonDoorRange(bool inRange);
+    bool PrisonDoorRange { get; }
+
+    /// <summary>A speech line of the shared text over his head for <paramref name="timer"/> s.</summary>
+    void PlayerTalkManager(int lineNumber, float timer);
+
+    /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
+    void SaveMiraSaved(bool saved);
+
     /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
     bool willSuperheroLand { get; set; }
     /// <summary>A bounce off a mushroom: a swing in progress ends, else the jump clip starts.</summary>

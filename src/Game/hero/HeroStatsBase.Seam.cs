@@ -90,6 +90,22 @@ public abstract partial class HeroStatsBase : IPlayerState
         if (Control is { } c) c.playerInTrapButtonRange = inRange;
     }
 
+    void IPlayerState.SetPrisonDoorRange(bool inRange)
+    {
+        if (Control is { } c) c.playerInPrisonDoorRange = inRange;
+    }
+
+    bool IPlayerState.PrisonDoorRange => Control?.playerInPrisonDoorRange ?? false;
+
+    /// <summary>The one-field patch of the rescue flag into his own player file.</summary>
+    public abstract void SaveMiraSavedData();
+
+    void IPlayerState.SaveMiraSaved(bool saved)
+    {
+        miraSaved = saved;
+        SaveMiraSavedData();
+    }
+
     void IPlayerState.BounceOff()
     {
         if (Control is not { } c) return;
