@@ -7,11 +7,7 @@ public sealed class CityDoors : LockedDoor
 {
     public CityStats? cityStats;
 
-    protected override KeyStats? Keys => cityStats;
+    // Found on first use: a level may give the hero his key count after the door was set up.
+    protected override KeyStats? Keys => cityStats ??= player?.GetComponent<CityStats>();
 
-    protected override void FindHero()
-    {
-        base.FindHero();
-        cityStats = player?.GetComponent<CityStats>();
-    }
 }

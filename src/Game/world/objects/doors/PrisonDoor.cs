@@ -28,13 +28,9 @@ public sealed class PrisonDoor : LockedDoor
 
     private bool restoreChecked;
 
-    protected override KeyStats? Keys => dungeonStats;
+    // Found on first use: a level may give the hero his key count after the door was set up.
+    protected override KeyStats? Keys => dungeonStats ??= player?.GetComponent<DungeonStats>();
 
-    protected override void FindHero()
-    {
-        base.FindHero();
-        dungeonStats = player?.GetComponent<DungeonStats>();
-    }
 
     protected override void CopyState()
     {
