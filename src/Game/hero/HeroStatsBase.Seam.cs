@@ -44,6 +44,9 @@ public abstract partial class HeroStatsBase : IPlayerState
     Vector2 IPlayerState.facingDirection => Control is { } c ? new Vector2(c.faceRight ? 1 : -1, 0) : Vector2.UnitX;
     bool IPlayerState.isAttacking => Control?.isAttacking ?? false;
     bool IPlayerState.playerInFinisher => Control?.playerInFinisher ?? false;
+    bool IPlayerState.canAttack => Control?.canAttack ?? false;
+    bool IPlayerState.inFightAction => Control is { } c
+        && (c.heavyAttacking || c.airAttacking || isDrinkingPot || c.inSuperheroLand || c.laserAttacking);
 
     bool IPlayerState.finisherPositioned
     {
