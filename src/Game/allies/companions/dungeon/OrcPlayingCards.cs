@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Game.Core;
 using Game.Enemies.Humanoid.Orcs;
+using Game.World;
 
 namespace Game.Allies.Companions.Dungeon;
 
@@ -13,7 +14,7 @@ namespace Game.Allies.Companions.Dungeon;
 /// where they sat, one of them shouts a line, the cards fly and the chairs and table go over. The warrior drops the
 /// table's key when it carries one.
 /// </summary>
-public sealed class OrcPlayingCards : Component
+public sealed class OrcPlayingCards : Component, IDoorWatcher
 {
     /// <summary>The players' objects named so are the swordless Korvane of the dungeon.</summary>
     public const string SwordlessName = "PlayerSwordless";
@@ -64,6 +65,9 @@ public sealed class OrcPlayingCards : Component
 
     /// <summary>The player's sound that greets the ambush.</summary>
     public const string Shout = "OrcPlayingCardsActivated";
+
+    /// <summary>The cell door the table sits behind stands open (told each frame by the door).</summary>
+    public void DoorOpened() => doorOpened = true;
 
     public void OrcsActivated()
     {

@@ -53,7 +53,7 @@ public class CardTableTests
         player.Transform.Position = new Vector3(3, 0, 0);
         w.Step(5);
         Assert.False(table.activated);
-        table.doorOpened = true;
+        table.DoorOpened();
         w.Step(2);
         Assert.True(table.activated);
     }
