@@ -11,6 +11,8 @@ public sealed record FoeHitProfile
     public Func<bool, int, FoeSteps.Reaction> Reaction { get; init; } = FoeSteps.HitReaction;
     public float BloodHeight { get; init; } = 1;
     public float NumberHeight { get; init; } = 1.2f;
+    /// <summary>The lowest a spark appears above the foe's origin; sparks spread half a unit up from there.</summary>
+    public float SparkHeight { get; init; } = HitLook.SparkHeight;
 
     /// <summary>A foe no hit pushes or stops (it shows the hit and loses health only).</summary>
     public static FoeHitProfile Unmoved { get; } = new() { Push = _ => Vector2.Zero, Reaction = (_, _) => FoeSteps.Reaction.None };
@@ -27,6 +29,8 @@ public sealed record FoeDeathProfile
     public bool BloodNeedsTarget { get; init; }
     public float BloodHeight { get; init; } = 1;
     public float DropHeight { get; init; } = FoeSteps.DropHeight;
+    /// <summary>Where the potion falls from, where it differs from the coins and orbs.</summary>
+    public float? PotionHeight { get; init; }
     /// <summary>One death in this many drops a potion.</summary>
     public int PotionOneIn { get; init; } = 25;
     /// <summary>The layer the body moves to (so other foes pass through it), or none.</summary>
