@@ -136,6 +136,12 @@ public abstract partial class Foe : Component, IFinisherTarget
         if (finisherImage != null) finisherImage.Enabled = false;
     }
 
+    /// <summary>The picture faces along the object's right axis: a foe placed with the other facing is turned to match it.</summary>
+    protected void AlignFacing()
+    {
+        if (faceRight == Transform.IsMirrored) FoeSteps.TurnAround(Transform);
+    }
+
     /// <summary>Turns the object half round about its vertical axis and toggles the facing.</summary>
     protected void TurnAround()
     {

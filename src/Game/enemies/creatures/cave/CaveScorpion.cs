@@ -80,8 +80,7 @@ public sealed partial class CaveScorpion : Foe
         acidSpawnPoint = Transform.Find("acidSpawnPoint");
         attackPoint = Transform.Find("AttackPoint");
         SetUpBody();
-        // The picture faces along the object's right axis: a scorpion placed facing left is turned to match.
-        if (faceRight == Transform.IsMirrored) FoeSteps.TurnAround(Transform);
+        AlignFacing();
         meleeAttackTimer = 1;
         rangeAttackTimer = rangeAttackTimerSet;
     }

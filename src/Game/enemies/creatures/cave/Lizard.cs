@@ -98,6 +98,7 @@ public sealed partial class Lizard : Foe, IContactZoneOwner
         Host.Physics.IgnoreLayerCollision(GameLayers.PassingThruPlat, GameLayers.Enemy, true);
         Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
         SetUpBody();
+        AlignFacing();
         if (checkThisIfItHasARider)
         {
             goborSpearRider = Transform.Find("GoborSpearRider")?.Owner;
