@@ -56,6 +56,13 @@ public interface IPlayerState : IKillRecord
     /// <summary>(1, 0) facing right, (−1, 0) facing left.</summary>
     Vector2 facingDirection { get; }
     bool isAttacking { get; }
+    /// <summary>Whether a press of "Attack" would start a swing now.</summary>
+    bool canAttack => !isAttacking;
+    /// <summary>
+    /// A fight action under way that needs no press to be seen: a heavy or air attack, a potion, a hard landing,
+    /// the laser (sleeping foes near him wake to it).
+    /// </summary>
+    bool inFightAction => isAttacking;
     bool playerInFinisher { get; }
     bool finisherPositioned { get; set; }
     /// <summary>The push of the next hit: 0 none, ±1 light, ±2 heavy, positive when the attacker stands to his right.</summary>
@@ -82,6 +89,16 @@ public interface IPlayerState : IKillRecord
     void SetPotionShopRange(bool inRange);
     /// <summary>The controller's `playerInTrapButtonRange` (shows the "ToggleTrap" context button).</summary>
     void SetTrapButtonRange(bool inRange);
+
+    /// <summary>The controller's `playerInPrisonDoorRange` (shows the "PrisonDoor" context button).</summary>
+    void SetPrisonDoorRange(bool inRange);
+    bool PrisonDoorRange { get; }
+
+    /// <summary>A speech line of the shared text over his head for <paramref name="timer"/> s.</summary>
+    void PlayerTalkManager(int lineNumber, float timer);
+
+    /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
+    void SaveMiraSaved(bool saved);
 
     /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
     bool willSuperheroLand { get; set; }

@@ -5,7 +5,7 @@ namespace Game.Enemies;
 /// <summary>The hit rows most foes register: struck while alive with (amount, code), finished below 30 % health.</summary>
 public static class FoeRows
 {
-    /// <summary>The sword row and the box row of a foe finished by its health, for the heroes named.</summary>
+    /// <summary>The sword row and the box row of a foe finished by its health (none without a finisher), for the heroes named.</summary>
     /// <param name="shield">Whether the foe blocks a blow from this x; a blocked sword blow shows <paramref name="clash"/>
     /// and the big shake, a blocked box blow the clash alone.</param>
     public static void FinishedByHealth<T>(HitBy who, string tag, string? finisherName, bool wake = false,

@@ -44,6 +44,9 @@ public abstract partial class HeroStatsBase : IPlayerState
     Vector2 IPlayerState.facingDirection => Control is { } c ? new Vector2(c.faceRight ? 1 : -1, 0) : Vector2.UnitX;
     bool IPlayerState.isAttacking => Control?.isAttacking ?? false;
     bool IPlayerState.playerInFinisher => Control?.playerInFinisher ?? false;
+    bool IPlayerState.canAttack => Control?.canAttack ?? false;
+    bool IPlayerState.inFightAction => Control is { } c
+        && (c.heavyAttacking || c.airAttacking || isDrinkingPot || c.inSuperheroLand || c.laserAttacking);
 
     bool IPlayerState.finisherPositioned
     {
@@ -85,6 +88,22 @@ public abstract partial class HeroStatsBase : IPlayerState
     void IPlayerState.SetTrapButtonRange(bool inRange)
     {
         if (Control is { } c) c.playerInTrapButtonRange = inRange;
+    }
+
+    void IPlayerState.SetPrisonDoorRange(bool inRange)
+    {
+        if (Control is { } c) c.playerInPrisonDoorRange = inRange;
+    }
+
+    bool IPlayerState.PrisonDoorRange => Control?.playerInPrisonDoorRange ?? false;
+
+    /// <summary>The one-field patch of the rescue flag into his own player file.</summary>
+    public abstract void SaveMiraSavedData();
+
+    void IPlayerState.SaveMiraSaved(bool saved)
+    {
+        miraSaved = saved;
+        SaveMiraSavedData();
     }
 
     void IPlayerState.BounceOff()

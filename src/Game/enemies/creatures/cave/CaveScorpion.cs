@@ -60,7 +60,7 @@ public sealed partial class CaveScorpion : Foe
         Push = k => k switch { 1 => new(500, 500), 2 => new(2000, 500), 3 => new(1000, 1000), _ => Vector2.Zero },
         BloodHeight = 0.3f,
         NumberHeight = 0.8f,
-        SparkHeight = 0.25f,
+        Spark = new SparkArea(-0.2f, 0.2f, 0.25f, 0.75f),
     };
     private static readonly FoeDeathProfile Death = new()
     {

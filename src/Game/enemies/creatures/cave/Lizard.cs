@@ -81,7 +81,7 @@ public sealed partial class Lizard : Foe, IContactZoneOwner
         Reaction = (_, _) => FoeSteps.Reaction.PushOnly,
         BloodHeight = 0.3f,
         NumberHeight = 0.5f,
-        SparkHeight = 0.25f,
+        Spark = new SparkArea(-0.2f, 0.2f, 0.25f, 0.75f),
     };
     private static readonly FoeDeathProfile Death = new() { BodyRemoval = CorpseLimit, BloodHeight = 0.3f };
     private static readonly FoeFinisherProfile NoFinisher = new(0, 0, 0);
