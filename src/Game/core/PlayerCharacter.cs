@@ -42,6 +42,12 @@ public interface IPlayerState : IKillRecord
     /// <summary>True for the second campaign's character (his checkpoint list, his log lines).</summary>
     bool charIsBulmeth { get; }
 
+    /// <summary>
+    /// True for the playable child, who stands in for Korvane in a few story levels: no potions, stones,
+    /// poison, checkpoints or saved numbers, and a death panel that only restarts the level.
+    /// </summary>
+    bool charIsKid { get; }
+
     bool dead { get; }
     int maxhealth { get; }
     int maxExperience { get; }
@@ -81,6 +87,13 @@ public interface IPlayerState : IKillRecord
     /// </summary>
     void SlowDownPlayer(float fraction);
     void EndSlowDownPlayer();
+    /// <summary>
+    /// A slow by a fixed amount (a thorn bush on the child): his walking speed falls by <paramref name="units"/>
+    /// until <see cref="EndSlowDownBy"/> gives them back; two such areas take twice. Only the child's body
+    /// slows this way (the heroes' speeds fall by fractions only), so on a hero it does nothing.
+    /// </summary>
+    void SlowDownBy(float units);
+    void EndSlowDownBy(float units);
     /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
     void StopMovement();
     void contMovement();

@@ -29,6 +29,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     public abstract bool charIsBulmeth { get; }
 
+    bool IPlayerState.charIsKid => false;
+
     bool IPlayerState.dead => dead;
     int IPlayerState.maxhealth => maxhealth;
     int IPlayerState.maxExperience => maxExperience;
@@ -77,6 +79,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     void IPlayerState.SlowDownPlayer(float fraction) => Control?.SlowDownPlayer(fraction);
     void IPlayerState.EndSlowDownPlayer() => Control?.EndSlowDownPlayer();
+    void IPlayerState.SlowDownBy(float units) { }
+    void IPlayerState.EndSlowDownBy(float units) { }
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
 
