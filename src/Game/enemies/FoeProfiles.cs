@@ -11,6 +11,9 @@ public sealed record FoeHitProfile
     public Func<bool, int, FoeSteps.Reaction> Reaction { get; init; } = FoeSteps.HitReaction;
     public float BloodHeight { get; init; } = 1;
     public float NumberHeight { get; init; } = 1.2f;
+    /// <summary>The band of heights above the foe where a hit spark appears.</summary>
+    public float SparkLow { get; init; } = HitLook.SparkLow;
+    public float SparkHigh { get; init; } = HitLook.SparkHigh;
 
     /// <summary>A foe no hit pushes or stops (it shows the hit and loses health only).</summary>
     public static FoeHitProfile Unmoved { get; } = new() { Push = _ => Vector2.Zero, Reaction = (_, _) => FoeSteps.Reaction.None };
