@@ -113,4 +113,16 @@ public class RedGoborTests
         Assert.True(g.anim!.GetCurrentState().IsName("hurt") || g.anim.GetCurrentState().IsName("hurt2"));
         Assert.Equal(g.maxhealth - 1, g.health);
     }
+
+    [Fact]
+    public void His_sword_strikes_it()
+    {
+        using var b = new BulmethWorld();
+        var g = Goblin(b, 1.3f);
+        g.followStartDistance = 0;
+        g.shotStartDistance = 0;
+        b.W.Step(2);
+        b.Control.AttackDamage("combo1");
+        Assert.True(g.health < g.maxhealth);
+    }
 }
