@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// A random source. Int ranges exclude the upper bound, float ranges include both ends. Each engine host owns
+/// A random source. Int ranges exclude their second bound, whichever way round the two are given (so (250, 150)
+/// gives 151 to 250, the mirror of (-250, -150)); float ranges include both ends. Each engine host owns
 /// one (<see cref="EngineHost.Random"/>), so a seeded run or test repeats whatever else runs beside it.
 /// </summary>
 public sealed class RandomSource
@@ -13,8 +14,9 @@ public sealed class RandomSource
 
     public void Seed(int seed) => source = new Random(seed);
 
-    /// <summary>A whole number from min to max − 1; min when max ≤ min.</summary>
-    public int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+    /// <summary>A whole number between the bounds, never the second one; the first when they are equal.</summary>
+    public int Range(int min, int max) =>
+        max == min ? min : max > min ? source.Next(min, max) : (int)(min - source.NextInt64(0, (long)min - max));
 
     /// <summary>A number from min to max, both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
@@ -44,7 +46,7 @@ public static class GameRandom
         (thread ??= new RandomSource()).Seed(seed);
     }
 
-    /// <summary>A whole number from min to max − 1; min when max ≤ min.</summary>
+    /// <summary>A whole number between the bounds, never the second one; the first when they are equal.</summary>
     public static int Range(int min, int max) => Current.Range(min, max);
 
     /// <summary>A number from min to max, both ends included.</summary>

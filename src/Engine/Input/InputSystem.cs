@@ -119,11 +119,26 @@ public sealed class InputSystem
     /// </summary>
     public bool Muted { get; set; }
 
+    private readonly HashSet<string> lockedButtons = new();
+
+    /// <summary>
+    /// Locks or frees one virtual button: while locked the game reads it as up whatever device presses it (the
+    /// keyboard, a gamepad or the screen), as for a move the character cannot make at the moment.
+    /// </summary>
+    public void SetButtonLocked(string name, bool locked)
+    {
+        if (locked) lockedButtons.Add(name);
+        else lockedButtons.Remove(name);
+    }
+
+    public bool IsButtonLocked(string name) => lockedButtons.Count > 0 && lockedButtons.Contains(name);
+
     // ---- reading ----
 
-    public bool GetButton(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.Held;
-    public bool GetButtonDown(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.DownFrame == frame;
-    public bool GetButtonUp(string name) => !Muted && buttons.TryGetValue(name, out var b) && b.UpFrame == frame;
+    public bool GetButton(string name) => Reads(name) && buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => Reads(name) && buttons.TryGetValue(name, out var b) && b.DownFrame == frame;
+    public bool GetButtonUp(string name) => Reads(name) && buttons.TryGetValue(name, out var b) && b.UpFrame == frame;
+    private bool Reads(string button) => !Muted && !IsButtonLocked(button);
     public float GetAxis(string name) => !Muted && axes.TryGetValue(name, out var v) ? v : 0f;
     public float GetAxisRaw(string name) { float v = GetAxis(name); return v > 0 ? 1 : v < 0 ? -1 : 0; }
 

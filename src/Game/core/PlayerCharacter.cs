@@ -42,6 +42,12 @@ public interface IPlayerState : IKillRecord
     /// <summary>True for the second campaign's character (his checkpoint list, his log lines).</summary>
     bool charIsBulmeth { get; }
 
+    /// <summary>
+    /// True for the playable child, who stands in for Korvane in a few story levels: no potions, stones,
+    /// poison, checkpoints or saved numbers, and a death panel that only restarts the level.
+    /// </summary>
+    bool charIsKid { get; }
+
     bool dead { get; }
     int maxhealth { get; }
     int maxExperience { get; }
@@ -56,6 +62,13 @@ public interface IPlayerState : IKillRecord
     /// <summary>(1, 0) facing right, (−1, 0) facing left.</summary>
     Vector2 facingDirection { get; }
     bool isAttacking { get; }
+    /// <summary>Whether a press of "Attack" would start a swing now.</summary>
+    bool canAttack => !isAttacking;
+    /// <summary>
+    /// A fight action under way that needs no press to be seen: a heavy or air attack, a potion, a hard landing,
+    /// the laser (sleeping foes near him wake to it).
+    /// </summary>
+    bool inFightAction => isAttacking;
     bool playerInFinisher { get; }
     bool finisherPositioned { get; set; }
     /// <summary>The push of the next hit: 0 none, ±1 light, ±2 heavy, positive when the attacker stands to his right.</summary>
@@ -74,6 +87,13 @@ public interface IPlayerState : IKillRecord
     /// </summary>
     void SlowDownPlayer(float fraction);
     void EndSlowDownPlayer();
+    /// <summary>
+    /// A slow by a fixed amount (a thorn bush on the child): his walking speed falls by <paramref name="units"/>
+    /// until <see cref="EndSlowDownBy"/> gives them back; two such areas take twice. Only the child's body
+    /// slows this way (the heroes' speeds fall by fractions only), so on a hero it does nothing.
+    /// </summary>
+    void SlowDownBy(float units);
+    void EndSlowDownBy(float units);
     /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
     void StopMovement();
     void contMovement();
@@ -82,6 +102,25 @@ public interface IPlayerState : IKillRecord
     void SetPotionShopRange(bool inRange);
     /// <summary>The controller's `playerInTrapButtonRange` (shows the "ToggleTrap" context button).</summary>
     void SetTrapButtonRange(bool inRange);
+
+    /// <summary>The controller's `playerInPrisonDoorRange` (shows the "PrisonDoor" context button).</summary>
+    void SetPrisonDoorRange(bool inRange);
+    bool PrisonDoorRange { get; }
+
+    /// <summary>A speech line of the shared text over his head for <paramref name="timer"/> s.</summary>
+    void PlayerTalkManager(int lineNumber, float timer);
+
+    /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
+    void SaveMiraSaved(bool saved);
+
+    /// <summary>
+    /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing
+    /// flag flips too only when <paramref name="flipFacing"/> (a scripted walk may turn the body alone).
+    /// </summary>
+    void TurnAbout(bool flipFacing);
+
+    /// <summary>A story character met: the player's own bestiary marks it seen (the handbook opens its entry).</summary>
+    void OpenSeenCharacter(int characterID);
 
     /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
     bool willSuperheroLand { get; set; }

@@ -79,7 +79,8 @@ public abstract partial class Foe
 
     public void sikkeDrop() => sikkeAmount = FoeSteps.Drop(Host, Sikke, Transform.Position, minimumSikke, maximumSikke, DeathProfile.DropHeight);
     public void xpDrop() => xpAmount = FoeSteps.Drop(Host, Xp, Transform.Position, minimumXp, maxmimumXp, DeathProfile.DropHeight);
-    public void HealthPotionDrop() => FoeSteps.PotionDrop(Host, healthPotion, Transform.Position, DeathProfile.PotionOneIn, DeathProfile.DropHeight);
+    public void HealthPotionDrop() => FoeSteps.PotionDrop(Host, healthPotion, Transform.Position, DeathProfile.PotionOneIn,
+        DeathProfile.PotionHeight ?? DeathProfile.DropHeight);
 
     /// <summary>
     /// Every player collider among these is hit, once per collider: the push side by the foe's and that

@@ -11,12 +11,17 @@ public sealed record FoeHitProfile
     public Func<bool, int, FoeSteps.Reaction> Reaction { get; init; } = FoeSteps.HitReaction;
     public float BloodHeight { get; init; } = 1;
     public float NumberHeight { get; init; } = 1.2f;
-    /// <summary>The band of heights above the foe where a hit spark appears.</summary>
-    public float SparkLow { get; init; } = HitLook.SparkLow;
-    public float SparkHigh { get; init; } = HitLook.SparkHigh;
+    /// <summary>Where the hit spark may appear around the foe's origin.</summary>
+    public SparkArea Spark { get; init; } = SparkArea.Default;
 
     /// <summary>A foe no hit pushes or stops (it shows the hit and loses health only).</summary>
     public static FoeHitProfile Unmoved { get; } = new() { Push = _ => Vector2.Zero, Reaction = (_, _) => FoeSteps.Reaction.None };
+}
+
+/// <summary>The box around a foe's origin a hit spark is drawn in (x from left to right, y from bottom to top).</summary>
+public readonly record struct SparkArea(float Left, float Right, float Bottom, float Top)
+{
+    public static SparkArea Default { get; } = new(-0.2f, 0.2f, 0.75f, 1.25f);
 }
 
 /// <summary>How a foe dies: the order of its look, where the loot falls, its chances and how long the body stays.</summary>
@@ -30,6 +35,8 @@ public sealed record FoeDeathProfile
     public bool BloodNeedsTarget { get; init; }
     public float BloodHeight { get; init; } = 1;
     public float DropHeight { get; init; } = FoeSteps.DropHeight;
+    /// <summary>Where the potion falls from, where it differs from the coins and orbs.</summary>
+    public float? PotionHeight { get; init; }
     /// <summary>One death in this many drops a potion.</summary>
     public int PotionOneIn { get; init; } = 25;
     /// <summary>The layer the body moves to (so other foes pass through it), or none.</summary>

@@ -73,8 +73,8 @@ public static class FoeSteps
 
     /// <summary>The spark of a hit: the heavy one for code 2, one of the three light ones for code 1, none else.</summary>
     public static void HitSpark(EngineHost host, int knockback, Vector2 at, Template? one, Template? two, Template? three, Template? heavy,
-        float low = HitLook.SparkLow, float high = HitLook.SparkHigh) =>
-        HitLook.Spark(host, knockback switch { 2 => heavy, 1 => HitLook.LightSpark(one, two, three), _ => null }, at, low, high);
+        SparkArea? area = null) =>
+        HitLook.Spark(host, knockback switch { 2 => heavy, 1 => HitLook.LightSpark(one, two, three), _ => null }, at, area);
 
     /// <summary>A count in [min, max) of one pick-up, 1.7 above the foe.</summary>
     public static int Drop(EngineHost host, Template? drop, Vector3 foe, int min, int max, float height = DropHeight)
@@ -183,7 +183,7 @@ public static class FoeSteps
         HitLook.Burst(host, blood, me, look.BloodHeight, player?.Transform.Position.X ?? me.X);
         ShowBar(bar, health);
         var number = HitLook.Number(host, popUp, me, amount, look.NumberHeight);
-        HitSpark(host, knockback, me, one, two, three, heavy, look.SparkLow, look.SparkHigh);
+        HitSpark(host, knockback, me, one, two, three, heavy, look.Spark);
         return number;
     }
 

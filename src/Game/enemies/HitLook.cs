@@ -27,13 +27,12 @@ public static class HitLook
         PopUpCaption.Show(host, popUp, new Vector3(at.X, at.Y + height, 0),
             string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
 
-    public const float SparkLow = 0.75f, SparkHigh = 1.25f;
-
-    /// <summary>A hit spark somewhere in the box x ± 0.2, y + 0.75 to y + 1.25 (or the foe's own band of heights).</summary>
-    public static SceneObject? Spark(EngineHost host, Template? spark, Vector2 at, float low = SparkLow, float high = SparkHigh)
+    /// <summary>A hit spark somewhere in the box x ± 0.2, y + 0.75 to y + 1.25, unless told another.</summary>
+    public static SceneObject? Spark(EngineHost host, Template? spark, Vector2 at, SparkArea? area = null)
     {
         if (spark == null) return null;
-        var point = new Vector3(GameRandom.Range(at.X - 0.2f, at.X + 0.2f), GameRandom.Range(at.Y + low, at.Y + high), 0);
+        var a = area ?? SparkArea.Default;
+        var point = new Vector3(GameRandom.Range(at.X + a.Left, at.X + a.Right), GameRandom.Range(at.Y + a.Bottom, at.Y + a.Top), 0);
         return host.Instantiate(spark, point, Quaternion.Identity);
     }
 

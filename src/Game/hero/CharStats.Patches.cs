@@ -57,7 +57,7 @@ public sealed partial class CharStats
         PatchPlayer(d => d.pokoSaved = v, "Poko saved: " + v);
     }
 
-    public void SaveMiraSavedData()
+    public override void SaveMiraSavedData()
     {
         bool v = miraSaved;
         PatchPlayer(d => d.miraSaved = v, "Mira saved: " + v);

@@ -34,4 +34,6 @@ public abstract partial class HeroControlBase : IClimbSense, IControlsState
     bool IControlsState.laserUnlocked => laserUnlocked;
     bool IControlsState.laser2Unlocked => laser2Unlocked;
     bool IControlsState.laser3Unlocked => laser3Unlocked;
+    bool IControlsState.laserChargeTimerCount => laserChargeTimerCount;
+    bool IControlsState.laserAttacking => laserAttacking;
 }

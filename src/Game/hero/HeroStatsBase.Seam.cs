@@ -29,6 +29,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     public abstract bool charIsBulmeth { get; }
 
+    bool IPlayerState.charIsKid => false;
+
     bool IPlayerState.dead => dead;
     int IPlayerState.maxhealth => maxhealth;
     int IPlayerState.maxExperience => maxExperience;
@@ -44,6 +46,9 @@ public abstract partial class HeroStatsBase : IPlayerState
     Vector2 IPlayerState.facingDirection => Control is { } c ? new Vector2(c.faceRight ? 1 : -1, 0) : Vector2.UnitX;
     bool IPlayerState.isAttacking => Control?.isAttacking ?? false;
     bool IPlayerState.playerInFinisher => Control?.playerInFinisher ?? false;
+    bool IPlayerState.canAttack => Control?.canAttack ?? false;
+    bool IPlayerState.inFightAction => Control is { } c
+        && (c.heavyAttacking || c.airAttacking || isDrinkingPot || c.inSuperheroLand || c.laserAttacking);
 
     bool IPlayerState.finisherPositioned
     {
@@ -74,6 +79,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     void IPlayerState.SlowDownPlayer(float fraction) => Control?.SlowDownPlayer(fraction);
     void IPlayerState.EndSlowDownPlayer() => Control?.EndSlowDownPlayer();
+    void IPlayerState.SlowDownBy(float units) { }
+    void IPlayerState.EndSlowDownBy(float units) { }
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
 
@@ -87,6 +94,22 @@ public abstract partial class HeroStatsBase : IPlayerState
         if (Control is { } c) c.playerInTrapButtonRange = inRange;
     }
 
+    void IPlayerState.SetPrisonDoorRange(bool inRange)
+    {
+        if (Control is { } c) c.playerInPrisonDoorRange = inRange;
+    }
+
+    bool IPlayerState.PrisonDoorRange => Control?.playerInPrisonDoorRange ?? false;
+
+    /// <summary>The one-field patch of the rescue flag into his own player file.</summary>
+    public abstract void SaveMiraSavedData();
+
+    void IPlayerState.SaveMiraSaved(bool saved)
+    {
+        miraSaved = saved;
+        SaveMiraSavedData();
+    }
+
     void IPlayerState.BounceOff()
     {
         if (Control is not { } c) return;
@@ -97,6 +120,15 @@ public abstract partial class HeroStatsBase : IPlayerState
         }
         else c.animator?.SetBool("isJumping", true);
     }
+
+    void IPlayerState.TurnAbout(bool flipFacing)
+    {
+        Transform.Rotate(0, 180, 0);
+        if (flipFacing && Control is { } c) c.faceRight = !c.faceRight;
+    }
+
+    /// <summary>His own bestiary sensor's record of a story character met.</summary>
+    public abstract void OpenSeenCharacter(int characterID);
 
     void IPlayerState.PlatformPassed()
     {

@@ -5,12 +5,21 @@ using Engine.Rendering;
 namespace Game.Hero;
 
 /// <summary>Shows frame n of a sprite sheet on the object's sprite renderer; the clips' frame curves drive it.</summary>
-public sealed class SpriteFrames : Component, ISpriteFrameTarget
+public sealed class SpriteFrames : Component, ISpriteFrameTarget, Game.Core.ISpriteSheet
 {
     /// <summary>The sprite whose frames are shown (frame 0 is the sprite itself, frame n is "sheet#n").</summary>
     public string sheet = "";
 
     private int current = -1;
+
+    public void ShowSheet(string name)
+    {
+        if (name == sheet) return;
+        sheet = name;
+        int shown = current;
+        current = -1;
+        frame = Math.Max(shown, 0);
+    }
 
     public int frame
     {

@@ -16,7 +16,7 @@ public sealed partial class BulmethStats
     public void SaveSikkeNumber() { int v = sikke; Patch(d => d.sikke = v, "saved sikke: " + v); }
     public void SaveWispSavedData() { bool v = wispSaved; Patch(d => d.wispSaved = v, "Wisp saved: " + v); }
     public void SavePokoSavedData() { bool v = pokoSaved; Patch(d => d.pokoSaved = v, "Poko saved: " + v); }
-    public void SaveMiraSavedData() { bool v = miraSaved; Patch(d => d.miraSaved = v, "Mira saved: " + v); }
+    public override void SaveMiraSavedData() { bool v = miraSaved; Patch(d => d.miraSaved = v, "Mira saved: " + v); }
     public void SaveSkillPointNumber() { int v = skillPoint; Patch(d => d.skillPoint = v); }
 
     public void SaveLazerUnlock()

@@ -133,4 +133,20 @@ public class RandomTests
         GameRandom.Seed(7);
         Assert.Equal(a, GameRandom.Range(0, 1000));
     }
+
+    [Theory]
+    // Bounds given the other way round still give the whole range between them, never the second bound.
+    [InlineData(250, 150, 151, 250)]
+    [InlineData(-150, -250, -249, -150)]
+    [InlineData(3, 0, 1, 3)]
+    public void ReversedIntBoundsGiveTheRangeBetweenThem(int first, int second, int low, int high)
+    {
+        GameRandom.Seed(3);
+        var seen = Enumerable.Range(0, 4000).Select(_ => GameRandom.Range(first, second)).ToHashSet();
+        Assert.All(seen, v => Assert.InRange(v, low, high));
+        Assert.Contains(low, seen);
+        Assert.Contains(high, seen);
+        Assert.Equal(int.MaxValue, GameRandom.Range(int.MaxValue, int.MaxValue));
+        Assert.InRange(GameRandom.Range(int.MaxValue, int.MinValue), int.MinValue + 1, int.MaxValue);
+    }
 }

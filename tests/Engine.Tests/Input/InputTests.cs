@@ -98,4 +98,21 @@ public class DeveloperKeyTests
         input.Muted = false;
         Assert.True(input.GetButton("Jump"));
     }
+
+    [Fact]
+    public void A_locked_button_reads_as_up_while_the_others_and_its_own_state_carry_on()
+    {
+        var input = new InputSystem();
+        input.SetButtonLocked("Attack", true);
+        input.PressButton("Attack");
+        input.PressButton("Jump");
+        input.BeginFrame(1);
+        Assert.False(input.GetButton("Attack") || input.GetButtonDown("Attack"));
+        Assert.True(input.GetButtonDown("Jump"));
+        // Freed while still held: it reads as held, not as a fresh press.
+        input.SetButtonLocked("Attack", false);
+        input.BeginFrame(2);
+        Assert.True(input.GetButton("Attack"));
+        Assert.False(input.GetButtonDown("Attack"));
+    }
 }

@@ -35,6 +35,9 @@ public interface IControlsState
     bool laserUnlocked { get; }
     bool laser2Unlocked { get; }
     bool laser3Unlocked { get; }
+    /// <summary>A laser charge runs (for the second hero, his wave's).</summary>
+    bool laserChargeTimerCount { get; }
+    bool laserAttacking { get; }
 }
 
 /// <summary>The second hero's horse: whether he can mount one here, and whether he rides.</summary>

@@ -7,7 +7,7 @@ namespace Game.Core.Hud;
 /// The player's health: the front slider moves at once; the damage slider behind it holds the lost part for
 /// 0.4 s after the last change, then drains at 31 health a second (a gain makes it jump up after the wait).
 /// </summary>
-public sealed class HealthBar : Component
+public class HealthBar : Component
 {
     public const float SlideWait = 0.4f;
     public const float SlideSpeed = 31f;

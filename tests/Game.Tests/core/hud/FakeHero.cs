@@ -27,6 +27,8 @@ public sealed class FakeHero : Component, IClimbSense, IControlsState, IHorseSta
     public bool laserUnlocked { get; set; }
     public bool laser2Unlocked { get; set; }
     public bool laser3Unlocked { get; set; }
+    public bool laserChargeTimerCount { get; set; }
+    public bool laserAttacking { get; set; }
 
     public bool canRideHorse { get; set; }
     public bool isRidingHorse { get; set; }

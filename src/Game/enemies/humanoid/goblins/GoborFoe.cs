@@ -8,8 +8,8 @@ namespace Game.Enemies.Humanoid.Goblins;
 
 /// <summary>
 /// What the three goblins share on top of every foe's body: small and quick to die (5 health unless placed
-/// otherwise), no finisher, blood and numbers low on their short bodies, sparks of the second hero's colour when
-/// he plays, the weapon sparkle, the goblin footfalls and a ledge probe straight down from "spaceCheck".
+/// otherwise), no finisher, blood and numbers low on their short bodies, the weapon sparkle, the goblin
+/// footfalls and a ledge probe straight down from "spaceCheck".
 /// </summary>
 public abstract class GoborFoe : Foe
 {
@@ -17,9 +17,6 @@ public abstract class GoborFoe : Foe
     public const float BloodHeight = 0.6f, NumberHeight = 0.8f;
     public const float WalkVolume = 0.5f;
 
-    public Template? hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm;
-    /// <summary>True when the player character is the second hero.</summary>
-    public bool charIsBulmeth;
     public Vector2 sideVector;
     public Template? attackParilti1, attackParilti2;
     public SceneObject? attackPariltiClone;
@@ -44,7 +41,7 @@ public abstract class GoborFoe : Foe
 
     private static readonly FoeHitProfile Hits = new()
     {
-        Push = Push, BloodHeight = BloodHeight, NumberHeight = NumberHeight, SparkLow = 0.5f, SparkHigh = 1.0f,
+        Push = Push, BloodHeight = BloodHeight, NumberHeight = NumberHeight, Spark = new SparkArea(-0.2f, 0.2f, 0.5f, 1.0f),
     };
     private static readonly FoeDeathProfile Death = new() { BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodHeight = BloodHeight };
     private static readonly FoeFinisherProfile NoFinisher = new(0, 0, 0);
@@ -66,10 +63,6 @@ public abstract class GoborFoe : Foe
     {
         base.FindPlayer();
         Player = player;
-        charIsBulmeth = TargetHero?.charIsBulmeth ?? false;
-        // The second hero's blows throw sparks of his own colour.
-        if (charIsBulmeth && hitEffect1Bulm != null)
-            (hitEffect1, hitEffect2, hitEffect3, hitEffect4) = (hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm);
     }
 
     /// <summary>The probe for ground ahead: straight down from "spaceCheck".</summary>
