@@ -42,6 +42,12 @@ public interface IPlayerState : IKillRecord
     /// <summary>True for the second campaign's character (his checkpoint list, his log lines).</summary>
     bool charIsBulmeth { get; }
 
+    /// <summary>
+    /// True for the playable child, who stands in for Korvane in a few story levels: no potions, stones,
+    /// poison, checkpoints or saved numbers, and a death panel that only restarts the level.
+    /// </summary>
+    bool charIsKid { get; }
+
     bool dead { get; }
     int maxhealth { get; }
     int maxExperience { get; }
@@ -81,6 +87,13 @@ public interface IPlayerState : IKillRecord
     /// </summary>
     void SlowDownPlayer(float fraction);
     void EndSlowDownPlayer();
+    /// <summary>
+    /// A slow by a fixed amount (a thorn bush on the child): his walking speed falls by <paramref name="units"/>
+    /// until <see cref="EndSlowDownBy"/> gives them back; two such areas take twice. Only the child's body
+    /// slows this way (the heroes' speeds fall by fractions only), so on a hero it does nothing.
+    /// </summary>
+    void SlowDownBy(float units);
+    void EndSlowDownBy(float units);
     /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
     void StopMovement();
     void contMovement();
@@ -99,6 +112,15 @@ public interface IPlayerState : IKillRecord
 
     /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
     void SaveMiraSaved(bool saved);
+
+    /// <summary>
+    /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing
+    /// flag flips too only when <paramref name="flipFacing"/> (a scripted walk may turn the body alone).
+    /// </summary>
+    void TurnAbout(bool flipFacing);
+
+    /// <summary>A story character met: the player's own bestiary marks it seen (the handbook opens its entry).</summary>
+    void OpenSeenCharacter(int characterID);
 
     /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
     bool willSuperheroLand { get; set; }

@@ -43,6 +43,10 @@ public abstract partial class Foe : Component, IFinisherTarget
     public Template? Sikke, Xp, healthPotion;
     public Template? bloodEffect, bloodEffectHit;
     public Template? hitEffect1, hitEffect2, hitEffect3, hitEffect4;
+    /// <summary>The sparks shown instead when the second hero strikes (none set: the first set serves both).</summary>
+    public Template? hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm;
+    /// <summary>True when the player character is the second hero.</summary>
+    public bool charIsBulmeth;
     public Template? bloodSplash, bloodSplash2;
     public SceneObject? splashimg;
     public Template? damagePopUp;
@@ -91,6 +95,10 @@ public abstract partial class Foe : Component, IFinisherTarget
     {
         TargetHero = PlayerCharacter.Find(Host);
         player = TargetHero?.Owner;
+        charIsBulmeth = TargetHero?.charIsBulmeth ?? false;
+        // The second hero's blows throw sparks of his own colour.
+        if (charIsBulmeth && hitEffect1Bulm != null)
+            (hitEffect1, hitEffect2, hitEffect3, hitEffect4) = (hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm);
     }
 
     /// <summary>Work done every frame before the pass, dead or alive.</summary>
@@ -126,6 +134,12 @@ public abstract partial class Foe : Component, IFinisherTarget
     protected void HidePrompt()
     {
         if (finisherImage != null) finisherImage.Enabled = false;
+    }
+
+    /// <summary>The picture faces along the object's right axis: a foe placed with the other facing is turned to match it.</summary>
+    protected void AlignFacing()
+    {
+        if (faceRight == Transform.IsMirrored) FoeSteps.TurnAround(Transform);
     }
 
     /// <summary>Turns the object half round about its vertical axis and toggles the facing.</summary>

@@ -26,4 +26,7 @@ public static class FoeRows
                 Blocks = boxShield ?? (shield == null ? null : (t, s) => shield(t, s.FromX)),
                 OnBlocked = clash,
             });
+
+    /// <summary>The rows of a foe that is struck like the others but offers no finisher.</summary>
+    public static void StruckOnly<T>(HitBy who, string tag) where T : Foe => FinishedByHealth<T>(who, tag, finisherName: null);
 }

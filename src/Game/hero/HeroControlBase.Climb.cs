@@ -277,21 +277,8 @@ public abstract partial class HeroControlBase
     private void GrabLedge()
     {
         canClimbLedge = true;
-        float by = MathF.Floor(ledgePosBot.Y);
-        float y1 = by + climbMultiplierY * ledgeClimbYOffset1;
-        float y2 = by + climbMultiplierY * ledgeClimbYOffset2;
-        if (faceRight)
-        {
-            float bx = MathF.Floor(ledgePosBot.X + wallCheckDistance);
-            ledgePos1 = new Vector2(bx - climbMultiplierX * ledgeClimbXOffset1, y1);
-            ledgePos2 = new Vector2(bx + climbMultiplierX * ledgeClimbXOffset2, y2);
-        }
-        else
-        {
-            float bx = MathF.Ceiling(ledgePosBot.X - wallCheckDistance);
-            ledgePos1 = new Vector2(bx + climbMultiplierX * ledgeClimbXOffset1, y1);
-            ledgePos2 = new Vector2(bx - climbMultiplierX * ledgeClimbXOffset2, y2);
-        }
+        (ledgePos1, ledgePos2) = LedgeGrab.Positions(ledgePosBot, faceRight, wallCheckDistance, climbMultiplierX, climbMultiplierY,
+            ledgeClimbXOffset1, ledgeClimbYOffset1, ledgeClimbXOffset2, ledgeClimbYOffset2);
         if (dash) OnWallOrLedge();
         StopMovement();
         SetAnimBool("isWallJumping", false);

@@ -40,7 +40,7 @@ public abstract partial class HeroControlBase
     }
 
     /// <summary>The up component of a contact's normal (0 for a contact without one).</summary>
-    protected static float NormalY(Collision2D collision, int i)
+    internal static float NormalY(Collision2D collision, int i)
     {
         var n = collision.GetContact(i).normal;
         return n.LengthSquared() > 0 ? Vector2.Normalize(n).Y : 0;

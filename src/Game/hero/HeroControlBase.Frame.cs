@@ -20,14 +20,8 @@ public abstract partial class HeroControlBase
     /// <summary>Horizontal input (frozen at the start of a slow wall slide) and the jump buffer's count-down.</summary>
     protected void HorizontalInputStep(InputSystem input, float dt)
     {
-        if (wallSlideControlTimerCounting && wallSlideControlTimer > 0) wallSlideControlTimer -= dt;
-        else
-        {
-            moveInput = input.GetAxis("Horizontal");
-            wallSlideControlTimer = 0;
-        }
-        if (jumpMemoryTimer > 0) jumpMemoryTimer -= dt;
-        else jumpMemorized = false;
+        moveInput = StickSteps.Horizontal(input, dt, wallSlideControlTimerCounting, ref wallSlideControlTimer, moveInput);
+        StickSteps.JumpMemory(dt, ref jumpMemoryTimer, ref jumpMemorized);
     }
 
     /// <summary>No rise faster than the limit (unless flying through walls).</summary>

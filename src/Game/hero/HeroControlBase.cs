@@ -124,27 +124,7 @@ public abstract partial class HeroControlBase : Component
     }
 
     /// <summary>F3 toggles flying through walls at triple speed; while on, the vertical stick moves him.</summary>
-    protected void NoClipStep(InputSystem input)
-    {
-        if (input.GetKeyDown(Key.F3))
-        {
-            if (!noClip)
-            {
-                noClip = true;
-                speed *= 3;
-            }
-            else
-            {
-                noClip = false;
-                if (rb != null) rb.isKinematic = false;
-                speed /= 3;
-            }
-        }
-        if (!noClip) return;
-        if (rb != null) rb.isKinematic = true;
-        moveInputY = input.GetAxisRaw("Vertical");
-        SetVelocityY(moveInputY * speed);
-    }
+    protected void NoClipStep(InputSystem input) => NoClip.Step(input, rb, ref noClip, ref speed, ref moveInputY);
 
     /// <summary>The dash is over: the trail lingers for a second and stops emitting.</summary>
     protected void EndDash()

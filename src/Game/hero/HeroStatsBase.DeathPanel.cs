@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Engine.Animation;
 using Game.Core.Flow;
 using Game.Core.Save;
 
@@ -23,18 +22,8 @@ public abstract partial class HeroStatsBase
     {
         yield return Wait.Seconds(1.2f);
         screenFader ??= LevelLoader.Find(Host);
-        screenFader?.FadingIn();
-        yield return Wait.Seconds(1.4f);
-        // The fader stops animating, so the screen stays black under the death caption.
-        if (screenFader?.GetComponent<Animator>() is { } fader) fader.Enabled = false;
-        var youDied = respawnButtons?.Transform.Find("YouDied")?.Owner;
-        youDied?.SetActive(true);
+        yield return DeathScreen.FadeToCaption(screenFader, respawnButtons, IsTurkish);
         DeadScreenSound();
-        if (youDied?.GetComponent<Animator>() is { } caption)
-        {
-            caption.SetBool("turkish", IsTurkish);
-            caption.SetBool("english", !IsTurkish);
-        }
         yield return Wait.Seconds(3f);
         ShowDeathPanelButtons(panel);
     }

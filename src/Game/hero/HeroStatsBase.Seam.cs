@@ -29,6 +29,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     public abstract bool charIsBulmeth { get; }
 
+    bool IPlayerState.charIsKid => false;
+
     bool IPlayerState.dead => dead;
     int IPlayerState.maxhealth => maxhealth;
     int IPlayerState.maxExperience => maxExperience;
@@ -77,6 +79,8 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     void IPlayerState.SlowDownPlayer(float fraction) => Control?.SlowDownPlayer(fraction);
     void IPlayerState.EndSlowDownPlayer() => Control?.EndSlowDownPlayer();
+    void IPlayerState.SlowDownBy(float units) { }
+    void IPlayerState.EndSlowDownBy(float units) { }
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
 
@@ -116,6 +120,15 @@ public abstract partial class HeroStatsBase : IPlayerState
         }
         else c.animator?.SetBool("isJumping", true);
     }
+
+    void IPlayerState.TurnAbout(bool flipFacing)
+    {
+        Transform.Rotate(0, 180, 0);
+        if (flipFacing && Control is { } c) c.faceRight = !c.faceRight;
+    }
+
+    /// <summary>His own bestiary sensor's record of a story character met.</summary>
+    public abstract void OpenSeenCharacter(int characterID);
 
     void IPlayerState.PlatformPassed()
     {

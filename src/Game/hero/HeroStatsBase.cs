@@ -73,12 +73,7 @@ public abstract partial class HeroStatsBase : Component, IPlayerProgress
     }
 
     /// <summary>The dialogue language in force, as the save records name it.</summary>
-    protected void FollowLanguage()
-    {
-        string language = DialogueLanguages.Of(Host).CurrentId;
-        if (language == DialogueLanguage.English) gameLanguage = "english";
-        else if (language == DialogueLanguage.Turkish) gameLanguage = "turkish";
-    }
+    protected void FollowLanguage() => gameLanguage = StatsLanguage.Current(Host) ?? gameLanguage;
 
     protected bool IsTurkish => gameLanguage == "turkish";
 

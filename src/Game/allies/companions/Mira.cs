@@ -107,8 +107,20 @@ public sealed partial class Mira : Component
         target.GetComponent<Mira>()?.TakeDamage(damage, knockback);
     }
 
+    /// <summary>
+    /// Her body passes the hero (on foot or on a ladder), the foes (they strike her with their own box tests),
+    /// drops, bodies and her own hail arrows, as the hero's passes the foes.
+    /// </summary>
+    private static readonly (int, int)[] PassedLayers =
+    [
+        (GameLayers.Mira, GameLayers.Player), (GameLayers.Mira, GameLayers.PassingThruPlat), (GameLayers.PassingThruPlat, GameLayers.Player),
+        (GameLayers.Mira, GameLayers.Enemy), (GameLayers.Mira, GameLayers.Drops), (GameLayers.Mira, GameLayers.Dead),
+        (GameLayers.Mira, GameLayers.HailArrow),
+    ];
+
     protected override void OnSetup()
     {
+        foreach (var (a, b) in PassedLayers) Host.Physics.IgnoreLayerCollision(a, b, true);
         anim = GetComponent<Animator>();
         rb = GetComponent<Rigidbody2D>();
         health = maxHealth;

@@ -37,11 +37,9 @@ public sealed partial class ScissorHand : Foe
     public RaycastHit2D sixthBlockRaycast, fourthBlockRaycast, secondBlockRaycast;
     public RaycastHit2D sixthBlockWall, fourthBlockWall, secondBlockWall;
     public Transform? eyeLightsTransform;
-    public Template? hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm;
     public Template? attackParilti1, attackParilti2;
     public SceneObject? attackPariltiClone;
     public Transform? pariltiTransform;
-    public bool charIsBulmeth;
     public SoundClip? ScissorhandHitSound, ScissorhandWalk1Sound, ScissorhandWalk2Sound, ScissorhandAttackSound, ScissorhandDyingSound;
 
     private static readonly FoeHitProfile Hits = new()
@@ -89,14 +87,6 @@ public sealed partial class ScissorHand : Foe
     {
         base.OnStart();
         if (enemyHealthBar != null) enemyHealthBar.value = health;
-    }
-
-    protected override void FindPlayer()
-    {
-        base.FindPlayer();
-        charIsBulmeth = TargetHero?.charIsBulmeth ?? false;
-        if (charIsBulmeth && hitEffect1Bulm != null)
-            (hitEffect1, hitEffect2, hitEffect3, hitEffect4) = (hitEffect1Bulm, hitEffect2Bulm, hitEffect3Bulm, hitEffect4Bulm);
     }
 
     private float EyeX => eyeLightsTransform?.Position.X ?? Transform.Position.X;

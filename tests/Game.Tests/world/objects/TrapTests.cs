@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
+using Game.Enemies.Creatures;
 using Game.Hero;
 using Game.Tests.Hero;
 using Game.World;

@@ -53,6 +53,13 @@ public abstract class OrcFoe : Foe, Game.Allies.Companions.IMiraHunter
     /// <summary>At creation the orc looks for Mira; a level may later point it at her placeholder.</summary>
     protected void FindMira() => mira = Host.FindWithTag(MiraTag);
 
+    /// <summary>Mira placed after the orc in a scene is looked up again before its first frame.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (mira == null) FindMira();
+    }
+
     /// <summary>Mira's death, or a level she was not freed in, points the orc at her placeholder.</summary>
     public void TargetMira(SceneObject? target) => mira = target;
 

@@ -36,8 +36,8 @@ public abstract class SlowingArea : Component
         if (contacts == 0 || PlayerCharacter.Of(other) is not { } character) return;
         if (slowsInside) character.EndSlowDownPlayer();
         if (--contacts > 0) return;
-        Inside = null;
         Left();
+        Inside = null;
     }
 
     protected override void OnDestroyed()
@@ -50,6 +50,7 @@ public abstract class SlowingArea : Component
     protected virtual bool Slows(IPlayerCharacter character) => true;
 
     protected virtual void Entered() { }
+    /// <summary>The last contact of the character inside has left (he is still <see cref="Inside"/> here).</summary>
     protected virtual void Left() { }
 }
 
@@ -73,12 +74,15 @@ public abstract class HurtingArea : SlowingArea
 
     protected override void Left() => damageOverTime = false;
 
+    /// <summary>What one tick takes from that character (an area may hurt one kind of body harder).</summary>
+    protected virtual float TickDamage(IPlayerCharacter character) => damage;
+
     protected override void OnFrame()
     {
         if (damageOverTime && damageTimer <= 0 && Inside != null)
         {
             Inside.dmgForceSide = 0;
-            Inside.Damage(damage);
+            Inside.Damage(TickDamage(Inside));
             damageTimer = HitPeriod;
         }
         if (damageTimer > 0) damageTimer -= Host.Time.Delta;

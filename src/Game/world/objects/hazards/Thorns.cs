@@ -12,7 +12,8 @@ namespace Game.World;
 
 /// <summary>
 /// A thorn bush: whoever stands in it is hurt every half second with no push. Korvane is also slowed by
-/// <see cref="slowSpeed"/> percent; Bulmeth pushes through at full speed. Blows break it: each shows sparks, a
+/// <see cref="slowSpeed"/> percent; the child loses that many units of walking speed (and takes three times
+/// the damage); Bulmeth pushes through at full speed. Blows break it: each shows sparks, a
 /// number and the hit clip, and at no health it plays its dying clip, whose last frame removes it. A bush that
 /// goes with someone inside ends his slow as it goes.
 /// </summary>
@@ -20,7 +21,7 @@ public sealed class Thorns : HurtingArea
 {
     public const string ThornsTag = "Thorns";
 
-    /// <summary>The slow as a percentage of Korvane's speeds.</summary>
+    /// <summary>The slow: a percentage of Korvane's speeds, or units off the child's walking speed.</summary>
     public float slowSpeed;
     public float health;
     public Template? hitParticle, damagePopUp;
@@ -38,7 +39,11 @@ public sealed class Thorns : HurtingArea
 
     protected override float SlowFraction => slowSpeed / 100f;
 
-    protected override bool Slows(IPlayerCharacter character) => !character.charIsBulmeth;
+    /// <summary>Only Korvane is slowed by a fraction (the child by a fixed amount, on entry).</summary>
+    protected override bool Slows(IPlayerCharacter character) => !character.charIsBulmeth && !character.charIsKid;
+
+    /// <summary>The child's small body takes three times a tick.</summary>
+    protected override float TickDamage(IPlayerCharacter character) => character.charIsKid ? damage * 3 : damage;
 
     protected override void OnStart()
     {
@@ -49,15 +54,25 @@ public sealed class Thorns : HurtingArea
     protected override void Entered()
     {
         base.Entered();
-        isItBulmeth = Inside!.charIsBulmeth;
-        isItPlayer = !isItBulmeth;
-        isItKid = false;
+        isItKid = Inside!.charIsKid;
+        isItBulmeth = Inside.charIsBulmeth;
+        isItPlayer = !isItBulmeth && !isItKid;
+        if (isItKid) Inside.SlowDownBy(slowSpeed);
     }
 
     protected override void Left()
     {
+        if (isItKid) Inside?.EndSlowDownBy(slowSpeed);
         base.Left();
         isItPlayer = isItBulmeth = isItKid = false;
+    }
+
+    /// <summary>A bush that goes with the child inside gives back the speed it took.</summary>
+    protected override void OnDestroyed()
+    {
+        if (isItKid) Inside?.EndSlowDownBy(slowSpeed);
+        isItKid = false;
+        base.OnDestroyed();
     }
 
     /// <summary>A blow from either hero; ignored once the bush is dying.</summary>

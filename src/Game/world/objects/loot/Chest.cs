@@ -61,7 +61,7 @@ public sealed class Chest : Component
         if (GameRandom.Range(1, 101) <= doubleDiamondPercent) Spawn(diamond);
         if (canDropDungeonKey) Spawn(dungeonKey);
         // Only Korvane finds phoenix stones in chests; the second hero never does.
-        if (PlayerCharacter.Find(Host) is { charIsBulmeth: false } && GameRandom.Range(1, 101) <= phoenixStonePercent)
+        if (PlayerCharacter.Find(Host) is { charIsBulmeth: false, charIsKid: false } && GameRandom.Range(1, 101) <= phoenixStonePercent)
             Spawn(phoenixStone);
         Spawn(healthPotion);
     }

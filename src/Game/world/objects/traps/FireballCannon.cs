@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Scenes;
+using Game.Enemies.Creatures;
 
 namespace Game.World;
 

@@ -215,7 +215,7 @@ public class OrcTests
     }
 
     [Fact]
-    public void Without_Mira_in_the_level_it_fights_the_player_and_a_body_tagged_Mira_takes_nothing()
+    public void A_body_tagged_Mira_without_her_component_takes_a_blow_without_harm()
     {
         using var h = new HeroWorld(1.5f, 0);
         var orc = Brute(h, 0);
@@ -224,7 +224,7 @@ public class OrcTests
         stray.Transform.Position = new Vector3(1.6f, 1, 0);
         stray.AddComponent<BoxCollider2D>().isTrigger = true;
         h.W.Step(2);
-        Assert.Null(orc.mira);
+        Assert.Same(stray, orc.mira);
         float before = h.Stats.health;
         orc.AttackDamage();
         Assert.Contains(orc.hitTargets, c => c.Tag == "Mira");

@@ -1,0 +1,72 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Physics;
+
+namespace Game.Hero;
+
+/// <summary>
+/// The wounded hero, who can only walk: the stick sets his walking pace, and he turns to face his way. His pace
+/// follows the stick a frame late (the speed is set from last frame's input before this frame's is read), so he
+/// starts and stops one frame after the stick does.
+/// </summary>
+public sealed class WoundedPlayerCtrl : Component
+{
+    /// <summary>The scene object he plays on; the on-screen controls know him by this name.</summary>
+    public const string ObjectName = "WoundedPlayer";
+
+    public float speed;
+    public float moveInput, moveInputY;
+    public bool faceRight = true;
+    public SoundClip? WalkGrass1, WalkGrass2;
+    public Animator? animator;
+    public Rigidbody2D? rb;
+    public SoundSource? audioSrc;
+    public bool noClip;
+
+    protected override void OnStart()
+    {
+        animator = GetComponent<Animator>();
+        rb = GetComponent<Rigidbody2D>();
+        audioSrc = GetComponent<SoundSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        NoClipStep(input);
+        if (input.GetKeyDown(Key.F9)) Transform.Rotate(0, 180, 0);
+
+        if (rb != null) rb.velocity = rb.velocity with { X = speed * moveInput };
+        moveInput = input.GetAxis("Horizontal");
+
+        if (moveInput > 0)
+        {
+            animator?.SetBool("isRunning", true);
+            if (!faceRight) Flip();
+        }
+        else if (moveInput < 0)
+        {
+            animator?.SetBool("isRunning", true);
+            if (faceRight) Flip();
+        }
+        else animator?.SetBool("isRunning", false);
+    }
+
+    public void Flip()
+    {
+        Transform.Rotate(0, 180, 0);
+        faceRight = !faceRight;
+    }
+
+    public void WalkGrassSound1() => Play(WalkGrass1);
+    public void WalkGrassSound2() => Play(WalkGrass2);
+
+    private void Play(SoundClip? clip)
+    {
+        if (clip != null) audioSrc?.PlayOneShot(clip, 0.6f);
+    }
+
+    private void NoClipStep(InputSystem input) => NoClip.Step(input, rb, ref noClip, ref speed, ref moveInputY);
+}
