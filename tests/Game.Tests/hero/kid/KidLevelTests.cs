@@ -38,20 +38,29 @@ public class KidLevelTests
     }
 
     [Fact]
-    public void The_shipped_wounded_walk_limps_the_field_to_the_door()
+    public void The_shipped_wounded_walk_limps_to_the_hay_cart_which_carries_him_out_of_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        bool walked = false, paused = false;
-        w.PlayShippedRun("korvane_16_wounded.txt", 16, 1000, frame =>
+        var seen = new HashSet<string>();
+        w.PlayShippedRun("korvane_16_wounded.txt", 16, 1300, _ =>
         {
-            var state = w.Host.FindWithTag("Player")?.GetComponent<Engine.Animation.Animator>()?.GetCurrentState();
-            if (state is not { } st) return;
-            if (st.IsName("walk")) walked = true;
-            if (walked && st.IsName("idle")) paused = true;
+            var walker = w.Host.Find("WoundedPlayer");
+            var button = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/ControlsCanvas/InteractionButtons/HayCarButton");
+            var cart = w.Host.Find("HayCart/Cart");
+            if (walker?.GetComponent<Engine.Animation.Animator>()?.GetCurrentState() is { } st && st.IsName("walk")) seen.Add("walk");
+            if (w.Host.Find("WoundedPlayer/TalkCanvas/Talk")?.GetComponent<Engine.UI.TextLabel>()?.text.Length > 0) seen.Add("talk");
+            if (button?.ActiveSelf == true)
+            {
+                seen.Add("cart button");
+                // The cart cannot be entered while the first cutscene's trigger is still there.
+                Assert.Null(w.Host.Find("RestCutsceneTrigger"));
+            }
+            if (seen.Contains("cart button") && walker == null) seen.Add("hidden");
+            if (cart != null && cart.Transform.LocalPosition.X > 4) seen.Add("cart rolls");
         });
         Assert.Equal(17, w.Host.Scenes.ActiveBuildIndex);
-        Assert.True(walked && paused);
+        Assert.Equal(["cart button", "cart rolls", "hidden", "talk", "walk"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }
