@@ -16,6 +16,9 @@ public static class Benchmarks
                 return FlowBench.Run(Console.Out, options.ContentDir);
             case "level":
                 return LevelBench.Run(Console.Out, options.ContentDir);
+            // "level:200" times only the cases whose label holds the text after the colon (for profiling one case).
+            case string s when s.StartsWith("level:", StringComparison.Ordinal):
+                return LevelBench.Run(Console.Out, options.ContentDir, s["level:".Length..]);
             case "spawn":
                 return SpawnBench.Run(Console.Out, options.ContentDir);
             case "combat":

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Engine;
 using Engine.Input;
 using Engine.Scenes;
@@ -34,7 +35,7 @@ public static class LevelBench
         new("level 1, 200 foes fighting", 1, 200),
     };
 
-    public static int Run(TextWriter output, string? contentDir)
+    public static int Run(TextWriter output, string? contentDir, string? only = null)
     {
         string data = Directory.CreateTempSubdirectory("korvane-bench-").FullName;
         DataFolder.Override(data);
@@ -42,8 +43,10 @@ public static class LevelBench
         try
         {
             output.WriteLine(Inv($"level bench: each case runs {WarmUpSeconds:0.0} s of wall time to warm up, then times {Frames} frames of {FrameTime} s"));
+            output.WriteLine(BuildNote());
             output.WriteLine($"{"case",-28} {"median",9} {"p99",9} {"max",9} {"alloc/frame (median, mean)",28}  notes");
-            foreach (var c in Cases) output.WriteLine(RunCase(c, contentDir));
+            foreach (var c in Cases)
+                if (only == null || c.Label.Contains(only, StringComparison.Ordinal)) output.WriteLine(RunCase(c, contentDir));
             output.WriteLine("aims: levels median <= 0.3 ms; 200 foes median <= 1.5 ms, p99 <= 4 ms; level 1 0 B a frame, 200 foes <= 1 KB");
             output.WriteLine($"errors logged: {Log.ErrorCount}");
             return 0;
@@ -145,6 +148,15 @@ public static class LevelBench
         string stem = Path.GetFileNameWithoutExtension(file) + "_";
         string? path = Directory.GetFiles(dir, stem + "*.txt").Order(StringComparer.Ordinal).FirstOrDefault();
         return path == null ? null : new ScriptFile(Path.GetFileName(path), InputScript.Load(path));
+    }
+
+    /// <summary>Whether the engine and game code were compiled optimized: unoptimized code runs several times slower.</summary>
+    internal static string BuildNote()
+    {
+        bool Optimized(Type t) => t.Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled != true;
+        return Optimized(typeof(EngineHost)) && Optimized(typeof(HeroStatsBase))
+            ? "build: engine and game optimized"
+            : "build: engine or game NOT optimized (build with -p:Optimize=true): these figures are not the game's";
     }
 
     private static T Percentile<T>(List<T> sorted, double p) =>

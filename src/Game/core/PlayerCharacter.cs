@@ -113,6 +113,15 @@ public interface IPlayerState : IKillRecord
     /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
     void SaveMiraSaved(bool saved);
 
+    /// <summary>
+    /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing
+    /// flag flips too only when <paramref name="flipFacing"/> (a scripted walk may turn the body alone).
+    /// </summary>
+    void TurnAbout(bool flipFacing);
+
+    /// <summary>A story character met: the player's own bestiary marks it seen (the handbook opens its entry).</summary>
+    void OpenSeenCharacter(int characterID);
+
     /// <summary>A pending hard landing, as a bouncing object cancels it.</summary>
     bool willSuperheroLand { get; set; }
     /// <summary>A bounce off a mushroom: a swing in progress ends, else the jump clip starts.</summary>

@@ -5,4 +5,6 @@ public sealed partial class CharStats
 {
     public void CallOpenCharacterData(int characterID) =>
         Transform.Find("EnemyLog")?.Owner.GetComponent<EnemyLog>()?.OpenSeenCharacter(characterID);
+
+    public override void OpenSeenCharacter(int characterID) => CallOpenCharacterData(characterID);
 }

@@ -121,6 +121,15 @@ public abstract partial class HeroStatsBase : IPlayerState
         else c.animator?.SetBool("isJumping", true);
     }
 
+    void IPlayerState.TurnAbout(bool flipFacing)
+    {
+        Transform.Rotate(0, 180, 0);
+        if (flipFacing && Control is { } c) c.faceRight = !c.faceRight;
+    }
+
+    /// <summary>His own bestiary sensor's record of a story character met.</summary>
+    public abstract void OpenSeenCharacter(int characterID);
+
     void IPlayerState.PlatformPassed()
     {
         if (Control is not { } c || c.hitInfo) return;

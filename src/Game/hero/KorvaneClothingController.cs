@@ -19,6 +19,8 @@ public sealed class KorvaneClothingController : Component
 
     public Animator? anim;
     public AnimController? normalKorvane, hoodieKorvane;
+    /// <summary>The sprite sheets his clips show in either look ("" keeps the sheet he has).</summary>
+    public string normalSheet = "", hoodieSheet = "";
     public bool korvaneIsClothed;
     public bool doNotCheckClothingData;
     public bool bulmethScene;
@@ -50,6 +52,7 @@ public sealed class KorvaneClothingController : Component
         else if (bulmethScene && stored == 1)
         {
             if (anim != null && hoodieKorvane != null) anim.controller = hoodieKorvane;
+            ShowSheet(hoodieSheet);
             StartRoutine(TakeOffClothes());
         }
         // A level start is never "busy": the guards of a pick-up would refuse the restore while his flags
@@ -74,6 +77,7 @@ public sealed class KorvaneClothingController : Component
     {
         if (clothes != null) Host.Destroy(clothes);
         if (anim != null && hoodieKorvane != null) anim.controller = hoodieKorvane;
+        ShowSheet(hoodieSheet);
         korvaneIsClothed = true;
         Prefs.SetInt(ClothingKey, 1);
         SetAttackButtons(false);
@@ -89,12 +93,18 @@ public sealed class KorvaneClothingController : Component
         canTakeOffClothes = false;
         yield return Wait.Until(() => anim == null || (anim.IsInState(BecomingKorvane) && anim.GetCurrentState().NormalisedTime >= 1));
         if (anim != null && normalKorvane != null) anim.controller = normalKorvane;
+        ShowSheet(normalSheet);
         Prefs.SetInt(ClothingKey, 0);
         if (!bulmethScene) InstantiateClothes();
         korvaneIsClothed = false;
         attackButton?.SetActive(true);
         hvyAttackButton?.SetActive(true);
         laserButton?.SetActive(true);
+    }
+
+    private void ShowSheet(string sheet)
+    {
+        if (sheet.Length > 0) GetComponent<Game.Core.ISpriteSheet>()?.ShowSheet(sheet);
     }
 
     public void InstantiateClothes()

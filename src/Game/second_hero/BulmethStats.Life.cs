@@ -177,4 +177,6 @@ public sealed partial class BulmethStats
 {
     public void CallOpenCharacterData(int charID) =>
         Transform.Find("EnemyLog")?.Owner.GetComponent<EnemyLogBulmeth>()?.OpenSeenCharacter(charID);
+
+    public override void OpenSeenCharacter(int characterID) => CallOpenCharacterData(characterID);
 }

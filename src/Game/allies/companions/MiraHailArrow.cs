@@ -9,7 +9,7 @@ namespace Game.Allies.Companions;
 
 /// <summary>
 /// Mira's hail arrow: shot up and ahead, it stops in mid-air (a little randomly, by distance or height), then its
-/// animator takes it into the dive and it flies at the orc its scanner chose, striking every orc on the way,
+/// animator takes it into the dive and it flies at the orc its scanner chose, striking each orc on the way once,
 /// until it sticks in the ground and bursts into dust. With no orc chosen it drops straight down.
 /// </summary>
 public sealed class MiraHailArrow : Component
@@ -33,6 +33,8 @@ public sealed class MiraHailArrow : Component
     public Animator? anim;
 
     private bool hanging, hasTarget;
+    // A body the arrow passes through may touch it again and again as it moves; each orc is struck once.
+    private readonly HashSet<Foe> struck = [];
 
     /// <summary>The scanner's choice: the point the dive goes to.</summary>
     public void Aim(Vector2 point)
@@ -103,6 +105,6 @@ public sealed class MiraHailArrow : Component
             Host.Destroy(Owner, Lifetime);
             return;
         }
-        if (MiraTargets.OrcOf(other) is { dead: false } orc) orc.TakeDamage(attackDamage, knockback);
+        if (MiraTargets.OrcOf(other) is { dead: false } orc && struck.Add(orc)) orc.TakeDamage(attackDamage, knockback);
     }
 }

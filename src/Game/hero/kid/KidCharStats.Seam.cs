@@ -67,6 +67,15 @@ public sealed partial class KidCharStats : IPlayerCharacter
 
     void IPlayerState.PlatformPassed() => Control?.PlatformPassed();
 
+    void IPlayerState.TurnAbout(bool flipFacing)
+    {
+        Transform.Rotate(0, 180, 0);
+        if (flipFacing && Control is { } c) c.faceRight = !c.faceRight;
+    }
+
+    /// <summary>The child keeps no bestiary.</summary>
+    void IPlayerState.OpenSeenCharacter(int characterID) { }
+
     // No checkpoints for the child: it never rests, and the level is only ever restarted.
     bool ICheckpointHero.BusyForCheckpoint => true;
     void ICheckpointHero.SetCheckpointRange(bool inRange) { }

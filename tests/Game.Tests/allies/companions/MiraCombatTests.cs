@@ -176,6 +176,24 @@ public class MiraLifeTests
         Assert.Equal(m.Mira.maxHealth, m.Mira.health);
     }
 
+    [Fact]
+    public void A_level_without_her_runs_her_zone_gear_cell_and_arrows_without_fault()
+    {
+        string parts = """
+            { "template": "MiraFollowZone" }, { "template": "MiraWeapons", "position": [1, 0] },
+            { "template": "PrisonDoor", "name": "Cell", "position": [6, 0], "components": [ { "type": "PrisonDoor", "miraDoor": true } ] }
+            """;
+        using var p = new Game.Tests.Core.PlayerWorld(Game.Tests.Core.PlayerWorld.Korvane, 0, 0, parts);
+        var host = p.W.Host;
+        var arrow = host.Instantiate(host.Content.GetTemplate("MiraArrow"), new System.Numerics.Vector3(0, 1, 0)).GetComponent<MiraArrow>()!;
+        host.Instantiate(host.Content.GetTemplate("MiraHailArrow"), new System.Numerics.Vector3(-3, 1, 0));
+        Mira.Strike(host.Find("Cell"), 5);
+        p.W.StepSeconds(3);
+        Assert.False(arrow.IsAlive);
+        Assert.Null(host.FindComponent<MiraHailArrow>());
+        Assert.Empty(p.W.Errors);
+    }
+
     private static string? PopUpText(SceneObject? popUp) =>
         popUp?.Transform.GetChild(0).GetChild(0).Owner.GetComponent<Engine.UI.TextLabel>()?.text;
 }

@@ -85,10 +85,16 @@ public class InterrogationTests
     public void The_disguise_is_kept_across_a_reload_and_taking_it_off_drops_the_hoodie()
     {
         using var g = new Gate();
+        var wear = Engine.Animation.SceneLookup.Find(g.W.Host, "InteractiveWearClothes")!;
+        Assert.False(wear.ActiveSelf);
         g.StandAt(7);
+        // The clothes offer their button while he stands at them, and he wears the hooded look.
+        Assert.True(wear.ActiveSelf);
         g.W.Tap("WearClothes");
         g.W.Step(2);
+        Assert.False(wear.ActiveSelf);
         Assert.Equal(1, g.W.Host.Prefs.GetInt(KorvaneClothingController.ClothingKey));
+        Assert.Equal("korvane_hooded", g.Hero.GetComponent<SpriteFrames>()!.sheet);
 
         g.Load();
         Assert.True(g.Clothes.korvaneIsClothed);
@@ -99,5 +105,6 @@ public class InterrogationTests
         Assert.False(g.Clothes.korvaneIsClothed);
         Assert.Equal(0, g.W.Host.Prefs.GetInt(KorvaneClothingController.ClothingKey));
         Assert.Single(g.W.Host.Objects, o => o.Name.StartsWith("HoodieClothes") && o.IsAlive && !o.DestroyPending);
+        Assert.Equal("korvane", g.Hero.GetComponent<SpriteFrames>()!.sheet);
     }
 }

@@ -161,6 +161,6 @@ public abstract class SightedOrc : OrcFoe
     /// <summary>A hurt reaction plays "gotHit".</summary>
     protected override void HurtReaction() => anim?.SetTrigger("gotHit");
 
-    public void meleeAttackingEnter() => isAttacking = true;
+    public virtual void meleeAttackingEnter() => isAttacking = true;
     public void meleeAttackingExit() => isAttacking = false;
 }

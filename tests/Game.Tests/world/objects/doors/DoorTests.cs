@@ -17,6 +17,7 @@ public sealed class DoorWorld : IDisposable
 {
     public PlayerWorld P { get; }
     public TestWorld W => P.W;
+    /// <summary>The door placed (or the test's own cell); null with "none" and no cell.</summary>
     public LockedDoor Door { get; }
     public KeyStats Keys { get; }
 
@@ -28,7 +29,7 @@ public sealed class DoorWorld : IDisposable
         P = new PlayerWorld(hero, 0, 0, objects);
         var o = P.Player.Owner;
         Keys = hero == PlayerWorld.Korvane ? o.AddComponent<DungeonStats>() : o.AddComponent<CityStats>();
-        Door = (W.Host.Find("Door") ?? W.Host.Find("Cell"))!.GetComponent<LockedDoor>()!;
+        Door = (W.Host.Find("Door") ?? W.Host.Find("Cell"))?.GetComponent<LockedDoor>()!;
     }
 
     public void WalkIn()
@@ -164,5 +165,25 @@ public class KeyPickUpTests
         d.W.StepSeconds(2);
         Assert.False(fourth.IsAlive);
         Assert.Equal(3, d.Keys.keyAmount);
+    }
+}
+
+public class KeyCheckpointTests
+{
+    [Theory]
+    [MemberData(nameof(PlayerWorld.Heroes), MemberType = typeof(PlayerWorld))]
+    public void The_keys_held_at_a_checkpoint_return_with_the_level_and_a_key_taken_later_does_not(string hero)
+    {
+        using var d = new DoorWorld(hero, door: "none");
+        d.P.Player.SavePlayer();
+        d.Keys.GotKey();
+        d.Keys.GotKey();
+        ((ICheckpointHero)d.P.Player).SaveCheckpoint();
+        d.Keys.GotKey();
+
+        // The level's scene made again: its key count is read back from the player file.
+        var again = d.W.Create("Again");
+        var keys = hero == PlayerWorld.Korvane ? (KeyStats)again.AddComponent<DungeonStats>() : again.AddComponent<CityStats>();
+        Assert.Equal(2, keys.keyAmount);
     }
 }
