@@ -6,7 +6,7 @@ namespace Game.Tests.Hero;
 public class KidLevelTests
 {
     [Fact]
-    public void The_shipped_run_takes_the_child_through_thorns_up_a_boulder_and_a_ladder_over_the_ditch_home_storing_nothing()
+    public void The_shipped_run_takes_the_child_through_thorns_up_a_boulder_a_ladder_and_a_wall_jump_gap_home_storing_nothing()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -15,7 +15,7 @@ public class KidLevelTests
         var seen = new HashSet<string>();
         int coins = 0;
         float lowest = 100;
-        w.PlayShippedRun("korvane_15_kid.txt", 15, 1100, _ =>
+        w.PlayShippedRun("korvane_15_kid.txt", 15, 1250, _ =>
         {
             var kid = w.Host.FindWithTag("Player");
             if (kid?.GetComponent<KidControl>() is not { } c || kid.GetComponent<KidCharStats>() is not { } s) return;
@@ -23,14 +23,16 @@ public class KidLevelTests
             if (c.canClimbLedge) seen.Add("ledge");
             if (c.isClimbing) seen.Add("ladder");
             if (kid.Transform.Position.Y > 5.9f && !c.isClimbing) seen.Add("plank");
+            if (c.isWallSliding) seen.Add("wall slide");
+            if (c.hasWallJumped) seen.Add("wall jump");
             if (s.dead) seen.Add("death");
             coins = s.sikke;
             lowest = Math.Min(lowest, s.health);
         });
 
         Assert.Equal(16, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["ladder", "ledge", "plank", "slowed"], seen.Order());
-        Assert.Equal(8, coins);
+        Assert.Equal(["ladder", "ledge", "plank", "slowed", "wall jump", "wall slide"], seen.Order());
+        Assert.Equal(9, coins);
         Assert.Equal(100 - 2 * 9, lowest);
         var stored = SaveSystem.LoadPlayerData();
         Assert.Equal((42, 3, 14), (stored.sikke, stored.level, stored.sceneNumber));
