@@ -9,8 +9,8 @@ public class FinisherPartsTests
     [Theory]
     [InlineData("TrollBody", true, "TrollBodyFalling", 3.5109f, 0f, false, true)]
     [InlineData("TrollBody", false, "TrollBodyFalling", -3.5109f, 0f, true, true)]
-    [InlineData("OrcBerserkerHead", true, "body_part_head", -0.2f, 1.313f, false, true)]
-    [InlineData("OrcBerserkerHead", false, "body_part_head", 0.2f, 1.313f, true, true)]
+    [InlineData("OrcBerserkerHead", true, "OrcHead", -0.2f, 1.313f, false, true)]
+    [InlineData("OrcBerserkerHead", false, "OrcHead", 0.2f, 1.313f, true, true)]
     [InlineData("VurovHead", true, "body_part_head", 2.09f, 1.38f, true, false)]
     [InlineData("VurovHead", false, "body_part_head", -2.09f, 1.38f, false, false)]
     [InlineData("HoodieEnemyHead", false, "body_part_head", -2.2f, 1.5f, false, false)]
@@ -43,10 +43,13 @@ public class FinisherPartsTests
         Assert.Null(h.W.Host.Find("TrollBodyFalling"));
     }
 
-    /// <summary>The creature finishers throw the creature's own pieces, not a hooded foe's.</summary>
+    /// <summary>The creature and orc finishers throw that foe's own pieces, not a hooded foe's.</summary>
     [Theory]
     [InlineData("troll_finisher", "TrollBodyFalling", "TrollHead")]
     [InlineData("scissorhand_finisher", "scissorBodyRight", "scissorBodyLeft")]
+    [InlineData("orc_finisher", "OrcBodyFalling", "OrcHead")]
+    [InlineData("orcwarrior_finisher", "OrcWarriorBodyFalling", "OrcWarriorHead")]
+    [InlineData("axe_thrower_finisher", "OrcAxeBodyFalling", "OrcAxeBodyFalling")]
     public void A_creature_finisher_throws_that_creatures_pieces(string finisher, string first, string second)
     {
         using var h = new HeroWorld(10, 0);

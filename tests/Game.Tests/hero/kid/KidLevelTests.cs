@@ -6,7 +6,7 @@ namespace Game.Tests.Hero;
 public class KidLevelTests
 {
     [Fact]
-    public void The_shipped_run_takes_the_child_through_thorns_up_a_boulder_and_a_ladder_over_the_ditch_home_storing_nothing()
+    public void The_shipped_run_takes_the_child_through_thorns_up_a_boulder_a_ladder_and_a_wall_jump_gap_home_storing_nothing()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -15,7 +15,7 @@ public class KidLevelTests
         var seen = new HashSet<string>();
         int coins = 0;
         float lowest = 100;
-        w.PlayShippedRun("korvane_15_kid.txt", 15, 1100, _ =>
+        w.PlayShippedRun("korvane_15_kid.txt", 15, 1250, _ =>
         {
             var kid = w.Host.FindWithTag("Player");
             if (kid?.GetComponent<KidControl>() is not { } c || kid.GetComponent<KidCharStats>() is not { } s) return;
@@ -23,14 +23,16 @@ public class KidLevelTests
             if (c.canClimbLedge) seen.Add("ledge");
             if (c.isClimbing) seen.Add("ladder");
             if (kid.Transform.Position.Y > 5.9f && !c.isClimbing) seen.Add("plank");
+            if (c.isWallSliding) seen.Add("wall slide");
+            if (c.hasWallJumped) seen.Add("wall jump");
             if (s.dead) seen.Add("death");
             coins = s.sikke;
             lowest = Math.Min(lowest, s.health);
         });
 
         Assert.Equal(16, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["ladder", "ledge", "plank", "slowed"], seen.Order());
-        Assert.Equal(8, coins);
+        Assert.Equal(["ladder", "ledge", "plank", "slowed", "wall jump", "wall slide"], seen.Order());
+        Assert.Equal(9, coins);
         Assert.Equal(100 - 2 * 9, lowest);
         var stored = SaveSystem.LoadPlayerData();
         Assert.Equal((42, 3, 14), (stored.sikke, stored.level, stored.sceneNumber));
@@ -38,20 +40,29 @@ public class KidLevelTests
     }
 
     [Fact]
-    public void The_shipped_wounded_walk_limps_the_field_to_the_door()
+    public void The_shipped_wounded_walk_limps_to_the_hay_cart_which_carries_him_out_of_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        bool walked = false, paused = false;
-        w.PlayShippedRun("korvane_16_wounded.txt", 16, 1000, frame =>
+        var seen = new HashSet<string>();
+        w.PlayShippedRun("korvane_16_wounded.txt", 16, 1300, _ =>
         {
-            var state = w.Host.FindWithTag("Player")?.GetComponent<Engine.Animation.Animator>()?.GetCurrentState();
-            if (state is not { } st) return;
-            if (st.IsName("walk")) walked = true;
-            if (walked && st.IsName("idle")) paused = true;
+            var walker = w.Host.Find("WoundedPlayer");
+            var button = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/ControlsCanvas/InteractionButtons/HayCarButton");
+            var cart = w.Host.Find("HayCart/Cart");
+            if (walker?.GetComponent<Engine.Animation.Animator>()?.GetCurrentState() is { } st && st.IsName("walk")) seen.Add("walk");
+            if (w.Host.Find("WoundedPlayer/TalkCanvas/Talk")?.GetComponent<Engine.UI.TextLabel>()?.text.Length > 0) seen.Add("talk");
+            if (button?.ActiveSelf == true)
+            {
+                seen.Add("cart button");
+                // The cart cannot be entered while the first cutscene's trigger is still there.
+                Assert.Null(w.Host.Find("RestCutsceneTrigger"));
+            }
+            if (seen.Contains("cart button") && walker == null) seen.Add("hidden");
+            if (cart != null && cart.Transform.LocalPosition.X > 4) seen.Add("cart rolls");
         });
         Assert.Equal(17, w.Host.Scenes.ActiveBuildIndex);
-        Assert.True(walked && paused);
+        Assert.Equal(["cart button", "cart rolls", "hidden", "talk", "walk"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }

@@ -97,9 +97,7 @@ public abstract class OrcFoe : Foe, Game.Allies.Companions.IMiraHunter
     /// A blow on Mira: the Mira struck takes it. A placeholder or a body without her component takes nothing, so a
     /// level without her, or after her death, never fails here.
     /// </summary>
-    public static void HurtMira(Collider2D struck, float amount) =>
-        (struck.Owner.GetComponent<Game.Allies.Companions.Mira>()
-            ?? struck.attachedRigidbody?.Owner.GetComponent<Game.Allies.Companions.Mira>())?.TakeDamage(amount, 1);
+    public static void HurtMira(Collider2D struck, float amount) => Game.Allies.Companions.Mira.Of(struck)?.TakeDamage(amount, 1);
 
     /// <summary>
     /// The card table's pause, while <see cref="tableTriggered"/> is set: the orc stands and turns toward the player,

@@ -232,3 +232,42 @@ public class OrcTests
         h.W.Step(20);
     }
 }
+
+/// <summary>The three orcs from their own templates: their clips' events land real blows, and both heroes' blows reach them.</summary>
+public class OrcKindsTests
+{
+    [Theory]
+    [InlineData("Orc", 3f)]
+    [InlineData("OrcWarrior", 2.5f)]
+    [InlineData("OrcAxe", 6f)]
+    public void Left_alone_with_the_hero_each_orc_wounds_him_through_its_own_clips(string template, float distance)
+    {
+        using var h = new HeroWorld(0, 0);
+        var orc = Spawn.Foe<Game.Enemies.Foe>(h.W, template, template, distance);
+        float before = h.Stats.health;
+        h.W.StepSeconds(6);
+        Assert.True(h.Stats.health < before, $"{template} never struck");
+        Assert.Empty(h.W.Errors);
+        Assert.False(orc.dead);
+    }
+
+    [Theory]
+    // Both heroes strike every orc; only those the second hero has a finisher for can he finish.
+    [InlineData("Orc", true)]
+    [InlineData("OrcWarrior", true)]
+    [InlineData("OrcAxe", false)]
+    public void The_second_hero_strikes_each_orc_and_finishes_those_he_has_a_finisher_for(string template, bool finishes)
+    {
+        using var b = new Game.Tests.SecondHero.BulmethWorld();
+        var orc = Spawn.Foe<Game.Enemies.Foe>(b.W, template, template, 3);
+        b.W.Step(2);
+        var body = orc.Owner.GetComponent<CapsuleCollider2D>()!;
+        HitTable.Bulmeth.StrikeWithSword(b.Control, body, new SwordStrike(10, 1, "combo1", false, body, true));
+        Assert.Equal(orc.maxhealth - 10, orc.health, 3);
+        orc.health = orc.maxhealth * 0.2f;
+        HitTable.Bulmeth.StrikeWithSword(b.Control, body, new SwordStrike(10, 1, "combo1", true, body, true));
+        Assert.Equal(finishes, orc.getFinisherPosition);
+        Assert.Equal("orcs", Game.Enemies.FoeKinds.BestiaryKey(template));
+        Assert.True(Game.Enemies.FoeKinds.Of(template)!.DiesOnSpikes);
+    }
+}
