@@ -95,13 +95,14 @@ public sealed class TestWorld : IDisposable
     /// Plays a shipped scripted run (content/scripts/<paramref name="script"/>) through build <paramref name="build"/>:
     /// loads the level, then feeds the script frame by frame while that level is on, at most
     /// <paramref name="maxFrames"/> frames, calling <paramref name="eachFrame"/> with the frame's number (from 1)
-    /// after every step.
+    /// after every step. A run through several levels in a row goes on through build <paramref name="throughBuild"/>.
     /// </summary>
-    public void PlayShippedRun(string script, int build, int maxFrames, Action<int>? eachFrame = null)
+    public void PlayShippedRun(string script, int build, int maxFrames, Action<int>? eachFrame = null, int? throughBuild = null)
     {
         var run = InputScript.Load(Path.Combine(RepoContent, "scripts", script));
         Host.Scenes.LoadNow(build);
-        for (int frame = 1; frame <= maxFrames && Host.Scenes.ActiveBuildIndex == build; frame++)
+        int last = throughBuild ?? build;
+        for (int frame = 1; frame <= maxFrames && Host.Scenes.ActiveBuildIndex >= build && Host.Scenes.ActiveBuildIndex <= last; frame++)
         {
             run.Apply(Host, Host.Time.FrameCount + 1);
             Step();

@@ -43,7 +43,7 @@ public sealed class InfectedVenom : ScorpionFoe
 
     private static readonly FoeDeathProfile Death = new()
     {
-        BodyRemoval = 2.75f, BloodHeight = 0.3f, BloodBeforeDrops = true, DropHeight = 0.6f, PotionHeight = 1.7f,
+        BodyRemoval = BodyRemoval, BloodHeight = 0.3f, BloodBeforeDrops = true, DropHeight = 0.6f, PotionHeight = 1.7f,
         LayerAfterDeath = null,
     };
 
@@ -62,8 +62,6 @@ public sealed class InfectedVenom : ScorpionFoe
         BulmethMarkTargets.Register(VenomTag, MarkSpot.Heights(0.3f, 0.6f, 0.7f, 1f, 0.4f, 0.9f), o => o.GetComponent<InfectedVenom>() is { dead: false });
         FoeKinds.Register(new FoeKind(VenomTag) { Bestiary = "infectedVenom" });
     }
-
-    protected override void OnSetup() => SetUpCrawler();
 
     /// <summary>Pushes go along its own facing: one struck from behind is pushed toward the player.</summary>
     protected override Vector2 TowardPlayer => new(Transform.Right.X >= 0 ? 1 : -1, 0);

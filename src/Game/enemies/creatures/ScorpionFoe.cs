@@ -19,6 +19,7 @@ public abstract class ScorpionFoe : Foe
     /// <summary>A throw needs the player farther than the close distance by this much.</summary>
     public const float ThrowGap = 2;
     public const float ThrownLifetime = 10;
+    public const float BodyRemoval = 2.75f;
 
     public float damage;
     public float speed = 2.5f;
@@ -38,15 +39,16 @@ public abstract class ScorpionFoe : Foe
     public RaycastHit2D spaceCheckBottom, playerCheckUp, playerCheckDown;
     public Vector2 direction, frontVector, sideVector;
 
-    /// <summary>The set-up both kinds share: its parts, its layers apart, full health and the first cool-downs.</summary>
-    protected void SetUpCrawler()
+    /// <summary>The set-up both kinds share: its parts, its layers apart, full health, its facing and the first cool-downs.</summary>
+    protected override void OnSetup()
     {
         Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
         Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
-        SetUpBody();
         groundCheck = Transform.Find("GroundCheck");
         acidSpawnPoint = Transform.Find("acidSpawnPoint");
         attackPoint = Transform.Find("AttackPoint");
+        SetUpBody();
+        AlignFacing();
         meleeAttackTimer = FirstCloseAttack;
         rangeAttackTimer = rangeAttackTimerSet;
     }
@@ -75,7 +77,8 @@ public abstract class ScorpionFoe : Foe
         if (engaged || isAttacking) Engage(me, them, dt);
         else Patrol(me, dt);
         if (firstMeleeHit && meleeAttackTimer > 0) meleeAttackTimer -= dt;
-        if (rangeAttackTimer > 0) rangeAttackTimer -= dt;
+        // The throw's cool-down runs on through zero, so a scene that sets none still throws.
+        if (rangeAttackTimer >= 0) rangeAttackTimer -= dt;
     }
 
     private RaycastHit2D Eye(Vector2 from) =>

@@ -33,6 +33,8 @@ public sealed class OrcPlayingCards : Component, IDoorWatcher
     public float activateDistanceDoorless, activateDistanceWithDoor;
     public bool carryingKey;
     public SceneObject? keyImage;
+    /// <summary>The key the table's warrior drops, where its own template names none.</summary>
+    public Template? prisonKey;
     public Template? orcAxeT, orcWarrior;
     public Template? playingCards1, playingCards2;
     public Template? leftChair, rightChair, table;
@@ -88,7 +90,11 @@ public sealed class OrcPlayingCards : Component, IDoorWatcher
         if (warrior != null)
         {
             warrior.tableTriggered = true;
-            if (carryingKey && warrior is SightedOrc keyHolder) keyHolder.carryingKey = true;
+            if (carryingKey && warrior is SightedOrc keyHolder)
+            {
+                keyHolder.carryingKey = true;
+                keyHolder.prisonKey ??= prisonKey;
+            }
         }
         Spawn(playingCards1, at + new Vector3(0, CardsHeight, 0));
         Spawn(playingCards2, at + new Vector3(0, CardsHeight, 0));

@@ -3,14 +3,9 @@ using Game.Core;
 
 namespace Game.Enemies.Creatures;
 
-// The scorpion's clip events: the attack marks, the sting, the throw, the acid and the sounds.
+// The scorpion's own clip events: the sting, the throw and the sounds (the attack marks and the acid are the shared ones).
 public sealed partial class CaveScorpion
 {
-    public void attackingEnter() => isAttacking = true;
-    public void attackingExit() => isAttacking = false;
-    public void rangeAttackEnter() => isAttacking = true;
-    public void rangeAttackExit() => isAttacking = false;
-
     /// <summary>
     /// The sting: every character in the box at "AttackPoint" is pushed away and poisoned for 3 s, 2 every
     /// second; no health goes at once. A character with several colliders in the box is stung once.
@@ -23,27 +18,12 @@ public sealed partial class CaveScorpion
         {
             if (PlayerCharacter.Of(c) is not { } hero || !stung.Add(hero)) continue;
             hero.dmgForceSide = HitLook.PushSide(Transform.Position.X, hero.Transform.Position.X);
-            hero.DamageOverTime(StingCooldown, StingPeriod, StingDamage, PoisonTint);
+            hero.DamageOverTime(StingCooldown, StingPeriod, StingDamage, PoisonBlob.PoisonTint);
         }
     }
 
     /// <summary>A poison blob lobbed the way it faces; it is removed 10 s later whatever it met.</summary>
-    public void ThrowProjectile()
-    {
-        if (attackProjectile == null) return;
-        var at = projectileSpawnPoint?.Position ?? Transform.Position;
-        var blob = Host.Instantiate(attackProjectile, at, faceRight ? HitLook.HalfTurn : System.Numerics.Quaternion.Identity);
-        if (blob.GetComponent<ScorpionProjectile>() is { } shot) shot.goingLeft = !faceRight;
-        Host.Destroy(blob, BlobLife);
-    }
-
-    /// <summary>A pool of acid left at "acidSpawnPoint" for 10 s.</summary>
-    public void InstantiateAcid()
-    {
-        if (acid == null) return;
-        var pool = Host.Instantiate(acid, acidSpawnPoint?.Position ?? Transform.Position, System.Numerics.Quaternion.Identity);
-        Host.Destroy(pool, AcidLife);
-    }
+    public void ThrowProjectile() => Throw(projectileSpawnPoint);
 
     public void WalkSound1() => audioSrc?.PlayOneShot(ScorpionWalk1, 0.4f);
     public void WalkSound2() => audioSrc?.PlayOneShot(ScorpionWalk2, 0.4f);
