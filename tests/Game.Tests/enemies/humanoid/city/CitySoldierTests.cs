@@ -93,9 +93,11 @@ public class CityPikemanTests
     public void A_target_a_full_unit_above_is_struck_by_a_swordsman_only(string template, float height, bool strikes)
     {
         // An ally of Bulmeth's hovers close ahead of the soldier; Bulmeth stands well away.
+        // The soldier is held at a height of exactly 0, so the difference is exactly the one asked.
         using var s = new CityWorld<CitySoldier>(template, -10);
-        s.W.Step(30);
-        s.Figure("Spear", s.Soldier.Transform.Position.X + 1.3f, s.Soldier.Transform.Position.Y + height);
+        s.Soldier.Owner.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Kinematic;
+        s.Soldier.Transform.Position = new Vector3(-10, 0, 0);
+        s.Figure("Spear", -8.7f, height);
         bool struck = false;
         for (int i = 0; i < 150 && !struck; i++)
         {
