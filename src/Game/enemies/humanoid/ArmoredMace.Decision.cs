@@ -8,10 +8,7 @@ public sealed partial class ArmoredMace
 {
     protected override void SightAndDecision()
     {
-        var me = Transform.Position2;
-        if (!SenseTarget(me)) return;
-        var them = targetEnemy!.Transform.Position2;
-        Measure(me, them);
+        if (!Engage(out var me, out var them)) return;
         CheckWallAhead(me);
         if (distanceBtwPlayer > stoppingDistance) Follow(me, them);
         else if (distanceBtwPlayer < stoppingDistance && !playerInFinisher) Attack(me, them);

@@ -37,10 +37,7 @@ public sealed partial class ArmoredMace : CitySoldier
     private SpriteRenderer? spriteRenderer;
 
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
-    private static readonly FoeDeathProfile Death = new()
-    {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = GameLayers.Dead,
-    };
+    private static readonly FoeDeathProfile Death = FootDeath(1, FoeSteps.DropHeight);
     protected override FoeHitProfile HitProfile => FoeHitProfile.Unmoved;
     protected override FoeDeathProfile DeathProfile => Death;
     protected override FoeFinisherProfile FinisherProfile => Finisher;

@@ -94,6 +94,24 @@ public abstract partial class CitySoldier : Foe
         return false;
     }
 
+    /// <summary>Sight and target choice, then the measure of a live target; false with none.</summary>
+    protected bool Engage(out Vector2 me, out Vector2 them)
+    {
+        me = Transform.Position2;
+        them = default;
+        if (!SenseTarget(me)) return false;
+        them = targetEnemy!.Transform.Position2;
+        Measure(me, them);
+        return true;
+    }
+
+    /// <summary>How a foot soldier dies: blood before the loot, facing away from its target, the body on the dead layer.</summary>
+    protected static FoeDeathProfile FootDeath(float bloodHeight, float dropHeight) => new()
+    {
+        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, BloodHeight = bloodHeight,
+        DropHeight = dropHeight, LayerAfterDeath = GameLayers.Dead,
+    };
+
     /// <summary>The floor distance to the target, the offset to it and the side it stands on.</summary>
     protected void Measure(Vector2 me, Vector2 them)
     {

@@ -89,10 +89,7 @@ public sealed class DiridireArcher : CitySoldier
 
     private void Decide()
     {
-        var me = Transform.Position2;
-        if (!SenseTarget(me)) return;
-        var them = targetEnemy!.Transform.Position2;
-        Measure(me, them);
+        if (!Engage(out var me, out var them)) return;
         Aim(them);
         if (distanceBtwPlayer > stoppingDistance) WalkIfGround(me, them, !isAttacking);
         else if (distanceBtwPlayer < stoppingDistance) anim?.SetBool("isRunning", false);

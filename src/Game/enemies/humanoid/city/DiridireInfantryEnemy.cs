@@ -34,11 +34,7 @@ public sealed class DiridireInfantryEnemy : CitySoldier
     {
         Push = CityPushes.Foot, BloodHeight = 0, Spark = new SparkArea(-0.2f, 0.2f, TummyHeight, TummyHeight),
     };
-    private static readonly FoeDeathProfile Death = new()
-    {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, BloodHeight = TummyHeight,
-        DropHeight = TummyHeight, LayerAfterDeath = GameLayers.Dead,
-    };
+    private static readonly FoeDeathProfile Death = FootDeath(TummyHeight, TummyHeight);
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
     protected override FoeHitProfile HitProfile => Hit;
     protected override FoeDeathProfile DeathProfile => Death;
@@ -56,10 +52,7 @@ public sealed class DiridireInfantryEnemy : CitySoldier
 
     protected override void SightAndDecision()
     {
-        var me = Transform.Position2;
-        if (!SenseTarget(me)) return;
-        var them = targetEnemy!.Transform.Position2;
-        Measure(me, them);
+        if (!Engage(out var me, out var them)) return;
         CheckWallAhead(me);
         if (stoppingDistance < distanceBtwPlayer) Follow(me, them);
         else if (stoppingDistance > distanceBtwPlayer && !playerInFinisher && !blockCheckFront

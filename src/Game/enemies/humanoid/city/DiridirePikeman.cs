@@ -32,11 +32,7 @@ public sealed class DiridirePikeman : CitySoldier
     public SoundClip? pikemanAttackSound, pikemanDyingSound;
 
     private static readonly FoeHitProfile Hit = new() { Push = CityPushes.Foot, BloodHeight = BodyHeight };
-    private static readonly FoeDeathProfile Death = new()
-    {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, BloodHeight = BodyHeight,
-        DropHeight = DropHeight, LayerAfterDeath = GameLayers.Dead,
-    };
+    private static readonly FoeDeathProfile Death = FootDeath(BodyHeight, DropHeight);
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
     protected override FoeHitProfile HitProfile => Hit;
     protected override FoeDeathProfile DeathProfile => Death;
@@ -57,10 +53,7 @@ public sealed class DiridirePikeman : CitySoldier
 
     protected override void SightAndDecision()
     {
-        var me = Transform.Position2;
-        if (!SenseTarget(me)) return;
-        var them = targetEnemy!.Transform.Position2;
-        Measure(me, them);
+        if (!Engage(out var me, out var them)) return;
         jumpCheckHit = Host.Physics.Raycast(jumpCheck?.Position2 ?? me, sideVector, jumpCheckDistance, whatIsGround);
         CheckWallAhead(me);
         if (stoppingDistance < distanceBtwPlayer && !isAttacking) Follow(me, them);

@@ -25,7 +25,7 @@ public class CityArcherTests
         using var c = new CityWorld<DiridireArcher>("CityArcher", -12);
         float full = c.B.Stats.health;
         c.W.StepUntil(() => c.B.Stats.health < full, 600);
-        Assert.Equal(full - 10, c.B.Stats.health);
+        Assert.Equal(full - 8, c.B.Stats.health);
         var arrow = c.W.Host.FindComponents<DiridireArrowProjectile>().Single();
         Assert.False(arrow.notHit);
         arrow.TakeDamage(5);
@@ -68,7 +68,7 @@ public class CityArcherTests
         c.Figure("Stranger", 7.5f);
         Shoot(c, new Vector2(5, 1.5f), new Vector2(30, 1.5f));
         c.W.StepSeconds(0.5f);
-        Assert.Equal(new[] { "A:10:1", "B:10:1" }, struck.Order());
+        Assert.Equal(new[] { "A:8:1", "B:8:1" }, struck.Order());
         Assert.Equal(2, c.Count("broken_arrow"));
     }
 

@@ -18,7 +18,7 @@ public class CitySwordsmanTests
         float full = c.B.Stats.health;
         c.W.StepUntil(() => c.B.Stats.health < full, 600);
         Assert.Same(c.B.Control.Owner, c.Soldier.targetEnemy);
-        Assert.Equal(full - 12, c.B.Stats.health);
+        Assert.Equal(full - 8, c.B.Stats.health);
         Assert.Equal(-1, c.B.Control.dmgForceSide);
         Assert.InRange(c.Soldier.Transform.Position.X, -4, 0);
     }

@@ -36,17 +36,7 @@ public sealed class CityWorld<T> : IDisposable where T : CitySoldier
         HitTable.Bulmeth.StrikeWithSword(B.Control, Body, new SwordStrike(d, 1, finisher ? "finisher" : "combo1", finisher, Body, B.Control.faceRight));
 
     /// <summary>A still figure with an ally's tag on the allies' layer.</summary>
-    public SceneObject Figure(string tag, float x, float y = 0)
-    {
-        var o = W.Create("Figure_" + tag + x.ToString(CultureInfo.InvariantCulture));
-        o.Tag = tag;
-        o.Layer = GameLayers.Ally;
-        o.Transform.Position = new Vector3(x, y, 0);
-        var box = o.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(0.8f, 2);
-        box.offset = new Vector2(0, 1);
-        return o;
-    }
+    public SceneObject Figure(string tag, float x, float y = 0) => MaceWorld.Figure(W, "Figure_" + tag + x.ToString(CultureInfo.InvariantCulture), tag, x, y);
 
     public int Count(string prefix) => W.Host.Objects.Count(o => o.IsAlive && o.Name.StartsWith(prefix));
 
