@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
+using Game.Enemies.Creatures;
 
 namespace Game.Enemies.Humanoid.Goblins;
 
@@ -12,7 +13,7 @@ namespace Game.Enemies.Humanoid.Goblins;
 /// or turns by itself (it turns with its mount); it thrusts at the player character when he comes within reach,
 /// once per cool-down. The lizard reads <see cref="isAttacking"/> and removes the rider when it dismounts.
 /// </summary>
-public sealed class GoborSpearRider : Component
+public sealed class GoborSpearRider : Component, ILizardRider
 {
     public const string ObjectName = "GoborSpearRider";
 
@@ -29,6 +30,8 @@ public sealed class GoborSpearRider : Component
     public SoundSource? audioSrc;
 
     private IPlayerCharacter? hero;
+
+    bool ILizardRider.isAttacking => isAttacking;
 
     protected override void OnStart()
     {

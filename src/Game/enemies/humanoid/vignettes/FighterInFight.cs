@@ -31,6 +31,7 @@ public abstract class FighterInFight : Component
     public SceneObject? player;
 
     // Either hero's sword strikes the drawn body (not its trigger), a finisher's empty blow too; every box strikes it.
+    // Once the real foe is in, the drawing lies still until the vignette goes, and a swing through it rings nothing.
     [ModuleInitializer]
     internal static void RegisterRows()
     {
@@ -40,7 +41,7 @@ public abstract class FighterInFight : Component
 
     private static void Register<T>(string tag) where T : FighterInFight =>
         HitTable.Register(HitBy.Both,
-            new MeleeRow<T>(tag, (t, c, s) => !c.isTrigger, (t, s) => t.TakeDamage(s.d, s.k)),
+            new MeleeRow<T>(tag, (t, c, s) => !c.isTrigger && !t.dead, (t, s) => t.TakeDamage(s.d, s.k)),
             new BoxRow<T>(tag, (t, s) => t.TakeDamage(s.d, s.k)));
 
     /// <summary>Where its blood bursts, from its origin (its drawn body stands apart from it).</summary>

@@ -97,4 +97,26 @@ public class GoborSpearTests
         Assert.Equal(start - 3 * r.damage, p.Stats.health, 3);
         Assert.Empty(p.W.Errors);
     }
+
+    [Fact]
+    public void A_lizard_carrying_the_rider_reads_his_thrust_and_its_dismount_puts_a_free_spear_goblin_down()
+    {
+        string lizard = """
+            { "template": "Lizard", "name": "Lizard1", "position": [6, 0], "components": [ { "type": "Lizard", "checkThisIfItHasARider": true, "GoborSpear": "GoborSpear" } ],
+              "children": [ { "template": "GoborSpearRider", "name": "GoborSpearRider", "position": [0, 0.6] } ] }
+            """;
+        using var p = new PlayerWorld(PlayerWorld.Korvane, x: -30, extra: lizard);
+        var mount = p.W.Host.Find("Lizard1")!.GetComponent<Game.Enemies.Creatures.Lizard>()!;
+        var rider = p.W.Host.Find("GoborSpearRider")!.GetComponent<GoborSpearRider>()!;
+        Assert.Same(rider.Owner, mount.goborSpearRider);
+        rider.AttackEnter();
+        p.W.Step(1);
+        Assert.True(mount.goborIsAttacking);
+        float mountX = mount.Transform.Position.X;
+        mount.InstantiateGoborSpear();
+        p.W.Step(1);
+        Assert.False(rider.Owner.IsAlive);
+        var free = p.W.Host.FindAllWithTag("GoborSpear").Single();
+        Assert.InRange(free.Transform.Position.X, mountX + 0.2f, mountX + 1.2f);
+    }
 }

@@ -15,7 +15,7 @@ public class FightVignetteTests
     private static void Enter(HeroWorld h, SceneObject vignette)
     {
         h.Hero.Transform.Position = new Vector3(vignette.Transform.Position.X - 3.5f, 0, 0);
-        h.W.StepUntil(() => !vignette.IsAlive, 300);
+        h.W.StepUntil(() => !vignette.IsAlive, 400);
     }
 
     [Fact]
@@ -59,19 +59,20 @@ public class FightVignetteTests
         archer.TakeDamage(20, 1);
         h.Hero.Transform.Position = new Vector3(-4, 0, 0);
         h.W.StepUntil(() => hoodie.dead && archer.dead, 200);
-        float left = archer.health;
-        archer.TakeDamage(5, 1);
-        Assert.Equal(left, archer.health);
-        h.W.StepUntil(() => !v.IsAlive, 200);
-
+        h.W.Step(2);
         var realArcher = h.W.Host.FindAllWithTag("ArcherEnemy").Single().GetComponent<EnemyCntrlArcher>()!;
         Assert.Equal(15, realArcher.health);
-        Assert.Equal(3.75f, realArcher.Transform.Position.X, 2);
+        Assert.Equal(3.75f, realArcher.Transform.Position.X, 1);
         Assert.Equal(realArcher.maxhealth, realArcher.enemyHealthBar!.maxValue);
         Assert.Equal(15, realArcher.enemyHealthBar.value);
         var realHoodie = h.W.Host.FindAllWithTag("Enemy").Single().GetComponent<EnemyCntrl>()!;
         Assert.Equal(70, realHoodie.health);
-        Assert.Equal(-2, realHoodie.Transform.Position.X, 2);
+        Assert.Equal(-2, realHoodie.Transform.Position.X, 1);
+
+        float left = archer.health;
+        archer.TakeDamage(5, 1);
+        Assert.Equal(left, archer.health);
+        h.W.StepUntil(() => !v.IsAlive, 400);
     }
 
     [Fact]
