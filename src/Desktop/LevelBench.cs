@@ -46,7 +46,7 @@ public static class LevelBench
             output.WriteLine(BuildNote());
             output.WriteLine($"{"case",-28} {"median",9} {"p99",9} {"max",9} {"alloc/frame (median, mean)",28}  notes");
             foreach (var c in Cases)
-                if (only == null || c.Label.Contains(only, StringComparison.Ordinal)) output.WriteLine(RunCase(c, contentDir));
+                if (Chosen(c, only)) output.WriteLine(RunCase(c, contentDir));
             output.WriteLine("aims: levels median <= 0.3 ms; 200 foes median <= 1.5 ms, p99 <= 4 ms; level 1 0 B a frame, 200 foes <= 1 KB");
             output.WriteLine($"errors logged: {Log.ErrorCount}");
             return 0;
@@ -108,6 +108,10 @@ public static class LevelBench
         string notes = (script != null ? $"{script.Name}, " : "standing, ") + $"{loads - 1} reloads" + (c.Foes > 0 ? $", {foesLeft} foes at the end" : "");
         return Inv($"{c.Label,-28} {Percentile(times, 0.5),6:F3} ms {Percentile(times, 0.99),6:F3} ms {times[^1],6:F3} ms {Percentile(bytes, 0.5),12:N0} B {bytes.Average(),10:N0} B  {notes}");
     }
+
+    /// <summary>Every case, or the one so named, or those whose names hold the text.</summary>
+    private static bool Chosen(Case c, string? only) =>
+        only == null || (Cases.Any(k => k.Label == only) ? c.Label == only : c.Label.Contains(only, StringComparison.Ordinal));
 
     private static void Load(EngineHost host, Case c)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Scenes;
 
@@ -13,8 +14,7 @@ public static class MethodSender
 {
     private enum Kind { None, Float, Int, String, Call, Object, Unsupported }
 
-    private static readonly Dictionary<(Type, string), (MethodInfo, ParameterInfo[])[]> Cache = new();
-    private static readonly object Gate = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
     /// <summary>Sends the call; `what` names the sender in log lines. Returns whether any component received it.</summary>
     public static bool Send(SceneObject target, MethodCall call, string what)
@@ -46,39 +46,43 @@ public static class MethodSender
         return received;
     }
 
-    private static bool CallOne(Component c, (MethodInfo method, ParameterInfo[] parameters)[] methods, MethodCall call, string what)
+    private static bool CallOne(Component c, Receiver[] methods, MethodCall call, string what)
     {
-        MethodInfo? withoutArgument = null;
+        Receiver? withoutArgument = null;
         string? missing = null;
-        foreach (var (m, ps) in methods)
+        foreach (var r in methods)
         {
-            if (ps.Length == 0) { withoutArgument ??= m; continue; }
+            var ps = r.Parameters;
+            if (ps.Length == 0) { withoutArgument ??= r; continue; }
             if (ps.Length > 1) continue;
             var kind = KindOf(ps[0].ParameterType, call);
             if (kind == Kind.Unsupported) { missing ??= $"takes a {ps[0].ParameterType.Name}, which a call cannot carry"; continue; }
             if (!Carries(call, kind)) { missing ??= $"needs a {kind.ToString().ToLowerInvariant()} parameter and the call has none"; continue; }
+            // A carried float, int, string or the call itself is never null: only named objects are looked up.
+            if (kind != Kind.Object && r.Bound != null) return Invoke(c, r, call, null, what);
             if (!TryArgument(c.Host, ps[0].ParameterType, kind, call, out object? argument))
             {
                 Log.Error($"{what}: '{call.objectParameter}' is not a {ps[0].ParameterType.Name} for {c.GetType().Name}.{call.method}");
                 return false;
             }
-            return Invoke(c, m, [argument], what);
+            return Invoke(c, r, call, argument, what);
         }
-        if (withoutArgument != null) return Invoke(c, withoutArgument, null, what);
+        if (withoutArgument != null) return Invoke(c, withoutArgument, call, null, what);
         Log.Error($"{what}: {c.GetType().Name}.{call.method} on '{c.Owner.Transform.Path}' {missing ?? "takes more than one parameter"}");
         return false;
     }
 
-    private static bool Invoke(Component c, MethodInfo m, object?[]? args, string what)
+    private static bool Invoke(Component c, Receiver r, MethodCall call, object? argument, string what)
     {
         try
         {
-            m.Invoke(c, BindingFlags.DoNotWrapExceptions, null, args, null);
+            if (r.Bound != null) r.Bound.Call(c, call, argument);
+            else r.Method.Invoke(c, BindingFlags.DoNotWrapExceptions, null, r.Parameters.Length == 0 ? null : [argument], null);
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"{what}: {c}.{m.Name} failed: {e}");
+            Log.Error($"{what}: {c}.{r.Method.Name} failed: {e}");
             return false;
         }
     }
@@ -135,19 +139,12 @@ public static class MethodSender
         return o.GetComponent(p);
     }
 
-    private static (MethodInfo method, ParameterInfo[] parameters)[] MethodsOf(Type type, string name)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue((type, name), out var found))
-            {
-                found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-                    .Where(m => m.Name == name && !m.IsGenericMethodDefinition && !m.IsSpecialName)
-                    .Select(m => (m, m.GetParameters()))
-                    .ToArray();
-                Cache[(type, name)] = found;
-            }
-            return found;
-        }
-    }
+    private static Receiver[] MethodsOf(Type type, string name) =>
+        Cache.GetOrAdd((type, name), static key => key.Item1.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == key.Item2 && !m.IsGenericMethodDefinition && !m.IsSpecialName)
+            .Select(m => new Receiver(m, m.GetParameters(), BoundCall.For(key.Item1, m)))
+            .ToArray());
+
+    /// <summary>A public method of a component type that calls may reach, with its delegate where one can be bound.</summary>
+    private sealed record Receiver(MethodInfo Method, ParameterInfo[] Parameters, BoundCall? Bound);
 }

@@ -46,6 +46,23 @@ public abstract class Component
 
     internal void Attach(SceneObject o) => owner = o;
 
+    private int passHooks = -1;
+
+    /// <summary>Whether this component's class overrides the hook of a pass (passes skip those that don't).</summary>
+    internal bool Overrides(Pass pass)
+    {
+        if (passHooks < 0) passHooks = PassHooks.GetOrAdd(GetType(), static t =>
+            (Declares(t, nameof(OnFixedStep)) ? 1 << (int)Pass.FixedStep : 0)
+            | (Declares(t, nameof(OnFrame)) ? 1 << (int)Pass.Frame : 0)
+            | (Declares(t, nameof(OnLateFrame)) ? 1 << (int)Pass.LateFrame : 0));
+        return (passHooks & (1 << (int)pass)) != 0;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> PassHooks = new();
+
+    private static bool Declares(Type t, string hook) =>
+        t.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     protected internal virtual void OnSetup() { }

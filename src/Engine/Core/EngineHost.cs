@@ -289,7 +289,7 @@ public sealed class EngineHost
             steps++;
             t.InFixedStep = true;
             t.Time = simTimeBefore + steps * (double)t.FixedDelta;
-            Lifecycle.ForEachLive(static c => c.OnFixedStep(), "fixed pass");
+            Lifecycle.ForEachLive(Pass.FixedStep, static c => c.OnFixedStep(), "fixed pass");
             Routines.Resume(Routine.Kind.FixedStep);
             Physics.Step(t.FixedDelta);
             t.InFixedStep = false;
@@ -299,7 +299,7 @@ public sealed class EngineHost
 
         // 3. Per-frame pass.
         Lifecycle.RunPendingStarts();
-        Lifecycle.ForEachLive(static c => c.OnFrame(), "frame pass");
+        Lifecycle.ForEachLive(Pass.Frame, static c => c.OnFrame(), "frame pass");
 
         // 4. Routines.
         Routines.Resume(Routine.Kind.Frame);
@@ -309,7 +309,7 @@ public sealed class EngineHost
         RunStage(FrameStage.Timeline, t.FrameDelta);
 
         // 7. Late pass, camera, drawing, end of frame, destroys and scene loads.
-        Lifecycle.ForEachLive(static c => c.OnLateFrame(), "late pass");
+        Lifecycle.ForEachLive(Pass.LateFrame, static c => c.OnLateFrame(), "late pass");
         RunStage(FrameStage.CameraFollow, t.FrameDelta);
         RunStage(FrameStage.Visibility, t.FrameDelta);
         Backend?.Draw(this);

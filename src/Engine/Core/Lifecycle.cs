@@ -5,6 +5,9 @@ namespace Engine;
 /// set-up then enabled per component as an object becomes active, start before the first pass,
 /// disabled as it goes inactive, and destroyed at the end of the frame of the destroy call.
 /// </summary>
+/// <summary>The per-step passes over the live components (and all of them, for the quit notice).</summary>
+internal enum Pass { All, FixedStep, Frame, LateFrame }
+
 internal sealed class Lifecycle
 {
     private readonly EngineHost host;
@@ -14,8 +17,6 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double due)> timedDestroys = new();
-    private Component[] snapshot = Array.Empty<Component>();
-    private bool snapshotDirty = true;
 
     public Lifecycle(EngineHost host) => this.host = host;
 
@@ -73,7 +74,7 @@ internal sealed class Lifecycle
     {
         c.EnabledCalled = true;
         live.Add(c);
-        snapshotDirty = true;
+        LiveChanged();
         if (!c.Started) pendingStart.Add(c);
         Invoke(c, static x => x.OnEnabled(), "enable");
     }
@@ -82,8 +83,8 @@ internal sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        live.Remove(c);
-        snapshotDirty = true;
+        RemoveOnce(live, c);
+        LiveChanged();
         Invoke(c, static x => x.OnDisabled(), "disable");
     }
 
@@ -140,23 +141,41 @@ internal sealed class Lifecycle
     }
 
     /// <summary>
-    /// The live components as they were when the pass began: a pass runs over this copy, so hooks may enable and
-    /// disable freely. The copy is refilled in place after a change, unless a pass is still walking it.
+    /// The live components as they were when a pass began, each pass keeping only those whose class overrides its
+    /// hook (in the order they went live, as the full list has them): a pass runs over this copy, so hooks may
+    /// enable and disable freely, and components with nothing to do in a pass cost it nothing. A copy is refilled
+    /// in place after a change, unless a pass is still walking it.
     /// </summary>
-    public ReadOnlySpan<Component> Snapshot()
+    private ReadOnlySpan<Component> Snapshot(Pass pass)
     {
-        if (snapshotDirty)
+        var copy = passCopies[(int)pass];
+        if (copy.Dirty)
         {
-            if (walking > 0 || snapshot.Length < live.Count) snapshot = new Component[Math.Max(live.Count, snapshot.Length)];
-            live.CopyTo(snapshot);
-            if (snapshotCount > live.Count) Array.Clear(snapshot, live.Count, snapshotCount - live.Count);
-            snapshotCount = live.Count;
-            snapshotDirty = false;
+            if (walking > 0 || copy.Items.Length < live.Count) copy.Items = new Component[Math.Max(live.Count, copy.Items.Length)];
+            int n = 0;
+            foreach (var c in live)
+                if (pass == Pass.All || c.Overrides(pass)) copy.Items[n++] = c;
+            if (copy.Count > n) Array.Clear(copy.Items, n, copy.Count - n);
+            copy.Count = n;
+            copy.Dirty = false;
         }
-        return snapshot.AsSpan(0, snapshotCount);
+        return copy.Items.AsSpan(0, copy.Count);
     }
 
-    private int snapshotCount;
+    private sealed class PassCopy
+    {
+        public Component[] Items = Array.Empty<Component>();
+        public int Count;
+        public bool Dirty = true;
+    }
+
+    private readonly PassCopy[] passCopies = [new(), new(), new(), new()];
+
+    private void LiveChanged()
+    {
+        foreach (var copy in passCopies) copy.Dirty = true;
+    }
+
     private int walking;
 
     /// <summary>Applies destroys that came due: timed ones whose time has come, then every queued one.</summary>
@@ -189,7 +208,7 @@ internal sealed class Lifecycle
         if (c.Destroyed) return;
         Disable(c);
         c.Destroyed = true;
-        pendingStart.Remove(c);
+        RemoveOnce(pendingStart, c);
         host.Routines.StopAll(c);
         if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
         c.Owner.RemoveComponent(c);
@@ -204,13 +223,13 @@ internal sealed class Lifecycle
         {
             if (c.Destroyed) continue;
             c.Destroyed = true;
-            pendingStart.Remove(c);
+            RemoveOnce(pendingStart, c);
             if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
         }
         o.IsAlive = false;
         o.DestroyPending = false;
         o.Transform.DetachSilently();
-        objects.Remove(o);
+        RemoveOnce(objects, o);
     }
 
     /// <summary>Destroys every object at once (scene change, shutdown).</summary>
@@ -222,20 +241,35 @@ internal sealed class Lifecycle
         timedDestroys.RemoveAll(t => !t.obj.IsAlive);
     }
 
+    /// <summary>
+    /// Removes an item's one entry, searched from the end by reference: what goes is mostly what came last (sparks,
+    /// captions), and in a crowd these lists hold thousands.
+    /// </summary>
+    private static void RemoveOnce<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+    }
+
     internal void Invoke(Component c, Action<Component> hook, string what)
     {
         try { hook(c); }
         catch (Exception e) { Log.Error($"{what} of {c} failed: {e}"); }
     }
 
-    public void ForEachLive(Action<Component> hook, string what) => Walk(hook, what, startedOnly: true);
+    /// <summary>The pass's hook on every started component live when the pass began whose class overrides it.</summary>
+    public void ForEachLive(Pass pass, Action<Component> hook, string what) => Walk(pass, hook, what, startedOnly: true);
 
     /// <summary>Every component live when the call began, started or not (the quit notice).</summary>
-    public void ForEachEnabled(Action<Component> hook, string what) => Walk(hook, what, startedOnly: false);
+    public void ForEachEnabled(Action<Component> hook, string what) => Walk(Pass.All, hook, what, startedOnly: false);
 
-    private void Walk(Action<Component> hook, string what, bool startedOnly)
+    private void Walk(Pass which, Action<Component> hook, string what, bool startedOnly)
     {
-        var pass = Snapshot();
+        var pass = Snapshot(which);
         walking++;
         try
         {

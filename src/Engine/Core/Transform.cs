@@ -49,7 +49,32 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+    /// <summary>
+    /// The local-to-world matrix, kept until this transform or one above it changes (sprites, bounds and probes
+    /// read it many times a frame); kept or made anew, it is the same product.
+    /// </summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (!worldValid)
+            {
+                world = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+                worldValid = true;
+            }
+            return world;
+        }
+    }
+
+    private Matrix4x4 world;
+    private bool worldValid;
+
+    /// <summary>Forgets the kept matrices of this transform and those below it.</summary>
+    private void Invalidate()
+    {
+        worldValid = false;
+        foreach (var c in children) c.Invalidate();
+    }
 
     public Vector3 Position
     {
@@ -196,12 +221,14 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         parent.children.Add(this);
+        Invalidate();
     }
 
     internal void DetachSilently()
     {
         parent?.children.Remove(this);
         parent = null;
+        Invalidate();
     }
 
     internal void SetLocalSilently(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -209,10 +236,12 @@ public sealed class Transform
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
+        Invalidate();
     }
 
     private void Changed()
     {
+        worldValid = false;
         Moved?.Invoke(this);
         foreach (var c in children) c.Changed();
     }

@@ -40,6 +40,7 @@ public sealed class InputSystem
 
     private GamepadState? scriptedPad;
     private readonly List<InputAction> enabledActions = new();
+    private readonly List<InputAction> evaluating = new();
 
     /// <summary>A gamepad driven by scripts and tests, read like a connected one.</summary>
     public GamepadState ScriptedPad => scriptedPad ??= new GamepadState { Index = 99, Name = "Scripted Gamepad" };
@@ -50,14 +51,15 @@ public sealed class InputSystem
     /// <summary>How far a control is pressed, 0 to 1: "&lt;Gamepad&gt;/buttonSouth", "&lt;Gamepad&gt;/leftStick/x", "&lt;Keyboard&gt;/space".</summary>
     public float ReadControl(string path)
     {
-        if (path.StartsWith("<Keyboard>/", StringComparison.Ordinal))
-            return Enum.TryParse(path[11..], ignoreCase: true, out Key k) && keysHeld.Contains(k) ? 1f : 0f;
-        string control = path.StartsWith("<Gamepad>/", StringComparison.Ordinal) ? path[10..] : path;
+        var c = ControlOf(path);
+        if (c.Keyboard) return c.Key is { } k && keysHeld.Contains(k) ? 1f : 0f;
         float best = 0;
-        foreach (var pad in AllPads())
+        for (int i = 0; i <= Gamepads.Count; i++)
         {
-            if (pad.Held.Contains(control)) return 1f;
-            if (pad.Values.TryGetValue(control, out float v)) best = MathF.Max(best, MathF.Abs(v));
+            var pad = PadAt(i);
+            if (pad == null) continue;
+            if (pad.Held.Contains(c.Name)) return 1f;
+            if (pad.Values.TryGetValue(c.Name, out float v)) best = MathF.Max(best, MathF.Abs(v));
         }
         return best;
     }
@@ -65,26 +67,44 @@ public sealed class InputSystem
     /// <summary>A stick's vector ("&lt;Gamepad&gt;/leftStick"), from the pad that pushes it furthest.</summary>
     public Vector2 ReadVector(string path)
     {
-        string control = path.StartsWith("<Gamepad>/", StringComparison.Ordinal) ? path[10..] : path;
+        var c = ControlOf(path);
         Vector2 best = Vector2.Zero;
-        foreach (var pad in AllPads())
+        for (int i = 0; i <= Gamepads.Count; i++)
         {
-            pad.Values.TryGetValue(control + "/x", out float x);
-            pad.Values.TryGetValue(control + "/y", out float y);
+            var pad = PadAt(i);
+            if (pad == null) continue;
+            pad.Values.TryGetValue(c.X, out float x);
+            pad.Values.TryGetValue(c.Y, out float y);
             var v = new Vector2(x, y);
             if (v.LengthSquared() > best.LengthSquared()) best = v;
         }
         return best;
     }
 
+    /// <summary>A control path taken apart once: bindings read the same paths every frame.</summary>
+    private sealed record Control(bool Keyboard, Key? Key, string Name, string X, string Y);
+
+    private readonly Dictionary<string, Control> controls = new();
+
+    private Control ControlOf(string path)
+    {
+        if (controls.TryGetValue(path, out var c)) return c;
+        if (path.StartsWith("<Keyboard>/", StringComparison.Ordinal))
+            c = new Control(true, Enum.TryParse(path[11..], ignoreCase: true, out Key k) ? k : null, path, path, path);
+        else
+        {
+            string name = path.StartsWith("<Gamepad>/", StringComparison.Ordinal) ? path[10..] : path;
+            c = new Control(false, null, name, name + "/x", name + "/y");
+        }
+        controls[path] = c;
+        return c;
+    }
+
+    /// <summary>The connected pads in order, then the scripted pad (null where there is none).</summary>
+    private GamepadState? PadAt(int i) => i < Gamepads.Count ? Gamepads[i] : scriptedPad;
+
     /// <summary>The scripted pad once a script or test has used it, else null.</summary>
     internal GamepadState? ScriptedPadIfUsed => scriptedPad;
-
-    internal IEnumerable<GamepadState> AllPads()
-    {
-        foreach (var p in Gamepads) yield return p;
-        if (scriptedPad != null) yield return scriptedPad;
-    }
 
     // ---- feeding ----
 
@@ -157,11 +177,15 @@ public sealed class InputSystem
     {
         frame = frameNumber;
         // Actions see the devices first: their callbacks feed the virtual buttons applied below.
-        foreach (var a in enabledActions.ToArray())
+        // A copy (a callback may switch actions on or off), kept between frames.
+        evaluating.Clear();
+        evaluating.AddRange(enabledActions);
+        foreach (var a in evaluating)
         {
             try { a.Evaluate(this); }
             catch (Exception e) { Log.Error($"input action '{a.Name}' failed: {e}"); }
         }
+        evaluating.Clear();
         keysDown.Clear();
         keysUp.Clear();
         List<(Key, bool)>? carryKeys = null;

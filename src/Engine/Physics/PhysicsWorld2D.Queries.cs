@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld2D
 
     private readonly List<RaycastHit2D> rayHits = new();
     private readonly List<Collider2D> found = new();
+    private readonly HashSet<Collider2D> foundSet = new();
+    private readonly ShapeOverlap overlap = new();
     private readonly List<Fixture> candidates = new();
     private readonly CircleShape probeCircle = new(1f, 0f);
     private const int MaxBoxProbes = 64;
@@ -208,13 +210,15 @@ public sealed partial class PhysicsWorld2D
     private List<Collider2D> Overlapping(Shape probe, ref XForm probeXf, bool firstOnly)
     {
         found.Clear();
+        foundSet.Clear();
         foreach (var f in candidates)
         {
             var c = (Collider2D)f.Tag;
-            if (found.Contains(c)) continue;
+            if (foundSet.Contains(c)) continue;
             f.Body.GetTransform(out var fx);
-            if (!Collision.TestOverlap(probe, 0, f.Shape, 0, ref probeXf, ref fx)) continue;
+            if (!overlap.Test(probe, f.Shape, ref probeXf, ref fx)) continue;
             found.Add(c);
+            foundSet.Add(c);
             if (firstOnly) break;
         }
         return found;

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// Places a canvas and everything under it. A screen canvas's object goes to the middle of the screen, scaled
 /// by the canvas's scale factor, its rectangle the screen's size in canvas units; each UI rectangle below it
 /// gets the local position its anchors give. A position the game wrote since the last layout is kept by
-/// moving the anchored position by the same amount.
+/// moving the anchored position by the same amount. Parts that are not active are left until they are.
 /// </summary>
 internal static class UiLayout
 {
@@ -28,7 +28,19 @@ internal static class UiLayout
             if (t.LocalScale != local) t.LocalScale = local;
         }
         // The canvas root's size is its own; each rectangle below is sized in its parent's as the walk goes down.
-        foreach (var child in canvas.Transform.Children) Place(child, area, area.sizeDelta);
+        // Hidden parts wait, as hidden canvases do: they are placed in the first layout after they show, before
+        // they are drawn (the HUD keeps most of its screens hidden, and a foe's health bar hides a while after each hit).
+        foreach (var child in canvas.Transform.Children)
+            if (child.Owner.ActiveSelf) Place(child, area, area.sizeDelta);
+    }
+
+    /// <summary>Places a part that has just shown, and what shows below it, as the next layout of its canvas would.</summary>
+    public static void PlaceOnShow(UiRect rect)
+    {
+        var parent = rect.Transform.Parent;
+        if (parent == null || parent.Owner.GetComponentInParent<UiCanvas>() == null || rect.GetComponent<UiCanvas>() is { IsRoot: true }) return;
+        var parentRect = parent.Owner.GetComponent<UiRect>();
+        Place(rect.Transform, parentRect, parentRect?.Size ?? default);
     }
 
     /// <summary>Places a rectangle in its parent's (<paramref name="parent"/>, of the size given; none above it).</summary>
@@ -46,7 +58,8 @@ internal static class UiLayout
             rect.Written = target;
             size = rect.SizeIn(parent, parentSize);
         }
-        foreach (var child in t.Children) Place(child, rect, size);
+        foreach (var child in t.Children)
+            if (child.Owner.ActiveSelf) Place(child, rect, size);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

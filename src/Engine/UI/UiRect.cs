@@ -21,6 +21,10 @@ public sealed class UiRect : Component
     /// <summary>The local position the layout wrote last (to notice moves made by the game).</summary>
     internal Vector3? Written { get; set; }
 
+    /// <summary>A part that shows is placed at once (the layout passes over hidden parts), so what reads its place
+    /// in the frame it shows finds it where the layout puts it.</summary>
+    protected internal override void OnEnabled() => UiLayout.PlaceOnShow(this);
+
     /// <summary>The rectangle this one is anchored in: the parent's, none for a canvas root or a parent without one.</summary>
     public UiRect? ParentRect => IsCanvasRoot ? null : Transform.Parent?.Owner.GetComponent<UiRect>();
 

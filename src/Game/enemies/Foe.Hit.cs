@@ -20,6 +20,9 @@ public abstract partial class Foe
     /// <summary>The x the death blood faces away from; null for none.</summary>
     protected virtual float? DeathBloodFrom => player?.Transform.Position.X ?? Transform.Position.X;
 
+    /// <summary>Whether a death mid-swing cuts the swing's sound short.</summary>
+    protected virtual bool StopsSoundAtDeath => true;
+
     /// <summary>A foe placed to be unhurt (a scripted one) ignores every hit: no look, no health lost.</summary>
     protected virtual bool IgnoresHits => false;
 
@@ -57,7 +60,7 @@ public abstract partial class Foe
         var profile = DeathProfile;
         SendDeathInfo();
         DeathAnimation();
-        if (isAttacking) audioSrc?.Stop();
+        if (isAttacking && StopsSoundAtDeath) audioSrc?.Stop();
         dead = true;
         if (rb != null) rb.constraints = profile.Constraints;
         enemyHealthBar?.Owner.SetActive(false);
@@ -86,10 +89,27 @@ public abstract partial class Foe
     /// Every player collider among these is hit, once per collider: the push side by the foe's and that
     /// character's origins, then the damage.
     /// </summary>
-    protected void HitPlayers(IEnumerable<Collider2D> struck, float damage)
+    protected void HitPlayers(IReadOnlyList<Collider2D> struck, float damage)
     {
-        foreach (var c in struck)
-            if (PlayerCharacter.Of(c) is { } hero) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+        for (int i = 0; i < struck.Count; i++)
+            if (PlayerCharacter.Of(struck[i]) is { } hero) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+    }
+
+    /// <summary>The colliders a blow meets, kept by each foe: a crowd swings every frame.</summary>
+    private readonly List<Collider2D> struckBuffer = new();
+
+    /// <summary><see cref="HitPlayers"/> on every collider within the circle.</summary>
+    protected void HitPlayersInCircle(System.Numerics.Vector2 at, float radius, float damage)
+    {
+        Host.Physics.OverlapCircleAll(at, radius, struckBuffer);
+        HitPlayers(struckBuffer, damage);
+    }
+
+    /// <summary><see cref="HitPlayers"/> on every collider within the unturned box.</summary>
+    protected void HitPlayersInBox(System.Numerics.Vector2 at, System.Numerics.Vector2 size, float damage)
+    {
+        Host.Physics.OverlapBoxAll(at, size, 0, struckBuffer);
+        HitPlayers(struckBuffer, damage);
     }
 
     /// <summary>

@@ -120,6 +120,40 @@ public sealed class AnimatorTests : IDisposable
         Assert.Empty(f.Errors);
     }
 
+    private class SwingBase : Component
+    {
+        public readonly List<string> Calls = new();
+        public virtual void Swing(float power) => Calls.Add($"base {power}");
+        public int Tally() { Calls.Add("tally"); return Calls.Count; }
+        public void Stumble() => throw new InvalidOperationException("stumbled");
+    }
+
+    private sealed class Swinger : SwingBase
+    {
+        public override void Swing(float power) => Calls.Add($"swing {power}");
+        public void Swing() => Calls.Add("swing");
+    }
+
+    [Fact]
+    public void Events_reach_overrides_overloads_and_methods_that_return_a_value_and_a_failing_one_is_logged()
+    {
+        Clip("swing", """
+            { "length": 1, "events": [
+              { "time": 0.0, "method": "Swing", "floatParameter": 2.5 },
+              { "time": 0.1, "method": "Swing" },
+              { "time": 0.2, "method": "Tally" },
+              { "time": 0.3, "method": "Stumble" },
+              { "time": 0.4, "method": "Swing", "floatParameter": 0.5 } ] }
+            """);
+        var a = Make("""{ "layers": [ { "states": [ { "name": "s", "clip": "swing" } ] } ] }""");
+        var swinger = a.Owner.AddComponent<Swinger>();
+        f.Frames(25);
+        Assert.Equal(["swing 2.5", "swing", "tally", "swing 0.5"], swinger.Calls);
+        var e = Assert.Single(f.Errors);
+        Assert.Contains("Stumble failed", e);
+        Assert.Contains("stumbled", e);
+    }
+
     private sealed class AnimJumper : Component
     {
         public void Jump() => GetComponent<Animator>()!.Play("landing");

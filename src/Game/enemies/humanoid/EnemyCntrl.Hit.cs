@@ -11,7 +11,7 @@ public sealed partial class EnemyCntrl
     public const float BodyRemovalDelay = 2.75f;
 
     /// <summary>Animation event of the swing: every player collider in the circle round "AttackPoint" is hit.</summary>
-    public void AttackDamage() => HitPlayers(Host.Physics.OverlapCircleAll(attackPoint?.Position2 ?? Transform.Position2, attackRange), damage);
+    public void AttackDamage() => HitPlayersInCircle(attackPoint?.Position2 ?? Transform.Position2, attackRange, damage);
 
     /// <summary>The pushes by knock-back code (away from the player, up); other codes push nothing.</summary>
     public static Vector2 Push(int knockback) => knockback switch

@@ -51,7 +51,7 @@ public sealed class Spear : HoodedMelee
     }
 
     /// <summary>Animation event of the thrust: every player collider in the flat box round `attackPoint` is hit.</summary>
-    public void AttackDamage() => HitPlayers(Host.Physics.OverlapBoxAll(attackPoint?.Position2 ?? Transform.Position2, ThrustBox, 0), damage);
+    public void AttackDamage() => HitPlayersInBox(attackPoint?.Position2 ?? Transform.Position2, ThrustBox, damage);
 
     /// <summary>The pushes by knock-back code (away from the player, up); a heavy hit moves him half as far as a swordsman.</summary>
     public static Vector2 Push(int knockback) => knockback switch

@@ -6,7 +6,7 @@ namespace Game.Tests.Enemies.Creatures;
 public class CaveLevelTests
 {
     [Fact]
-    public void The_shipped_cave_run_kills_a_scorpion_is_poisoned_burnt_and_shot_passes_the_bats_and_ends_the_level()
+    public void The_shipped_cave_run_kills_a_scorpion_and_the_lizard_through_poison_and_fireballs_passes_the_bats_and_ends_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -18,12 +18,12 @@ public class CaveLevelTests
             if (s.dead) seen.Add("death");
             if (s.slot1used) seen.Add("poisoned");
             if (w.Host.Find("Scorpion1")?.GetComponent<CaveScorpion>() is { dead: true }) seen.Add("scorpion killed");
-            if (w.Host.Find("Lizard1")?.GetComponent<Lizard>() is { isBurningPlayer: true }) seen.Add("burnt");
+            if (w.Host.Find("Lizard1")?.GetComponent<Lizard>() is { dead: true }) seen.Add("lizard killed");
             if (w.Host.FindComponent<LizardFireball>() != null) seen.Add("fireball");
             if (w.Host.FindAllWithTag("Bat").Count > 0) seen.Add("bats out");
         });
         Assert.Equal(12, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["bats out", "burnt", "fireball", "poisoned", "scorpion killed"], seen.Order());
+        Assert.Equal(["bats out", "fireball", "lizard killed", "poisoned", "scorpion killed"], seen.Order());
         Assert.Empty(w.Errors);
     }
 
@@ -41,9 +41,10 @@ public class CaveLevelTests
             if (s.health < s.maxhealth) seen.Add("hurt");
             if (w.Host.Find("Lever1")?.GetComponent<Game.World.TrapLever>() is { activated: true }) seen.Add("lever pulled");
             if (w.Host.FindComponent<FireballProjectile>() != null) seen.Add("fireball");
+            if (w.Host.FindComponent<FollowingProjectile>() != null) seen.Add("homing flame");
         });
         Assert.Equal(13, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["fireball", "hurt", "lever pulled"], seen.Order());
+        Assert.Equal(["fireball", "homing flame", "hurt", "lever pulled"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }

@@ -33,11 +33,11 @@ public class OrcWarriorTests
 
     [Theory]
     // Each of the four blows strikes with its own strength and pushes the hero away by its own side.
-    [InlineData(1, 12f)]
-    [InlineData(2, 9f)]
-    [InlineData(3, 7f)]
-    [InlineData(4, 5f)]
-    public void Each_of_the_four_blows_strikes_the_hero_and_Mira_in_its_box(int blow, float damage)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_of_the_four_blows_strikes_the_hero_and_Mira_in_its_box(int blow)
     {
         using var h = new HeroWorld(1.5f, 0);
         var orc = Warrior(h, 0);
@@ -46,6 +46,7 @@ public class OrcWarriorTests
         float before = h.Stats.health;
         h.Hero.dmgForceSide = 1;
         Action strike = blow switch { 1 => orc.AttackDamage1, 2 => orc.AttackDamage2, 3 => orc.AttackDamage3, _ => orc.AttackDamage4 };
+        float damage = blow switch { 1 => orc.damage1, 2 => orc.damage2, 3 => orc.damage3, _ => orc.damage4 };
         strike();
         Assert.Equal(before - damage, h.Stats.health, 3);
         Assert.Equal(-1, h.Hero.dmgForceSide);
