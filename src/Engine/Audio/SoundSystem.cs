@@ -54,11 +54,16 @@ public sealed class SoundSystem : IStageHandler
         device.Stop(v);
     }
 
+    private readonly List<SoundVoice> stageVoices = new();
+
     public void RunStage(FrameStage stage, float deltaTime)
     {
         float dt = host.Time.UnscaledDelta;
         float listener = ListenerVolume();
-        foreach (var v in voices.ToArray())
+        // A copy (stopping removes voices), kept between frames.
+        stageVoices.Clear();
+        stageVoices.AddRange(voices);
+        foreach (var v in stageVoices)
         {
             v.Position += dt * v.Pitch;
             if (v.Position >= v.Clip.Length)
@@ -70,6 +75,7 @@ public sealed class SoundSystem : IStageHandler
             Refresh(v, listener);
             if (volume != v.Volume || pitch != v.Pitch) device.Update(v);
         }
+        stageVoices.Clear();
     }
 
     private float ListenerVolume() => host.FindComponent<SoundListener>()?.volume ?? 1f;

@@ -83,7 +83,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        live.Remove(c);
+        RemoveOnce(live, c);
         LiveChanged();
         Invoke(c, static x => x.OnDisabled(), "disable");
     }
@@ -208,7 +208,7 @@ internal sealed class Lifecycle
         if (c.Destroyed) return;
         Disable(c);
         c.Destroyed = true;
-        pendingStart.Remove(c);
+        RemoveOnce(pendingStart, c);
         host.Routines.StopAll(c);
         if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
         c.Owner.RemoveComponent(c);
@@ -223,13 +223,13 @@ internal sealed class Lifecycle
         {
             if (c.Destroyed) continue;
             c.Destroyed = true;
-            pendingStart.Remove(c);
+            RemoveOnce(pendingStart, c);
             if (c.SetUp) Invoke(c, static x => x.OnDestroyed(), "destroy");
         }
         o.IsAlive = false;
         o.DestroyPending = false;
         o.Transform.DetachSilently();
-        objects.Remove(o);
+        RemoveOnce(objects, o);
     }
 
     /// <summary>Destroys every object at once (scene change, shutdown).</summary>
@@ -239,6 +239,20 @@ internal sealed class Lifecycle
             if (o.Transform.Parent == null && (keep == null || !keep(o))) Destroy(o);
         FlushDestroys();
         timedDestroys.RemoveAll(t => !t.obj.IsAlive);
+    }
+
+    /// <summary>
+    /// Removes an item's one entry, searched from the end by reference: what goes is mostly what came last (sparks,
+    /// captions), and in a crowd these lists hold thousands.
+    /// </summary>
+    private static void RemoveOnce<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
     }
 
     internal void Invoke(Component c, Action<Component> hook, string what)

@@ -40,6 +40,7 @@ public sealed class InputSystem
 
     private GamepadState? scriptedPad;
     private readonly List<InputAction> enabledActions = new();
+    private readonly List<InputAction> evaluating = new();
 
     /// <summary>A gamepad driven by scripts and tests, read like a connected one.</summary>
     public GamepadState ScriptedPad => scriptedPad ??= new GamepadState { Index = 99, Name = "Scripted Gamepad" };
@@ -176,11 +177,15 @@ public sealed class InputSystem
     {
         frame = frameNumber;
         // Actions see the devices first: their callbacks feed the virtual buttons applied below.
-        foreach (var a in enabledActions.ToArray())
+        // A copy (a callback may switch actions on or off), kept between frames.
+        evaluating.Clear();
+        evaluating.AddRange(enabledActions);
+        foreach (var a in evaluating)
         {
             try { a.Evaluate(this); }
             catch (Exception e) { Log.Error($"input action '{a.Name}' failed: {e}"); }
         }
+        evaluating.Clear();
         keysDown.Clear();
         keysUp.Clear();
         List<(Key, bool)>? carryKeys = null;

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld2D
     internal PhysicsWorld2D(EngineHost host)
     {
         _ = host; // one world per host; it needs nothing of the host itself
-        world = new World(gravity.ToA());
+        world = new World(new LayerBroadPhase()) { Gravity = gravity.ToA() };
         Array.Fill(layerMasks, -1);
         contacts = new ContactTracker(world);
         platforms = new OneWayPlatforms(world);

@@ -29,7 +29,7 @@ internal static class UiLayout
         }
         // The canvas root's size is its own; each rectangle below is sized in its parent's as the walk goes down.
         // Hidden parts wait, as hidden canvases do: they are placed in the first layout after they show, before
-        // they are drawn (the HUD keeps most of its screens hidden, and a crowd's health bars hide when full).
+        // they are drawn (the HUD keeps most of its screens hidden, and a foe's health bar hides a while after each hit).
         foreach (var child in canvas.Transform.Children)
             if (child.Owner.ActiveSelf) Place(child, area, area.sizeDelta);
     }

@@ -20,6 +20,9 @@ public abstract partial class Foe
     /// <summary>The x the death blood faces away from; null for none.</summary>
     protected virtual float? DeathBloodFrom => player?.Transform.Position.X ?? Transform.Position.X;
 
+    /// <summary>Whether a death mid-swing cuts the swing's sound short.</summary>
+    protected virtual bool StopsSoundAtDeath => true;
+
     /// <summary>A foe placed to be unhurt (a scripted one) ignores every hit: no look, no health lost.</summary>
     protected virtual bool IgnoresHits => false;
 
@@ -57,7 +60,7 @@ public abstract partial class Foe
         var profile = DeathProfile;
         SendDeathInfo();
         DeathAnimation();
-        if (isAttacking) audioSrc?.Stop();
+        if (isAttacking && StopsSoundAtDeath) audioSrc?.Stop();
         dead = true;
         if (rb != null) rb.constraints = profile.Constraints;
         enemyHealthBar?.Owner.SetActive(false);

@@ -106,9 +106,9 @@ public class FakeArrowRainTests
     public void The_scripted_rain_wakes_and_wounds_a_city_archer_and_no_one_else()
     {
         string rain = """{ "name": "Rain", "position": [60, 1], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 3] }, { "type": "FakeArrowRain" } ] }""";
-        string archer = """{ "template": "HoodedArcher", "name": "City", "tag": "DiridireArcher", "position": [14, 0] }""";
+        string archer = """{ "template": "CityArcher", "name": "City", "position": [14, 0] }""";
         using var s = new Game.Tests.Enemies.Humanoid.FoeWorld<Game.Enemies.Humanoid.EnemyCntrlArcher>("HoodedArcher", 20, heroX: -20, extra: rain + "," + archer);
-        var city = s.W.Host.Find("City")!.GetComponent<Foe>()!;
+        var city = s.W.Host.Find("City")!.GetComponent<Game.Enemies.Humanoid.City.DiridireArcher>()!;
         city.Enabled = false;
         float cityFull = city.health, otherFull = s.Foe.health;
         var zone = s.W.Host.Find("Rain")!.Transform;

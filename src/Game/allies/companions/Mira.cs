@@ -123,6 +123,8 @@ public sealed partial class Mira : Component
         foreach (var (a, b) in PassedLayers) Host.Physics.IgnoreLayerCollision(a, b, true);
         anim = GetComponent<Animator>();
         rb = GetComponent<Rigidbody2D>();
+        // Her art faces right: a scene that places her turned half round has her face left.
+        faceRight = !Transform.IsMirrored;
         health = maxHealth;
         if (miraSaveCheckScene) Bar?.SetMaxHealth(maxHealth);
         FindHero();

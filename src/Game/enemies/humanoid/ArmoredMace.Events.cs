@@ -8,9 +8,6 @@ namespace Game.Enemies.Humanoid;
 // The events of its attack clips and its sounds.
 public sealed partial class ArmoredMace
 {
-    public const float SoundVolume = 1f;
-    public const float StepVolume = 0.5f;
-
     /// <summary>A mace blow starts: the body takes part in the world's physics while it swings.</summary>
     public void AttackEnter()
     {
@@ -57,19 +54,11 @@ public sealed partial class ArmoredMace
 
     public void ScreenShake() => Game.Core.Hud.CamShake.Instance?.ScreenShake(Game.Core.Hud.CamShake.BigIntensity, Game.Core.Hud.CamShake.BigTime);
 
-    public void AttackParilti() =>
-        attackPariltiClone = FoeSteps.Sparkle(Host, attackParilti1, attackParilti2, pariltiTransform?.Position ?? Transform.Position);
-
     public void ArmoredMaceAttackSound() => Play(armoredMaceAttackSound, SoundVolume);
     public void ArmoredMaceShieldSlamSound() => Play(armoredMaceShieldSlamSound, SoundVolume);
     public void ArmoredMaceDyingSound() => Play(armoredMaceDyingSound, SoundVolume);
-    public void ArmoredMaceWalk1Sound() => Play(infantryWalk1, StepVolume);
-    public void ArmoredMaceWalk2Sound() => Play(infantryWalk2, StepVolume);
-
-    private void Play(SoundClip? clip, float volume)
-    {
-        if (clip != null) audioSrc?.PlayOneShot(clip, volume);
-    }
+    public void ArmoredMaceWalk1Sound() => InfantryWalk1Sound();
+    public void ArmoredMaceWalk2Sound() => InfantryWalk2Sound();
 }
 
 /// <summary>The soldier's shield: it only knows whom it faces (the player character, found before its first frame).</summary>

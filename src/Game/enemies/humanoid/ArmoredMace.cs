@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Game.Hero;
 using Game.SecondHero;
+using Game.Enemies.Humanoid.City;
 
 namespace Game.Enemies.Humanoid;
 
@@ -16,41 +17,14 @@ namespace Game.Enemies.Humanoid;
 /// push or stop it; its shield blocks blows from the side it faces unless its swing has opened the guard. It may
 /// carry the city key, which it drops at its death.
 /// </summary>
-public sealed partial class ArmoredMace : Foe
+public sealed partial class ArmoredMace : CitySoldier
 {
-    public const float FirstCoolDown = 1.3f;
-    public const float FinisherWallRay = 2.3f;
     public const float FinisherOffset = 4.0625f;
     public const float FinisherGap = 4.05f;
-    public const float BodyRemovalDelay = 2.75f;
-    public const float WallCheckLength = 1.5f;
     public const float LevelReach = 1f;
     /// <summary>Draws above this (of 1 to 100) are shield slams: 41 in 100.</summary>
     public const int SlamAbove = 59;
-    public static readonly float[] RayHeights = [1, 2.5f, 4.25f];
 
-    /// <summary>The tags it fights: the player character and the allies who fight beside him.</summary>
-    public static readonly string[] TargetTags = ["Player", "Enemy", "Spear", "ArcherEnemy", "SpearHorseman", "SwordHorseman"];
-
-    public float timeBtwAtks;
-    public float startTimeBtwAtks;
-    public float phaseTimer;
-    public float phaseTimerSet = 0.3f;
-    public RaycastHit2D spaceCheckBottom;
-    public bool inAttack, inFollow;
-    public bool previouslyInAttack, previouslyInFollow;
-    public Template? attackParilti1, attackParilti2;
-    public SceneObject? attackPariltiClone;
-    public Transform? pariltiTransform;
-    public SceneObject? Player;
-    public float startFightRange;
-    public int whatIsEnemy;
-    public RaycastHit2D enemyRaycastFront, enemyRaycastFront2, enemyRaycastFront3;
-    public RaycastHit2D enemyRaycastBack, enemyRaycastBack2, enemyRaycastBack3;
-    public RaycastHit2D targetRaycast;
-    public SceneObject? targetEnemy;
-    public float distBtwEnemy;
-    public RaycastHit2D blockCheckFront;
     public Transform? groundCheckAttack1;
     public RaycastHit2D groundCheckForAttack1;
     public bool shieldSlam;
@@ -58,18 +32,12 @@ public sealed partial class ArmoredMace : Foe
     public Template? clashEffect;
     public Template? shieldSlamProjectile;
     public Transform? infantryTummy;
-    public bool carryingKey;
-    public SceneObject? keyImage;
-    public Template? cityKey;
-    public SoundClip? armoredMaceAttackSound, armoredMaceShieldSlamSound, armoredMaceDyingSound, infantryWalk1, infantryWalk2;
+    public SoundClip? armoredMaceAttackSound, armoredMaceShieldSlamSound, armoredMaceDyingSound;
 
     private SpriteRenderer? spriteRenderer;
 
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap);
-    private static readonly FoeDeathProfile Death = new()
-    {
-        BodyRemoval = BodyRemovalDelay, BloodBeforeDrops = true, BloodNeedsTarget = true, LayerAfterDeath = GameLayers.Dead,
-    };
+    private static readonly FoeDeathProfile Death = FootDeath(1, FoeSteps.DropHeight);
     protected override FoeHitProfile HitProfile => FoeHitProfile.Unmoved;
     protected override FoeDeathProfile DeathProfile => Death;
     protected override FoeFinisherProfile FinisherProfile => Finisher;
@@ -103,27 +71,9 @@ public sealed partial class ArmoredMace : Foe
     protected override void OnSetup()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
-        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
-        SetUpBody();
-        Player = player;
-        pariltiTransform = Transform.Find("pariltiObject");
+        SetUpSoldier(passThrough: true);
         timeBtwAtks = FirstCoolDown;
         stoppingDistance = GameRandom.Range(1.85f, 2.1f);
-        keyImage?.SetActive(carryingKey);
-        Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
-    }
-
-    protected override void FindPlayer()
-    {
-        base.FindPlayer();
-        Player = player;
-    }
-
-    /// <summary>Below 30 % health the prompt shows and the key it carries is no longer shown.</summary>
-    protected override void ShowPrompt()
-    {
-        base.ShowPrompt();
-        keyImage?.SetActive(false);
     }
 
     /// <summary>Whether a blow from this x meets the closed shield: from the side it faces, its guard not opened.</summary>
@@ -144,18 +94,6 @@ public sealed partial class ArmoredMace : Foe
         var at = new Vector3(p.X + (faceRight ? 0.5f : -0.5f), p.Y + 1.65f, 0);
         var spark = Host.Instantiate(clashEffect, at, faceRight ? Quaternion.Identity : HitLook.HalfTurn);
         spark.Transform.SetParent(Transform, true);
-    }
-
-    protected override float? DeathBloodFrom => targetEnemy is { IsAlive: true } t ? t.Transform.Position.X : null;
-
-    protected override void DropKey()
-    {
-        keyImage?.SetActive(false);
-        if (carryingKey && cityKey != null)
-        {
-            var p = Transform.Position;
-            Host.Instantiate(cityKey, new Vector3(p.X, p.Y + 1, 0), Quaternion.Identity);
-        }
     }
 
     protected override void DeathAnimation()

@@ -17,7 +17,7 @@ namespace Game.Enemies.Humanoid;
 /// targets and breaks on a raised shield; any arrow breaks on the ground, on breakables and doors, when cut, and
 /// when its lifetime ends.
 /// </summary>
-public sealed class ArrowProjectile : Component
+public class ArrowProjectile : Component
 {
     public const float StuckLifetime = 3f;
     public static readonly Vector2 HitBox = new(0.87f, 0.25f);
@@ -92,8 +92,8 @@ public sealed class ArrowProjectile : Component
         hipotenus = target - arrowSpawnPoint;
         xeks = new Vector2(hipotenus.X, 0);
         angle = EnemyCntrlArcher.Elevation(xeks, hipotenus);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, FlightTurn(Transform.Position2, target, angle) * MathF.PI / 180f);
-        Transform.Position += movementVector * Host.Time.FixedDelta;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (FlightTurn(Transform.Position2, target, angle) + TurnOffset) * MathF.PI / 180f);
+        if (Moves) Transform.Position += movementVector * Host.Time.FixedDelta;
     }
 
     /// <summary>
@@ -131,19 +131,38 @@ public sealed class ArrowProjectile : Component
     private void HitTest()
     {
         hitObjects = Host.Physics.OverlapBoxAll(hitCenter?.Position2 ?? Transform.Position2, HitBox, 0).ToList();
-        foreach (var c in hitObjects)
-        {
-            if (c.Tag == "Player" && !playerInFinisher && !allyArrow) PlayerHit();
-            if (Targets.TryGetValue(c.Tag, out var row) && (allyArrow || !row.AllyOnly))
-            {
-                row.Hit(this, c);
-                DestroyProjectile();
-            }
-            if (notHit && c.Tag is "Ground" or "BreakObj" or "DungeonDoor") DestroyProjectile();
-        }
+        foreach (var c in hitObjects) Strike(c);
     }
 
-    private void PlayerHit()
+    /// <summary>Degrees added to the turn along the flight line (a picture drawn at a slant).</summary>
+    protected virtual float TurnOffset => 0;
+    /// <summary>Whether it still moves on its flight line.</summary>
+    protected virtual bool Moves => true;
+
+    /// <summary>What one collider in the hit box this frame does to the arrow.</summary>
+    protected virtual void Strike(Collider2D c)
+    {
+        if (c.Tag == "Player" && !playerInFinisher && !allyArrow) PlayerHit();
+        if (Targets.TryGetValue(c.Tag, out var row) && (allyArrow || !row.AllyOnly))
+        {
+            row.Hit(this, c);
+            DestroyProjectile();
+        }
+        if (notHit && c.Tag is "Ground" or "BreakObj" or "DungeonDoor") DestroyProjectile();
+    }
+
+    /// <summary>The sound the struck character makes.</summary>
+    protected virtual void HitSound()
+    {
+        // Only the first hero has an arrow-hit sound here.
+        player?.GetComponent<CharSoundFunctions>()?.PlaySound("ArrowHit");
+    }
+
+    /// <summary>
+    /// The arrow meets the player character: the first touch in flight pushes, bleeds, hurts and picks the body
+    /// part it sticks in; from then on it no longer flies (its sound, trail and light go out).
+    /// </summary>
+    protected void PlayerHit()
     {
         if (notHit && player != null)
         {
@@ -152,8 +171,7 @@ public sealed class ArrowProjectile : Component
             if (TargetHero != null)
             {
                 FoeSteps.HitPlayer(TargetHero, me.X, damage);
-                // Only the first hero has an arrow-hit sound.
-                player.GetComponent<CharSoundFunctions>()?.PlaySound("ArrowHit");
+                HitSound();
                 playerFaceRightWhenHit = TargetHero.faceRight;
             }
             if (bloodEffectHit != null)
@@ -189,7 +207,7 @@ public sealed class ArrowProjectile : Component
     /// <summary>A cut in flight by the hero's attacks; a stuck arrow cannot be cut.</summary>
     public void TakeDamage(float amount)
     {
-        if (!notHit) return;
+        if (!notHit || !CanBeCut) return;
         health -= amount;
         if (health > 0) return;
         if (GameRandom.Range(0, 8) == 0 && xp != null) Host.Instantiate(xp, Transform.Position, Quaternion.Identity);
@@ -197,6 +215,9 @@ public sealed class ArrowProjectile : Component
             string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
         DestroyProjectile();
     }
+
+    /// <summary>Whether a cut may break it now.</summary>
+    protected virtual bool CanBeCut => true;
 
     /// <summary>Breaks the arrow: a broken arrow where it is, and the arrow gone at the end of the frame.</summary>
     public void DestroyProjectile()

@@ -27,6 +27,18 @@ public class MiraFollowTests
     }
 
     [Fact]
+    public void Placed_turned_round_she_faces_left_and_walks_left_to_the_hero()
+    {
+        using var m = new MiraWorld(miraX: 0, heroX: -10, miraFacingLeft: true);
+        Assert.False(m.Mira.faceRight);
+        m.Free();
+        m.W.StepSeconds(3);
+        Assert.False(m.Mira.faceRight);
+        Assert.True(m.Mira.Transform.IsMirrored);
+        Assert.InRange(m.Mira.Transform.Position.X - -10, 0, m.Mira.stoppingDistance);
+    }
+
+    [Fact]
     public void Outside_her_follow_zone_she_stays_where_she_is()
     {
         using var m = new MiraWorld(miraX: 0, heroX: 10, followZone: false);

@@ -18,7 +18,7 @@ public sealed class MiraWorld : IDisposable
     public TestWorld W => P.W;
     public Mira Mira { get; }
 
-    public MiraWorld(float miraX = 0, float heroX = 6, float miraY = 0, float heroY = 0, string extra = "", bool laterLevel = false,
+    public MiraWorld(float miraX = 0, float heroX = 6, float miraY = 0, bool miraFacingLeft = false, float heroY = 0, string extra = "", bool laterLevel = false,
         bool followZone = true, Action<TestWorld>? beforeStart = null, int? build = null)
     {
         string zone = followZone
@@ -28,7 +28,7 @@ public sealed class MiraWorld : IDisposable
         {
             """{ "template": "MiraHealthBar" }""",
             """{ "name": "MiraTalkbox" }""",
-            $$"""{ "template": "Mira", "position": [{{F(miraX)}}, {{F(miraY)}}], "components": [ { "type": "Mira", "miraSaveCheckScene": {{(laterLevel ? "true" : "false")}}, "healthBar": "MiraHud/MiraHealthBarParent/MiraStatBarBackground", "miraHealthBarParent": "MiraHud/MiraHealthBarParent", "talkboxObject": "MiraTalkbox" } ] }""",
+            $$"""{ "template": "Mira", "position": [{{F(miraX)}}, {{F(miraY)}}]{{(miraFacingLeft ? ", \"rotation\": [0, 180, 0]" : "")}}, "components": [ { "type": "Mira", "miraSaveCheckScene": {{(laterLevel ? "true" : "false")}}, "healthBar": "MiraHud/MiraHealthBarParent/MiraStatBarBackground", "miraHealthBarParent": "MiraHud/MiraHealthBarParent", "talkboxObject": "MiraTalkbox" } ] }""",
             zone, extra,
         }.Where(s => s.Length > 0));
         P = new PlayerWorld(PlayerWorld.Korvane, heroX, heroY, objects, build: build, beforeStart: beforeStart);

@@ -25,9 +25,12 @@ public sealed class MaceWorld : IDisposable
     }
 
     /// <summary>A still standing figure with a tag the soldier may fight, on the allies' layer.</summary>
-    public SceneObject Figure(string tag, float x, float y = 0)
+    public SceneObject Figure(string tag, float x, float y = 0) => Figure(W, "Figure_" + tag, tag, x, y);
+
+    /// <summary>A still standing figure with a tag a city soldier may fight, on the allies' layer.</summary>
+    public static SceneObject Figure(TestWorld w, string name, string tag, float x, float y)
     {
-        var o = W.Create("Figure_" + tag);
+        var o = w.Create(name);
         o.Tag = tag;
         o.Layer = GameLayers.Ally;
         o.Transform.Position = new Vector3(x, y, 0);

@@ -23,6 +23,8 @@ public class KidLevelTests
             if (c.canClimbLedge) seen.Add("ledge");
             if (c.isClimbing) seen.Add("ladder");
             if (kid.Transform.Position.Y > 5.9f && !c.isClimbing) seen.Add("plank");
+            if (w.Host.Find("LevelNameTalkbox")?.Transform.Find("Caption")?.Owner.GetComponent<Engine.UI.TextLabel>()?.text == "The Way Home")
+                seen.Add("caption");
             if (c.isWallSliding) seen.Add("wall slide");
             if (c.hasWallJumped) seen.Add("wall jump");
             if (s.dead) seen.Add("death");
@@ -31,7 +33,7 @@ public class KidLevelTests
         });
 
         Assert.Equal(16, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["ladder", "ledge", "plank", "slowed", "wall jump", "wall slide"], seen.Order());
+        Assert.Equal(["caption", "ladder", "ledge", "plank", "slowed", "wall jump", "wall slide"], seen.Order());
         Assert.Equal(9, coins);
         Assert.Equal(100 - 2 * 9, lowest);
         var stored = SaveSystem.LoadPlayerData();

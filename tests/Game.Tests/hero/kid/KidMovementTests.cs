@@ -41,6 +41,23 @@ public class KidMovementTests
     }
 
     [Fact]
+    public void Down_on_a_plank_drops_the_child_through_and_it_is_solid_to_planks_again_below()
+    {
+        using var k = new KidWorld(0, HeroWorld.Platform("Plank", -2, 2, 3), settleFrames: 1);
+        k.MoveTo(0, 3.05f);
+        k.W.Step(10);
+        Assert.True(k.Control.canJumpDownPlatform);
+        Assert.Equal(3, k.Position.Y, 1);
+        k.W.SetAxis("Vertical", -1);
+        k.W.Step(3);
+        k.W.SetAxis("Vertical", 0);
+        k.W.StepUntil(() => k.Position.Y < 0.05f, 100);
+        k.W.Step(5);
+        Assert.False(k.Control.jumpingDownPlatform);
+        Assert.Equal(Engine.Layers.NameToLayer("Player"), k.Control.Owner.Layer);
+    }
+
+    [Fact]
     public void It_grabs_a_ledge_without_looking_for_head_room_and_stands_on_it_after_the_climb()
     {
         // A low ceiling right over the ledge would stop the hero's grab; the child takes it.

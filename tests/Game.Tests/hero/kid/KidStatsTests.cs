@@ -63,6 +63,24 @@ public class KidStatsTests
     }
 
     [Fact]
+    public void The_handbooks_give_up_button_ends_the_child_and_the_book_shows_it_no_entries()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(15);
+        w.Step(5);
+        var book = SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!.GetComponent<Game.Core.Hud.HandbookInfo>()!;
+        book.pauseInHandbook();
+        w.Step(3);
+        Assert.False(book.enemies.ravenClanObject!.ActiveSelf);
+        book.Suicide();
+        w.Step();
+        Assert.True(w.Host.FindWithTag("Player")!.GetComponent<KidCharStats>()!.dead);
+        Assert.Equal(1f, w.Host.Time.TimeScale);
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
     public void Coins_and_orbs_show_on_the_hud_but_potions_stones_and_poison_pass_the_child_by()
     {
         using var k = new KidWorld(0, """

@@ -1,5 +1,5 @@
 using Engine.Physics;
-using Game.Enemies;
+using Game.Enemies.Humanoid.City;
 
 namespace Game.World;
 
@@ -9,11 +9,11 @@ namespace Game.World;
 /// </summary>
 public sealed class FakeArrowRain : Engine.Component
 {
-    public const string ArcherTag = "DiridireArcher";
+    public const string ArcherTag = DiridireArcher.KindTag;
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (other.Tag != ArcherTag || other.Owner.GetComponent<Foe>() is not { } archer) return;
+        if (other.Tag != ArcherTag || other.Owner.GetComponent<DiridireArcher>() is not { } archer) return;
         if (!archer.Enabled) archer.Enabled = true;
         archer.TakeDamage(Engine.GameRandom.Range(20, 35), 1);
     }

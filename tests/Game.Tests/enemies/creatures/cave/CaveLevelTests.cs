@@ -41,9 +41,10 @@ public class CaveLevelTests
             if (s.health < s.maxhealth) seen.Add("hurt");
             if (w.Host.Find("Lever1")?.GetComponent<Game.World.TrapLever>() is { activated: true }) seen.Add("lever pulled");
             if (w.Host.FindComponent<FireballProjectile>() != null) seen.Add("fireball");
+            if (w.Host.FindComponent<FollowingProjectile>() != null) seen.Add("homing flame");
         });
         Assert.Equal(13, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["fireball", "hurt", "lever pulled"], seen.Order());
+        Assert.Equal(["fireball", "homing flame", "hurt", "lever pulled"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }

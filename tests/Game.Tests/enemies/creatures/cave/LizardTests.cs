@@ -84,4 +84,30 @@ public class LizardTests
         Assert.Equal(uy, v.Y, 2);
         Assert.False(float.IsNaN(ball.Transform.Position.X));
     }
+
+    [Fact]
+    public void While_its_rider_thrusts_it_holds_still_and_when_it_falls_the_rider_jumps_down_as_a_spear_goblin_beside_it()
+    {
+        using var p = new PlayerWorld(PlayerWorld.Korvane, x: -20);
+        var l = Spawn.Foe<Lizard>(p.W, "LizardRider", "Mount", 0);
+        p.W.Step(2);
+        var rider = l.goborSpearRider!.GetComponent<Game.Enemies.Humanoid.Goblins.GoborSpearRider>()!;
+        rider.Enabled = false;
+        rider.isAttacking = true;
+        p.W.Step(1);
+        float held = l.Transform.Position.X;
+        p.W.Step(20);
+        Assert.True(l.goborIsAttacking);
+        Assert.Equal(held, l.Transform.Position.X, 3);
+        rider.isAttacking = false;
+        p.W.Step(20);
+        Assert.True(l.Transform.Position.X > held + 0.3f); // it walks its beat again
+
+        l.TakeDamage(1000, 0);
+        p.W.StepUntil(() => p.W.Host.FindWithTag("GoborSpear") != null, 50);
+        var goblin = p.W.Host.FindWithTag("GoborSpear")!;
+        Assert.Equal(l.Transform.Position.X + Lizard.RiderDrop.X, goblin.Transform.Position.X, 1);
+        p.W.Step(1);
+        Assert.False(l.goborSpearRider.IsAlive);
+    }
 }
