@@ -35,6 +35,8 @@ public abstract class ScorpionFoe : Foe
     public Transform? groundCheck, acidSpawnPoint, attackPoint;
     public Template? attackProjectile, acid;
     public Transform? projectileSpawnPoint;
+    /// <summary>What the last close attack's box met (the scorpion's sting; the spitter's breath needs none).</summary>
+    public Collider2D[] hitTargets = [];
     public int whatIsPlayer;
     public RaycastHit2D spaceCheckBottom, playerCheckUp, playerCheckDown;
     public Vector2 direction, frontVector, sideVector;

@@ -103,6 +103,7 @@ public sealed class ShadowC1 : Component
             if (Vector2.Distance(me, them) <= playerActionDistance)
             {
                 playerCanAttack = player.canAttack;
+                // The seam tells the five actions that wake it as one: each copy holds whether any is under way.
                 bool action = player.inFightAction;
                 playerHeavyAttacking = playerAirAttacking = playerPotionDrinking = playerSuperHeroLanding = playerLaserAttack = action;
                 if ((playerCanAttack && Host.Input.GetButtonDown("Attack")) || action) wake = true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Audio;
-using Engine.Physics;
 using Game.Hero;
 using Game.SecondHero;
 
@@ -19,7 +18,6 @@ public sealed partial class CaveScorpion : ScorpionFoe
     public const float StingCooldown = 3, StingPeriod = 1, StingDamage = 2;
     public static readonly Vector2 StingBox = new(1.71f, 1.33f);
 
-    public Collider2D[] hitTargets = [];
     public SoundClip? ScorpionWalk1, ScorpionWalk2, ScorpionDying, ScorpionMeleeAttack, ScorpionRangedAttack;
 
     public CaveScorpion() => faceRight = false;
