@@ -23,6 +23,8 @@ public sealed class OrcPlayingCards : Component, IDoorWatcher
     public const float AxeSeat = -1.55f, WarriorSeat = 1.45f, CardsHeight = 1.07f;
     /// <summary>The shouted lines, drawn from [first, last).</summary>
     public const int FirstLine = 124, LastLine = 127;
+    /// <summary>The player's sound that greets the ambush.</summary>
+    public const string Shout = "OrcPlayingCardsActivated";
 
     public bool connectedToDoor;
     public bool doorOpened;
@@ -64,9 +66,6 @@ public sealed class OrcPlayingCards : Component, IDoorWatcher
         OrcsActivated();
         other.Owner.GetComponent<IPlayerCharacter>()?.PlaySound(Shout);
     }
-
-    /// <summary>The player's sound that greets the ambush.</summary>
-    public const string Shout = "OrcPlayingCardsActivated";
 
     /// <summary>The cell door the table sits behind stands open (told each frame by the door).</summary>
     public void DoorOpened() => doorOpened = true;
