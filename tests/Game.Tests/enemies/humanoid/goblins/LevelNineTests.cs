@@ -14,6 +14,7 @@ public class LevelNineTests
         string record = "";
         w.PlayShippedRun("korvane_09_goblins.txt", 9, 3600, _ =>
         {
+            if (w.Host.Scenes.ActiveBuildIndex != 9) return;
             var c = w.Host.FindWithTag("Player")?.GetComponent<CharControl>();
             if (c?.animator == null) return;
             var state = c.animator.GetCurrentState();

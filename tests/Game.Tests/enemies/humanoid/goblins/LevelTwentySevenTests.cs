@@ -14,7 +14,7 @@ public class LevelTwentySevenTests
         string record = "";
         w.PlayShippedRun("bulmeth_04_goblins.txt", 27, 3600, _ =>
         {
-            if (w.Host.FindWithTag("Player")?.GetComponent<BulmethStats>() is not { } s) return;
+            if (w.Host.Scenes.ActiveBuildIndex != 27 || w.Host.FindWithTag("Player")?.GetComponent<BulmethStats>() is not { } s) return;
             if (s.dead) seen.Add("death");
             if (s.health < s.maxhealth) seen.Add("hurt");
             if (w.Host.FindAllWithTag("EnemyProjectile").Count > 0 || w.Host.Find("RedGoborShot") != null) seen.Add("shot thrown");
