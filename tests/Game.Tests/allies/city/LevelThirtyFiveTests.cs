@@ -15,7 +15,7 @@ public class LevelThirtyFiveTests
         var seen = new HashSet<string>();
         string record = "";
         int keys = 0;
-        w.PlayShippedRun("bulmeth_12_city.txt", 35, 4000, _ =>
+        w.PlayShippedRun("bulmeth_12_city_street.txt", 35, 4000, _ =>
         {
             if (w.Host.FindWithTag("Player") is not { } p || p.GetComponent<BulmethStats>() is not { } s) return;
             if (s.dead) seen.Add("death");
