@@ -59,6 +59,9 @@ public abstract partial class CitySoldier : Foe
 
     protected virtual SightRay[] Rays => SixRays;
 
+    /// <summary>The tags this soldier takes for its target (the city's soldiers fight the player and his allies).</summary>
+    protected virtual string[] Targets => TargetTags;
+
     /// <summary>Where the key falls from at death.</summary>
     protected virtual float KeyHeight => 1;
 
@@ -172,7 +175,7 @@ public abstract partial class CitySoldier : Foe
             return;
         }
         var seen = targetRaycast.collider!.Owner;
-        if (Array.IndexOf(TargetTags, seen.Tag) >= 0) targetEnemy = seen;
+        if (Array.IndexOf(Targets, seen.Tag) >= 0) targetEnemy = seen;
     }
 
     /// <summary>Turns to face a target standing behind it, whatever it is doing (the second swing of a combo).</summary>

@@ -61,7 +61,7 @@ public class CityArcherTests
     public void One_arrow_strikes_every_ally_in_its_box_that_frame_and_passes_unknown_tags()
     {
         var struck = new List<string>();
-        CityAllyTargets.Register("CityTestAlly", (ally, damage, code) => struck.Add($"{ally.Owner.Name}:{damage}:{code}"));
+        CityAllyTargets.Register<BoxCollider2D>("CityTestAlly", (ally, damage, code) => struck.Add($"{ally.Owner.Name}:{damage}:{code}"));
         using var c = new CityWorld<DiridireArcher>("CityArcher", 20, fields: "\"startFightRange\": 0");
         c.Figure("CityTestAlly", 8).Name = "A";
         c.Figure("CityTestAlly", 8.1f).Name = "B";

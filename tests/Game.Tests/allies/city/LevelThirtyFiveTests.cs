@@ -1,0 +1,35 @@
+using Game.Core;
+using Game.Core.Save;
+using Game.SecondHero;
+
+namespace Game.Tests.Allies.City;
+
+public class LevelThirtyFiveTests
+{
+    [Fact]
+    public void The_shipped_run_finishes_the_key_carrier_cuts_down_the_city_soldiers_and_leaves_by_the_gate()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Random.Seed(35);
+        var seen = new HashSet<string>();
+        string record = "";
+        int keys = 0;
+        w.PlayShippedRun("bulmeth_12_city_street.txt", 35, 4000, _ =>
+        {
+            if (w.Host.FindWithTag("Player") is not { } p || p.GetComponent<BulmethStats>() is not { } s) return;
+            if (s.dead) seen.Add("death");
+            if (s.health < s.maxhealth) seen.Add("hurt");
+            if (p.GetComponent<BulmethControl>()!.playerInFinisher) seen.Add("finisher");
+            if (w.Host.Find("CityArrow") != null) seen.Add("arrow");
+            keys = p.GetComponent<CityStats>()?.keyAmount ?? keys;
+            record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
+        });
+        Assert.Equal(36, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["arrow", "finisher", "hurt"], seen.Order());
+        foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Swordsman2", "Archer1", "Pikeman2", "Archer2" })
+            Assert.Contains(soldier + ",", record);
+        Assert.Equal(1, keys);
+        Assert.Empty(w.Errors);
+    }
+}
