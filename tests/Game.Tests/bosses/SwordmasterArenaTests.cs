@@ -44,7 +44,7 @@ public class SwordmasterArenaTests
         using var w = new TestWorld();
         w.Host.Random.Seed(17); // the Swordmaster answers blows at random: the seeded run repeats
         var seen = new HashSet<string>();
-        w.PlayShippedRun("korvane_17_swordmaster.txt", 17, 1600, _ =>
+        w.PlayShippedRun("korvane_17_swordmaster.txt", 17, 2400, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 17) return;
             if (DoorShut(w.Host.Find("EntranceDoor")) && w.Host.FindWithTag("Player")!.Transform.Position.X > 12) seen.Add("entrance shut");

@@ -84,7 +84,7 @@ public sealed partial class Swordmaster
 
     private void Land(float amount)
     {
-        GetComponent<SpriteFlashScript>()?.Flash();
+        GetComponentInChildren<SpriteFlashScript>()?.Flash();
         if (health > 0) health -= amount;
 
         // Damage taken earns block charges: one per tenth of his health, at most one a blow, the rest kept.
