@@ -43,6 +43,6 @@ public sealed class PokoCageController : Component
             if (cage is { IsAlive: true }) cage.GetComponent<PokoCages>()?.Clear();
         yield return Wait.Seconds(ClearWait);
         fader?.SetTrigger("fadeOut");
-        timeline?.Play();
+        CutsceneControls.Play(Host, timeline);
     }
 }
