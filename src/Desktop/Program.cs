@@ -35,7 +35,7 @@ public static class Program
                 Console.Error.WriteLine(problem.Message);
                 return problem.ExitCode;
             }
-            if (options.Seed is int seed) GameRandom.Seed(seed);
+            if (options.Seed is int seed) GameRandom.SeedHostsMadeLater(seed);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)

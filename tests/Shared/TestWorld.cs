@@ -99,7 +99,10 @@ public sealed class TestWorld : IDisposable
     /// </summary>
     public void PlayShippedRun(string script, int build, int maxFrames, Action<int>? eachFrame = null, int? throughBuild = null)
     {
-        var run = InputScript.Load(Path.Combine(RepoContent, "scripts", script));
+        string path = Path.Combine(RepoContent, "scripts", script);
+        var run = InputScript.Load(path);
+        // The run's "# args" line may seed the game (--seed N): the test draws the same numbers as the window run.
+        if (ScriptSeed(path) is int seed) Host.Random.Seed(seed);
         Host.Scenes.LoadNow(build);
         int last = throughBuild ?? build;
         for (int frame = 1; frame <= maxFrames && Host.Scenes.ActiveBuildIndex >= build && Host.Scenes.ActiveBuildIndex <= last; frame++)
@@ -108,6 +111,15 @@ public sealed class TestWorld : IDisposable
             Step();
             eachFrame?.Invoke(frame);
         }
+    }
+
+    /// <summary>The seed a scripted run's "# args" line gives the game, if any.</summary>
+    public static int? ScriptSeed(string path)
+    {
+        string? args = File.ReadLines(path).FirstOrDefault(l => l.StartsWith("# args:", StringComparison.Ordinal));
+        var words = args?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
+        int at = Array.IndexOf(words, "--seed");
+        return at >= 0 && at + 1 < words.Length ? int.Parse(words[at + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     /// <summary>Holds a virtual button from the next frame on, for the given number of frames.</summary>

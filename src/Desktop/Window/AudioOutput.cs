@@ -74,11 +74,21 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
         if (playing.TryGetValue(voice, out var sound)) Apply(voice, sound);
     }
 
+    public void Pause(SoundVoice voice)
+    {
+        if (playing.TryGetValue(voice, out var sound)) Raylib.PauseSound(sound);
+    }
+
+    public void Resume(SoundVoice voice)
+    {
+        if (playing.TryGetValue(voice, out var sound)) Raylib.ResumeSound(sound);
+    }
+
     /// <summary>Once a frame: looping voices that reached their end start again (the engine stops the others).</summary>
     public void Update()
     {
         foreach (var (voice, sound) in playing)
-            if (voice.Loop && !Raylib.IsSoundPlaying(sound)) { Raylib.PlaySound(sound); Replays++; }
+            if (voice.Loop && !voice.Paused && !Raylib.IsSoundPlaying(sound)) { Raylib.PlaySound(sound); Replays++; }
     }
 
     /// <summary>Voices that hold a sound now (playing, or looping and about to start again).</summary>

@@ -27,6 +27,10 @@ public sealed class SoundVoice
     /// <summary>Seconds into the clip.</summary>
     public float Position { get; internal set; }
     public bool Ended { get; internal set; }
+    /// <summary>Held where it is while the game is paused.</summary>
+    public bool Paused { get; internal set; }
+    /// <summary>Started since the sound system's last pass.</summary>
+    internal bool Fresh { get; set; } = true;
 }
 
 /// <summary>
@@ -41,6 +45,9 @@ public interface ISoundDevice
     void Play(SoundVoice voice);
     void Stop(SoundVoice voice);
     void Update(SoundVoice voice);
+    /// <summary>Holds a playing voice where it is, to go on from there at <see cref="Resume"/>.</summary>
+    void Pause(SoundVoice voice);
+    void Resume(SoundVoice voice);
 }
 
 /// <summary>Hears nothing: headless runs and machines without an audio device.</summary>
@@ -50,4 +57,6 @@ public sealed class NullSoundDevice : ISoundDevice
     public void Play(SoundVoice voice) { }
     public void Stop(SoundVoice voice) { }
     public void Update(SoundVoice voice) { }
+    public void Pause(SoundVoice voice) { }
+    public void Resume(SoundVoice voice) { }
 }

@@ -5,7 +5,8 @@ namespace Engine.Audio;
 /// <summary>
 /// The host's playing voices. At the visibility stage (once a frame, before drawing) each voice moves on by
 /// the real frame time times its pitch, voices that played through end, and changed volumes and pitches go to
-/// the device. Sound runs on real time, so it goes on while the game's time scale is 0.
+/// the device. Sound runs on real time. When the game pauses (time scale 0) the voices playing then are held
+/// where they are until it runs again; voices started during the pause (the menus' own sounds) play on.
 /// </summary>
 public sealed class SoundSystem : IStageHandler
 {
@@ -14,6 +15,7 @@ public sealed class SoundSystem : IStageHandler
     private ISoundDevice device = new NullSoundDevice();
     private int nextId;
     private bool toldSilent;
+    private bool paused;
 
     private SoundSystem(EngineHost host)
     {
@@ -60,11 +62,15 @@ public sealed class SoundSystem : IStageHandler
     {
         float dt = host.Time.UnscaledDelta;
         float listener = ListenerVolume();
+        bool pausedNow = host.Time.TimeScale == 0f;
+        if (pausedNow != paused) HoldOrRelease(paused = pausedNow);
         // A copy (stopping removes voices), kept between frames.
         stageVoices.Clear();
         stageVoices.AddRange(voices);
         foreach (var v in stageVoices)
         {
+            v.Fresh = false;
+            if (v.Paused) continue;
             v.Position += dt * v.Pitch;
             if (v.Position >= v.Clip.Length)
             {
@@ -76,6 +82,18 @@ public sealed class SoundSystem : IStageHandler
             if (volume != v.Volume || pitch != v.Pitch) device.Update(v);
         }
         stageVoices.Clear();
+    }
+
+    /// <summary>At a pause holds every voice that played before it (the click of the button that paused, started
+    /// since the last pass, is heard out); when the game runs again lets the held ones go on.</summary>
+    private void HoldOrRelease(bool hold)
+    {
+        foreach (var v in voices)
+        {
+            if (v.Paused == hold || (hold && v.Fresh)) continue;
+            v.Paused = hold;
+            if (hold) device.Pause(v); else device.Resume(v);
+        }
     }
 
     private float ListenerVolume() => host.FindComponent<SoundListener>()?.volume ?? 1f;

@@ -26,25 +26,25 @@ public sealed class RandomSource
 }
 
 /// <summary>
-/// The game's random source: the one of the host running on this thread. Seeding with no host running
-/// (the --seed flag, before the first host) seeds this thread's source and every host made on it afterwards.
+/// The game's random source: the one of the host running on this thread, else this thread's own.
 /// </summary>
 public static class GameRandom
 {
     [ThreadStatic] private static RandomSource? thread;
-    [ThreadStatic] private static int? threadSeed;
+    [ThreadStatic] private static int? newHostSeed;
 
     private static RandomSource Current => EngineHost.CurrentOrNull?.Random ?? (thread ??= new RandomSource());
 
     /// <summary>The source a new host starts with.</summary>
-    internal static RandomSource ForNewHost() => new(threadSeed);
+    internal static RandomSource ForNewHost() => new(newHostSeed);
 
-    public static void Seed(int seed)
-    {
-        if (EngineHost.CurrentOrNull is { } host) { host.Random.Seed(seed); return; }
-        threadSeed = seed;
-        (thread ??= new RandomSource()).Seed(seed);
-    }
+    /// <summary>Seeds the source in use now: the running host's, or with none running this thread's own (hosts
+    /// made later keep their own sources).</summary>
+    public static void Seed(int seed) => Current.Seed(seed);
+
+    /// <summary>Seeds every host made on this thread from now on (the --seed flag, before the run makes its hosts);
+    /// null lets later hosts start unseeded again.</summary>
+    public static void SeedHostsMadeLater(int? seed) => newHostSeed = seed;
 
     /// <summary>A whole number between the bounds, never the second one; the first when they are equal.</summary>
     public static int Range(int min, int max) => Current.Range(min, max);

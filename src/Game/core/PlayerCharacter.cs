@@ -113,6 +113,9 @@ public interface IPlayerState : IKillRecord
     /// <summary>Mira freed, or captive again: the flag on his stats, patched into his player file.</summary>
     void SaveMiraSaved(bool saved);
 
+    /// <summary>The Pokos rescued: the flag on his stats, patched into his player file.</summary>
+    void SavePokoSaved();
+
     /// <summary>
     /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing
     /// flag flips too only when <paramref name="flipFacing"/> (a scripted walk may turn the body alone).

@@ -51,7 +51,7 @@ public sealed partial class CharStats
         PatchPlayer(d => d.wispSaved = v, "Wisp saved: " + v);
     }
 
-    public void SavePokoSavedData()
+    public override void SavePokoSavedData()
     {
         bool v = pokoSaved;
         PatchPlayer(d => d.pokoSaved = v, "Poko saved: " + v);

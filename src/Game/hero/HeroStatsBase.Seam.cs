@@ -110,6 +110,14 @@ public abstract partial class HeroStatsBase : IPlayerState
         SaveMiraSavedData();
     }
 
+    public abstract void SavePokoSavedData();
+
+    void IPlayerState.SavePokoSaved()
+    {
+        pokoSaved = true;
+        SavePokoSavedData();
+    }
+
     void IPlayerState.BounceOff()
     {
         if (Control is not { } c) return;

@@ -196,7 +196,7 @@ public class ClipFramesTests
         int checkedSheets = 0;
         foreach (var path in Directory.GetFiles(content.PathOf("templates"), "*.json"))
         {
-            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+            var root = Json(File.ReadAllText(path));
             foreach (var obj in Objects(root))
             {
                 var comps = obj["components"]?.AsArray().OfType<System.Text.Json.Nodes.JsonObject>().ToList() ?? [];
@@ -205,11 +205,11 @@ public class ClipFramesTests
                 if (sheet == null || controller == null) continue;
                 checkedSheets++;
                 int count = library.Frames(sheet).Count;
-                var states = System.Text.Json.Nodes.JsonNode.Parse(content.ReadText($"animations/{controller}.json"))!["layers"]!.AsArray()
+                var states = Json(content.ReadText($"animations/{controller}.json"))["layers"]!.AsArray()
                     .SelectMany(l => l!["states"]!.AsArray()).Select(st => (string?)st!["clip"]).OfType<string>().Distinct();
                 foreach (var clip in states)
                 {
-                    var curves = System.Text.Json.Nodes.JsonNode.Parse(content.ReadText($"animations/clips/{clip}.json"))!["curves"]?.AsArray() ?? [];
+                    var curves = Json(content.ReadText($"animations/clips/{clip}.json"))["curves"]?.AsArray() ?? [];
                     foreach (var c in curves.Where(c => (string?)c!["property"] == "frame" && ((string?)c["path"] ?? "") == ""))
                         foreach (var k in c!["keys"]!.AsArray())
                             if (k!["value"]!.GetValue<double>() >= count)
@@ -220,6 +220,10 @@ public class ClipFramesTests
         Assert.True(checkedSheets >= 5, $"only {checkedSheets} animated sheets found");
         Assert.Empty(faults);
     }
+
+    /// <summary>Content JSON as the engine reads it: comments and trailing commas allowed.</summary>
+    private static System.Text.Json.Nodes.JsonNode Json(string text) => System.Text.Json.Nodes.JsonNode.Parse(text,
+        documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
 
     private static IEnumerable<System.Text.Json.Nodes.JsonObject> Objects(System.Text.Json.Nodes.JsonNode node)
     {

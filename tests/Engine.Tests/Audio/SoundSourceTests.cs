@@ -11,6 +11,8 @@ public sealed class RecordingDevice : ISoundDevice
     public void Play(SoundVoice v) => Calls.Add($"play {v.Clip.Name} {v.Volume:0.###}");
     public void Stop(SoundVoice v) => Calls.Add($"stop {v.Clip.Name}");
     public void Update(SoundVoice v) => Calls.Add($"update {v.Clip.Name} {v.Volume:0.###}");
+    public void Pause(SoundVoice v) => Calls.Add($"pause {v.Clip.Name}");
+    public void Resume(SoundVoice v) => Calls.Add($"resume {v.Clip.Name}");
 }
 
 public class SoundSourceTests
@@ -23,6 +25,30 @@ public class SoundSourceTests
         var beep = SoundLibrary.Of(w.Host).Add("beep", new SoundDefinition { Duration = 0.1f });
         var src = w.Add<SoundSource>("Speaker");
         return (w, src, device, beep);
+    }
+
+    [Fact]
+    public void A_pause_holds_the_sounds_playing_then_while_the_menus_own_sounds_play_on()
+    {
+        var (w, src, device, beep) = Build();
+        using var _ = w;
+        src.clip = SoundLibrary.Of(w.Host).Add("song", new SoundDefinition { Duration = 1f });
+        src.loop = true;
+        src.Play();
+        w.Step(5);
+        float at = src.Time;
+        w.Host.Time.TimeScale = 0;
+        w.Step(1);
+        var click = w.Add<SoundSource>("MenuClick");
+        click.PlayOneShot(beep);
+        w.Step(10);
+        Assert.Equal(at, src.Time);               // held where it was
+        Assert.Equal(0, click.OneShotCount);       // the click played through during the pause
+        w.Host.Time.TimeScale = 1;
+        w.Step(5);
+        Assert.True(src.IsPlaying);
+        Assert.True(src.Time > at);
+        Assert.Equal(["pause song", "resume song"], device.Calls.Where(c => c.StartsWith("pause") || c.StartsWith("resume")));
     }
 
     [Fact]

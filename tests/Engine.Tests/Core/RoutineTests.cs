@@ -134,6 +134,31 @@ public class RandomTests
         Assert.Equal(a, GameRandom.Range(0, 1000));
     }
 
+    [Fact]
+    public void SeedingWithNoHostRunningLeavesLaterHostsAloneUnlessAskedTo()
+    {
+        // The first four draws of a host made now, seeded with seed when given.
+        static int[] Draws(int? seed = null)
+        {
+            var host = new EngineHost(new ManualClock(), contentRoot: Path.GetTempPath());
+            if (seed is int s) host.Random.Seed(s);
+            var draws = Enumerable.Range(0, 4).Select(_ => host.Random.Range(0, 1_000_000)).ToArray();
+            host.Shutdown();
+            return draws;
+        }
+        var seeded = Draws(11);
+        GameRandom.Seed(11);
+        Assert.Equal(seeded[0], GameRandom.Range(0, 1_000_000));
+        Assert.NotEqual(seeded, Draws());
+        try
+        {
+            GameRandom.SeedHostsMadeLater(11);
+            Assert.Equal(seeded, Draws());
+            Assert.Equal(seeded, Draws());
+        }
+        finally { GameRandom.SeedHostsMadeLater(null); }
+    }
+
     [Theory]
     // Bounds given the other way round still give the whole range between them, never the second bound.
     [InlineData(250, 150, 151, 250)]

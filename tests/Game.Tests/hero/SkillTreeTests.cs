@@ -141,4 +141,34 @@ public class SkillTreeTests
             Assert.Equal(4 - (dashTier - 1) - 2, s.skillPoint);
         }
     }
+
+    [Fact]
+    public void Opening_the_heavy_branch_plays_the_next_tier_in_its_preview_from_the_heros_own_frames()
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld();
+        p.Stats.heavyAttackPerk1 = true;
+        p.Stats.skillPoint = 1;
+        p.Find("LevelHud/SkillTreeCanvas/SkillTreeButton").GetComponent<UiButton>()!.Click();
+        var preview = p.Find($"{Panel}/HeavyPreview");
+        // Like the descriptions, the previews stay empty until a branch is opened.
+        Assert.False(preview.ActiveSelf);
+        p.Find($"{Panel}/HeavyBranch").GetComponent<UiButton>()!.Click();
+        Assert.True(preview.ActiveInHierarchy);
+        var animator = preview.GetComponent<Engine.Animation.Animator>()!;
+        Assert.Same(animator, p.Find(Panel).GetComponent<SkillTree>()!.heavyAttackAnimator);
+        var frames = new HashSet<int>();
+        for (int i = 0; i < 90; i++)
+        {
+            p.W.Step();
+            var sprite = preview.GetComponent<UiImage>()!.sprite!;
+            Assert.Equal("korvane", sprite.BaseName);
+            frames.Add(sprite.Frame);
+        }
+        Assert.True(animator.IsInState("heavyAttack2"));
+        Assert.True(animator.GetCurrentState().Loop);
+        // Over more than one loop it swings the chop and comes back to his stance.
+        Assert.Superset(new HashSet<int> { 0, 38, 43 }, frames);
+        Assert.Empty(p.W.Errors);
+    }
 }

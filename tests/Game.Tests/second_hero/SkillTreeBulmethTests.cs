@@ -111,6 +111,11 @@ public class SkillTreeScreenInHisLevelTests
         his.Transform.Find("HeavyAirBranch")!.Owner.GetComponent<UiButton>()!.Click();
         Assert.Equal("Heavy air attack: a dive that shakes the ground.",
             his.Transform.Find("HeavyAirDescription")!.Owner.GetComponent<TextLabel>()!.text);
+        // The row's preview plays his own dive.
+        var preview = his.Transform.Find("HeavyAirPreview")!.Owner;
+        w.StepSeconds(0.5f);
+        Assert.True(preview.GetComponent<Engine.Animation.Animator>()!.IsInState("heavyAirAttack1"));
+        Assert.Equal(("bulmeth", 22), (preview.GetComponent<UiImage>()!.sprite!.BaseName, preview.GetComponent<UiImage>()!.sprite!.Frame));
         Assert.Empty(w.Errors);
     }
 }

@@ -27,6 +27,9 @@ public sealed class ControlButtons : Component
     public bool gamepad;
     public SceneObject[] allControlButtons = Array.Empty<SceneObject>();
     public SceneObject[] controllerCooldowns = Array.Empty<SceneObject>();
+    /// <summary>HUD parts only a hero can use (potions, the skill screen): switched off while the child or the
+    /// wounded walker is the one playing.</summary>
+    public SceneObject[] heroOnly = Array.Empty<SceneObject>();
 
     private SceneObject? controlUp;
     private SceneObject? controlDown;
@@ -43,6 +46,8 @@ public sealed class ControlButtons : Component
             case PlayerControlsReader.BulmethName: bulmInScene = true; bulmControl = climb; break;
             default: charControl = climb; break;
         }
+        if (kidInScene || woundedInScene)
+            foreach (var o in heroOnly) o?.SetActive(false);
         controlUp = Transform.Find("ControlUp")?.Owner;
         controlDown = Transform.Find("ControlDown")?.Owner;
 

@@ -61,6 +61,8 @@ public sealed partial class KidCharStats : IPlayerCharacter
     bool IPlayerState.PrisonDoorRange => false;
     void IPlayerState.PlayerTalkManager(int lineNumber, float timer) { }
     void IPlayerState.SaveMiraSaved(bool saved) => miraSaved = saved;
+    /// <summary>The child keeps no rescue flags of his own.</summary>
+    void IPlayerState.SavePokoSaved() { }
 
     /// <summary>A bounce off a mushroom or a jelly starts the child's jump clip.</summary>
     void IPlayerState.BounceOff() => animationn?.SetBool("isJumping", true);

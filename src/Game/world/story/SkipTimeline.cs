@@ -33,6 +33,10 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
     // Scene repairs: what a skipped cutscene would have done.
     public bool eviborScene;
     public SceneObject? evibor;
+    public bool pokoScene;
+    public SceneObject? elderPoko;
+    public PokoCageController? pokoCageController;
+    public bool cagesBroken;
     public bool archerBossHoodiesScene;
     public SceneObject?[] hoodies = [];
 
@@ -135,6 +139,12 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
     private void RunRepairs()
     {
         if (eviborScene) evibor?.GetComponent<Alchemist>()?.skippedTimeline();
+        if (pokoScene)
+        {
+            // The elder's orbs only once the rescue began; before the third cage a skip hands out nothing.
+            cagesBroken = pokoCageController?.cagesBroken ?? false;
+            if (cagesBroken) elderPoko?.GetComponent<ElderPoko>()?.SpawnXP();
+        }
         if (archerBossHoodiesScene)
             foreach (var hoodie in hoodies)
                 if (hoodie != null && hoodie.IsAlive) Host.Destroy(hoodie);

@@ -67,4 +67,23 @@ public class KidLevelTests
         Assert.Equal(["cart button", "cart rolls", "hidden", "talk", "walk"], seen.Order());
         Assert.Empty(w.Errors);
     }
+
+    [Theory]
+    // The child (15) and the wounded walker (16) can neither drink potions nor learn skills; the heroes can.
+    [InlineData(15, false)]
+    [InlineData(16, false)]
+    [InlineData(1, true)]
+    [InlineData(24, true)]
+    public void The_hud_shows_potions_and_the_skill_screen_only_to_a_hero(int build, bool shown)
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(build);
+        w.Step(2);
+        var hud = w.Host.Find("LevelHud")!.Transform;
+        foreach (var part in new[] { "HudCanvas/PotionIcon", "ControlsCanvas/ControlButtons/PotionButton", "SkillTreeCanvas/SkillTreeButton",
+                     "PauseMenu/Panel/Box/SkillTreeButton" })
+            Assert.True(shown == hud.Find(part)!.Owner.ActiveSelf, part);
+        Assert.Empty(w.Errors);
+    }
 }

@@ -65,9 +65,11 @@ public sealed class DiridireArcher : CitySoldier
     [ModuleInitializer]
     internal static void RegisterRows() => CitySoldierKinds.Register<DiridireArcher>(KindTag, finisher: null, keyDelay: 0);
 
+    // Its ground-ahead test is a little shorter than the foot soldiers'; a scene may set its own.
+    public DiridireArcher() => spaceCheckDistance = 4;
+
     protected override void OnSetup()
     {
-        spaceCheckDistance = 4;
         SetUpSoldier(passThrough: false);
         spriteRenderer = GetComponent<SpriteRenderer>();
         animator = anim;
