@@ -54,18 +54,9 @@ public sealed class OrcAxe : OrcFoe
         Host.Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Dead, true);
     }
 
-    protected override void SightAndDecision()
-    {
-        if (tableTriggered)
-        {
-            CardTablePhase();
-            return;
-        }
-        Decide();
-        AfterTalk();
-    }
+    protected override void SightAndDecision() => SeatedOrDecide();
 
-    private void Decide()
+    protected override void Decide()
     {
         MeasureTargets();
         var facing = distanceBtwMira > distanceBtwPlayer ? player : mira;

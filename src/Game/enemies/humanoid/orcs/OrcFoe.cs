@@ -118,6 +118,24 @@ public abstract class OrcFoe : Foe, Game.Allies.Companions.IMiraHunter
         if (player != null) TurnToward(player.Transform.Position.X);
     }
 
+    /// <summary>
+    /// The frame of an orc that may sit at a card table: the table's pause while it lasts, else the orc's own
+    /// decision, then its line's count-down.
+    /// </summary>
+    protected void SeatedOrDecide()
+    {
+        if (tableTriggered)
+        {
+            CardTablePhase();
+            return;
+        }
+        Decide();
+        AfterTalk();
+    }
+
+    /// <summary>The orc's own sight and decision for a frame away from the card table's pause.</summary>
+    protected virtual void Decide() { }
+
     /// <summary>After the pause the speaking orc counts its line down, then shows the blank line every frame.</summary>
     protected void AfterTalk()
     {

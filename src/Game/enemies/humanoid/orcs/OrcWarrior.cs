@@ -44,18 +44,9 @@ public sealed partial class OrcWarrior : SightedOrc
         pariltiTransform = Transform.Find("pariltiObject");
     }
 
-    protected override void SightAndDecision()
-    {
-        if (tableTriggered)
-        {
-            CardTablePhase();
-            return;
-        }
-        Decide();
-        AfterTalk();
-    }
+    protected override void SightAndDecision() => SeatedOrDecide();
 
-    private void Decide()
+    protected override void Decide()
     {
         Sense();
         if (patrolling)
