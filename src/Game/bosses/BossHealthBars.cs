@@ -7,3 +7,6 @@ namespace Game.Bosses;
 
 /// <summary>The Swordmaster's bar at the top of his arena.</summary>
 public sealed class SwordmasterHealthBar : HealthBar;
+
+/// <summary>The crystal beast's bar in its cave arena.</summary>
+public sealed class CrystalMadraHealthBar : HealthBar;
