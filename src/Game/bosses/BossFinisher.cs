@@ -5,20 +5,27 @@ using Game.Enemies;
 namespace Game.Bosses;
 
 /// <summary>
-/// The finisher walk of the bosses that bring the character to them: each frame the character moves at most
-/// 6 units a second toward the spot beside the boss on the side he faces from, and he stands there once he is at
-/// least the threshold away along the floor and level with the boss.
+/// The boss's side of the finisher hand-off for the bosses that bring the character to them: each frame the
+/// character is carried at 6 units a second toward the spot a fixed distance in front of the boss, on the boss's
+/// height, and the controller is told once he stands there.
 /// </summary>
 public static class BossFinisher
 {
-    public const float CharacterSpeed = 6f;
+    /// <summary>How fast the character is carried to the finisher spot, in units a second.</summary>
+    public const float CarrySpeed = 6f;
 
-    /// <summary>One frame of the walk; true once he stands in place (the caller then tells him so).</summary>
-    public static bool MoveCharacter(IPlayerState hero, Vector2 boss, float offset, float threshold, float dt)
+    /// <summary>
+    /// One frame of carrying the character: toward boss.x − <paramref name="offset"/> when he faces right (else
+    /// boss.x + offset) on the boss's y. Returns true, with his `finisherPositioned` set, once he stands at least
+    /// <paramref name="threshold"/> from the boss along the floor and exactly on its height.
+    /// </summary>
+    public static bool CarryCharacter(Vector2 boss, IPlayerState hero, float offset, float threshold, float dt)
     {
         var spot = new Vector2(hero.faceRight ? boss.X - offset : boss.X + offset, boss.Y);
-        HitLook.MoveToward(hero.Transform, spot, CharacterSpeed * dt);
+        HitLook.MoveToward(hero.Transform, spot, CarrySpeed * dt);
         var at = hero.Transform.Position2;
-        return (at.X >= boss.X + threshold || at.X <= boss.X - threshold) && at.Y == boss.Y;
+        if (!(at.X >= boss.X + threshold || at.X <= boss.X - threshold) || at.Y != boss.Y) return false;
+        hero.finisherPositioned = true;
+        return true;
     }
 }

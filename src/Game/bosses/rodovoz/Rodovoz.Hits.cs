@@ -77,11 +77,7 @@ public sealed partial class Rodovoz
         if (hero == null) return;
         playerFaceRight = hero.faceRight;
         movingPlayerForFinisher = true;
-        if (BossFinisher.MoveCharacter(hero, Position, FinisherOffset, FinisherThreshold, dt))
-        {
-            getFinisherPosition = false;
-            hero.finisherPositioned = true;
-        }
+        if (BossFinisher.CarryCharacter(Position, hero, FinisherOffset, FinisherThreshold, dt)) getFinisherPosition = false;
         bossCamera?.GetComponent<BossKameraTakip>()?.ReturnCameraToPlayer();
         if (charIsBulmeth && wall is { IsAlive: true } && wall.GetComponent<WallForLaser>() is { } laserWall)
             laserWall.TakeDamage(6);
