@@ -10,3 +10,6 @@ public sealed class SwordmasterHealthBar : HealthBar;
 
 /// <summary>The crystal beast's bar in its cave arena.</summary>
 public sealed class CrystalMadraHealthBar : HealthBar;
+
+/// <summary>The Dark Mage's bar, shown once he has got up from his throne.</summary>
+public sealed class DarkMageHealthBar : HealthBar;
