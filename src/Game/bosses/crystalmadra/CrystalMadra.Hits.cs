@@ -61,7 +61,7 @@ public sealed partial class CrystalMadra
         playerFaceRight = hero.faceRight;
         movingPlayerForFinisher = true;
         bool bulmeth = charIsBulmeth;
-        if (BossFinisher.PullCharacter(hero, Position,
+        if (BossFinisher.CarryCharacter(Position, hero,
                 bulmeth ? FinisherOffsetBulmeth : FinisherOffsetHero, bulmeth ? FinisherThresholdBulmeth : FinisherThresholdHero, dt))
             getFinisherPosition = false;
         bossCamera?.GetComponent<BossKameraTakip>()?.ReturnCameraToPlayer();
