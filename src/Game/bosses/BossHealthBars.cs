@@ -7,3 +7,9 @@ namespace Game.Bosses;
 
 /// <summary>The Swordmaster's bar at the top of his arena.</summary>
 public sealed class SwordmasterHealthBar : HealthBar;
+
+/// <summary>The king's bar over his hall.</summary>
+public sealed class KingBossHealthBar : HealthBar;
+
+/// <summary>The archer's bar over her ground.</summary>
+public sealed class ArcherBossHealthBar : HealthBar;
