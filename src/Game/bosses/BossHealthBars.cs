@@ -11,5 +11,8 @@ public sealed class SwordmasterHealthBar : HealthBar;
 /// <summary>The king's bar over his hall.</summary>
 public sealed class KingBossHealthBar : HealthBar;
 
-/// <summary>The archer's bar over her ground.</summary>
+/// <summary>The archer boss's bar over its ground.</summary>
 public sealed class ArcherBossHealthBar : HealthBar;
+
+/// <summary>The Dark Mage's bar, shown once he has got up from his throne.</summary>
+public sealed class DarkMageHealthBar : HealthBar;
