@@ -5,22 +5,6 @@ using Game.Enemies;
 namespace Game.Bosses;
 
 /// <summary>
-<<<<<<< HEAD
-/// A boss's side of the finisher when the character is the one who walks: he is carried toward a spot a fixed
-/// distance in front of the boss on the boss's own floor, and told once he stands there.
-/// </summary>
-public static class BossFinisher
-{
-    /// <summary>How fast a boss carries the character into place, units per second.</summary>
-    public const float CarrySpeed = 6f;
-
-    /// <summary>
-    /// One frame of carrying: toward boss.x − offset when he faces right, boss.x + offset when he faces left, on the
-    /// boss's y. Returns true (and sets his <c>finisherPositioned</c>) once he is past the threshold on either side
-    /// and level with the boss.
-    /// </summary>
-    public static bool CarryCharacter(IPlayerState hero, Vector2 boss, float offset, float threshold, float dt)
-=======
 /// The boss's side of the finisher hand-off for the bosses that bring the character to them: each frame the
 /// character is carried at 6 units a second toward the spot a fixed distance in front of the boss, on the boss's
 /// height, and the controller is told once he stands there.
@@ -36,16 +20,11 @@ public static class BossFinisher
     /// <paramref name="threshold"/> from the boss along the floor and exactly on its height.
     /// </summary>
     public static bool CarryCharacter(Vector2 boss, IPlayerState hero, float offset, float threshold, float dt)
->>>>>>> main
     {
         var spot = new Vector2(hero.faceRight ? boss.X - offset : boss.X + offset, boss.Y);
         HitLook.MoveToward(hero.Transform, spot, CarrySpeed * dt);
         var at = hero.Transform.Position2;
-<<<<<<< HEAD
-        if ((at.X < boss.X + threshold && at.X > boss.X - threshold) || !FoeSteps.Level(at.Y, boss.Y)) return false;
-=======
         if (!(at.X >= boss.X + threshold || at.X <= boss.X - threshold) || at.Y != boss.Y) return false;
->>>>>>> main
         hero.finisherPositioned = true;
         return true;
     }

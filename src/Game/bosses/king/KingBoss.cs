@@ -142,7 +142,7 @@ public sealed partial class KingBoss : ShakeEvents, IFinisherTarget
         {
             bossMusic?.VolumeDown();
             movingPlayerForFinisher = true;
-            if (BossFinisher.CarryCharacter(bulmControl, Position, FinisherOffset, FinisherThreshold, dt))
+            if (BossFinisher.CarryCharacter(Position, bulmControl, FinisherOffset, FinisherThreshold, dt))
                 getFinisherPosition = false;
         }
         previouslyInWalkRange = inWalkRange;
