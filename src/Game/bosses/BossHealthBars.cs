@@ -7,3 +7,6 @@ namespace Game.Bosses;
 
 /// <summary>The Swordmaster's bar at the top of his arena.</summary>
 public sealed class SwordmasterHealthBar : HealthBar;
+
+/// <summary>The Dark Mage's bar, shown once he has got up from his throne.</summary>
+public sealed class DarkMageHealthBar : HealthBar;

@@ -80,6 +80,11 @@ public interface IPlayerState : IKillRecord
     void DamageOverTime(float cooldown, float period, float damage, Color color);
     /// <summary>Death outright (deadly traps, the fall-out zone, the handbook's give-up).</summary>
     void Die();
+    /// <summary>
+    /// Health burnt straight off (a flame he stands in): none of the hit guards, no push, no hurt clip. The caller
+    /// shows it; his own frame turns no health left into death.
+    /// </summary>
+    void LoseHealth(float amount);
 
     /// <summary>
     /// Entering a slowing area (mud, acid, a web, poison mist): his speeds fall by <paramref name="fraction"/> (0..1).

@@ -61,7 +61,8 @@ public abstract class CityAlly : CitySoldier
 
     protected override void WithdrawAttack() => anim?.SetBool("isAttacking", false);
 
-    private void FightFoe(Vector2 me, Vector2 them)
+    /// <summary>The foe in sight: walk up to it and strike (the archer keeps its distance and shoots instead).</summary>
+    protected virtual void FightFoe(Vector2 me, Vector2 them)
     {
         distanceBtwPlayer = Vector2.Distance(me, them);
         direction = them - me;
@@ -116,7 +117,7 @@ public abstract class CityAlly : CitySoldier
         if (phaseTimer > 0) phaseTimer -= Dt;
         if (distanceBtwPlayer > stoppingDistanceForPlayer && !isAttacking)
         {
-            anim?.SetBool("isAttacking", false);
+            WithdrawAttack();
             WalkIfGround(me, hero, phaseTimer <= 0);
         }
         else if (distanceBtwPlayer < stoppingDistanceForPlayer)
@@ -173,6 +174,7 @@ public static class CityAllyBlows
             if (mace.Blocks(fromX)) mace.ClashEffect();
             else mace.TakeDamage(damage, 1);
         }
+        else if (c.Tag == HorsePikeman.CityTag) c.Owner.GetComponent<HorsePikeman>()?.TakeDamage(damage);
         else if (Array.IndexOf(CityAlly.FoeTags, c.Tag) >= 0) c.Owner.GetComponent<CitySoldier>()?.TakeDamage(damage, 1);
     }
 }

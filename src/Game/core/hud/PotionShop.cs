@@ -13,6 +13,8 @@ namespace Game.Core.Hud;
 /// <summary>
 /// The hero's potion seller with a button in its own canvas: fixed prices 8, 12, 16, 21 and 25 (25 from then on)
 /// and a carrying limit of five potions. The button is usable while the player stands at the shop with coins enough.
+/// Keyboard and gamepad players have no pointer for it: while it can sell, the "BuyPotion" context button shows and
+/// pressing it presses the shop's own button, so every device buys through the same call the scene binds.
 /// </summary>
 public sealed class PotionShop : Component
 {
@@ -34,6 +36,7 @@ public sealed class PotionShop : Component
     public int dialogRandomer;
 
     private Sprite? buttonSprite;
+    private bool offering;
 
     protected override void OnStart()
     {
@@ -62,6 +65,16 @@ public sealed class PotionShop : Component
             if (sikkeAmount < healthPotionPrice) Grey();
         }
         if (potionPricesCase is >= 0 and < 5) healthPotionPrice = Prices[potionPricesCase];
+        Offer(canBuy && potButton is { interactable: true } && potionAmount < CarryLimit);
+        if (offering && Host.Input.GetButtonDown(PotShop.ButtonName)) potButton!.Click();
+    }
+
+    /// <summary>Holds the context buy button up while the shop can sell; lets it go once, when it no longer can.</summary>
+    private void Offer(bool can)
+    {
+        if (can == offering) return;
+        offering = can;
+        charStats?.SetPotionShopRange(can);
     }
 
     protected override void OnTriggerEntered(Collider2D other)
@@ -96,6 +109,7 @@ public sealed class PotionShop : Component
         SetText("");
         shopTalkboxComponent?.ShowLine(0);
         canBuy = false;
+        Offer(false);
     }
 
     /// <summary>The button's action: throws a potion to be picked up and takes its price, then the next price applies.</summary>

@@ -58,4 +58,34 @@ public class PotionShopTests
             Assert.Equal(sells ? 50 - 8 - 12 : 50, p.Stats.sikke);
         }
     }
+
+    [Fact]
+    public void Keyboard_and_gamepad_buy_through_the_context_button_while_the_shop_can_sell()
+    {
+        using var data = new TempDataFolder();
+        var (p, shop) = Shop(coins: 30, potions: 0);
+        using (p)
+        {
+            p.W.Tap("BuyPotion");
+            p.W.Step(2);
+            Assert.Equal(30, p.Stats.sikke);
+            p.StandAt(20);
+            p.W.Step(2);
+            Assert.True(p.Control.playerInPotionShopRange);
+            p.W.Tap("BuyPotion");
+            p.W.Step(2);
+            p.W.Tap("BuyPotion");
+            p.W.Step(2);
+            Assert.Equal(30 - 8 - 12, p.Stats.sikke);
+            // Ten coins are short of the third price: the button greys and the context button goes with it.
+            Assert.False(p.Control.playerInPotionShopRange);
+            p.W.Tap("BuyPotion");
+            p.W.Step(2);
+            Assert.Equal(10, p.Stats.sikke);
+            p.StandAt(0);
+            p.W.Step(2);
+            Assert.False(p.Control.playerInPotionShopRange);
+            Assert.Empty(p.W.Errors);
+        }
+    }
 }
