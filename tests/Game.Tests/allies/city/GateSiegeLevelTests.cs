@@ -14,7 +14,7 @@ public class GateSiegeLevelTests
         var seen = new HashSet<string>();
         w.PlayShippedRun("bulmeth_13_gate_siege.txt", 36, 4600, _ =>
         {
-            if (w.Host.FindComponent<SiegeController>() is not { } siege) return;
+            if (w.Host.Scenes.ActiveBuildIndex != 36 || w.Host.FindComponent<SiegeController>() is not { } siege) return;
             if (siege.siegeStarted) seen.Add("started");
             if (siege.arrowRainOpened) seen.Add("arrow rain");
             if (siege.siegeCar?.GetComponent<SiegeCar>() is { canTakeDamageBool: true }) seen.Add("car vulnerable");
