@@ -28,6 +28,11 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
     void PhoenixStonePickupSound();
     /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
     void PlaySound(string clip);
+    /// <summary>
+    /// The king's Razudud stone taken: a lasting heal every few seconds until his finisher takes it back. Only
+    /// the second hero meets that fight; anyone else takes nothing from it.
+    /// </summary>
+    void GotRazududStone() { }
 }
 
 /// <summary>
@@ -80,6 +85,11 @@ public interface IPlayerState : IKillRecord
     void DamageOverTime(float cooldown, float period, float damage, Color color);
     /// <summary>Death outright (deadly traps, the fall-out zone, the handbook's give-up).</summary>
     void Die();
+    /// <summary>
+    /// Health burnt straight off (a flame he stands in): none of the hit guards, no push, no hurt clip. The caller
+    /// shows it; his own frame turns no health left into death.
+    /// </summary>
+    void LoseHealth(float amount);
 
     /// <summary>
     /// Entering a slowing area (mud, acid, a web, poison mist): his speeds fall by <paramref name="fraction"/> (0..1).

@@ -77,6 +77,8 @@ public abstract partial class HeroStatsBase : IPlayerState
         }
     }
 
+    void IPlayerState.LoseHealth(float amount) => health -= amount;
+
     void IPlayerState.SlowDownPlayer(float fraction) => Control?.SlowDownPlayer(fraction);
     void IPlayerState.EndSlowDownPlayer() => Control?.EndSlowDownPlayer();
     void IPlayerState.SlowDownBy(float units) { }

@@ -36,6 +36,8 @@ public sealed partial class KidCharStats : IPlayerCharacter
     int IPlayerState.dmgForceSide { get => 0; set { } }
     bool IPlayerState.willSuperheroLand { get => false; set { } }
 
+    void IPlayerState.LoseHealth(float amount) => health -= amount;
+
     /// <summary>Poison does not reach the child.</summary>
     public void DamageOverTime(float cooldown, float period, float damage, Color color) { }
 

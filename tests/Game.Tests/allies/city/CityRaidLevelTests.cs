@@ -1,0 +1,34 @@
+using Engine.Camera;
+using Game.Allies.City;
+using Game.Core;
+using Game.World;
+
+namespace Game.Tests.Allies.City;
+
+public class CityRaidLevelTests
+{
+    [Fact]
+    public void The_shipped_run_fights_to_the_gate_kills_its_guard_opens_it_for_the_raid_and_skips_to_the_next_level()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var seen = new HashSet<string>();
+        string record = "";
+        int riders = 0;
+        w.PlayShippedRun("bulmeth_14_city_raid.txt", 37, 3000, _ =>
+        {
+            if (w.Host.FindComponent<CityGate>() is not { } gate) return;
+            if (!gate.gatesAreOpen) seen.Add("gate shut");
+            if (gate.playerInRange) seen.Add("lever offered");
+            if (w.Host.Find("AlliedFight") == null) seen.Add("vignette joined");
+            riders = Math.Max(riders, w.Host.FindComponents<HorsePikeman>().Count());
+            if (w.Host.Find("RaidCam")?.GetComponent<FollowCamera>()?.follow?.Owner.GetComponent<HorsePikeman>() != null) seen.Add("camera rides");
+            record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
+        });
+        Assert.Equal(38, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["camera rides", "gate shut", "lever offered", "vignette joined"], seen.Order());
+        Assert.Equal(SiegeMobSpawner.RaidRiders, riders);
+        foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Archer1", "GateGuard" }) Assert.Contains(soldier + ",", record);
+        Assert.Empty(w.Errors);
+    }
+}
