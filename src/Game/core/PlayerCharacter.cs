@@ -28,6 +28,11 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
     void PhoenixStonePickupSound();
     /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
     void PlaySound(string clip);
+    /// <summary>
+    /// The king's Razudud stone taken: a lasting heal every few seconds until his finisher takes it back. Only
+    /// the second hero meets that fight; anyone else takes nothing from it.
+    /// </summary>
+    void GotRazududStone() { }
 }
 
 /// <summary>
@@ -49,6 +54,8 @@ public interface IPlayerState : IKillRecord
     bool charIsKid { get; }
 
     bool dead { get; }
+    /// <summary>While set he takes no damage at all (a scripted stretch of a set piece, or the developer key).</summary>
+    bool godMode { get; set; }
     int maxhealth { get; }
     int maxExperience { get; }
 
