@@ -149,6 +149,9 @@ internal sealed class ContactTracker
         for (int i = 0; i < n; i++) pair.AddPoint(points[i].ToN(), nn);
     }
 
+    /// <summary>Hears every event as it is delivered (receiver A, other B, trigger, 0 enter 1 stay 2 exit), for tests.</summary>
+    internal Action<Collider2D, Collider2D, bool, int>? Heard { get; set; }
+
     /// <summary>Delivers the queued events to the components of both colliders' objects and bodies' objects.</summary>
     public void Dispatch()
     {
@@ -157,6 +160,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < events.Count; i++)
         {
             var (pair, kind) = events[i];
+            Heard?.Invoke(pair.A, pair.B, pair.Trigger, (int)kind);
             Deliver(pair.A, pair.BodyA, pair.B, pair, kind, receiverIsA: true);
             Deliver(pair.B, pair.BodyB, pair.A, pair, kind, receiverIsA: false);
         }

@@ -64,7 +64,16 @@ internal sealed class LayerBroadPhase : IBroadPhase
 
     public FixtureProxy GetProxy(int proxyId) => tree.GetUserData(proxyId);
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
+    /// <summary>Trigger contacts updated in the library's place, told each time the library's contact walk moves on.</summary>
+    internal TriggerContacts? Triggers { get; set; }
+
+    /// <summary>The contact manager asks this right before it updates a contact: a marker's trigger contacts go then.</summary>
+    public bool TestOverlap(int proxyIdA, int proxyIdB)
+    {
+        if (!TriggerContacts.IsMarker(proxyIdA)) return tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
+        Triggers?.BeforeUpdate(proxyIdA);
+        return true;
+    }
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
 

@@ -45,8 +45,7 @@ internal sealed class OneWayPlatforms
 
     private void PreSolve(Contact c, ref Manifold old)
     {
-        var a = (Collider2D)c.FixtureA.Tag;
-        var b = (Collider2D)c.FixtureB.Tag;
+        if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) return; // a marker of the trigger walk
         bool platformIsA;
         if (a.Effector is { useOneWay: true } && !a.isTrigger) platformIsA = true;
         else if (b.Effector is { useOneWay: true } && !b.isTrigger) platformIsA = false;

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Rigidbody2D> dirtyBodies = new();
     private readonly List<Collider2D> dirtyColliders = new();
     private readonly int[] layerMasks = new int[32];
+    private readonly TriggerContacts triggers;
     private readonly ContactTracker contacts;
     private readonly OneWayPlatforms platforms;
     private readonly Dictionary<long, (Collider2D a, Collider2D b)> ignoredPairs = new();
@@ -27,8 +28,11 @@ public sealed partial class PhysicsWorld2D
     internal PhysicsWorld2D(EngineHost host)
     {
         _ = host; // one world per host; it needs nothing of the host itself
-        world = new World(new LayerBroadPhase()) { Gravity = gravity.ToA() };
+        var broadPhase = new LayerBroadPhase();
+        world = new World(broadPhase) { Gravity = gravity.ToA() };
         Array.Fill(layerMasks, -1);
+        triggers = new TriggerContacts(world, broadPhase);
+        broadPhase.Triggers = triggers;
         contacts = new ContactTracker(world);
         platforms = new OneWayPlatforms(world);
         pairFilter = AllowPair;
@@ -36,6 +40,36 @@ public sealed partial class PhysicsWorld2D
 
     /// <summary>The library's world, for tests that hold our queries against the library's own.</summary>
     internal World Library => world;
+
+    /// <summary>Whether trigger contacts are updated by the engine (the default) or by the library, for tests that compare the two.</summary>
+    internal bool EngineUpdatesTriggers
+    {
+        get => triggers.Active;
+        set => triggers.Active = value;
+    }
+
+    /// <summary>Hears every contact and trigger event as it is delivered, for tests.</summary>
+    internal Action<Collider2D, Collider2D, bool, int>? ContactEventHeard
+    {
+        get => contacts.Heard;
+        set => contacts.Heard = value;
+    }
+
+
+    /// <summary>Every body's pose folded into one number, for tests that compare runs bit for bit.</summary>
+    internal long PoseHash()
+    {
+        long h = bodies.Count;
+        foreach (var rb in bodies)
+        {
+            if (rb.Body is not { } b) continue;
+            h = h * 31 + BitConverter.SingleToInt32Bits(b.Position.X);
+            h = h * 31 + BitConverter.SingleToInt32Bits(b.Position.Y);
+            h = h * 31 + BitConverter.SingleToInt32Bits(b.Rotation);
+            h = h * 31 + (b.Awake ? 1 : 0);
+        }
+        return h;
+    }
 
     /// <summary>The body being written into its transform: its own transform events are not moves by code.</summary>
     internal Body? SyncingBody { get; private set; }
@@ -129,7 +163,8 @@ public sealed partial class PhysicsWorld2D
     {
         Flush();
         foreach (var rb in bodies) PhysicsStepping.Before(rb, world, dt);
-        world.Step(dt);
+        try { world.Step(dt); }
+        finally { triggers.AfterStep(); }
         foreach (var rb in bodies)
         {
             PhysicsStepping.After(rb);

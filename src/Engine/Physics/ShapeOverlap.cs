@@ -21,11 +21,14 @@ internal sealed class ShapeOverlap
     private readonly AVec[]?[] verticesA = new AVec[]?[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1];
     private readonly AVec[]?[] verticesB = new AVec[]?[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1];
 
-    public bool Test(Shape a, Shape b, ref XForm xa, ref XForm xb)
+    public bool Test(Shape a, Shape b, ref XForm xa, ref XForm xb) => Test(a, 0, b, 0, ref xa, ref xb);
+
+    /// <summary>The test for one child of each shape (a chain's edges are its children; other shapes have one).</summary>
+    public bool Test(Shape a, int childA, Shape b, int childB, ref XForm xa, ref XForm xb)
     {
         var input = new DistanceInput();
-        Fill(ref input.ProxyA, a, verticesA);
-        Fill(ref input.ProxyB, b, verticesB);
+        Fill(ref input.ProxyA, a, childA, verticesA);
+        Fill(ref input.ProxyB, b, childB, verticesB);
         input.TransformA = xa;
         input.TransformB = xb;
         input.UseRadii = true;
@@ -33,8 +36,8 @@ internal sealed class ShapeOverlap
         return output.Distance < Touching;
     }
 
-    /// <summary>What the proxy's constructor does for child 0, into a kept array; other shapes take the constructor.</summary>
-    private static void Fill(ref DistanceProxy proxy, Shape shape, AVec[]?[] kept)
+    /// <summary>What the proxy's constructor does, into a kept array; other shapes take the constructor.</summary>
+    private static void Fill(ref DistanceProxy proxy, Shape shape, int child, AVec[]?[] kept)
     {
         switch (shape)
         {
@@ -52,7 +55,7 @@ internal sealed class ShapeOverlap
                 RadiusOf(ref proxy) = polygon.Radius;
                 break;
             default:
-                proxy = new DistanceProxy(shape, 0);
+                proxy = new DistanceProxy(shape, child);
                 break;
         }
     }

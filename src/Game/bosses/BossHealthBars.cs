@@ -14,5 +14,8 @@ public sealed class KingBossHealthBar : HealthBar;
 /// <summary>The archer boss's bar over its ground.</summary>
 public sealed class ArcherBossHealthBar : HealthBar;
 
+/// <summary>The crystal beast's bar in its cave arena.</summary>
+public sealed class CrystalMadraHealthBar : HealthBar;
+
 /// <summary>The Dark Mage's bar, shown once he has got up from his throne.</summary>
 public sealed class DarkMageHealthBar : HealthBar;

@@ -54,6 +54,8 @@ public interface IPlayerState : IKillRecord
     bool charIsKid { get; }
 
     bool dead { get; }
+    /// <summary>While set he takes no damage at all (a scripted stretch of a set piece, or the developer key).</summary>
+    bool godMode { get; set; }
     int maxhealth { get; }
     int maxExperience { get; }
 

@@ -9,14 +9,9 @@ namespace Game.Tests.Bosses;
 
 public class BulmethBossTests
 {
-    /// <summary>Korvane at <paramref name="heroX"/> and the warrior (his boss template) at <paramref name="bossX"/>, on a floor reaching past the arena.</summary>
-    private static (PlayerWorld p, Bulmeth boss) Duel(float heroX, float bossX, string extra = "")
-    {
-        string boss = $$"""{ "template": "BulmethBoss", "position": [{{bossX}}, 0] }""";
-        string floor = HeroWorld.Block("FarFloor", 25, -1, 60, 0);
-        var p = new PlayerWorld(PlayerWorld.Korvane, heroX, extra: string.Join(",", new[] { boss, floor, extra }.Where(s => s.Length > 0)));
-        return (p, p.W.Host.FindWithTag("Bulmeth")!.GetComponent<Bulmeth>()!);
-    }
+    /// <summary>Korvane and the warrior (his boss template), on a floor reaching past the arena.</summary>
+    private static (PlayerWorld p, Bulmeth boss) Duel(float heroX, float bossX, string extra = "") =>
+        BossDuel.Of<Bulmeth>(PlayerWorld.Korvane, "BulmethBoss", "Bulmeth", heroX, bossX, HeroWorld.Block("FarFloor", 25, -1, 60, 0), extra);
 
     /// <summary>Holds every skill back, so only what a test starts runs.</summary>
     private static void Calm(Bulmeth boss) => boss.comboTimer = boss.chargeTimer = boss.helmBreakerTimer = boss.sharpWaveTimer = 99;
@@ -208,11 +203,9 @@ public class BulmethBossTests
     [Fact]
     public void The_finisher_carries_the_hero_before_him_then_removes_him_and_plays_the_hero_s_own_cutscene()
     {
-        string cutscene = """{ "name": "AfterFight", "components": [ { "type": "TimelinePlayer", "timeline": "bulmeth_defeated" } ] }""";
-        var (p, boss) = Duel(18, 20, cutscene);
+        var (p, boss) = Duel(18, 20, BossDuel.Cutscene("bulmeth_defeated"));
         using var _ = p;
-        var trigger = p.Control.Owner.AddComponent<Game.World.Story.TimelineTrigger>();
-        trigger.timeline = p.W.Host.Find("AfterFight")!.GetComponent<Engine.Timeline.TimelinePlayer>();
+        var cutscene = BossDuel.HeroPlaysCutscene(p);
         Calm(boss);
         boss.TakeDamage(1000, false, true);
         Assert.True(boss.readyToFinisher);
@@ -221,7 +214,7 @@ public class BulmethBossTests
         p.W.StepUntil(() => !boss.Owner.IsAlive, 120);
         Assert.True(boss.movingPlayerForFinisher);
         Assert.Equal(boss.Transform.Position.X - Bulmeth.FinisherOffset, p.Position.X, 2);
-        Assert.Equal(Engine.Timeline.PlayState.Playing, trigger.timeline!.State);
+        Assert.Equal(Engine.Timeline.PlayState.Playing, cutscene.State);
         Assert.Empty(p.W.Errors);
     }
 

@@ -24,12 +24,12 @@ public sealed partial class Bulmeth
         anim?.SetTrigger("basic_combo");
     }
 
-    /// <summary>The combo's end: his body steps to where the clip left the figure.</summary>
+    /// <summary>The combo's end: his body steps to where the clip left the figure (short of a wall in the way).</summary>
     public void BasicComboExit()
     {
         combo = false;
         comboTimer = comboTimerSet;
-        SetX(Transform.Position.X + (faceRight ? ComboStep : -ComboStep));
+        BossSteps.StepShortOfWall(Host, Transform, faceRight ? 1 : -1, ComboStep, airAttackLayers);
     }
 
     /// <summary>He vanishes, reappears at one end of the arena facing across it, and runs.</summary>

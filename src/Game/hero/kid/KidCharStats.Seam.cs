@@ -16,6 +16,7 @@ public sealed partial class KidCharStats : IPlayerCharacter
     public bool charIsKid => true;
 
     bool IPlayerState.dead => dead;
+    bool IPlayerState.godMode { get => godMode; set => godMode = value; }
     int IPlayerState.maxhealth => maxhealth;
     int IPlayerState.maxExperience => maxExperience;
     bool IPlayerState.CanTakePotion => false;

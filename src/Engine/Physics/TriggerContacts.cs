@@ -1,0 +1,238 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Controllers;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Updates the trigger (sensor) contacts of a step in place of the library. The library's own update of such a
+/// contact copies both shapes' vertices into new arrays, and a crowd standing in a level-wide trigger made that most
+/// of a frame's garbage. So, just before the library walks its contacts, each run of trigger contacts in its list is
+/// replaced by a marker contact; when the walk reaches a marker (the library asks the broad phase whether the
+/// marker's boxes overlap, right before updating it), the run's contacts are updated here by the library's own rules:
+/// bodies switched off are passed over, a changed filter is tested again, sleeping pairs are left as they are, pairs
+/// whose boxes parted are destroyed, and the touching test is the library's distance routine on kept arrays
+/// (<see cref="ShapeOverlap"/>). The place matters: a contact that stops touching wakes its bodies, which decides
+/// whether the contacts after it are updated this step. At the last marker the list is put back as it was, before
+/// the solver runs. A marker is a contact of two awake boxes a little apart in a world of its own: the library
+/// updates it like any other and it never touches. The engine sets no per-fixture or per-body contact handlers, so
+/// only the contact manager's events are raised.
+/// </summary>
+internal sealed class TriggerContacts : Controller
+{
+    private readonly World world;
+    private readonly LayerBroadPhase broadPhase;
+    private readonly ShapeOverlap overlap = new();
+    private readonly List<Contact> markers = new();
+    private Contact?[] walk = new Contact?[64];
+    private bool[] trigger = new bool[64];
+    private (int start, int end)[] runs = new (int, int)[16];
+    private int count, runCount;
+    private bool walking;
+
+    public TriggerContacts(World world, LayerBroadPhase broadPhase)
+    {
+        this.world = world;
+        this.broadPhase = broadPhase;
+        world.Add(this);
+    }
+
+    /// <summary>When false the library updates trigger contacts itself, as it always did (tests compare the two).</summary>
+    public bool Active { get; set; } = true;
+
+    /// <summary>Whether a proxy id is a marker's: real ids are 0 and up, and -1 is the library's "none".</summary>
+    internal static bool IsMarker(int proxyId) => proxyId < -1;
+
+    /// <summary>Runs inside the step, after new contacts are found and before the library walks its contacts.</summary>
+    public override void Update(float dt)
+    {
+        if (!Active) return;
+        var head = world.ContactManager.ContactList;
+        count = 0;
+        bool any = false;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (count == walk.Length)
+            {
+                Array.Resize(ref walk, count * 2);
+                Array.Resize(ref trigger, count * 2);
+            }
+            bool t = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+            walk[count] = c;
+            trigger[count++] = t;
+            any |= t;
+        }
+        if (!any) return;
+        // The library walks the other contacts, with a marker in place of each run of trigger contacts and one at the end.
+        runCount = 0;
+        Contact last = head;
+        for (int i = 0; i < count;)
+        {
+            if (!trigger[i])
+            {
+                last = Link(last, walk[i++]!);
+                continue;
+            }
+            int start = i;
+            while (i < count && trigger[i]) i++;
+            last = Link(last, Marker(start, i));
+        }
+        if (!trigger[count - 1]) last = Link(last, Marker(count, count));
+        SetNext(last, head);
+        SetPrev(head, last);
+        walking = true;
+    }
+
+    /// <summary>The library is about to update the contact between these proxies: a marker's run is updated first.</summary>
+    internal void BeforeUpdate(int proxyA)
+    {
+        if (!walking || !IsMarker(proxyA)) return;
+        int run = -proxyA - 2;
+        var (start, end) = runs[run];
+        for (int i = start; i < end; i++)
+            if (!UpdateOne(walk[i]!)) walk[i] = null;
+        if (run == runCount - 1) Restore();
+    }
+
+    /// <summary>Puts the list back whole if the walk stopped before its end (an exception inside the step).</summary>
+    internal void AfterStep()
+    {
+        if (walking) Restore();
+    }
+
+    /// <summary>One trigger contact, as the library's walk and update treat it; false when the contact was destroyed.</summary>
+    private bool UpdateOne(Contact c)
+    {
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        var ba = fa.Body;
+        var bb = fb.Body;
+        if (!ba.Enabled || !bb.Enabled) return true;
+        var manager = world.ContactManager;
+        if (FilterFlag(c))
+        {
+            if (!BodiesMayTouch(bb, ba) || !FixturesMayTouch(null, fa, fb) || manager.ContactFilter is { } filter && !filter(fa, fb))
+                return Drop(c);
+            SetFilterFlag(c, false);
+        }
+        bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
+        bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
+        if (!activeA && !activeB) return true;
+        if (!broadPhase.TestOverlap(fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId)) return Drop(c);
+        c.Enabled = true;
+        bool was = c.IsTouching;
+        ba.GetTransform(out XForm xa);
+        bb.GetTransform(out XForm xb);
+        bool touching = overlap.Test(fa.Shape, c.ChildIndexA, fb.Shape, c.ChildIndexB, ref xa, ref xb);
+        c.Manifold.PointCount = 0;
+        c.IsTouching = touching;
+        if (!was && touching)
+        {
+            c.Enabled = manager.BeginContact?.Invoke(c) ?? true;
+            if (!c.Enabled) c.IsTouching = false;
+        }
+        else if (was && !touching) manager.EndContact?.Invoke(c);
+        return true;
+    }
+
+    /// <summary>Destroys a contact taken out of the list (linked to itself, so the library's unlinking touches nothing else).</summary>
+    private bool Drop(Contact c)
+    {
+        SetNext(c, c);
+        SetPrev(c, c);
+        Destroy(world.ContactManager, c);
+        return false;
+    }
+
+    /// <summary>Links every contact still alive back in its old place; the last marker keeps pointing at the head, so the walk stops.</summary>
+    private void Restore()
+    {
+        walking = false;
+        var head = world.ContactManager.ContactList;
+        var alive = head.Next; // what the walk left: the other contacts in their order, and the markers
+        Contact last = head;
+        for (int i = 0; i < count; i++)
+        {
+            var c = walk[i];
+            if (c == null) continue;
+            if (!trigger[i])
+            {
+                while (alive != head && IsMarker(alive.FixtureA.Proxies[0].ProxyId)) alive = alive.Next;
+                if (c != alive) continue; // destroyed during the walk
+                alive = alive.Next;
+            }
+            last = Link(last, c);
+        }
+        SetNext(last, head);
+        SetPrev(head, last);
+        SetNext(markers[runCount - 1], head);
+        Array.Clear(walk, 0, count);
+        count = 0;
+    }
+
+    private static Contact Link(Contact after, Contact c)
+    {
+        SetNext(after, c);
+        SetPrev(c, after);
+        return c;
+    }
+
+    /// <summary>The next marker, standing for the trigger contacts from start to end (end excluded).</summary>
+    private Contact Marker(int start, int end)
+    {
+        if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
+        runs[runCount] = (start, end);
+        if (runCount == markers.Count) MakeMarkers(Math.Max(16, markers.Count));
+        return markers[runCount++];
+    }
+
+    /// <summary>More markers, from a world of their own that is stepped once to make their contacts and never again.</summary>
+    private void MakeMarkers(int more)
+    {
+        var own = new World(AVec.Zero);
+        for (int i = 0; i < more; i++)
+        {
+            var a = own.CreateRectangle(1, 1, 1, new AVec(i * 10, 0), 0, BodyType.Dynamic);
+            var b = own.CreateRectangle(1, 1, 1, new AVec(i * 10 + 1.05f, 0), 0, BodyType.Dynamic);
+            a.SleepingAllowed = b.SleepingAllowed = false;
+        }
+        own.Step(0);
+        var made = new List<Contact>();
+        var head = own.ContactManager.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+            if (!c.IsTouching) made.Add(c);
+        if (made.Count != more) throw new InvalidOperationException($"{made.Count} of {more} trigger walk markers were made");
+        foreach (var c in made)
+        {
+            int id = -(markers.Count + 2);
+            c.FixtureA.Proxies[0].ProxyId = id;
+            c.FixtureB.Proxies[0].ProxyId = id;
+            markers.Add(c);
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
+    private static extern void SetNext(Contact c, Contact? next);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Prev")]
+    private static extern void SetPrev(Contact c, Contact? prev);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_FilterFlag")]
+    private static extern bool FilterFlag(Contact c);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_FilterFlag")]
+    private static extern void SetFilterFlag(Contact c, bool value);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Destroy")]
+    private static extern void Destroy(ContactManager manager, Contact c);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ShouldCollide")]
+    private static extern bool BodiesMayTouch(Body b, Body other);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "ShouldCollide")]
+    private static extern bool FixturesMayTouch(ContactManager? owner, Fixture a, Fixture b);
+}
