@@ -54,6 +54,8 @@ public interface IPlayerState : IKillRecord
     bool charIsKid { get; }
 
     bool dead { get; }
+    /// <summary>While set he takes no damage at all (a scripted stretch of a set piece, or the developer key).</summary>
+    bool godMode { get; set; }
     int maxhealth { get; }
     int maxExperience { get; }
 
@@ -125,6 +127,9 @@ public interface IPlayerState : IKillRecord
 
     /// <summary>The Pokos rescued: the flag on his stats, patched into his player file.</summary>
     void SavePokoSaved();
+
+    /// <summary>The wisp freed, or its rescue forgotten: the flag on his stats, patched into his player file.</summary>
+    void SaveWispSaved(bool saved);
 
     /// <summary>
     /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing

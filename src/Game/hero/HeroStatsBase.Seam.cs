@@ -32,6 +32,7 @@ public abstract partial class HeroStatsBase : IPlayerState
     bool IPlayerState.charIsKid => false;
 
     bool IPlayerState.dead => dead;
+    bool IPlayerState.godMode { get => godMode; set => godMode = value; }
     int IPlayerState.maxhealth => maxhealth;
     int IPlayerState.maxExperience => maxExperience;
     bool IPlayerState.CanTakePotion => healthPotion < PotionCarryLimit;
@@ -113,6 +114,14 @@ public abstract partial class HeroStatsBase : IPlayerState
     }
 
     public abstract void SavePokoSavedData();
+
+    public abstract void SaveWispSavedData();
+
+    void IPlayerState.SaveWispSaved(bool saved)
+    {
+        wispSaved = saved;
+        SaveWispSavedData();
+    }
 
     void IPlayerState.SavePokoSaved()
     {

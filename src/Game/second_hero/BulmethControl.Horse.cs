@@ -12,6 +12,8 @@ public sealed partial class BulmethControl
 {
     bool IHorseRider.canRideHorse { get => canRideHorse; set => canRideHorse = value; }
     bool IHorseRider.startLeavingHorse => startLeavingHorse;
+    bool IHorseRider.isRidingHorse => isRidingHorse;
+    bool IHorseRider.playerOnHorse => playerOnHorse;
     bool IHorseRider.cantFlip => cantFlip;
     bool IHorseRider.isAttacking => isAttacking;
     Animator? IHorseRider.RiderAnimator => animator ?? GetComponent<Animator>();

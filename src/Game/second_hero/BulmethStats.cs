@@ -93,10 +93,13 @@ public sealed partial class BulmethStats : HeroStatsBase
         if (messageTimer > 0) messageTimer -= Host.Time.Delta;
     }
 
-    /// <summary>While he holds the stone: a heal every <see cref="healTimerSet"/> seconds (the clamp later this frame trims any excess).</summary>
+    /// <summary>
+    /// While he holds the stone: a heal every <see cref="healTimerSet"/> seconds (the clamp later this frame trims
+    /// any excess). The dead are not healed: the stone would stand a fallen man's health back above zero.
+    /// </summary>
     private void StoneHealStep(float dt)
     {
-        if (!gotRazududStone) return;
+        if (!gotRazududStone || dead) return;
         if (healTimer <= 0)
         {
             HealthBuff(healAmount);

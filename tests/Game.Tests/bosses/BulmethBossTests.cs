@@ -9,14 +9,9 @@ namespace Game.Tests.Bosses;
 
 public class BulmethBossTests
 {
-    /// <summary>Korvane at <paramref name="heroX"/> and the warrior (his boss template) at <paramref name="bossX"/>, on a floor reaching past the arena.</summary>
-    private static (PlayerWorld p, Bulmeth boss) Duel(float heroX, float bossX, string extra = "")
-    {
-        string boss = $$"""{ "template": "BulmethBoss", "position": [{{bossX}}, 0] }""";
-        string floor = HeroWorld.Block("FarFloor", 25, -1, 60, 0);
-        var p = new PlayerWorld(PlayerWorld.Korvane, heroX, extra: string.Join(",", new[] { boss, floor, extra }.Where(s => s.Length > 0)));
-        return (p, p.W.Host.FindWithTag("Bulmeth")!.GetComponent<Bulmeth>()!);
-    }
+    /// <summary>Korvane and the warrior (his boss template), on a floor reaching past the arena.</summary>
+    private static (PlayerWorld p, Bulmeth boss) Duel(float heroX, float bossX, string extra = "") =>
+        BossDuel.Of<Bulmeth>(PlayerWorld.Korvane, "BulmethBoss", "Bulmeth", heroX, bossX, HeroWorld.Block("FarFloor", 25, -1, 60, 0), extra);
 
     /// <summary>Holds every skill back, so only what a test starts runs.</summary>
     private static void Calm(Bulmeth boss) => boss.comboTimer = boss.chargeTimer = boss.helmBreakerTimer = boss.sharpWaveTimer = 99;
@@ -29,11 +24,12 @@ public class BulmethBossTests
         var (p, boss) = Duel(-20, 20);
         using var _ = p;
         Calm(boss);
-        foreach (var during in new Action<Bulmeth>[] { b => { }, b => b.vanishing = true, b => b.helmBreaker = true, b => b.vanishbeforecharge = true })
+        foreach (var during in new Action<Bulmeth>[]
+                 { b => { }, b => b.vanishing = true, b => b.helmBreaker = true, b => b.vanishbeforecharge = true, b => b.helmBreakerCombo = true })
         {
-            boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = false;
+            boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = boss.helmBreakerCombo = false;
             during(boss);
-            bool direct = boss is { vanishing: false, helmBreaker: false, vanishbeforecharge: false };
+            bool direct = boss is { vanishing: false, helmBreaker: false, vanishbeforecharge: false, helmBreakerCombo: false };
             for (int i = 0; i < 20; i++)
             {
                 float before = boss.health;
@@ -44,7 +40,7 @@ public class BulmethBossTests
         }
 
         // A parryable blow with his charge: one in four is blocked, costing the charge and no health.
-        boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = false;
+        boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = boss.helmBreakerCombo = false;
         boss.combo = boss.sharpWave = true;
         float health = boss.health;
         int blows = 0;
@@ -67,6 +63,20 @@ public class BulmethBossTests
         boss.CooldownReset();
         Assert.False(boss.inBlock);
         Assert.Equal((0f, 0f, 0f, 99f), (boss.comboTimer, boss.chargeTimer, boss.helmBreakerTimer, boss.sharpWaveTimer));
+    }
+
+    [Fact]
+    public void A_flinch_asked_for_just_before_a_skill_does_not_cut_the_skill_short_of_its_end()
+    {
+        var (p, boss) = Duel(-20, 20);
+        using var _ = p;
+        Calm(boss);
+        p.W.Step(2);
+        boss.TakeDamage(1, false, true); // free: the blow asks for the flinch
+        boss.BasicCombo();               // and the roll starts a skill in the same frame
+        p.W.StepUntil(() => !boss.combo, 100);
+        Assert.Equal(boss.comboTimerSet, boss.comboTimer, 1);
+        Assert.False(boss.Busy);
     }
 
     [Fact]
@@ -208,11 +218,9 @@ public class BulmethBossTests
     [Fact]
     public void The_finisher_carries_the_hero_before_him_then_removes_him_and_plays_the_hero_s_own_cutscene()
     {
-        string cutscene = """{ "name": "AfterFight", "components": [ { "type": "TimelinePlayer", "timeline": "bulmeth_defeated" } ] }""";
-        var (p, boss) = Duel(18, 20, cutscene);
+        var (p, boss) = Duel(18, 20, BossDuel.Cutscene("bulmeth_defeated"));
         using var _ = p;
-        var trigger = p.Control.Owner.AddComponent<Game.World.Story.TimelineTrigger>();
-        trigger.timeline = p.W.Host.Find("AfterFight")!.GetComponent<Engine.Timeline.TimelinePlayer>();
+        var cutscene = BossDuel.HeroPlaysCutscene(p);
         Calm(boss);
         boss.TakeDamage(1000, false, true);
         Assert.True(boss.readyToFinisher);
@@ -221,7 +229,7 @@ public class BulmethBossTests
         p.W.StepUntil(() => !boss.Owner.IsAlive, 120);
         Assert.True(boss.movingPlayerForFinisher);
         Assert.Equal(boss.Transform.Position.X - Bulmeth.FinisherOffset, p.Position.X, 2);
-        Assert.Equal(Engine.Timeline.PlayState.Playing, trigger.timeline!.State);
+        Assert.Equal(Engine.Timeline.PlayState.Playing, cutscene.State);
         Assert.Empty(p.W.Errors);
     }
 

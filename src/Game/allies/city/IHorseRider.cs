@@ -13,6 +13,9 @@ public interface IHorseRider
     bool canRideHorse { get; set; }
 
     bool startLeavingHorse { get; }
+    /// <summary>He is mounting or riding (both hold while he sits on the horse).</summary>
+    bool isRidingHorse { get; }
+    bool playerOnHorse { get; }
     bool cantFlip { get; }
     bool isAttacking { get; }
     Animator? RiderAnimator { get; }

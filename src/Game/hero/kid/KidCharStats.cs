@@ -21,6 +21,8 @@ public sealed partial class KidCharStats : Component
     public float health;
     public int maxhealth = 100;
     public bool dead;
+    /// <summary>While set (a set piece's scripted stretch) the child takes no damage.</summary>
+    public bool godMode;
     public int maxExperience, experience, skillPoint, level, sikke;
     public string gameLanguage = "";
     public int sceneNumber, checkpointNumber;
@@ -79,6 +81,7 @@ public sealed partial class KidCharStats : Component
     /// </summary>
     public void Damage(float amount)
     {
+        if (godMode) return;
         GetComponent<SpriteFlashScript>()?.Flash();
         if (amount >= maxhealth) Die();
         else health -= amount;

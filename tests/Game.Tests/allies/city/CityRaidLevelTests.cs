@@ -17,7 +17,7 @@ public class CityRaidLevelTests
         int riders = 0;
         w.PlayShippedRun("bulmeth_14_city_raid.txt", 37, 3000, _ =>
         {
-            if (w.Host.FindComponent<CityGate>() is not { } gate) return;
+            if (w.Host.Scenes.ActiveBuildIndex != 37 || w.Host.FindComponent<CityGate>() is not { } gate) return;
             if (!gate.gatesAreOpen) seen.Add("gate shut");
             if (gate.playerInRange) seen.Add("lever offered");
             if (w.Host.Find("AlliedFight") == null) seen.Add("vignette joined");

@@ -17,6 +17,8 @@ public class LevelThirtyFiveTests
         int keys = 0;
         w.PlayShippedRun("bulmeth_12_city_street.txt", 35, 4000, _ =>
         {
+            // The next level has its own Bulmeth with a fresh record.
+            if (w.Host.Scenes.ActiveBuildIndex != 35) return;
             if (w.Host.FindWithTag("Player") is not { } p || p.GetComponent<BulmethStats>() is not { } s) return;
             if (s.dead) seen.Add("death");
             if (s.health < s.maxhealth) seen.Add("hurt");

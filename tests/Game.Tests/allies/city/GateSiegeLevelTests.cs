@@ -1,0 +1,31 @@
+using Engine.Animation;
+using Game.Allies.City;
+using Game.Core;
+
+namespace Game.Tests.Allies.City;
+
+public class GateSiegeLevelTests
+{
+    [Fact]
+    public void The_shipped_run_follows_the_siege_from_its_start_to_the_broken_gate_and_walks_through_it()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var seen = new HashSet<string>();
+        w.PlayShippedRun("bulmeth_13_gate_siege.txt", 36, 4600, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 36 || w.Host.FindComponent<SiegeController>() is not { } siege) return;
+            if (siege.siegeStarted) seen.Add("started");
+            if (siege.arrowRainOpened) seen.Add("arrow rain");
+            if (siege.siegeCar?.GetComponent<SiegeCar>() is { canTakeDamageBool: true }) seen.Add("car vulnerable");
+            if (siege.pusher == null || !siege.pusher.Owner.IsAlive) seen.Add("pushers fallen");
+            if (PlayerCharacter.Find(w.Host) is { godMode: true }) seen.Add("spared");
+            if (siege.hasSecondPushers) seen.Add("second pushers");
+            if (siege.cityGate?.GetCurrentState(0).IsName("broken") == true) seen.Add("gate broken");
+            if (siege.goBack) seen.Add("withdrawal");
+        });
+        Assert.Equal(37, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["arrow rain", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started", "withdrawal"], seen.Order());
+        Assert.Empty(w.Errors);
+    }
+}
