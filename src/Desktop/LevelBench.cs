@@ -89,6 +89,9 @@ public static class LevelBench
             if (c.Foes > 0 && hero != null) hero.health = hero.maxhealth;
             script?.Apply(host, ++scriptFrame);
             clock.Advance(FrameTime);
+            // The test clock notes every wait of the frame limiter; the game's own clock keeps none.
+            clock.Sleeps.Clear();
+            clock.Spins.Clear();
             int scene = host.Scenes.ActiveBuildIndex;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();

@@ -200,22 +200,34 @@ public sealed class EngineHost
         var list = stages[stage];
         if (list.Contains(handler)) return;
         list.Add(handler);
-        stageSnapshots[(int)stage] = null;
+        stageChanged[(int)stage] = true;
     }
 
     public void UnregisterStage(FrameStage stage, IStageHandler handler)
     {
-        if (stages[stage].Remove(handler)) stageSnapshots[(int)stage] = null;
+        if (stages[stage].Remove(handler)) stageChanged[(int)stage] = true;
     }
 
-    // Each stage runs over a copy (a handler may join or leave while it runs), made again only after a change.
-    private readonly IStageHandler[]?[] stageSnapshots = new IStageHandler[]?[Enum.GetValues<FrameStage>().Length];
+    // Each stage runs over a copy (a handler may join or leave while it runs), copied again only after a change,
+    // into the same array while it is big enough: a crowd's sparks come and go every frame.
+    private readonly IStageHandler[][] stageCopies = new IStageHandler[Enum.GetValues<FrameStage>().Length][];
+    private readonly int[] stageCopyCounts = new int[Enum.GetValues<FrameStage>().Length];
+    private readonly bool[] stageChanged = new bool[Enum.GetValues<FrameStage>().Length];
 
     private void RunStage(FrameStage stage, float dt)
     {
         var list = stages[stage];
-        if (list.Count == 0) return;
-        var snapshot = stageSnapshots[(int)stage] ??= list.ToArray();
+        int s = (int)stage;
+        if (stageChanged[s] || stageCopies[s] == null)
+        {
+            stageChanged[s] = false;
+            var copy = stageCopies[s];
+            if (copy == null || copy.Length < list.Count) copy = stageCopies[s] = new IStageHandler[Math.Max(list.Count, (copy?.Length ?? 4) * 2)];
+            list.CopyTo(copy);
+            Array.Clear(copy, list.Count, Math.Max(0, stageCopyCounts[s] - list.Count));
+            stageCopyCounts[s] = list.Count;
+        }
+        var snapshot = stageCopies[s].AsSpan(0, stageCopyCounts[s]);
         foreach (var h in snapshot)
         {
             try { h.RunStage(stage, dt); }

@@ -54,8 +54,10 @@ internal sealed class Lifecycle
     {
         if (!o.IsAlive || o.Live || !o.ActiveInHierarchy) return;
         o.Live = true;
-        foreach (var c in o.Components.ToArray()) Wake(c);
-        foreach (var child in o.Transform.Children.ToArray())
+        using (var components = new ListCopy<Component>(o.Components))
+            foreach (var c in components.Items) Wake(c);
+        using var children = new ListCopy<Transform>(o.Transform.Children);
+        foreach (var child in children.Items)
             if (child.Owner.ActiveSelf) GoLive(child.Owner);
     }
 
@@ -92,9 +94,11 @@ internal sealed class Lifecycle
     {
         if (!o.Live) return;
         o.Live = false;
-        foreach (var c in o.Components.ToArray()) Disable(c);
+        using (var components = new ListCopy<Component>(o.Components))
+            foreach (var c in components.Items) Disable(c);
         host.Routines.StopAllOn(o);
-        foreach (var child in o.Transform.Children.ToArray()) GoDormant(child.Owner);
+        using var children = new ListCopy<Transform>(o.Transform.Children);
+        foreach (var child in children.Items) GoDormant(child.Owner);
     }
 
     public void ComponentAdded(Component c)
@@ -129,9 +133,9 @@ internal sealed class Lifecycle
     public void RunPendingStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
+        using var batch = new ListCopy<Component>(pendingStart);
         pendingStart.Clear();
-        foreach (var c in batch)
+        foreach (var c in batch.Items)
         {
             if (c.Started || c.Destroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // starts when it is next enabled
@@ -194,12 +198,14 @@ internal sealed class Lifecycle
         // Destroy hooks may destroy more; loop until quiet.
         for (int guard = 0; guard < 16 && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); guard++)
         {
-            var comps = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyNow(c);
-            var objs = destroyQueue.ToArray();
+            using (var comps = new ListCopy<Component>(componentDestroyQueue))
+            {
+                componentDestroyQueue.Clear();
+                foreach (var c in comps.Items) DestroyNow(c);
+            }
+            using var objs = new ListCopy<SceneObject>(destroyQueue);
             destroyQueue.Clear();
-            foreach (var o in objs) DestroyNow(o);
+            foreach (var o in objs.Items) DestroyNow(o);
         }
     }
 
@@ -218,8 +224,10 @@ internal sealed class Lifecycle
     {
         if (!o.IsAlive) return;
         GoDormant(o);
-        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
-        foreach (var c in o.Components.ToArray())
+        using (var children = new ListCopy<Transform>(o.Transform.Children))
+            foreach (var child in children.Items) DestroyNow(child.Owner);
+        using var components = new ListCopy<Component>(o.Components);
+        foreach (var c in components.Items)
         {
             if (c.Destroyed) continue;
             c.Destroyed = true;

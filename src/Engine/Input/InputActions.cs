@@ -97,8 +97,10 @@ public sealed class InputAction
     private float Actuation(InputSystem input)
     {
         float best = 0;
-        foreach (var b in Bindings)
+        var bindings = Bindings;
+        for (int i = 0; i < bindings.Count; i++) // by index: a foreach over the interface boxes its enumerator every frame
         {
+            var b = bindings[i];
             float a;
             if (b.Composite == "ButtonWithOneModifier")
                 a = input.ReadControl(b.Parts["modifier"]) >= PressPoint ? input.ReadControl(b.Parts["button"]) : 0;
@@ -113,8 +115,10 @@ public sealed class InputAction
     private Vector2 Sample(InputSystem input)
     {
         Vector2 best = Vector2.Zero;
-        foreach (var b in Bindings)
+        var bindings = Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
+            var b = bindings[i];
             Vector2 v = b.Composite == "2DVector" ? Vector2Composite(input, b)
                 : b.Composite == null ? input.ReadVector(b.Path!) : Vector2.Zero;
             if (v.LengthSquared() > best.LengthSquared()) best = v;

@@ -124,7 +124,8 @@ public sealed class RenderWorld : IStageHandler
     {
         r.IsVisible = visible;
         if (!r.Owner.IsAlive) return;
-        foreach (var c in r.Owner.Components.ToArray())
+        using var components = new ListCopy<Component>(r.Owner.Components);
+        foreach (var c in components.Items)
         {
             if (!c.EnabledCalled || c.Destroyed) continue;
             if (visible) host.Lifecycle.Invoke(c, static x => x.OnVisible(), "visible");

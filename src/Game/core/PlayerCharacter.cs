@@ -128,6 +128,9 @@ public interface IPlayerState : IKillRecord
     /// <summary>The Pokos rescued: the flag on his stats, patched into his player file.</summary>
     void SavePokoSaved();
 
+    /// <summary>The wisp freed, or its rescue forgotten: the flag on his stats, patched into his player file.</summary>
+    void SaveWispSaved(bool saved);
+
     /// <summary>
     /// A cutscene's turn: the body turns half about the vertical axis whatever holds its facing, and its facing
     /// flag flips too only when <paramref name="flipFacing"/> (a scripted walk may turn the body alone).

@@ -20,6 +20,12 @@ public abstract class FoeHitBox : Component
 
     protected abstract float Damage { get; }
 
+    /// <summary>The push code of a blow on a character at this x: away from <see cref="FromX"/> unless a box says otherwise.</summary>
+    protected virtual int Push(float playerX) => HitLook.PushSide(FromX, playerX);
+
+    /// <summary>Called after each blow this box lands.</summary>
+    protected virtual void Landed(IPlayerCharacter hero) { }
+
     protected override void OnDisabled() => inside.Clear();
 
     protected override void OnTriggerEntered(Collider2D other)
@@ -28,8 +34,9 @@ public abstract class FoeHitBox : Component
         int count = inside.GetValueOrDefault(hero);
         inside[hero] = count + 1;
         if (count > 0) return;
-        hero.dmgForceSide = HitLook.PushSide(FromX, other.Transform.Position.X);
+        hero.dmgForceSide = Push(other.Transform.Position.X);
         hero.Damage(Damage);
+        Landed(hero);
     }
 
     protected override void OnTriggerExited(Collider2D other)

@@ -45,7 +45,7 @@ public sealed partial class CharStats
         PatchPlayer(d => d.sikke = v, "saved sikke: " + v);
     }
 
-    public void SaveWispSavedData()
+    public override void SaveWispSavedData()
     {
         bool v = wispSaved;
         PatchPlayer(d => d.wispSaved = v, "Wisp saved: " + v);

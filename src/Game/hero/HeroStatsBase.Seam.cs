@@ -115,6 +115,14 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     public abstract void SavePokoSavedData();
 
+    public abstract void SaveWispSavedData();
+
+    void IPlayerState.SaveWispSaved(bool saved)
+    {
+        wispSaved = saved;
+        SaveWispSavedData();
+    }
+
     void IPlayerState.SavePokoSaved()
     {
         pokoSaved = true;

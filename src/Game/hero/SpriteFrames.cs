@@ -36,7 +36,7 @@ public sealed class SpriteFrames : Component, ISpriteFrameTarget, Game.Core.ISpr
             var renderer = GetComponent<SpriteRenderer>();
             var image = renderer == null ? GetComponent<UiImage>() : null;
             if (renderer == null && image == null) return;
-            var sprite = SpriteLibrary.Of(Host).Get(value == 0 ? sheet : sheet + "#" + value);
+            var sprite = SpriteLibrary.Of(Host).Get(sheet, value);
             if (renderer != null) renderer.sprite = sprite;
             else image!.sprite = sprite;
         }

@@ -14,7 +14,7 @@ public sealed partial class BulmethStats
     public void SaveLevelNumber() { int v = level; Patch(d => d.level = v, "saved level: " + v); }
     public void SaveXpNumber() { int v = experience; Patch(d => d.experience = v, "saved xp: " + v); }
     public void SaveSikkeNumber() { int v = sikke; Patch(d => d.sikke = v, "saved sikke: " + v); }
-    public void SaveWispSavedData() { bool v = wispSaved; Patch(d => d.wispSaved = v, "Wisp saved: " + v); }
+    public override void SaveWispSavedData() { bool v = wispSaved; Patch(d => d.wispSaved = v, "Wisp saved: " + v); }
     public override void SavePokoSavedData() { bool v = pokoSaved; Patch(d => d.pokoSaved = v, "Poko saved: " + v); }
     public override void SaveMiraSavedData() { bool v = miraSaved; Patch(d => d.miraSaved = v, "Mira saved: " + v); }
     public void SaveSkillPointNumber() { int v = skillPoint; Patch(d => d.skillPoint = v); }

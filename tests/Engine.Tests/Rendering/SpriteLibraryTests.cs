@@ -55,6 +55,10 @@ public class SpriteLibraryTests
         Assert.Equal(1f, figure.AlphaAt(0.5f, 0.5f));
         Assert.Throws<ContentException>(() => lib.Get("figure#3"));
         Assert.Throws<ContentException>(() => lib.Get("nothing"));
+        // A frame by number is the frame by name, and a missing one is named the same way in the error.
+        Assert.Same(lib.Get("figure#2"), lib.Get("figure", 2));
+        Assert.Same(figure, lib.Get("figure", 0));
+        Assert.Contains("'figure#3': the sprite has 3 frame(s)", Assert.Throws<ContentException>(() => lib.Get("figure", 3)).Message);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class BulmethArenaTests
         using var data = new TempDataFolder();
         using var w = new TestWorld();
         var seen = new HashSet<string>();
-        w.PlayShippedRun("korvane_21_bulmeth.txt", 21, 2300, _ =>
+        w.PlayShippedRun("korvane_21_bulmeth.txt", 21, 2500, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 21) return;
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "BulmethDuel") seen.Add("boss music");

@@ -24,11 +24,12 @@ public class BulmethBossTests
         var (p, boss) = Duel(-20, 20);
         using var _ = p;
         Calm(boss);
-        foreach (var during in new Action<Bulmeth>[] { b => { }, b => b.vanishing = true, b => b.helmBreaker = true, b => b.vanishbeforecharge = true })
+        foreach (var during in new Action<Bulmeth>[]
+                 { b => { }, b => b.vanishing = true, b => b.helmBreaker = true, b => b.vanishbeforecharge = true, b => b.helmBreakerCombo = true })
         {
-            boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = false;
+            boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = boss.helmBreakerCombo = false;
             during(boss);
-            bool direct = boss is { vanishing: false, helmBreaker: false, vanishbeforecharge: false };
+            bool direct = boss is { vanishing: false, helmBreaker: false, vanishbeforecharge: false, helmBreakerCombo: false };
             for (int i = 0; i < 20; i++)
             {
                 float before = boss.health;
@@ -39,7 +40,7 @@ public class BulmethBossTests
         }
 
         // A parryable blow with his charge: one in four is blocked, costing the charge and no health.
-        boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = false;
+        boss.vanishing = boss.helmBreaker = boss.vanishbeforecharge = boss.helmBreakerCombo = false;
         boss.combo = boss.sharpWave = true;
         float health = boss.health;
         int blows = 0;
@@ -62,6 +63,20 @@ public class BulmethBossTests
         boss.CooldownReset();
         Assert.False(boss.inBlock);
         Assert.Equal((0f, 0f, 0f, 99f), (boss.comboTimer, boss.chargeTimer, boss.helmBreakerTimer, boss.sharpWaveTimer));
+    }
+
+    [Fact]
+    public void A_flinch_asked_for_just_before_a_skill_does_not_cut_the_skill_short_of_its_end()
+    {
+        var (p, boss) = Duel(-20, 20);
+        using var _ = p;
+        Calm(boss);
+        p.W.Step(2);
+        boss.TakeDamage(1, false, true); // free: the blow asks for the flinch
+        boss.BasicCombo();               // and the roll starts a skill in the same frame
+        p.W.StepUntil(() => !boss.combo, 100);
+        Assert.Equal(boss.comboTimerSet, boss.comboTimer, 1);
+        Assert.False(boss.Busy);
     }
 
     [Fact]

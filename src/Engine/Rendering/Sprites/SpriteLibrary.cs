@@ -28,9 +28,17 @@ public sealed class SpriteLibrary
             if (!int.TryParse(name[(hash + 1)..], System.Globalization.NumberStyles.None, null, out frame))
                 throw new ContentException(FileOf(baseName), $"'{name}': the frame after '#' must be a whole number");
         }
+        return Frame(baseName, frame, name);
+    }
+
+    /// <summary>Frame n of a sprite (0 is the sprite itself), as Get("name#n") without making that name each time.</summary>
+    public Sprite Get(string baseName, int frame) => Frame(baseName, frame, null);
+
+    private Sprite Frame(string baseName, int frame, string? name)
+    {
         var frames = Frames(baseName);
-        if (frame >= frames.Count)
-            throw new ContentException(FileOf(baseName), $"'{name}': the sprite has {frames.Count} frame(s)");
+        if (frame < 0 || frame >= frames.Count)
+            throw new ContentException(FileOf(baseName), $"'{name ?? (frame == 0 ? baseName : baseName + "#" + frame)}': the sprite has {frames.Count} frame(s)");
         return frames[frame];
     }
 

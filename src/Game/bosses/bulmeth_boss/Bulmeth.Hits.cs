@@ -12,13 +12,15 @@ public sealed partial class Bulmeth
 {
     /// <summary>
     /// A blow of the hero's. One in four is blocked while he holds a block charge, unless it is a direct blow (a
-    /// heavy attack, a heavy air attack, a laser) or he is vanishing, dropping in a helm breaker or about to charge.
+    /// heavy attack, a heavy air attack, a laser) or he is vanishing, dropping in a helm breaker (or between the second
+    /// phase's drops) or about to charge.
     /// The push flag is ignored. He has no dead state: blows land at any health.
     /// </summary>
     public void TakeDamage(float amount, bool knockback, bool getDirectDamage)
     {
         int draw = GameRandom.Range(0, 4);
-        if (draw == 0 && blockCharge > 0 && !helmBreaker && !vanishing && !vanishbeforecharge && !getDirectDamage)
+        // The second phase's three drops are one vanish: a block in a gap between them would be cut by the next drop.
+        if (draw == 0 && blockCharge > 0 && !helmBreaker && !vanishing && !vanishbeforecharge && !helmBreakerCombo && !getDirectDamage)
         {
             Block();
             return;

@@ -17,11 +17,21 @@ public sealed partial class Bulmeth
     /// <summary>Where the wave leaves his blade, ahead of and above his feet.</summary>
     public static readonly Vector2 SharpWaveMuzzle = new(2.66f, 1.38f);
 
+    /// <summary>
+    /// Starts a skill's clip. A flinch asked for by a blow just before the skill began would otherwise cut its clip
+    /// short of the event that ends the skill, and leave him busy for good.
+    /// </summary>
+    private void Begin(string trigger)
+    {
+        anim?.ResetTrigger("gotHit");
+        anim?.SetTrigger(trigger);
+    }
+
     public void BasicCombo()
     {
         combo = true;
         anim?.SetBool("isRunning", false);
-        anim?.SetTrigger("basic_combo");
+        Begin("basic_combo");
     }
 
     /// <summary>The combo's end: his body steps to where the clip left the figure (short of a wall in the way).</summary>
@@ -37,7 +47,7 @@ public sealed partial class Bulmeth
     {
         vanishbeforecharge = true;
         anim?.SetBool("isRunning", false);
-        anim?.SetTrigger("charge");
+        Begin("charge");
         yield return Wait.Seconds(1.1f);
         int side = GameRandom.Range(0, 2);
         Face(side == 0);
@@ -51,7 +61,7 @@ public sealed partial class Bulmeth
     {
         devSlash = true;
         anim?.SetBool("isRunning", false);
-        anim?.SetTrigger("devastating_slash");
+        Begin("devastating_slash");
     }
 
     public void DevSlashExit()
@@ -65,7 +75,7 @@ public sealed partial class Bulmeth
         vanishing = true;
         anim?.SetBool("isRunning", false);
         if (healthBelow50) StartRoutine(HelmBreakerPhase2Combo());
-        else anim?.SetTrigger("vanish1");
+        else Begin("vanish1");
     }
 
     public void Vanish2() => vanishing = true;
@@ -90,17 +100,24 @@ public sealed partial class Bulmeth
         helmBreakerHitGround = false;
     }
 
-    /// <summary>From half health: three helm breakers, each started before the last has ended.</summary>
+    /// <summary>
+    /// From half health: three helm breakers, each started before the last has ended. He counts as busy for the
+    /// whole of it: a skill rolled in the gap between two drops would have its clip cut by the next vanish and never
+    /// reach the event that ends it, leaving him frozen for the rest of the fight.
+    /// </summary>
     public IEnumerator HelmBreakerPhase2Combo()
     {
-        anim?.SetTrigger("vanish1");
+        helmBreakerCombo = true;
+        Begin("vanish1");
         helmBreakerHitGround = false;
         yield return Wait.Seconds(2.2f);
-        anim?.SetTrigger("vanish2");
+        Begin("vanish2");
         helmBreakerHitGround = false;
         yield return Wait.Seconds(1.4f);
-        anim?.SetTrigger("vanish2");
+        Begin("vanish2");
         helmBreakerHitGround = false;
+        vanishing = true;
+        helmBreakerCombo = false;
     }
 
     /// <summary>
@@ -115,10 +132,10 @@ public sealed partial class Bulmeth
         if (ghostEffect != null) ghostEffect.makeGhost = true;
         if (HeroDistance > SharpWaveOffset)
         {
-            anim?.SetTrigger("sharp_wave_novanish");
+            Begin("sharp_wave_novanish");
             yield break;
         }
-        anim?.SetTrigger("sharp_wave_vanish");
+        Begin("sharp_wave_vanish");
         yield return Wait.Seconds(1);
         float heroX = HeroX;
         bool left = GameRandom.Range(0, 2) == 1;
@@ -142,7 +159,7 @@ public sealed partial class Bulmeth
         if (ghostEffect != null) ghostEffect.makeGhost = false;
         if (healthBelow50 && sharpWaveCounter > 0)
         {
-            anim?.SetTrigger("sharp_wave_novanish");
+            Begin("sharp_wave_novanish");
             sharpWaveCounter -= 1;
             Log.Info("SharpWaveLeft: " + sharpWaveCounter);
             return;

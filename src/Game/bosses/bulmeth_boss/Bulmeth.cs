@@ -46,6 +46,8 @@ public sealed partial class Bulmeth : Component
     public float helmBreakerTimerSet = 6, chargeTimerSet = 8, comboTimerSet = 6, sharpWaveTimerSet = 6;
     public float helmBreakerTimer = 6, chargeTimer = 8, comboTimer = 6, sharpWaveTimer = 6;
     public bool getFinisherPosition, movingPlayerForFinisher, playerFaceRight;
+    /// <summary>The second phase's three helm breakers are under way (the routine's own time).</summary>
+    public bool helmBreakerCombo;
     public Animator? anim;
     /// <summary>The hero, through the player-character seam.</summary>
     public IPlayerCharacter? hero;
@@ -116,7 +118,8 @@ public sealed partial class Bulmeth : Component
     }
 
     /// <summary>Any skill, the block or the vanish under way.</summary>
-    public bool Busy => inBlock || charge || vanishbeforecharge || helmBreaker || combo || devSlash || vanishing || sharpWave;
+    public bool Busy => inBlock || charge || vanishbeforecharge || helmBreaker || combo || devSlash || vanishing || sharpWave
+        || helmBreakerCombo;
 
     private Vector2 Position => Transform.Position2;
 

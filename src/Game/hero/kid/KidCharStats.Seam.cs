@@ -66,6 +66,7 @@ public sealed partial class KidCharStats : IPlayerCharacter
     void IPlayerState.SaveMiraSaved(bool saved) => miraSaved = saved;
     /// <summary>The child keeps no rescue flags of his own.</summary>
     void IPlayerState.SavePokoSaved() { }
+    void IPlayerState.SaveWispSaved(bool saved) { }
 
     /// <summary>A bounce off a mushroom or a jelly starts the child's jump clip.</summary>
     void IPlayerState.BounceOff() => animationn?.SetBool("isJumping", true);

@@ -38,6 +38,7 @@ public abstract class BreakableBase : Component
     public void TakeDamage(float amount)
     {
         if (Broken) return;
+        Struck();
         health -= amount;
         damagePopUpSet = PopUpCaption.Show(Host, damagePopUp, Transform.Position, ((int)MathF.Floor(amount)).ToString());
         if (health > 0) return;
@@ -46,6 +47,9 @@ public abstract class BreakableBase : Component
         particles = BreakSpill.Pieces(Host, destroyedVersion, Transform.Position, Transform.Rotation);
         Break();
     }
+
+    /// <summary>Every blow, before its damage counts.</summary>
+    protected virtual void Struck() { }
 
     /// <summary>What this kind does when it breaks, after its sound and pieces; drop <see cref="Coins"/> here.</summary>
     protected abstract void Break();
