@@ -13,7 +13,7 @@ public class DarkMageArenaTests
         using var data = new TempDataFolder();
         using var w = new TestWorld();
         var seen = new HashSet<string>();
-        w.PlayShippedRun("korvane_22_dark_mage.txt", 22, 5800, _ =>
+        w.PlayShippedRun("korvane_22_dark_mage.txt", 22, 8000, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 22) return;
             if (w.Host.Find("ArenaDoor")?.Transform.Find("Block")?.Owner.GetComponent<BoxCollider2D>()?.Enabled == true) seen.Add("door shut");
@@ -22,6 +22,10 @@ public class DarkMageArenaTests
             if (w.Host.FindComponents<SpiritualWolves>().Count > 0) seen.Add("wolves");
             if (w.Host.FindComponents<SpiritualSwords>().Count > 0) seen.Add("swords");
             if (w.Host.FindComponents<DragonBreath>().Count > 0) seen.Add("breath");
+            if (Engine.Animation.SceneLookup.Find(w.Host, "DarkMageDouble/TalkCanvas/Talk")?.GetComponent<Engine.UI.TextLabel>() is { text.Length: > 0 })
+                seen.Add("spoke");
+            if (w.Host.Find("Amulet") != null) seen.Add("amulet");
+            if (w.Host.FindWithTag("Player")?.GetComponent<Game.Hero.CharStats>() is { darkMageSeen: true }) seen.Add("in the handbook");
             if (w.Host.Find(DarkMage.ObjectName)?.GetComponent<DarkMage>() is not { } m) return;
             if (m.inDragonForm) seen.Add("dragon");
             if (m.phase2Passed) seen.Add("second phase");
@@ -34,8 +38,8 @@ public class DarkMageArenaTests
             }
         });
         Assert.Equal(23, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["barrage", "boss music", "breath", "dead", "door shut", "dragon", "second phase", "skip ends the level",
-            "spells cleared", "swords", "walls", "wolves"], seen.Order());
+        Assert.Equal(["amulet", "barrage", "boss music", "breath", "dead", "door shut", "dragon", "in the handbook", "second phase",
+            "skip ends the level", "spells cleared", "spoke", "swords", "walls", "wolves"], seen.Order());
         Assert.Empty(w.Errors);
     }
 

@@ -14,7 +14,7 @@ public class DarkMageTests
     {
         string hall = string.Join(",", HeroWorld.Block("HallFloor", 140, 8, 195, 14), HeroWorld.Block("LeftWall", 147, 14, 148, 40),
             HeroWorld.Block("RightWall", 186, 14, 187, 40));
-        string mage = $$"""{ "template": "DarkMage", "position": [{{mageX}}, 14] }, { "name": "DarkMageObjects" }, { "name": "LandMark", "active": false, "position": [168.5, 14] }""";
+        string mage = $$"""{ "template": "DarkMage", "position": [{{mageX}}, 14] }, { "name": "DarkMageObjects" }, { "name": "LandMark", "active": false, "position": [168.5, 14] }, { "template": "MagicSkull", "position": [152, 14] }""";
         var p = new PlayerWorld(PlayerWorld.Korvane, heroX, 14, extra: hall + "," + mage);
         p.Stats.godMode = true;
         var m = p.W.Host.Find(DarkMage.ObjectName)!.GetComponent<DarkMage>()!;
@@ -50,19 +50,23 @@ public class DarkMageTests
     };
 
     [Theory]
-    [InlineData("breath", 3f)]
-    [InlineData("walls", 8f)]
-    [InlineData("wolves", 15f)]
-    [InlineData("swords", 12f)]
-    public void Only_a_ready_spell_is_cast_it_runs_alone_and_reloads_only_its_own_cool_down(string spell, float reload)
+    [InlineData("breath", 3f, "burningRed")]
+    [InlineData("walls", 8f, "burningBlue")]
+    [InlineData("wolves", 15f, "burningBlue")]
+    [InlineData("swords", 12f, "burningBlue")]
+    public void Only_a_ready_spell_is_cast_it_runs_alone_and_reloads_only_its_own_cool_down(string spell, float reload, string flame)
     {
         var (p, m) = Fight(162, 166);
         using var _ = p;
+        var skull = p.W.Host.FindWithTag(DarkMageLightScript.SkullTag)!.GetComponent<Engine.Animation.Animator>()!;
         OnlyReady(m, spell);
         p.W.StepUntil(() => Flag(m, spell), 100);
         Assert.True(Flag(m, spell));
         Assert.Equal(1, new[] { "breath", "walls", "wolves", "swords" }.Count(s => Flag(m, s)));
+        p.W.StepUntil(() => skull.GetBool(flame), 60);
+        Assert.True(skull.GetBool(flame), "the skulls burn while he casts");
         p.W.StepUntil(() => !Flag(m, spell), 800);
+        Assert.False(skull.GetBool(flame));
         Assert.False(Flag(m, spell));
         Assert.InRange(Timer(m, spell), reload - 0.05f, reload);
         Assert.True(m.dragonFormTimer > 80, "no other cool-down was reloaded");
