@@ -159,6 +159,17 @@ public class VurovTests
         Assert.InRange(boss.CoDTimer, boss.CoDTimerSet - 0.2f, boss.CoDTimerSet); // reloaded as the lunge ended
     }
 
+    [Fact]
+    public void A_lunge_at_the_pits_wall_stops_short_of_it()
+    {
+        string wall = """{ "name": "Wall", "tag": "Ground", "layer": "Ground", "position": [21.5, 5], "components": [ { "type": "BoxCollider2D", "size": [1, 10] } ] }""";
+        var (p, boss) = Pit(-25, 17, wall);
+        using var _ = p;
+        boss.Transform.Position = new Vector3(17, 0, 0);
+        boss.Shift(Vurov.ComboStateLunge, right: true);
+        Assert.Equal(21 - Game.Bosses.BossSteps.WallGap, boss.Transform.Position.X, 3); // the wall's face is at 21
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(101, true)]
@@ -202,6 +213,7 @@ public class VurovTests
         {
             if (w.Host.Scenes.ActiveBuildIndex != 20) return;
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "VurovTheme") seen.Add("boss music");
+            if (Game.Core.PlayerCharacter.Find(w.Host) is IHeroProgress { vurovSeen: true }) seen.Add("bestiary");
             if (w.Host.FindAllWithTag("OrcCrowd").Any(o => o.GetComponent<Engine.Animation.Animator>()!.GetBool("cheer"))) seen.Add("cheer");
             if (w.Host.FindWithTag("Vurov")?.GetComponent<Vurov>() is { } boss)
             {
@@ -213,7 +225,7 @@ public class VurovTests
             }
         });
         Assert.Equal(21, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["boss music", "cheer", "combo", "cutscene", "kneels", "skill"], seen.Order());
+        Assert.Equal(["bestiary", "boss music", "cheer", "combo", "cutscene", "kneels", "skill"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }

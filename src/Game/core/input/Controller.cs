@@ -38,6 +38,8 @@ public sealed class Controller
         Undisguise = Find("Undisguise");
         WearClothes = Find("WearClothes");
         HayCar = Find("HayCar");
+        GamblingWhite = Find("GamblingWhite");
+        GamblingBlack = Find("GamblingBlack");
         SkipTimeline = Find("SkipTimeline");
     }
 
@@ -60,5 +62,7 @@ public sealed class Controller
     public InputAction Undisguise { get; }
     public InputAction WearClothes { get; }
     public InputAction HayCar { get; }
+    public InputAction GamblingWhite { get; }
+    public InputAction GamblingBlack { get; }
     public InputAction SkipTimeline { get; }
 }

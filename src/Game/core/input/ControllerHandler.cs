@@ -34,6 +34,8 @@ public sealed class ControllerHandler : Component
         ["WearClothes"] = c => c.WearClothes,
         ["Undisguise"] = c => c.Undisguise,
         ["HayCar"] = c => c.HayCar,
+        ["GamblingWhite"] = c => c.GamblingWhite,
+        ["GamblingBlack"] = c => c.GamblingBlack,
         ["SkipTimeline"] = c => c.SkipTimeline,
         [MoveName] = c => c.Move,
         [UsePotionName] = c => c.UsePotion,

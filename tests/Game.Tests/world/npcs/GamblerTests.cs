@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Creatures;
+using Game.Core.Input;
 using Game.Hero;
 using Game.Tests.Hero;
 using Game.World.Npcs;
@@ -102,5 +103,25 @@ public sealed class GamblerTests : IDisposable
         }
         Assert.True(sawWin && sawLoss);
         Assert.Equal(10, h.Stats.sikke);
+    }
+
+    [Fact]
+    public void A_gamepad_bets_on_black_with_its_right_trigger_while_the_buttons_show()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Prefs.SetString(ControllerMode.PreferenceKey, ControllerMode.Gamepad);
+        w.LoadScene("{ \"objects\": [" + string.Join(",", HeroWorld.Matrix, HeroWorld.Floor, Scene, """{ "template": "Korvane", "position": [3, 0] }""") + "] }");
+        w.Step(5);
+        var stats = w.Host.FindWithTag("Player")!.GetComponent<CharStats>()!;
+        stats.sikke = 10;
+        w.Host.Input.ScriptedPad.Held.Add("rightTrigger");
+        w.Step();
+        w.Host.Input.ScriptedPad.Held.Remove("rightTrigger");
+        w.Step();
+        var gambler = w.Host.Find("Gambler")!.GetComponent<Gambler>()!;
+        Assert.True(gambler.fightStarted);
+        Assert.Equal(2, gambler.playersBet);
+        Assert.Equal(5, stats.sikke);
     }
 }
