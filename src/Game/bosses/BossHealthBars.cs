@@ -19,3 +19,6 @@ public sealed class CrystalMadraHealthBar : HealthBar;
 
 /// <summary>The Dark Mage's bar, shown once he has got up from his throne.</summary>
 public sealed class DarkMageHealthBar : HealthBar;
+
+/// <summary>The swamp giant's bar over its mire.</summary>
+public sealed class SwampBossHealthBar : HealthBar;
