@@ -137,7 +137,7 @@ public abstract class Collider2D : Component
             World!.ApplyFilter(f, layer);
             Fixtures.Add(f);
         }
-        World!.FixturesChanged();
+        World!.FixturesChanged(LayerBit | 1 << layer);
         Attached?.ApplyMass();
     }
 
@@ -155,14 +155,14 @@ public abstract class Collider2D : Component
             foreach (var f in Fixtures)
                 if (f.Body == Body) Body.Remove(f);
         Fixtures.Clear();
-        World?.FixturesChanged();
+        World?.FixturesChanged(LayerBit | 1 << Owner.Layer);
     }
 
     /// <summary>Forgets the fixtures of a body that is gone (its rigid body was removed).</summary>
     internal void LoseBody()
     {
         Fixtures.Clear();
-        World?.FixturesChanged();
+        World?.FixturesChanged(LayerBit | 1 << Owner.Layer);
         Body = null;
         Attached = null;
         shapes.Begin(Matrix4x4.Identity, Vector2.Zero, 0);

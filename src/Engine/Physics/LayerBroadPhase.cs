@@ -67,6 +67,9 @@ internal sealed class LayerBroadPhase : IBroadPhase
     /// <summary>Trigger contacts updated in the library's place, told each time the library's contact walk moves on.</summary>
     internal TriggerContacts? Triggers { get; set; }
 
+    /// <summary>Told when new pairs have been found: after the solver, the continuous pass comes next.</summary>
+    internal ImpactScreen? Impacts { get; set; }
+
     /// <summary>The contact manager asks this right before it updates a contact: a marker's trigger contacts go then.</summary>
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -103,6 +106,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
             k++;
             while (k < pairCount && pairBuffer[k].ProxyIdA == primary.ProxyIdA && pairBuffer[k].ProxyIdB == primary.ProxyIdB) k++;
         }
+        Impacts?.AfterPairs();
     }
 
     private bool QueryCallback(int proxyId)

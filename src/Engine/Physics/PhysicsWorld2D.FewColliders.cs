@@ -22,14 +22,33 @@ public sealed partial class PhysicsWorld2D
         return lists;
     }
 
-    private void JoinLayer(Collider2D c, int layer) { layerColliders[layer].Add(c); FixturesChanged(); }
-    private void LeaveLayer(Collider2D c, int layer) { layerColliders[layer].Remove(c); FixturesChanged(); }
+    private void JoinLayer(Collider2D c, int layer) { layerColliders[layer].Add(c); FixturesChanged(1 << layer); }
+    private void LeaveLayer(Collider2D c, int layer) { layerColliders[layer].Remove(c); FixturesChanged(1 << layer); }
 
-    // The gathered fixtures stay good until a collider joins or leaves, its fixtures are made again, or a body
-    // is switched off or on (its fixtures leave or rejoin the tree).
+    // The gathered fixtures stay good until a collider of their layers joins or leaves or has its fixtures made
+    // again, or a body is switched off or on (its fixtures leave or rejoin the tree). Counted per layer, so the
+    // sparks and captions a fight makes every frame on other layers leave the hero's fixtures gathered.
     private int fixtureEpoch, gatheredEpoch = -1, gatheredMask;
+    private readonly int[] layerEpochs = new int[32], gatheredLayerEpochs = new int[32];
 
     internal void FixturesChanged() => fixtureEpoch++;
+
+    /// <summary>The fixtures of colliders on these layers (a mask of layer bits) changed.</summary>
+    internal void FixturesChanged(int layers)
+    {
+        for (; layers != 0; layers &= layers - 1) layerEpochs[LayerOfBit(layers)]++;
+    }
+
+    private bool GatheredStillGood(int mask)
+    {
+        if (mask != gatheredMask || gatheredEpoch != fixtureEpoch) return false;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+        {
+            int layer = LayerOfBit(bits);
+            if (layerEpochs[layer] != gatheredLayerEpochs[layer]) return false;
+        }
+        return true;
+    }
 
     internal static int LayerOfBit(int bit) => System.Numerics.BitOperations.TrailingZeroCount(bit);
 
@@ -103,8 +122,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every fixture child the tree holds (its body enabled) of the mask's colliders.</summary>
     private void GatherFew(int mask)
     {
-        if (mask == gatheredMask && gatheredEpoch == fixtureEpoch) return;
+        if (GatheredStillGood(mask)) return;
         (gatheredMask, gatheredEpoch) = (mask, fixtureEpoch);
+        Array.Copy(layerEpochs, gatheredLayerEpochs, layerEpochs.Length);
         few.Clear();
         for (int layer = 0; layer < 32; layer++)
         {

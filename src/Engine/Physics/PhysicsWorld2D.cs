@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> dirtyColliders = new();
     private readonly int[] layerMasks = new int[32];
     private readonly TriggerContacts triggers;
+    private readonly ImpactScreen impacts;
     private readonly ContactTracker contacts;
     private readonly OneWayPlatforms platforms;
     private readonly Dictionary<long, (Collider2D a, Collider2D b)> ignoredPairs = new();
@@ -33,6 +34,8 @@ public sealed partial class PhysicsWorld2D
         Array.Fill(layerMasks, -1);
         triggers = new TriggerContacts(world, broadPhase);
         broadPhase.Triggers = triggers;
+        impacts = new ImpactScreen(world);
+        broadPhase.Impacts = impacts;
         contacts = new ContactTracker(world);
         platforms = new OneWayPlatforms(world);
         pairFilter = AllowPair;
@@ -41,11 +44,14 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The library's world, for tests that hold our queries against the library's own.</summary>
     internal World Library => world;
 
-    /// <summary>Whether trigger contacts are updated by the engine (the default) or by the library, for tests that compare the two.</summary>
-    internal bool EngineUpdatesTriggers
+    /// <summary>
+    /// Whether the engine spares the library's step its garbage (the default: it updates trigger contacts and screens
+    /// the continuous pass) or the library does all of the step itself, for tests that compare the two.
+    /// </summary>
+    internal bool SparesLibraryGarbage
     {
         get => triggers.Active;
-        set => triggers.Active = value;
+        set => triggers.Active = impacts.Active = value;
     }
 
     /// <summary>Hears every contact and trigger event as it is delivered, for tests.</summary>
@@ -164,7 +170,11 @@ public sealed partial class PhysicsWorld2D
         Flush();
         foreach (var rb in bodies) PhysicsStepping.Before(rb, world, dt);
         try { world.Step(dt); }
-        finally { triggers.AfterStep(); }
+        finally
+        {
+            triggers.AfterStep();
+            impacts.AfterStep();
+        }
         foreach (var rb in bodies)
         {
             PhysicsStepping.After(rb);

@@ -27,13 +27,19 @@ internal sealed class ShapeOverlap
     public bool Test(Shape a, int childA, Shape b, int childB, ref XForm xa, ref XForm xb)
     {
         var input = new DistanceInput();
-        Fill(ref input.ProxyA, a, childA, verticesA);
-        Fill(ref input.ProxyB, b, childB, verticesB);
+        Fill(ref input.ProxyA, ref input.ProxyB, a, childA, b, childB);
         input.TransformA = xa;
         input.TransformB = xb;
         input.UseRadii = true;
         Distance.ComputeDistance(out var output, out _, input);
         return output.Distance < Touching;
+    }
+
+    /// <summary>Two shapes' distance proxies, as the library's constructor makes them but in the arrays kept here.</summary>
+    public void Fill(ref DistanceProxy a, ref DistanceProxy b, Shape shapeA, int childA, Shape shapeB, int childB)
+    {
+        Fill(ref a, shapeA, childA, verticesA);
+        Fill(ref b, shapeB, childB, verticesB);
     }
 
     /// <summary>What the proxy's constructor does, into a kept array; other shapes take the constructor.</summary>

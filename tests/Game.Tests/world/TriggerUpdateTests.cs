@@ -7,10 +7,10 @@ using Tests.Shared;
 namespace Game.Tests.World;
 
 /// <summary>
-/// The engine updates trigger contacts in the library's place (the library's own update made garbage for every
-/// trigger contact each step). Shipped runs, and a crowd fighting inside the first level's triggers, are played
-/// both ways: every contact and trigger event, in its order and frame, and every body's pose each frame, must be
-/// the same.
+/// The engine updates trigger contacts in the library's place and screens its continuous pass (the library's own
+/// work made garbage for every trigger contact and every time of impact, each step). Shipped runs, and a crowd
+/// fighting inside the first level's triggers, are played both ways: every contact and trigger event, in its order
+/// and frame, and every body's pose each frame, must be the same.
 /// </summary>
 public class TriggerUpdateTests
 {
@@ -61,7 +61,7 @@ public class TriggerUpdateTests
         using var w = new TestWorld();
         var record = new Record();
         var physics = w.Host.Physics;
-        physics.EngineUpdatesTriggers = engineUpdates;
+        physics.SparesLibraryGarbage = engineUpdates;
         physics.ContactEventHeard = (a, b, trigger, kind) =>
         {
             if (trigger) record.TriggerEvents++;
