@@ -21,10 +21,10 @@ public sealed partial class Bulmeth
 
     private void Decide(float dt)
     {
-        if (comboTimer > 0) comboTimer -= dt;
-        if (chargeTimer > 0) chargeTimer -= dt;
-        if (helmBreakerTimer > 0) helmBreakerTimer -= dt;
-        if (sharpWaveTimer > 0) sharpWaveTimer -= dt;
+        BossCooldowns.Tick(ref comboTimer, dt);
+        BossCooldowns.Tick(ref chargeTimer, dt);
+        BossCooldowns.Tick(ref helmBreakerTimer, dt);
+        BossCooldowns.Tick(ref sharpWaveTimer, dt);
 
         if (!Busy && FoeSteps.Behind(faceRight, Position.X, HeroX)) Turn();
         facingVector = faceRight ? Vector2.UnitX : -Vector2.UnitX;

@@ -75,17 +75,12 @@ public sealed partial class KorvaneBoss
             }
         }
         canDash = dashCooldown <= 0;
-        CountDown(ref dashCooldown, dt);
-        CountDown(ref basicAttackTimer, dt);
-        CountDown(ref heavyAttackTimer, dt);
-        CountDown(ref airHeavyAttackTimer, dt);
-        CountDown(ref laserTimer, dt);
-        CountDown(ref potCooldown, dt);
-    }
-
-    private static void CountDown(ref float timer, float dt)
-    {
-        if (timer > 0) timer -= dt;
+        BossCooldowns.Tick(ref dashCooldown, dt);
+        BossCooldowns.Tick(ref basicAttackTimer, dt);
+        BossCooldowns.Tick(ref heavyAttackTimer, dt);
+        BossCooldowns.Tick(ref airHeavyAttackTimer, dt);
+        BossCooldowns.Tick(ref laserTimer, dt);
+        BossCooldowns.Tick(ref potCooldown, dt);
     }
 
     /// <summary>Both feet on the ground: a short ray down from each.</summary>
