@@ -224,9 +224,23 @@ public class RodovozTests
         Assert.InRange(ticks[1] - ticks[0], 24, 27);
     }
 
+    [Fact]
+    public void A_boulder_hurts_the_hero_once_on_its_way_down_and_shatters_on_the_floor()
+    {
+        string boulder = """{ "template": "RodovozBoulder", "position": [0, 6] }""";
+        using var p = new PlayerWorld(PlayerWorld.Korvane, 0, extra: boulder, settleFrames: 1);
+        p.Control.Enabled = false;
+        float hp = Health(p);
+        var fall = p.W.Host.Find("RodovozBoulder")!.GetComponent<Boulder>()!;
+        p.W.StepUntil(() => !fall.IsAlive, 200);
+        Assert.Equal(hp - fall.damage, Health(p));
+        Assert.NotNull(fall.brokenPartsClone);
+        Assert.Empty(p.W.Errors);
+    }
+
     [Theory]
-    [InlineData("korvane_19_rodovoz.txt", 19, 20, "beam,boss music,finished,phase 2,prompt")]
-    [InlineData("bulmeth_38_rodovoz.txt", 38, 39, "boss music,finished,phase 2,prompt,wall broken")]
+    [InlineData("korvane_19_rodovoz.txt", 19, 20, "beam,bestiary,boss music,finished,phase 2,prompt")]
+    [InlineData("bulmeth_38_rodovoz.txt", 38, 39, "bestiary,boss music,finished,phase 2,prompt,wall broken")]
     public void The_shipped_hollow_is_won_by_the_finisher_and_ends_the_level(string script, int build, int next, string expected)
     {
         using var data = new TempDataFolder();
@@ -236,6 +250,7 @@ public class RodovozTests
         {
             if (w.Host.Scenes.ActiveBuildIndex != build) return;
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "RodovozTheme") seen.Add("boss music");
+            if (PlayerCharacter.Find(w.Host) is IPlayerProgress { rodovozSeen: true }) seen.Add("bestiary");
             if (w.Host.FindWithTag("Rodovoz")?.GetComponent<Rodovoz>() is { } boss)
             {
                 if (boss.phase2) seen.Add("phase 2");

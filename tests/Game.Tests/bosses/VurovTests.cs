@@ -202,6 +202,7 @@ public class VurovTests
         {
             if (w.Host.Scenes.ActiveBuildIndex != 20) return;
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "VurovTheme") seen.Add("boss music");
+            if (Game.Core.PlayerCharacter.Find(w.Host) is IHeroProgress { vurovSeen: true }) seen.Add("bestiary");
             if (w.Host.FindAllWithTag("OrcCrowd").Any(o => o.GetComponent<Engine.Animation.Animator>()!.GetBool("cheer"))) seen.Add("cheer");
             if (w.Host.FindWithTag("Vurov")?.GetComponent<Vurov>() is { } boss)
             {
@@ -213,7 +214,7 @@ public class VurovTests
             }
         });
         Assert.Equal(21, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["boss music", "cheer", "combo", "cutscene", "kneels", "skill"], seen.Order());
+        Assert.Equal(["bestiary", "boss music", "cheer", "combo", "cutscene", "kneels", "skill"], seen.Order());
         Assert.Empty(w.Errors);
     }
 }
