@@ -159,6 +159,17 @@ public class VurovTests
         Assert.InRange(boss.CoDTimer, boss.CoDTimerSet - 0.2f, boss.CoDTimerSet); // reloaded as the lunge ended
     }
 
+    [Fact]
+    public void A_lunge_at_the_pits_wall_stops_short_of_it()
+    {
+        string wall = """{ "name": "Wall", "tag": "Ground", "layer": "Ground", "position": [21.5, 5], "components": [ { "type": "BoxCollider2D", "size": [1, 10] } ] }""";
+        var (p, boss) = Pit(-25, 17, wall);
+        using var _ = p;
+        boss.Transform.Position = new Vector3(17, 0, 0);
+        boss.Shift(Vurov.ComboStateLunge, right: true);
+        Assert.Equal(21 - Game.Bosses.BossSteps.WallGap, boss.Transform.Position.X, 3); // the wall's face is at 21
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(101, true)]

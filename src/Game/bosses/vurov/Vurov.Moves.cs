@@ -90,8 +90,8 @@ public sealed partial class Vurov
     /// <summary>The rising star has landed: on the pit's floor, 7.1 on along the facing it started with.</summary>
     public void RisingStarLanded(bool startedRight)
     {
-        var p = Transform.Position;
-        Transform.Position = new Vector3(p.X + (startedRight ? RisingStarReach : -RisingStarReach), 0, 0);
+        Shift(RisingStarReach, startedRight);
+        Transform.Position = Transform.Position with { Y = 0 };
         risingStar = false;
         risingStarTimer = risingStarTimerSet;
     }

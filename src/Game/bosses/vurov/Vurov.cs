@@ -125,12 +125,12 @@ public sealed partial class Vurov : Component, IFinisherTarget
         FoeSteps.TurnAround(Transform);
     }
 
-    /// <summary>Moves him along his facing by a fixed distance (the combo's lunges), on his own height.</summary>
-    public void Shift(float distance, bool right)
-    {
-        var p = Transform.Position;
-        Transform.Position = new Vector3(p.X + (right ? distance : -distance), p.Y, 0);
-    }
+    /// <summary>
+    /// Moves him by a fixed distance along a facing (the lunges and the rising star's landing), on his own height,
+    /// never into a wall of the pit: an outright move is no physics move.
+    /// </summary>
+    public void Shift(float distance, bool right) =>
+        BossSteps.StepShortOfWall(Host, Transform, right ? 1 : -1, distance, whatIsGround);
 
     /// <summary>Each frame of the finisher walk: the hero is brought face to face with the kneeling champion.</summary>
     private void PositionForFinisher(float dt)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
-using Game.Enemies;
 
 namespace Game.Bosses.VurovPit;
 
@@ -10,7 +9,7 @@ namespace Game.Bosses.VurovPit;
 /// each landed blow may win the crowd: a roll of 1 to 100 below <see cref="cosmaPercent"/> plays the pit-hit sound,
 /// which sets the whole crowd cheering.
 /// </summary>
-public abstract class VurovHitBox : FoeHitBox
+public abstract class VurovHitBox : BossHitBox
 {
     public float damage = 5;
     public Vector2 vurovPosition;
@@ -19,19 +18,9 @@ public abstract class VurovHitBox : FoeHitBox
 
     private SceneObject? vurov;
 
-    protected override float FromX => vurovPosition.X;
     protected override float Damage => damage;
-
-    protected override void OnStart()
-    {
-        vurov = Host.FindWithTag("Vurov");
-        OnFrame();
-    }
-
-    protected override void OnFrame()
-    {
-        if (vurov is { IsAlive: true }) vurovPosition = vurov.Transform.Position2;
-    }
+    protected override SceneObject? Boss { get => vurov; set => vurov = value; }
+    protected override Vector2 BossPosition { get => vurovPosition; set => vurovPosition = value; }
 
     protected override void Landed(IPlayerCharacter hero)
     {
