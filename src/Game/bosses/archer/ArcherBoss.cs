@@ -87,12 +87,19 @@ public sealed partial class ArcherBoss : Component, IFinisherTarget
         audioSrc ??= GetComponent<SoundSource>();
         healthBarParent?.SetActive(true);
         healthBar?.SetMaxHealth(maxhealth);
-        hero?.OpenSeenCharacter(HandbookId);
     }
+
+    // The handbook learns of it in its first frame, once the hero's own bestiary sensor has started.
+    private bool inHandbook;
 
     protected override void OnFrame()
     {
         float dt = Host.Time.Delta;
+        if (!inHandbook && hero != null)
+        {
+            hero.OpenSeenCharacter(HandbookId);
+            inHandbook = true;
+        }
         Aim();
         if (!getFinisherPosition) Brain(dt);
         else if (hero != null)

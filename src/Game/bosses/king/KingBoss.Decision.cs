@@ -158,5 +158,9 @@ public sealed partial class KingBoss
         isHealingUp = true;
         inAtkCombo1 = inAtkCombo2 = inStinger = inAirSlam = false;
         anim?.SetBool("blocking", false);
+        // A slam cut off in the air must not land later on its own, nor leave his trail behind him.
+        inAirSlamMidAir = false;
+        anim?.SetBool("airSlam_Grounded", false);
+        SetGhost(false);
     }
 }
