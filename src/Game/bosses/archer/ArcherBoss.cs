@@ -134,9 +134,5 @@ public sealed partial class ArcherBoss : Component, IFinisherTarget
     private float Facing => faceRight ? 1 : -1;
     private float PlayerX => player?.Transform.Position.X ?? Position.X;
 
-    private void ShowPrompt(bool on)
-    {
-        var prompt = Transform.Find("finisherImage")?.Owner.GetComponent<SpriteRenderer>();
-        if (prompt != null) prompt.Enabled = on;
-    }
+    private void ShowPrompt(bool on) => BossPrompt.Show(Transform, on);
 }
