@@ -11,16 +11,17 @@ namespace Engine.Physics;
 /// <summary>
 /// Updates the trigger (sensor) contacts of a step in place of the library. The library's own update of such a
 /// contact copies both shapes' vertices into new arrays, and a crowd standing in a level-wide trigger made that most
-/// of a frame's garbage. So, just before the library walks its contacts, each run of trigger contacts in its list is
-/// replaced by a marker contact; when the walk reaches a marker (the library asks the broad phase whether the
-/// marker's boxes overlap, right before updating it), the run's contacts are updated here by the library's own rules:
-/// bodies switched off are passed over, a changed filter is tested again, sleeping pairs are left as they are, pairs
-/// whose boxes parted are destroyed, and the touching test is the library's distance routine on kept arrays
+/// of a frame's garbage. So, just before the library walks its contacts, the trigger contacts are taken out of its
+/// list. Those whose update can change nothing but themselves are updated at once; each run of the others is
+/// replaced by a marker contact, and when the walk reaches a marker (the library asks the broad phase whether the
+/// marker's boxes overlap, right before updating it) the run is updated here by the library's own rules: bodies
+/// switched off are passed over, a changed filter is tested again, sleeping pairs are left as they are, pairs whose
+/// boxes parted are destroyed, and the touching test is the library's distance routine on kept arrays
 /// (<see cref="ShapeOverlap"/>). The place matters: a contact that stops touching wakes its bodies, which decides
-/// whether the contacts after it are updated this step. At the last marker the list is put back as it was, before
-/// the solver runs. A marker is a contact of two awake boxes a little apart in a world of its own: the library
-/// updates it like any other and it never touches. The engine sets no per-fixture or per-body contact handlers, so
-/// only the contact manager's events are raised.
+/// whether the contacts after it are updated this step, and new touches are heard in the walk's order. At the last
+/// marker the list is put back as it was, before the solver runs. A marker is a contact of two awake boxes a little
+/// apart in a world of its own: the library updates it like any other and it never touches. The engine sets no
+/// per-fixture or per-body contact handlers, so only the contact manager's events are raised.
 /// </summary>
 internal sealed class TriggerContacts : Controller
 {
@@ -29,7 +30,7 @@ internal sealed class TriggerContacts : Controller
     private readonly ShapeOverlap overlap = new();
     private readonly List<Contact> markers = new();
     private Contact?[] walk = new Contact?[64];
-    private bool[] trigger = new bool[64];
+    private Kind[] kinds = new Kind[64];
     private (int start, int end)[] runs = new (int, int)[16];
     private int count, runCount;
     private bool walking;
@@ -59,29 +60,30 @@ internal sealed class TriggerContacts : Controller
             if (count == walk.Length)
             {
                 Array.Resize(ref walk, count * 2);
-                Array.Resize(ref trigger, count * 2);
+                Array.Resize(ref kinds, count * 2);
             }
             bool t = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
             walk[count] = c;
-            trigger[count++] = t;
+            kinds[count++] = !t ? Kind.Other : Quiet(c) ? Kind.Updated : Kind.Trigger;
             any |= t;
         }
         if (!any) return;
-        // The library walks the other contacts, with a marker in place of each run of trigger contacts and one at the end.
+        // The library walks the other contacts, with a marker in place of each run of trigger contacts whose update
+        // matters where it happens; a last marker ends the walk.
         runCount = 0;
         Contact last = head;
-        for (int i = 0; i < count;)
+        int runStart = -1;
+        for (int i = 0; i < count; i++)
         {
-            if (!trigger[i])
+            if (kinds[i] == Kind.Other)
             {
-                last = Link(last, walk[i++]!);
-                continue;
+                if (runStart >= 0) last = Link(last, Marker(runStart, i));
+                runStart = -1;
+                last = Link(last, walk[i]!);
             }
-            int start = i;
-            while (i < count && trigger[i]) i++;
-            last = Link(last, Marker(start, i));
+            else if (kinds[i] == Kind.Trigger && runStart < 0) runStart = i;
         }
-        if (!trigger[count - 1]) last = Link(last, Marker(count, count));
+        last = Link(last, runStart >= 0 ? Marker(runStart, count) : Marker(count, count));
         SetNext(last, head);
         SetPrev(head, last);
         walking = true;
@@ -94,7 +96,7 @@ internal sealed class TriggerContacts : Controller
         int run = -proxyA - 2;
         var (start, end) = runs[run];
         for (int i = start; i < end; i++)
-            if (!UpdateOne(walk[i]!)) walk[i] = null;
+            if (kinds[i] == Kind.Trigger && !UpdateOne(walk[i]!)) walk[i] = null;
         if (run == runCount - 1) Restore();
     }
 
@@ -102,6 +104,34 @@ internal sealed class TriggerContacts : Controller
     internal void AfterStep()
     {
         if (walking) Restore();
+    }
+
+    private enum Kind : byte { Other, Trigger, Updated }
+
+    /// <summary>
+    /// Updates a trigger contact at once when its update can have no effect but on itself, wherever the walk comes to
+    /// it: a body of it is awake already (bodies only wake during the walk), its filter is unchanged and its boxes
+    /// still overlap (it is not destroyed), and it touches as it did (no event, no wake). Most of a crowd's trigger
+    /// contacts are so, and need no marker. A pair switched off is passed over here as by the library.
+    /// </summary>
+    private bool Quiet(Contact c)
+    {
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        var ba = fa.Body;
+        var bb = fb.Body;
+        if (!ba.Enabled || !bb.Enabled) return true;
+        if (FilterFlag(c)) return false;
+        bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
+        bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
+        if (!activeA && !activeB) return false;
+        if (!broadPhase.TestOverlap(fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId)) return false;
+        ba.GetTransform(out XForm xa);
+        bb.GetTransform(out XForm xb);
+        if (overlap.Test(fa.Shape, c.ChildIndexA, fb.Shape, c.ChildIndexB, ref xa, ref xb) != c.IsTouching) return false;
+        c.Enabled = true;
+        c.Manifold.PointCount = 0;
+        return true;
     }
 
     /// <summary>One trigger contact, as the library's walk and update treat it; false when the contact was destroyed.</summary>
@@ -159,7 +189,7 @@ internal sealed class TriggerContacts : Controller
         {
             var c = walk[i];
             if (c == null) continue;
-            if (!trigger[i])
+            if (kinds[i] == Kind.Other)
             {
                 while (alive != head && IsMarker(alive.FixtureA.Proxies[0].ProxyId)) alive = alive.Next;
                 if (c != alive) continue; // destroyed during the walk

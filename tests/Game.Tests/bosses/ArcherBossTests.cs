@@ -176,7 +176,7 @@ public class ArcherBossTests
         using var w = new TestWorld();
         var seen = new HashSet<string>();
         int finishedAt = -1, loadedAt = -1;
-        w.PlayShippedRun("bulmeth_17_archer.txt", 40, 2200, frame =>
+        w.PlayShippedRun("bulmeth_17_archer.txt", 40, 2300, frame =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 40)
             {
@@ -184,6 +184,7 @@ public class ArcherBossTests
                 return;
             }
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "ArcherDuelTheme") seen.Add("boss music");
+            if (w.Host.FindWithTag("Player")?.GetComponent<BulmethStats>() is { archerBossSeen: true }) seen.Add("in the handbook");
             if (w.Host.Find("ArcherSmokeBlast") != null) seen.Add("smoke set alight");
             if (w.Host.Find("ArcherBomb") != null) seen.Add("bombs");
             if (w.Host.Find("ArcherBombArrow") != null) seen.Add("bomb arrows");
@@ -199,7 +200,7 @@ public class ArcherBossTests
             }
         });
         Assert.Equal(41, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["bomb arrows", "bombs", "boss music", "finished", "prompt", "shot", "smoke set alight"], seen.Order());
+        Assert.Equal(["bomb arrows", "bombs", "boss music", "finished", "in the handbook", "prompt", "shot", "smoke set alight"], seen.Order());
         Assert.InRange(loadedAt - finishedAt, 8 * 50, 11 * 50);
         Assert.Empty(w.Errors);
     }

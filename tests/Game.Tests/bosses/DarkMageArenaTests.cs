@@ -13,7 +13,7 @@ public class DarkMageArenaTests
         using var data = new TempDataFolder();
         using var w = new TestWorld();
         var seen = new HashSet<string>();
-        w.PlayShippedRun("korvane_22_dark_mage.txt", 22, 8000, _ =>
+        w.PlayShippedRun("korvane_22_dark_mage.txt", 22, 5800, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 22) return;
             if (w.Host.Find("ArenaDoor")?.Transform.Find("Block")?.Owner.GetComponent<BoxCollider2D>()?.Enabled == true) seen.Add("door shut");
@@ -51,7 +51,7 @@ public class DarkMageArenaTests
         w.Host.Scenes.LoadNow(22);
         var hero = w.Host.FindWithTag("Player")!;
         w.Step(5);
-        hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = new System.Numerics.Vector2(151, 14); // at the hall's cutscene trigger
+        hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = new System.Numerics.Vector2(156, 14); // at the hall's cutscene trigger
         w.StepUntil(() => w.Host.Find(DarkMage.ObjectName)?.GetComponent<DarkMage>() is { wentToPosition: true }, 600);
         var mage = w.Host.Find(DarkMage.ObjectName)!.GetComponent<DarkMage>()!;
         mage.health = 0;

@@ -66,11 +66,11 @@ public class KingBossTests
         var (p, k) = Hall();
         using var _ = p;
         SetHealth(k, 760);
-        k.inAtkCombo1 = true;
+        k.inAtkCombo1 = k.inAirSlam = k.inAirSlamMidAir = true;
         k.TakeDamage(20, 0, false);
         p.W.Step();
         Assert.True(k.isHealingUp);
-        Assert.False(k.inAtkCombo1);
+        Assert.False(k.inAtkCombo1 || k.inAirSlam || k.inAirSlamMidAir);
 
         k.isHealingUp = false;
         k.firstTresholdGone = k.secondTresholdGone = true;
@@ -147,6 +147,25 @@ public class KingBossTests
         Assert.True(k.readyToFinisher);
         Assert.False(k.dead);
         Assert.True(k.Transform.Find("finisherImage")!.Owner.GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void His_guard_sees_the_heros_real_wave_coming_and_throws_it_back_unhurt()
+    {
+        var (p, k) = Hall(kingX: 7);
+        using var _ = p;
+        p.W.Step(20); // he has turned and walked up to the hero's band
+        var wave = p.W.Host.Instantiate(p.W.Host.Content.GetTemplate("sharp_wave"), new Vector3(p.Position.X + 0.5f, 1, 0), Quaternion.Identity)
+            .GetComponent<BulmethPlayerSharpWave>()!;
+        p.W.StepUntil(() => k.inBlock, 30);
+        Assert.True(k.inBlock);
+        Assert.False(k.faceRight); // turned to the wave on his left
+        p.W.StepUntil(() => wave.hasReflected || !wave.Owner.IsAlive, 100);
+        Assert.True(wave.hasReflected);
+        Assert.Equal(k.maxHealth, k.health);
+        // Once no wave is within reach his guard comes down at the end of the guard clip.
+        p.W.StepUntil(() => !k.inBlock, 200);
+        Assert.False(k.inBlock);
     }
 
     [Fact]
@@ -268,10 +287,14 @@ public class KingBossTests
                 finishedAt = frame;
                 seen.Add("finished");
             }
-            if (w.Host.FindWithTag("Player")?.GetComponent<BulmethStats>() is { gotRazududStone: true }) seen.Add("stone");
+            if (w.Host.FindWithTag("Player")?.GetComponent<BulmethStats>() is { } b)
+            {
+                if (b.gotRazududStone) seen.Add("stone");
+                if (b.kingBossSeen) seen.Add("in the handbook");
+            }
         });
         Assert.Equal(40, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["barrier", "boss music", "combo", "finished", "gate shut", "prompt", "slam wave", "stinger", "stone", "third barrier broken"],
+        Assert.Equal(["barrier", "boss music", "combo", "finished", "gate shut", "in the handbook", "prompt", "slam wave", "stinger", "stone", "third barrier broken"],
             seen.Order());
         // 8 s after the finisher, then the loader's own 2 s fade.
         Assert.InRange(loadedAt - finishedAt, 8 * 50, 11 * 50);

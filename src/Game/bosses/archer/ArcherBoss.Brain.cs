@@ -15,10 +15,10 @@ public sealed partial class ArcherBoss
             FoeSteps.TurnAround(Transform);
         }
         sideVector = FoeSteps.Side(sideVector, Position.X, PlayerX);
-        if (basicAttackTimer > 0) basicAttackTimer -= dt;
-        if (explosiveArrowTimer > 0) explosiveArrowTimer -= dt;
-        if (smokeBombTimer > 0) smokeBombTimer -= dt;
-        if (airAttackTimer > 0) airAttackTimer -= dt;
+        BossCooldowns.Tick(ref basicAttackTimer, dt);
+        BossCooldowns.Tick(ref explosiveArrowTimer, dt);
+        BossCooldowns.Tick(ref smokeBombTimer, dt);
+        BossCooldowns.Tick(ref airAttackTimer, dt);
 
         if (!inAirAttack && !inBasicAttack && !inExplosiveArrow && !inSmokeBomb)
         {

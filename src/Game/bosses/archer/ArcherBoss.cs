@@ -87,12 +87,19 @@ public sealed partial class ArcherBoss : Component, IFinisherTarget
         audioSrc ??= GetComponent<SoundSource>();
         healthBarParent?.SetActive(true);
         healthBar?.SetMaxHealth(maxhealth);
-        hero?.OpenSeenCharacter(HandbookId);
     }
+
+    // The handbook learns of it in its first frame, once the hero's own bestiary sensor has started.
+    private bool inHandbook;
 
     protected override void OnFrame()
     {
         float dt = Host.Time.Delta;
+        if (!inHandbook && hero != null)
+        {
+            hero.OpenSeenCharacter(HandbookId);
+            inHandbook = true;
+        }
         Aim();
         if (!getFinisherPosition) Brain(dt);
         else if (hero != null)
@@ -127,9 +134,5 @@ public sealed partial class ArcherBoss : Component, IFinisherTarget
     private float Facing => faceRight ? 1 : -1;
     private float PlayerX => player?.Transform.Position.X ?? Position.X;
 
-    private void ShowPrompt(bool on)
-    {
-        var prompt = Transform.Find("finisherImage")?.Owner.GetComponent<SpriteRenderer>();
-        if (prompt != null) prompt.Enabled = on;
-    }
+    private void ShowPrompt(bool on) => BossPrompt.Show(Transform, on);
 }

@@ -16,17 +16,12 @@ public sealed partial class CrystalMadra
         if (goUpForCrazySonicAttack || firstChargeToPlayerCrazySonic || secondChargeToWallCrazySonic || thirdChargeToGetUpCrazySonic)
             CrazyDiveStages(dt);
         if (chargeToMiddleOfMap || canInstantiatSpikes) SpikeRainStages(dt);
-        CoolDown(ref basicAttackCooldown, dt);
-        CoolDown(ref spikeAttackCooldown, dt);
-        CoolDown(ref sonicAttackCooldown, dt);
-        CoolDown(ref undergroundModeCooldown, dt);
-        CoolDown(ref spikeRainCooldown, dt);
-        CoolDown(ref crazySonicAttackCooldown, dt);
-    }
-
-    private static void CoolDown(ref float timer, float dt)
-    {
-        if (timer > 0) timer -= dt;
+        BossCooldowns.Tick(ref basicAttackCooldown, dt);
+        BossCooldowns.Tick(ref spikeAttackCooldown, dt);
+        BossCooldowns.Tick(ref sonicAttackCooldown, dt);
+        BossCooldowns.Tick(ref undergroundModeCooldown, dt);
+        BossCooldowns.Tick(ref spikeRainCooldown, dt);
+        BossCooldowns.Tick(ref crazySonicAttackCooldown, dt);
     }
 
     private void FreePart(float dt)

@@ -178,11 +178,11 @@ public sealed partial class DarkMage : Component
         }
         else RollSkill();
 
-        CountDown(ref dragonBreathTimer, dt);
-        CountDown(ref spiritualSpikyWallsTimer, dt);
-        CountDown(ref spiritualSwordsTimer, dt);
-        CountDown(ref spiritualWolvesTimer, dt);
-        CountDown(ref dragonFormTimer, dt);
+        BossCooldowns.Tick(ref dragonBreathTimer, dt);
+        BossCooldowns.Tick(ref spiritualSpikyWallsTimer, dt);
+        BossCooldowns.Tick(ref spiritualSwordsTimer, dt);
+        BossCooldowns.Tick(ref spiritualWolvesTimer, dt);
+        BossCooldowns.Tick(ref dragonFormTimer, dt);
 
         var chest = darkMageChest?.Position2 ?? Position;
         wallCheckRight = Host.Physics.Raycast(chest, Vector2.UnitX, WallRayLength, whatIsGround);
@@ -190,11 +190,6 @@ public sealed partial class DarkMage : Component
 
         Walk(dt);
         if (inDragonForm) DragonStep(dt);
-    }
-
-    private static void CountDown(ref float timer, float dt)
-    {
-        if (timer > 0) timer -= dt;
     }
 
     private void FaceHero()

@@ -20,11 +20,11 @@ public sealed partial class KingBoss
 
     private void Decide(float dt)
     {
-        if (atkCombo1Timer > 0) atkCombo1Timer -= dt;
-        if (atkCombo2Timer > 0) atkCombo2Timer -= dt;
-        if (airSlamTimer > 0) airSlamTimer -= dt;
-        if (stingerTimer > 0) stingerTimer -= dt;
-        if (walkTimer > 0) walkTimer -= dt;
+        BossCooldowns.Tick(ref atkCombo1Timer, dt);
+        BossCooldowns.Tick(ref atkCombo2Timer, dt);
+        BossCooldowns.Tick(ref airSlamTimer, dt);
+        BossCooldowns.Tick(ref stingerTimer, dt);
+        BossCooldowns.Tick(ref walkTimer, dt);
         sideVector = FoeSteps.Side(sideVector, Position.X, PlayerX);
 
         if (Busy) anim?.SetBool("walking", false);
@@ -158,5 +158,9 @@ public sealed partial class KingBoss
         isHealingUp = true;
         inAtkCombo1 = inAtkCombo2 = inStinger = inAirSlam = false;
         anim?.SetBool("blocking", false);
+        // A slam cut off in the air must not land later on its own, nor leave his trail behind him.
+        inAirSlamMidAir = false;
+        anim?.SetBool("airSlam_Grounded", false);
+        SetGhost(false);
     }
 }

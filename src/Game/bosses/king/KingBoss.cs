@@ -173,11 +173,7 @@ public sealed partial class KingBoss : ShakeEvents, IFinisherTarget
         if (ghostEffect != null) ghostEffect.makeGhost = on;
     }
 
-    private void ShowPrompt(bool on)
-    {
-        var prompt = Transform.Find("finisherImage")?.Owner.GetComponent<SpriteRenderer>();
-        if (prompt != null) prompt.Enabled = on;
-    }
+    private void ShowPrompt(bool on) => BossPrompt.Show(Transform, on);
 
     private void PlayClip(SoundClip? clip) => audioSrc?.PlayOneShot(clip);
 }
