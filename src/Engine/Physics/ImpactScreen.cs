@@ -55,9 +55,7 @@ internal sealed class ImpactScreen : Controller
             if (fa.IsSensor || fb.IsSensor) continue;
             var ba = fa.Body;
             var bb = fb.Body;
-            bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
-            bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
-            if (!activeA && !activeB) continue;
+            if (!TriggerContacts.Moving(ba) && !TriggerContacts.Moving(bb)) continue;
             bool sweepsA = (ba.IsBullet || ba.BodyType != BodyType.Dynamic) && !ba.IgnoreCCD;
             bool sweepsB = (bb.IsBullet || bb.BodyType != BodyType.Dynamic) && !bb.IgnoreCCD;
             if (!sweepsA && !sweepsB) continue;

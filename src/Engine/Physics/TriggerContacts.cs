@@ -116,19 +116,10 @@ internal sealed class TriggerContacts : Controller
     /// </summary>
     private bool Quiet(Contact c)
     {
-        var fa = c.FixtureA;
-        var fb = c.FixtureB;
-        var ba = fa.Body;
-        var bb = fb.Body;
+        var ba = c.FixtureA.Body;
+        var bb = c.FixtureB.Body;
         if (!ba.Enabled || !bb.Enabled) return true;
-        if (FilterFlag(c)) return false;
-        bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
-        bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
-        if (!activeA && !activeB) return false;
-        if (!broadPhase.TestOverlap(fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId)) return false;
-        ba.GetTransform(out XForm xa);
-        bb.GetTransform(out XForm xb);
-        if (overlap.Test(fa.Shape, c.ChildIndexA, fb.Shape, c.ChildIndexB, ref xa, ref xb) != c.IsTouching) return false;
+        if (FilterFlag(c) || !Moving(ba) && !Moving(bb) || !BoxesOverlap(c) || ShapesTouch(c) != c.IsTouching) return false;
         c.Enabled = true;
         c.Manifold.PointCount = 0;
         return true;
@@ -149,15 +140,11 @@ internal sealed class TriggerContacts : Controller
                 return Drop(c);
             SetFilterFlag(c, false);
         }
-        bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
-        bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
-        if (!activeA && !activeB) return true;
-        if (!broadPhase.TestOverlap(fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId)) return Drop(c);
+        if (!Moving(ba) && !Moving(bb)) return true;
+        if (!BoxesOverlap(c)) return Drop(c);
         c.Enabled = true;
         bool was = c.IsTouching;
-        ba.GetTransform(out XForm xa);
-        bb.GetTransform(out XForm xb);
-        bool touching = overlap.Test(fa.Shape, c.ChildIndexA, fb.Shape, c.ChildIndexB, ref xa, ref xb);
+        bool touching = ShapesTouch(c);
         c.Manifold.PointCount = 0;
         c.IsTouching = touching;
         if (!was && touching)
@@ -167,6 +154,19 @@ internal sealed class TriggerContacts : Controller
         }
         else if (was && !touching) manager.EndContact?.Invoke(c);
         return true;
+    }
+
+    /// <summary>The library's test of a body whose contacts are looked at: awake and not static.</summary>
+    internal static bool Moving(Body b) => b.Awake && b.BodyType != BodyType.Static;
+
+    private bool BoxesOverlap(Contact c) =>
+        broadPhase.TestOverlap(c.FixtureA.Proxies[c.ChildIndexA].ProxyId, c.FixtureB.Proxies[c.ChildIndexB].ProxyId);
+
+    private bool ShapesTouch(Contact c)
+    {
+        c.FixtureA.Body.GetTransform(out XForm xa);
+        c.FixtureB.Body.GetTransform(out XForm xb);
+        return overlap.Test(c.FixtureA.Shape, c.ChildIndexA, c.FixtureB.Shape, c.ChildIndexB, ref xa, ref xb);
     }
 
     /// <summary>Destroys a contact taken out of the list (linked to itself, so the library's unlinking touches nothing else).</summary>

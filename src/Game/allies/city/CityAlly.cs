@@ -61,6 +61,9 @@ public abstract class CityAlly : CitySoldier
 
     protected override void WithdrawAttack() => anim?.SetBool("isAttacking", false);
 
+    /// <summary>A blow throws an ally away from the foe it faces (its side vector), not away from the hero beside it.</summary>
+    protected override Vector2 TowardPlayer => sideVector;
+
     /// <summary>The foe in sight: walk up to it and strike (the archer keeps its distance and shoots instead).</summary>
     protected virtual void FightFoe(Vector2 me, Vector2 them)
     {

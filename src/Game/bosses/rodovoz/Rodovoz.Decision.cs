@@ -22,7 +22,7 @@ public sealed partial class Rodovoz
 
     private void PhaseOne(float d, bool inBand, Vector2 target, float dt)
     {
-        if (timeBtwAtks > 0 && !isAttacking) timeBtwAtks -= dt;
+        if (!isAttacking) BossCooldowns.Tick(ref timeBtwAtks, dt);
         anim?.SetBool("inPhase1", true);
         if (inBand)
         {
@@ -42,8 +42,8 @@ public sealed partial class Rodovoz
     {
         anim?.SetBool("inPhase1", false);
         anim?.SetBool("inPhase2", true);
-        if (heatWaveCooldown > 0) heatWaveCooldown -= dt;
-        if (timeBtwAtks > 0 && !isAttacking) timeBtwAtks -= dt;
+        BossCooldowns.Tick(ref heatWaveCooldown, dt);
+        if (!isAttacking) BossCooldowns.Tick(ref timeBtwAtks, dt);
 
         if (inBand && !isPhaseChanging)
         {

@@ -13,7 +13,7 @@ public sealed partial class Vurov
 
     private void Decide(float dt)
     {
-        if (CoDTimer > 0) CoDTimer -= dt;
+        BossCooldowns.Tick(ref CoDTimer, dt);
         CoolDown(ref risingStarTimer, "rising_star", dt);
         CoolDown(ref wOFTimer, "wheel_of_fate", dt);
         CoolDown(ref meteorSlamTimer, "meteor_slam", dt);

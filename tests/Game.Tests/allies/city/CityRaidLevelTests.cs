@@ -15,12 +15,16 @@ public class CityRaidLevelTests
         var seen = new HashSet<string>();
         string record = "";
         int riders = 0;
+        bool raidStarted = false;
         w.PlayShippedRun("bulmeth_14_city_raid.txt", 37, 3000, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 37 || w.Host.FindComponent<CityGate>() is not { } gate) return;
             if (!gate.gatesAreOpen) seen.Add("gate shut");
             if (gate.playerInRange) seen.Add("lever offered");
             if (w.Host.Find("AlliedFight") == null) seen.Add("vignette joined");
+            // The skip control stays hidden until the raid cutscene, whose skip ends the level.
+            raidStarted |= w.Host.Find("RaidCutscene")?.GetComponent<Engine.Timeline.TimelinePlayer>()?.State == Engine.Timeline.PlayState.Playing;
+            if (w.Host.Find("SkipTimeline") is { ActiveSelf: true } && !raidStarted) seen.Add("skip before the raid");
             riders = Math.Max(riders, w.Host.FindComponents<HorsePikeman>().Count());
             if (w.Host.Find("RaidCam")?.GetComponent<FollowCamera>()?.follow?.Owner.GetComponent<HorsePikeman>() != null) seen.Add("camera rides");
             record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;

@@ -16,6 +16,8 @@ public class GateSiegeLevelTests
         {
             if (w.Host.Scenes.ActiveBuildIndex != 36 || w.Host.FindComponent<SiegeController>() is not { } siege) return;
             if (siege.siegeStarted) seen.Add("started");
+            // Each of its cutscenes carries a step of the siege, so none can be skipped.
+            if (w.Host.FindComponent<Game.World.Story.SkipTimeline>() != null) seen.Add("skip control");
             if (siege.arrowRainOpened) seen.Add("arrow rain");
             if (siege.siegeCar?.GetComponent<SiegeCar>() is { canTakeDamageBool: true }) seen.Add("car vulnerable");
             if (siege.pusher == null || !siege.pusher.Owner.IsAlive) seen.Add("pushers fallen");

@@ -21,12 +21,12 @@ public class CityGateTests
         public Transform Portcullis { get; }
         public TestWorld W => B.W;
 
-        public GateWorld(bool guard = true)
+        public GateWorld(bool guard = true, string more = "")
         {
             string guardJson = guard
                 ? """{ "template": "CitySwordsman", "name": "Guard", "position": [5, 0], "components": [ { "type": "DiridireInfantryEnemy", "enabled": false } ] },"""
                 : "";
-            B = new BulmethWorld(extra: guardJson + $$"""
+            B = new BulmethWorld(extra: guardJson + more + $$"""
                 { "template": "CityPortcullis", "name": "Portcullis", "position": [8, 6] },
                 { "name": "GateOpen", "position": [8, 6] },
                 { "name": "GateClosed", "position": [8, 0] },
@@ -159,5 +159,44 @@ public class CityGateTests
         w.Step(3);
         Assert.Equal(!breaks, w.Host.Find("Barricade") is { IsAlive: true });
         Assert.Equal(breaks, w.Host.Find("city_barricade_pieces") != null);
+    }
+
+    [Fact]
+    public void The_shutter_plays_its_look_once_and_its_wait_shuts_the_gate_and_removes_it()
+    {
+        using var g = new GateWorld(guard: false, more: """
+            { "name": "Look", "components": [ { "type": "TimelinePlayer", "timeline": "level_caption" } ] },
+            { "name": "Shutter", "position": [0, 0], "components": [ { "type": "BoxCollider2D", "isTrigger": true, "size": [2, 4], "offset": [0, 2] },
+              { "type": "CityGateShutter", "cityGate": "Lever", "timeline": "Look", "cameraWaitTime": 0.5 } ] },
+            """);
+        var shutter = g.W.Host.Find("Shutter")!.GetComponent<CityGateShutter>()!;
+        var look = g.W.Host.Find("Look")!.GetComponent<TimelinePlayer>()!;
+        g.W.Step(2);
+        Assert.False(shutter.canPlayTimeline);
+        Assert.Equal(PlayState.Playing, look.State);
+        shutter.WaitForCamera();
+        g.W.StepSeconds(0.6f);
+        Assert.False(shutter.Owner.IsAlive);
+        g.W.StepSeconds(2.5f);
+        Assert.False(g.Gate.gatesAreOpen);
+    }
+
+    [Fact]
+    public void The_defenders_door_opens_once_all_five_are_gone()
+    {
+        using var w = new TestWorld();
+        w.LoadScene("""
+            { "objects": [ { "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" },
+              { "template": "CityDoor", "name": "Door", "components": [ { "type": "CityDoors", "enabled": false },
+                { "type": "CityGateScript", "spear1": "A", "spear2": "B", "archer1": "C", "hoodie1": "D" } ] } ] }
+            """);
+        var door = w.Host.Find("Door")!.GetComponent<CityGateScript>()!;
+        foreach (var n in new[] { "A", "B", "C" }) w.Host.Destroy(w.Host.Find(n)!);
+        w.Step(2);
+        Assert.False(door.enemiesKilled);
+        w.Host.Destroy(w.Host.Find("D")!);
+        w.Step(2);
+        Assert.True(door.enemiesKilled);
+        Assert.True(door.anim!.GetCurrentState(0).IsName("opening") || door.anim.GetCurrentState(0).IsName("open"));
     }
 }
