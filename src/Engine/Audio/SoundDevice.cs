@@ -29,6 +29,8 @@ public sealed class SoundVoice
     public bool Ended { get; internal set; }
     /// <summary>Held where it is while the game is paused.</summary>
     public bool Paused { get; internal set; }
+    /// <summary>Held where it is by what started it (a held or paused cutscene), apart from the game's pause.</summary>
+    public bool Held { get; internal set; }
     /// <summary>Started since the sound system's last pass.</summary>
     internal bool Fresh { get; set; } = true;
 }

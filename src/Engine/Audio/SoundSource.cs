@@ -1,16 +1,21 @@
+using Engine.Scenes;
+using Engine.Timeline;
+
 namespace Engine.Audio;
 
 /// <summary>
 /// Plays sound clips from its object: one clip at a time by <see cref="Play"/> (from its start; again restarts
 /// it), any number of one-shots over it by <see cref="PlayOneShot"/>. The volume is held within 0..1; the
 /// group ("SFX", "Music" or "Master") picks the mixer level. With <see cref="playOnStart"/> the clip plays
-/// whenever the source becomes enabled; disabling it stops everything it plays.
+/// whenever the source becomes enabled; disabling it stops everything it plays. A timeline's audio track plays
+/// its clips here too, as a voice of their own beside the source's clip, held while the timeline holds.
 /// </summary>
-public sealed class SoundSource : Component
+public sealed class SoundSource : Component, ITimelineAudio
 {
     private float level = 1f;
     private SoundVoice? main;
     private readonly List<SoundVoice> shots = new();
+    private SoundVoice? cue;
 
     public SoundClip? clip;
     public float pitch = 1f;
@@ -54,10 +59,37 @@ public sealed class SoundSource : Component
         shots.Add(SoundSystem.Of(Host).Start(this, oneShot, Math.Max(0f, volumeScale), oneShot: true));
     }
 
-    /// <summary>Stops the clip and every one-shot of this source.</summary>
+    /// <summary>Starts a timeline's clip by name (once, from its start, at volume times the source's volume).</summary>
+    public void PlayTimelineClip(string name, float volume)
+    {
+        StopTimelineClip();
+        if (!CanSound($"play the timeline clip '{name}'")) return;
+        SoundClip sound;
+        try { sound = SoundLibrary.Of(Host).Get(name); }
+        catch (ContentException e)
+        {
+            Log.Error($"{this}: {e.Message}");
+            return;
+        }
+        cue = SoundSystem.Of(Host).Start(this, sound, Math.Max(0f, volume), oneShot: true);
+    }
+
+    public void StopTimelineClip()
+    {
+        if (cue != null) SoundSystem.Of(Host).Stop(cue);
+        cue = null;
+    }
+
+    public void HoldTimelineClip(bool held)
+    {
+        if (cue != null) SoundSystem.Of(Host).Hold(cue, held);
+    }
+
+    /// <summary>Stops the clip, the timeline's clip and every one-shot of this source.</summary>
     public void Stop()
     {
         StopMain();
+        StopTimelineClip();
         foreach (var v in shots) SoundSystem.Of(Host).Stop(v);
         shots.Clear();
     }

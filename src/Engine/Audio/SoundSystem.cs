@@ -56,6 +56,15 @@ public sealed class SoundSystem : IStageHandler
         device.Stop(v);
     }
 
+    /// <summary>Holds a voice where it is, or lets it go on; the game's pause holds it as well, and either keeps it still.</summary>
+    internal void Hold(SoundVoice v, bool held)
+    {
+        if (v.Ended || v.Held == held) return;
+        v.Held = held;
+        if (v.Paused) return;
+        if (held) device.Pause(v); else device.Resume(v);
+    }
+
     private readonly List<SoundVoice> stageVoices = new();
 
     public void RunStage(FrameStage stage, float deltaTime)
@@ -70,7 +79,7 @@ public sealed class SoundSystem : IStageHandler
         foreach (var v in stageVoices)
         {
             v.Fresh = false;
-            if (v.Paused) continue;
+            if (v.Paused || v.Held) continue;
             v.Position += dt * v.Pitch;
             if (v.Position >= v.Clip.Length)
             {
@@ -92,6 +101,7 @@ public sealed class SoundSystem : IStageHandler
         {
             if (v.Paused == hold || (hold && v.Fresh)) continue;
             v.Paused = hold;
+            if (v.Held) continue;   // already still on the device, and staying so
             if (hold) device.Pause(v); else device.Resume(v);
         }
     }

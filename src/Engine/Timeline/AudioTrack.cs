@@ -1,15 +1,18 @@
+using Engine.Audio;
 using Engine.Scenes;
 
 namespace Engine.Timeline;
 
 /// <summary>
-/// What an audio track asks of its object: a component there (an audio source) plays a clip by name and stops it.
-/// Without such a component the track is silent and says so once in the log.
+/// What an audio track asks of its object: a component there (the object's sound source) plays a clip by name,
+/// stops it, and holds it while the timeline is paused or held at speed 0. Without such a component the track is
+/// silent and says so in the log.
 /// </summary>
 public interface ITimelineAudio
 {
     void PlayTimelineClip(string clip, float volume);
     void StopTimelineClip();
+    void HoldTimelineClip(bool held);
 }
 
 public sealed class AudioClipEntry : RangeClip
@@ -24,6 +27,9 @@ public sealed class AudioTrack : RangeTrack<AudioClipEntry>
     internal override void CheckClip(AudioClipEntry c, ContentStore content, string file, string place)
     {
         if (c.clip.Length == 0) throw new ContentException(file, place, "an audio clip needs a \"clip\" name");
+        if (!(c.volume >= 0)) throw new ContentException(file, place, $"an audio clip's volume is 0 or more (found {c.volume})");
+        try { SoundLibrary.For(content).Get(c.clip); }
+        catch (ContentException e) { throw new ContentException(file, place, $"sound '{c.clip}': {e.Message}"); }
     }
 
     internal override void Changed(TrackRun run, AudioClipEntry? left, AudioClipEntry? entered, bool first)
@@ -35,7 +41,15 @@ public sealed class AudioTrack : RangeTrack<AudioClipEntry>
             return;
         }
         if (left != null) hook.StopTimelineClip();
-        if (entered != null) hook.PlayTimelineClip(entered.clip, entered.volume);
+        if (entered == null) return;
+        hook.PlayTimelineClip(entered.clip, entered.volume);
+        // A clip reached by a jump while the timeline is held starts held too.
+        if (run.Player.IsHeld) hook.HoldTimelineClip(true);
+    }
+
+    internal override void Held(TrackRun run, AudioClipEntry? current, bool held)
+    {
+        if (current != null) run.Bound.GetComponent<ITimelineAudio>()?.HoldTimelineClip(held);
     }
 
     internal override void Stopped(TrackRun run, AudioClipEntry? current)

@@ -41,6 +41,9 @@ public abstract class RangeTrack<TClip> : TimelineTrack where TClip : RangeClip
 
     internal virtual void Stopped(TrackRun run, TClip? current) { }
 
+    /// <summary>The timeline was held (paused, or at speed 0) or goes on again, with `current` the current clip.</summary>
+    internal virtual void Held(TrackRun run, TClip? current, bool held) { }
+
     private sealed class Run(RangeTrack<TClip> track, TimelinePlayer player, SceneObject bound) : TrackRun(player, bound)
     {
         private TClip? current;
@@ -59,5 +62,7 @@ public abstract class RangeTrack<TClip> : TimelineTrack where TClip : RangeClip
         }
 
         public override void Stop() => track.Stopped(this, current);
+
+        public override void Hold(bool held) => track.Held(this, current, held);
     }
 }

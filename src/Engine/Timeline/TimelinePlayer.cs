@@ -21,8 +21,12 @@ public sealed class TimelinePlayer : Component, IStageHandler
     private float speed = 1f;
     private bool fresh;
     private bool jumped;
+    private bool held;
 
     public PlayState State { get; private set; }
+
+    /// <summary>Paused, or playing at speed 0: time stands still, and so do the timeline's sounds.</summary>
+    public bool IsHeld => State == PlayState.Paused || (State == PlayState.Playing && speed == 0f);
     public float Duration => timeline?.Duration ?? 0f;
 
     /// <summary>Counts starts, stops and jumps, so a track that fires events can tell that a callee changed the playing.</summary>
@@ -45,7 +49,11 @@ public sealed class TimelinePlayer : Component, IStageHandler
     public float Speed
     {
         get => speed;
-        set => speed = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "a timeline cannot play backwards") : value;
+        set
+        {
+            speed = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "a timeline cannot play backwards") : value;
+            TellHeld();
+        }
     }
 
     protected internal override void OnEnabled() => Host.RegisterStage(FrameStage.Timeline, this);
@@ -59,7 +67,12 @@ public sealed class TimelinePlayer : Component, IStageHandler
     /// <summary>Starts the timeline from its start (or from a time set while stopped); resumes it when paused.</summary>
     public void Play()
     {
-        if (State == PlayState.Paused) { State = PlayState.Playing; return; }
+        if (State == PlayState.Paused)
+        {
+            State = PlayState.Playing;
+            TellHeld();
+            return;
+        }
         if (State == PlayState.Playing) return;
         if (timeline == null)
         {
@@ -68,6 +81,7 @@ public sealed class TimelinePlayer : Component, IStageHandler
         }
         runs = Bind(timeline);
         State = PlayState.Playing;
+        held = IsHeld;
         fresh = true;
         Version++;
     }
@@ -85,6 +99,20 @@ public sealed class TimelinePlayer : Component, IStageHandler
     public void Pause()
     {
         if (State == PlayState.Playing) State = PlayState.Paused;
+        TellHeld();
+    }
+
+    /// <summary>Tells the tracks when the timeline comes to hold or goes on again.</summary>
+    private void TellHeld()
+    {
+        if (IsHeld == held) return;
+        held = IsHeld;
+        foreach (var run in runs)
+        {
+            if (!run.Bound.IsAlive) continue;
+            try { run.Hold(held); }
+            catch (Exception e) { Log.Error($"timeline '{timeline?.name}' on '{Owner.Transform.Path}': holding a track failed: {e}"); }
+        }
     }
 
     public void Stop()
@@ -94,6 +122,7 @@ public sealed class TimelinePlayer : Component, IStageHandler
         Version++;
         time = 0;
         jumped = false;
+        held = false;
         foreach (var run in runs)
         {
             if (!run.Bound.IsAlive) continue;

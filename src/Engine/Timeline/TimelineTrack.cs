@@ -35,4 +35,7 @@ internal abstract class TrackRun(TimelinePlayer player, SceneObject bound)
 
     /// <summary>The timeline stopped (at its end or by a stop call).</summary>
     public virtual void Stop() { }
+
+    /// <summary>The timeline was held (paused, or at speed 0) or goes on again.</summary>
+    public virtual void Hold(bool held) { }
 }

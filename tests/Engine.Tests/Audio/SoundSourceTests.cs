@@ -52,6 +52,28 @@ public class SoundSourceTests
     }
 
     [Fact]
+    public void A_cutscene_sound_held_by_its_timeline_stays_still_through_the_game_pause_until_the_timeline_goes_on()
+    {
+        var (w, src, device, _) = Build();
+        using var __ = w;
+        SoundLibrary.Of(w.Host).Add("door", new SoundDefinition { Duration = 1f });
+        src.PlayTimelineClip("door", 1f);
+        w.Step(2);
+        var voice = SoundSystem.Of(w.Host).Voices.Single();
+        float at = voice.Position;
+        src.HoldTimelineClip(true);
+        w.Host.Time.TimeScale = 0;
+        w.Step(2);
+        w.Host.Time.TimeScale = 1;
+        w.Step(2);
+        Assert.Equal(at, voice.Position);     // the game went on, the cutscene did not
+        src.HoldTimelineClip(false);
+        w.Step(2);
+        Assert.True(voice.Position > at);
+        Assert.Equal(["play door 1", "pause door", "resume door"], device.Calls.Where(c => !c.StartsWith("update")));
+    }
+
+    [Fact]
     public void A_one_shot_ends_after_its_clip_has_played_through_in_real_time()
     {
         var (w, src, device, beep) = Build();

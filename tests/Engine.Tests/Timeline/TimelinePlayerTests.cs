@@ -1,4 +1,6 @@
 using Engine.Animation;
+using Engine.Audio;
+using Engine.Tests.Audio;
 using Engine.Dialogue;
 using Engine.Scenes;
 using Engine.Tests.Animation;
@@ -100,6 +102,7 @@ public sealed class TimelinePlayerTests : IDisposable
         public readonly List<string> Heard = new();
         public void PlayTimelineClip(string clip, float volume) => Heard.Add($"play {clip} {volume}");
         public void StopTimelineClip() => Heard.Add("stop");
+        public void HoldTimelineClip(bool held) => Heard.Add(held ? "hold" : "go on");
     }
 
     private sealed class TimelineLabel : Component, ITextTarget
@@ -113,6 +116,7 @@ public sealed class TimelinePlayerTests : IDisposable
         f.Write("animations/clips/wave.json", """{ "length": 0.5, "loop": true }""");
         f.Write("animations/hero.json", """{ "layers": [ { "states": [ { "name": "idle" }, { "name": "bow" } ] } ] }""");
         f.Write("dialogue/ENG_lang.txt", "\nFirst line\nSecond line\n");
+        f.Write("sounds/horn.json", """{ "duration": 0.5 }""");
         var hero = f.Host.CreateObject("Hero");
         var animator = hero.AddComponent<Animator>();
         animator.controller = f.Host.Content.GetAsset<AnimController>("hero");
@@ -148,5 +152,70 @@ public sealed class TimelinePlayerTests : IDisposable
         f.Write("timelines/bad.json", json);
         var e = Assert.Throws<ContentException>(() => f.Host.Content.GetAsset<TimelineData>("bad"));
         Assert.Contains(message, e.Message);
+    }
+
+    /// <summary>A door sound from 0.5 s to 1.5 s of a 3 s cutscene, played by the door's own sound source.</summary>
+    private (TimelinePlayer player, SoundSource door, RecordingDevice device) DoorCutscene()
+    {
+        f.Write("sounds/door.json", """{ "duration": 5 }""");
+        var device = new RecordingDevice();
+        SoundSystem.Of(f.Host).Device = device;
+        var door = f.Host.CreateObject("Door").AddComponent<SoundSource>();
+        var p = Player("door", """
+            { "duration": 3, "tracks": [ { "type": "audio", "target": "Door", "clips": [ { "start": 0.5, "end": 1.5, "clip": "door", "volume": 0.5 } ] } ] }
+            """);
+        p.Play();
+        return (p, door, device);
+    }
+
+    private static float Voice(SoundSource door) =>
+        SoundSystem.Of(door.Host).Voices.Single(v => v.Source == door).Position;
+
+    [Fact]
+    public void An_audio_clip_sounds_from_its_start_to_its_end_and_holds_while_the_timeline_holds()
+    {
+        var (p, door, device) = DoorCutscene();
+        f.Frames(1, 0.25f);
+        Assert.Empty(device.Calls);
+        f.Frames(2, 0.25f);
+        Assert.Equal(["play door 0.5"], device.Calls);
+        f.Frames(1, 0.25f);
+        float at = Voice(door);
+        p.Pause();
+        f.Frames(2, 0.25f);
+        p.Play();
+        p.Speed = 0;              // a cutscene dialogue holds the cutscene this way
+        f.Frames(2, 0.25f);
+        Assert.Equal(at, Voice(door));
+        p.Speed = 1;
+        f.Frames(3, 0.25f);
+        Assert.Equal(["play door 0.5", "pause door", "resume door", "pause door", "resume door", "stop door"], device.Calls);
+        Assert.Empty(SoundSystem.Of(f.Host).Voices);
+    }
+
+    [Theory]
+    [InlineData("skip")]          // the skip button jumps to the end
+    [InlineData("stop")]
+    [InlineData("skip held")]     // skipped while a cutscene dialogue holds it
+    public void Ending_a_cutscene_early_leaves_none_of_its_sounds_playing(string how)
+    {
+        var (p, door, device) = DoorCutscene();
+        f.Frames(4, 0.25f);
+        if (how == "skip held") p.Speed = 0;
+        if (how == "stop") p.Stop(); else p.Time = p.Duration;
+        f.Frames(2, 0.25f);
+        Assert.Equal(PlayState.Stopped, p.State);
+        Assert.Empty(SoundSystem.Of(f.Host).Voices);
+        Assert.Equal("stop door", device.Calls.Last());
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void A_missing_sound_in_an_audio_track_names_the_timeline_and_the_clip()
+    {
+        f.Write("timelines/mute.json", """{ "tracks": [ { "type": "audio", "clips": [ { "start": 0, "end": 1, "clip": "nowhere" } ] } ] }""");
+        var e = Assert.Throws<ContentException>(() => f.Host.Content.GetAsset<TimelineData>("mute"));
+        Assert.Contains("mute", e.Message);
+        Assert.Contains("nowhere", e.Message);
     }
 }
