@@ -1,0 +1,34 @@
+using Game.Core;
+using Game.SecondHero;
+using Engine.Physics;
+
+namespace Game.Tests.SecondHero;
+
+/// <summary>The shipped runs along Bulmeth's road to the city and through its upper quarter.</summary>
+public class CityRoadLevelTests
+{
+    [Fact]
+    public void The_mire_road_run_breaks_the_loot_fells_the_swamp_foes_and_the_gate_guards_and_reaches_the_city_street()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var seen = new HashSet<string>();
+        string record = "";
+        w.PlayShippedRun("bulmeth_11_mire_road.txt", 34, 3000, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 34) return;
+            if (w.Host.FindWithTag("Player") is not { } p || p.GetComponent<BulmethStats>() is not { } s) return;
+            if (s.dead) seen.Add("death");
+            if (s.health < s.maxhealth) seen.Add("hurt");
+            if (p.GetComponent<BulmethControl>()!.playerInFinisher) seen.Add("finisher");
+            if (w.Host.Find("Crate1") == null) seen.Add("crate broken");
+            if (w.Host.Find("Chest1")?.GetComponent<BoxCollider2D>() is { Enabled: false }) seen.Add("chest opened");
+            record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
+        });
+        Assert.Equal(35, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["chest opened", "crate broken", "finisher", "hurt"], seen.Order());
+        foreach (var foe in new[] { "SwampThing1", "QuillBack1", "Swordsman1", "Pikeman1" })
+            Assert.Contains(foe + ",", record);
+        Assert.Empty(w.Errors);
+    }
+}
