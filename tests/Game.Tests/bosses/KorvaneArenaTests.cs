@@ -6,7 +6,7 @@ namespace Game.Tests.Bosses;
 public class KorvaneArenaTests
 {
     [Fact]
-    public void The_shipped_duel_with_the_hero_is_won_by_the_finisher_under_the_stone_s_heal_and_ends_after_the_cutscene()
+    public void The_shipped_duel_with_the_hero_is_won_by_the_finisher_under_the_stone_s_heal_and_ends_after_the_good_ending()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -33,9 +33,12 @@ public class KorvaneArenaTests
             }
             if (w.Host.Find("AfterFightCutscene")?.GetComponent<Engine.Timeline.TimelinePlayer>() is { State: Engine.Timeline.PlayState.Playing })
                 seen.Add("cutscene");
+            // The good ending lays the fallen hero down and walks Bulmeth off toward the arena's middle.
+            if (w.Host.Find("KorvaneFallen") != null) seen.Add("fallen");
+            if (w.Host.Find("GoodEnding")?.GetComponent<Game.World.Story.GoodEndingController>() is { bulmCanWalk: true }) seen.Add("walk off");
         });
         Assert.Equal(43, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Superset(new HashSet<string> { "stone", "swing", "heavy", "air heavy", "laser", "drink", "jump", "prompt", "finished", "stone ended", "cutscene" }, seen);
+        Assert.Superset(new HashSet<string> { "stone", "swing", "heavy", "air heavy", "laser", "drink", "jump", "prompt", "finished", "stone ended", "cutscene", "fallen", "walk off" }, seen);
         Assert.Empty(w.Errors);
     }
 }
