@@ -1,6 +1,8 @@
-using Game.Core;
-using Game.SecondHero;
 using Engine.Physics;
+using Game.Core;
+using Game.Core.Save;
+using Game.SecondHero;
+using Game.World;
 
 namespace Game.Tests.SecondHero;
 
@@ -29,6 +31,32 @@ public class CityRoadLevelTests
         Assert.Equal(["chest opened", "crate broken", "finisher", "hurt"], seen.Order());
         foreach (var foe in new[] { "SwampThing1", "QuillBack1", "Swordsman1", "Pikeman1" })
             Assert.Contains(foe + ",", record);
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_upper_quarter_run_takes_the_key_opens_the_quarter_door_cuts_down_its_guards_and_reaches_the_duel()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var seen = new HashSet<string>();
+        string record = "";
+        w.PlayShippedRun("bulmeth_18_upper_quarter.txt", 41, 3500, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 41) return;
+            if (w.Host.FindWithTag("Player") is not { } p || p.GetComponent<BulmethStats>() is not { } s) return;
+            if (s.dead) seen.Add("death");
+            if (p.GetComponent<BulmethControl>()!.playerInFinisher) seen.Add("finisher");
+            if (p.GetComponent<CityStats>() is { keyAmount: 1 }) seen.Add("key taken");
+            if (w.Host.Find("QuarterDoor")?.GetComponent<CityDoors>() is { doorOpened: true }) seen.Add("door opened");
+            if (w.Host.Find("Pot1") == null) seen.Add("pot broken");
+            if (w.Host.Find("CityArrow") != null) seen.Add("arrow");
+            record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
+        });
+        Assert.Equal(42, w.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal(["arrow", "door opened", "finisher", "key taken", "pot broken"], seen.Order());
+        foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Archer1", "Swordsman2", "Archer2" })
+            Assert.Contains(soldier + ",", record);
         Assert.Empty(w.Errors);
     }
 }

@@ -242,6 +242,19 @@ public sealed class WispTests : IDisposable
         Assert.Empty(w.Host.FindComponents<Wisp>());
     }
 
+    [Fact]
+    public void A_jar_broken_in_the_first_two_seconds_keeps_its_rescue_when_the_spawner_runs_out()
+    {
+        var (data, w) = Level(false, """{ "template": "WispJar", "name": "WispJar", "position": [1, 0] }""", JarSpawner(-20));
+        using var _ = data;
+        using var __ = w;
+        w.Step(2);
+        HitTable.Korvane.StrikeWithBox(w.Host.Find("WispJar")!.GetComponent<BoxCollider2D>()!, new BoxStrike(1, 1, HitBoxKind.HeavyAtk));
+        w.StepSeconds(2.5f);
+        Assert.Null(w.Host.Find("Spawner"));
+        Assert.True(Stored);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
