@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
-using Engine.Scenes;
-using Game.Core;
 
 namespace Game.Enemies.Creatures;
 
@@ -11,25 +8,11 @@ namespace Game.Enemies.Creatures;
 /// steeper shot climbs at 30 degrees toward the side he stood on when the attack began). It flies straight on,
 /// hurts the player once and bursts on him, on ground, platforms and breakable objects, or when its time is up.
 /// </summary>
-public sealed class LizardFireball : FlameShot
+public sealed class LizardFireball : StraightFireball
 {
-    public const float MaxAngle = 30, ExplosionLife = 0.33f;
+    public const float MaxAngle = 30;
     /// <summary>The 30-degree climb: cos 30 and sin 30, scaled so the climb is one unit high.</summary>
     public static readonly Vector2 SteepClimb = new(1.732f, 1);
-
-    public Template? fireballExplosion;
-    public SceneObject? fireballExplosionClone;
-    public Transform? explosionPoint;
-    public Vector2 startPosition, targetPosition;
-    public Vector3 movementVector;
-    public float projectileSpeed;
-    public float projectileTimer;
-    public float angle;
-    public SpriteRenderer? spriteRenderer;
-
-    protected override bool BurstsOn(string tag) => tag is "Ground" or "Platform" or "BreakObj";
-
-    protected override void OnSetup() => spriteRenderer = GetComponent<SpriteRenderer>();
 
     protected override void OnStart()
     {
@@ -50,24 +33,5 @@ public sealed class LizardFireball : FlameShot
         Transform.SetParent(null);
         movementVector = new Vector3(Heading(targetPosition - me) * projectileSpeed, 0);
         Transform.Rotation = AboutZ(Lean(angle, me, targetPosition));
-    }
-
-    protected override void OnFrame()
-    {
-        Transform.Position += movementVector * Host.Time.Delta;
-        if (projectileTimer > 0) projectileTimer -= Host.Time.Delta;
-        else DestroyProjectile();
-    }
-
-    protected override void HitPlayer(IPlayerCharacter hero) => hero.PlaySound("FireballExplode");
-
-    public void DestroyProjectile() => Burst();
-
-    /// <summary>The explosion leans by the shot's elevation, whichever way the fireball itself leaned.</summary>
-    protected override void BurstExtras()
-    {
-        if (fireballExplosion == null) return;
-        fireballExplosionClone = Host.Instantiate(fireballExplosion, explosionPoint?.Position ?? Transform.Position, AboutZ(angle));
-        Host.Destroy(fireballExplosionClone, ExplosionLife);
     }
 }
