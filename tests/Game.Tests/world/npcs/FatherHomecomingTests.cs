@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Dialogue;
+using Engine.Timeline;
 using Game.Hero;
 
 namespace Game.Tests.World.Npcs;
@@ -26,6 +28,8 @@ public sealed class FatherHomecomingTests : IDisposable
     }
 
     private SceneObject? Father => w.Host.Find("FatherHome/Father");
+    private TimelinePlayer Homecoming => w.Host.Find("FatherHomecoming")!.GetComponent<TimelinePlayer>()!;
+    private SceneObject SkipButton => SceneLookup.Find(w.Host, "SkipTimeline")!;
     private SceneObject Hero => w.Host.FindWithTag("Player")!;
     private CharStats Stats => Hero.GetComponent<CharStats>()!;
     private static int Line(SceneObject? speaker) => speaker?.GetComponent<SpeechBox>() is { IsTalking: true } b ? b.CurrentLine : 0;
@@ -36,34 +40,37 @@ public sealed class FatherHomecomingTests : IDisposable
         w.SetAxis("Horizontal", -1);
         w.Step(12);
         w.Tap("Jump");
-        w.StepUntil(() => w.Host.Find("FatherHomecoming")!.GetComponent<Engine.Timeline.TimelinePlayer>()!.State == Engine.Timeline.PlayState.Playing, 400);
+        w.StepUntil(() => Homecoming.State == PlayState.Playing, 400);
     }
 
     [Fact]
     public void Watched_through_the_father_walks_home_greets_his_son_gives_the_mission_and_goes_inside()
     {
         Assert.False(Stats.fatherSeen);
+        Assert.False(SkipButton.ActiveSelf);
         WalkIntoTheVillage();
         var kid = w.Host.Find("Lunerin")!;
         var sounds = new List<string>();
         var lines = new List<(string who, int line)>();
         float heroX = Hero.Transform.Position.X, greetedAt = float.NaN;
         var voicesSeen = new HashSet<int>();
-        for (int frame = 0; frame < 26 * 50 && Father != null; frame++)
+        for (int frame = 0; frame < 29 * 50 && Father != null; frame++)
         {
             w.Step();
             foreach (var v in SoundSystem.Of(w.Host).Voices)
                 if (voicesSeen.Add(v.Id) && v.Source?.Owner is { } o && (o == Father || o == kid)) sounds.Add(v.Clip.Name);
             foreach (var (who, speaker) in new[] { ("father", Father?.Transform.Find("Speech/Text")?.Owner), ("child", kid.Transform.Find("Speech/Text")?.Owner) })
                 if (Line(speaker) is > 1 and int n && !lines.Contains((who, n))) lines.Add((who, n));
-            if (float.IsNaN(greetedAt) && Father?.GetComponent<Engine.Animation.Animator>()!.GetCurrentState(0).Name == "greet")
+            if (float.IsNaN(greetedAt) && Father?.GetComponent<Animator>()!.GetCurrentState(0).Name == "greet")
                 greetedAt = Father.Transform.Position.X;
+            // The skip button shows while the cutscene plays (it goes a moment before the end, so the end leaves it hidden).
+            if (Homecoming.State == PlayState.Playing && Homecoming.Time < 27) Assert.True(SkipButton.ActiveSelf);
             // Held by the cutscene, the hero stays put although the stick still points west.
             Assert.Equal(heroX, Hero.Transform.Position.X, 2);
         }
 
         Assert.Null(Father);
-        Assert.Equal(-9f, greetedAt, 3);
+        Assert.Equal(-14f, greetedAt, 3);
         Assert.Equal([("child", 6), ("father", 2), ("father", 3), ("father", 4), ("father", 5), ("child", 7), ("father", 8)], lines);
         // Footsteps on the way in, the homecoming, then the mission; the child hops for joy as he comes.
         int home = sounds.IndexOf("FatherComingHome"), mission = sounds.IndexOf("FatherGivingMission");
@@ -75,6 +82,7 @@ public sealed class FatherHomecomingTests : IDisposable
         w.Step(20);
         Assert.True(Hero.Transform.Position.X < heroX - 0.5f);
         Assert.Null(w.Host.Find("FatherHomecomingTrigger"));
+        Assert.False(SkipButton.ActiveSelf);
         Assert.Empty(w.Errors);
     }
 
@@ -84,13 +92,15 @@ public sealed class FatherHomecomingTests : IDisposable
         WalkIntoTheVillage();
         w.Step(50);
         w.Hold("SkipTimeline", 100);
-        w.StepUntil(() => Father == null, 300);
-        w.StepSeconds(1);
-        Assert.True(Stats.fatherSeen);
-        Assert.Equal(0, Line(w.Host.Find("Lunerin/Speech/Text")));
+        w.StepUntil(() => Homecoming.State == PlayState.Stopped, 200);
+        // Free at once: he walks on while his father goes in.
         float x = Hero.Transform.Position.X;
         w.Step(20);
         Assert.True(Hero.Transform.Position.X < x - 0.5f);
+        Assert.False(SkipButton.ActiveSelf);
+        w.StepUntil(() => Father == null, 250);
+        Assert.True(Stats.fatherSeen);
+        Assert.Equal(0, Line(w.Host.Find("Lunerin/Speech/Text")));
         Assert.Empty(w.Errors);
     }
 }
