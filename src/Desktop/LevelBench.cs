@@ -13,7 +13,9 @@ namespace Desktop;
 /// The cost of the game's logic and physics per frame, headless at 50 frames a second: Korvane's first two
 /// levels and Bulmeth's first, each with its scripted run when content/scripts has one (started again from the
 /// level's start whenever it leaves the level), and the first level crowded with 100 and 200 hooded swordsmen
-/// fighting the hero (kept alive, so the fight goes on). Each case first runs for a while of wall time so the
+/// fighting the hero. In a crowd the hero's health is topped up to <see cref="CrowdHeroHealth"/> before every
+/// frame: every blow still lands whole (damage caption, flash, hit reaction, health bar) but none kills him, so
+/// the fight goes on and his death (which reads the save files) never runs. Each case first runs for a while of wall time so the
 /// JIT has settled, then times every frame whole; frames that load a scene are left out. It prints the median,
 /// the 99th percentile and the bytes the frame allocated. Saves go to a temporary folder.
 /// </summary>
@@ -23,6 +25,7 @@ public static class LevelBench
     public const double WarmUpSeconds = 2.0;
     private const float FrameTime = 0.02f;
     private const string FoeTemplate = "HoodedSwordsman";
+    public const int CrowdHeroHealth = 1_000_000;
 
     private sealed record Case(string Label, int Build, int Foes);
 
@@ -70,6 +73,7 @@ public static class LevelBench
         var times = new List<double>(Frames);
         var bytes = new List<long>(Frames);
         int loads = 0, scriptFrame = 0;
+        double damageTaken = 0;
         HeroStatsBase? hero = null;
         var warmUp = Stopwatch.StartNew();
         var watch = new Stopwatch();
@@ -86,7 +90,7 @@ public static class LevelBench
                 continue;
             }
             // A crowd keeps fighting only while the hero stands.
-            if (c.Foes > 0 && hero != null) hero.health = hero.maxhealth;
+            if (c.Foes > 0 && hero != null) hero.health = hero.maxhealth = CrowdHeroHealth;
             script?.Apply(host, ++scriptFrame);
             clock.Advance(FrameTime);
             // The test clock notes every wait of the frame limiter; the game's own clock keeps none.
@@ -102,13 +106,14 @@ public static class LevelBench
             {
                 times.Add(watch.Elapsed.TotalMilliseconds);
                 bytes.Add(allocated);
+                if (c.Foes > 0 && hero != null) damageTaken += CrowdHeroHealth - hero.health;
             }
         }
         int foesLeft = c.Foes > 0 ? host.FindAllWithTag("Enemy").Count : 0;
         host.Shutdown();
         times.Sort();
         bytes.Sort();
-        string notes = (script != null ? $"{script.Name}, " : "standing, ") + $"{loads - 1} reloads" + (c.Foes > 0 ? $", {foesLeft} foes at the end" : "");
+        string notes = (script != null ? $"{script.Name}, " : "standing, ") + $"{loads - 1} reloads" + (c.Foes > 0 ? Inv($", {foesLeft} foes at the end, the hero unkillable took {damageTaken / times.Count:F1} damage a frame") : "");
         return Inv($"{c.Label,-28} {Percentile(times, 0.5),6:F3} ms {Percentile(times, 0.99),6:F3} ms {times[^1],6:F3} ms {Percentile(bytes, 0.5),12:N0} B {bytes.Average(),10:N0} B  {notes}");
     }
 

@@ -19,6 +19,8 @@ public sealed class Options
     public string? CheckImage;
     public string? ArtSheet;
     public int? Seed;
+    /// <summary>A folder of text player records written into the data folder before the game starts.</summary>
+    public string? Saves;
     /// <summary>The developer keys (god mode, skipping a level, ...) answer; a player never needs them.</summary>
     public bool Dev;
     /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
@@ -39,6 +41,8 @@ public sealed class Options
           --input FILE          play scripted input from FILE
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source
+          --saves DIR           before starting, write each text player record DIR/NAME.txt (the form --dump-save
+                                prints) as the save file NAME.kelvo of the data folder, replacing it
           --dev                 turn the developer keys on (F1 god mode, F2 skill point, F3 no-clip, F4 next level,
                                 F9 turn round, keypad 4 remove the killed foes, L the siege)
           --verbose             show every log line on the terminal (game.log always has them all)
@@ -79,6 +83,7 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
+                case "--saves": o.Saves = Next(); break;
                 case "--dev": o.Dev = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help": case "-h": o.Help = true; break;

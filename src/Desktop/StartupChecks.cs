@@ -24,6 +24,7 @@ public static class StartupChecks
             if (data.Prepare() is string problem) return new Problem(2, problem);
             o.Data = data;
             DataFolder.Override(data);
+            if (o.Saves != null && WriteSaves(o.Saves) is { } bad) return bad;
         }
         if (o.InputScript != null)
         {
@@ -34,6 +35,19 @@ public static class StartupChecks
             }
         }
         return CheckScenes(o);
+    }
+
+    private static Problem? WriteSaves(string folder)
+    {
+        try
+        {
+            Game.Core.Save.SaveText.WriteFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            return new Problem(2, $"--saves: {e.Message}");
+        }
     }
 
     private static Problem? CheckScenes(Options o)

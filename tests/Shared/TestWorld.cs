@@ -103,6 +103,8 @@ public sealed class TestWorld : IDisposable
         var run = InputScript.Load(path);
         // The run's "# args" line may seed the game (--seed N): the test draws the same numbers as the window run.
         if (ScriptSeed(path) is int seed) Host.Random.Seed(seed);
+        // A run that begins mid-campaign names the player records it starts from (--saves DIR).
+        if (ScriptArg(path, "--saves") is { } saves) Game.Core.Save.SaveText.WriteFolder(Path.Combine(RepoContent, "..", saves));
         Host.Scenes.LoadNow(build);
         int last = throughBuild ?? build;
         for (int frame = 1; frame <= maxFrames && Host.Scenes.ActiveBuildIndex >= build && Host.Scenes.ActiveBuildIndex <= last; frame++)
@@ -114,12 +116,16 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>The seed a scripted run's "# args" line gives the game, if any.</summary>
-    public static int? ScriptSeed(string path)
+    public static int? ScriptSeed(string path) =>
+        ScriptArg(path, "--seed") is { } seed ? int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    /// <summary>The value a scripted run's "# args" line gives a flag, if any.</summary>
+    public static string? ScriptArg(string path, string flag)
     {
         string? args = File.ReadLines(path).FirstOrDefault(l => l.StartsWith("# args:", StringComparison.Ordinal));
         var words = args?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
-        int at = Array.IndexOf(words, "--seed");
-        return at >= 0 && at + 1 < words.Length ? int.Parse(words[at + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
+        int at = Array.IndexOf(words, flag);
+        return at >= 0 && at + 1 < words.Length ? words[at + 1] : null;
     }
 
     /// <summary>Holds a virtual button from the next frame on, for the given number of frames.</summary>

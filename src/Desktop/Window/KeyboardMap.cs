@@ -32,6 +32,7 @@ public static class KeyboardMap
         ("PortalEntry", new[] { KeyboardKey.E }),
         ("WearClothes", new[] { KeyboardKey.E }),
         ("HayCar", new[] { KeyboardKey.E }),
+        ("AskIceCream", new[] { KeyboardKey.E }),
         ("RideHorse", new[] { KeyboardKey.E }),
         ("LoadNextLevel", new[] { KeyboardKey.E, KeyboardKey.Enter }),
         ("GamblingWhite", new[] { KeyboardKey.One }),

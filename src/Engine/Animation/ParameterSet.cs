@@ -4,15 +4,19 @@ namespace Engine.Animation;
 internal sealed class ParameterSet
 {
     private readonly Dictionary<string, (AnimParameterType type, float value)> values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
-    private readonly Func<string> owner;
+    // Made at the first warning: most animators never warn, and effects make animators by the hundred.
+    private HashSet<string>? warned;
+    private readonly Component owner;
 
-    public ParameterSet(Func<string> owner) => this.owner = owner;
+    public ParameterSet(Component owner) => this.owner = owner;
+
+    private string OwnerPath => owner.IsAlive ? owner.Owner.Transform.Path : "?";
 
     public void Reset(AnimController? controller)
     {
         values.Clear();
         if (controller == null) return;
+        values.EnsureCapacity(controller.parameters.Count);
         foreach (var p in controller.parameters) values[p.name] = (p.Type, p.DefaultNumber);
     }
 
@@ -38,7 +42,7 @@ internal sealed class ParameterSet
             value = v.value;
             return true;
         }
-        if (warned.Add(name)) Log.Warning($"animator of '{owner()}': {fault}");
+        if ((warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) Log.Warning($"animator of '{OwnerPath}': {fault}");
         return false;
     }
 }

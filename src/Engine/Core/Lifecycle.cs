@@ -20,7 +20,8 @@ internal sealed class Lifecycle
 
     public Lifecycle(EngineHost host) => this.host = host;
 
-    public IReadOnlyList<SceneObject> Objects => objects;
+    /// <summary>Every registered object, walked without boxing (the finders and the sound system run over it each frame).</summary>
+    public ReadOnlyItems<SceneObject> Objects => new(objects);
 
     public SceneObject Create(string name, Transform? parent, bool activate)
     {

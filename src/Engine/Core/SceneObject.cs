@@ -142,7 +142,8 @@ public sealed class SceneObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        list.AddRange(GetComponents<T>());
+        foreach (var c in components)
+            if (c is T t && !c.DestroyPending) list.Add(t);
         foreach (var child in Transform.Children) child.Owner.CollectInChildren(list, includeInactive);
     }
 

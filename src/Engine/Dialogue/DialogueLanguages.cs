@@ -67,11 +67,15 @@ public sealed class DialogueLanguages
     /// <summary>The asset name of language `id` of the text `text`.</summary>
     public static string AssetOf(string text, string id) => text.Length == 0 ? id : $"{text}/{id}";
 
-    /// <summary>A line number given as decimal text, as the dialogue components hold them; bad text is an error and reads as line 0.</summary>
-    public static int ParseLine(string text, string where)
+    /// <summary>
+    /// A line number given as decimal text, as the dialogue components hold them; bad text is an error naming the
+    /// component (and its field) and reads as line 0. The name is only built for the error: a label shows its line
+    /// every frame while a message stays up.
+    /// </summary>
+    public static int ParseLine(string text, Component where, string? field = null)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
-        Log.Error($"{where}: line number '{text}' is not a whole number");
+        Log.Error(field == null ? $"{where}: line number '{text}' is not a whole number" : $"{where} {field}: line number '{text}' is not a whole number");
         return 0;
     }
 }

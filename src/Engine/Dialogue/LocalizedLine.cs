@@ -21,7 +21,7 @@ public sealed class LocalizedLine : Component
     /// <summary>The current language's text of `lineToRead`.</summary>
     public string GetText()
     {
-        int line = DialogueLanguages.ParseLine(lineToRead, $"{this}");
+        int line = DialogueLanguages.ParseLine(lineToRead, this);
         if (line == 0) return Languages.CurrentId == DialogueLanguage.Turkish ? turkish : english;
         return Languages.Line(line, dialogueText);
     }
@@ -41,7 +41,9 @@ public sealed class LocalizedLine : Component
     /// <summary>Sets the line to read and writes its text.</summary>
     public void ShowLine(int lineNumber)
     {
-        lineToRead = lineNumber.ToString(CultureInfo.InvariantCulture);
+        // Callers repeat the line every frame while it is up: the text is made only when the number changes.
+        if (!int.TryParse(lineToRead, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int shown) || shown != lineNumber)
+            lineToRead = lineNumber.ToString(CultureInfo.InvariantCulture);
         WriteText();
     }
 

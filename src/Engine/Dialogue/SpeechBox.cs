@@ -34,8 +34,8 @@ public sealed class SpeechBox : Component
     /// <summary>Starts a talk from `startLine` to `endLine` (a talk that runs is replaced without ending it).</summary>
     public void StartNewTalk()
     {
-        CurrentLine = DialogueLanguages.ParseLine(startLine, $"{this} startLine");
-        lastLine = Math.Max(CurrentLine, DialogueLanguages.ParseLine(endLine, $"{this} endLine"));
+        CurrentLine = DialogueLanguages.ParseLine(startLine, this, "startLine");
+        lastLine = Math.Max(CurrentLine, DialogueLanguages.ParseLine(endLine, this, "endLine"));
         IsTalking = true;
         panel?.SetActive(true);
         ShowCurrent();

@@ -12,6 +12,7 @@ public enum Key
     Left, Right, Up, Down,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Comma, Period, Slash, Semicolon, Minus, Equals,
+    PageUp, PageDown,
 }
 
 /// <summary>Mouse buttons.</summary>

@@ -76,9 +76,14 @@ internal static class StrokeBounds
     {
         bounds = default;
         if (points.Length == 0) return false;
-        var b = Rect.Around(points);
-        float h = MathF.Max(0, width) / 2f;
-        bounds = new Rect(b.x - h, b.y - h, b.width + 2 * h, b.height + 2 * h);
+        bounds = Grown(Rect.Around(points), width);
         return true;
+    }
+
+    /// <summary>A box grown on every side by half the width.</summary>
+    public static Rect Grown(Rect b, float width)
+    {
+        float h = MathF.Max(0, width) / 2f;
+        return new Rect(b.x - h, b.y - h, b.width + 2 * h, b.height + 2 * h);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>A burst of a particle system: <see cref="count"/> particles at <see cref="time"/> seconds into each cycle.</summary>
+[Engine.Scenes.PlainData]
 public sealed class ParticleBurst
 {
     public float time;
@@ -32,7 +33,10 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private readonly List<Particle> particles = new();
+    // Borrowed from the world's spare lists at the first emission and handed back when the system is destroyed:
+    // a fight makes a few sparks a frame, each a new system.
+    private List<Particle> particles = NoParticles;
+    private static readonly List<Particle> NoParticles = new(0);
     private bool playing;
     private bool emitting;
     private float rateCarry;
@@ -79,7 +83,7 @@ public sealed class ParticleSystem : Renderer
         if (particles.Count == 0) playing = false;
     }
 
-    public void Clear() => particles.Clear();
+    public void Clear() { if (particles.Count > 0) particles.Clear(); }
 
     /// <summary>Sends out this many particles now, playing or not.</summary>
     public void Emit(int count)
@@ -87,6 +91,7 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < count && particles.Count < maxParticles; i++)
         {
             if (startLifetime <= 0) return;
+            if (particles == NoParticles) particles = RenderWorld.Of(Host).BorrowParticles();
             float angle = (direction + GameRandom.Range(-spread / 2f, spread / 2f)) * MathF.PI / 180f;
             var local = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
             var world = Vector3.Transform(local, Transform.Rotation);
@@ -149,13 +154,25 @@ public sealed class ParticleSystem : Renderer
     {
         bounds = default;
         if (particles.Count == 0) return false;
+        Vector2 lo = particles[0].position, hi = lo;
         float size = 0;
-        var pts = StrokeBounds.Scratch(ref boundsPoints, particles.Count);
-        for (int i = 0; i < pts.Length; i++) { pts[i] = particles[i].position; size = MathF.Max(size, particles[i].size); }
-        return StrokeBounds.Of(pts, size, out bounds);
+        foreach (var p in particles)
+        {
+            lo = Vector2.Min(lo, p.position);
+            hi = Vector2.Max(hi, p.position);
+            size = MathF.Max(size, p.size);
+        }
+        bounds = StrokeBounds.Grown(Rect.FromMinMax(lo, hi), size);
+        return true;
     }
 
-    private Vector2[]? boundsPoints;
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (particles == NoParticles) return;
+        RenderWorld.Of(Host).ReturnParticles(particles);
+        particles = NoParticles;
+    }
 
     protected internal override void OnEnabled()
     {

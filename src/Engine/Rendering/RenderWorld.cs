@@ -88,6 +88,18 @@ public sealed class RenderWorld : IStageHandler
     /// <summary>The camera the game looks through: the enabled one on an object tagged "MainCamera", else the first enabled one.</summary>
     public GameCamera? MainCamera => cameras.FirstOrDefault(c => c.Owner.CompareTag("MainCamera")) ?? cameras.FirstOrDefault();
 
+    private readonly Stack<List<Particle>> spareParticles = new();
+    private const int SpareParticleLists = 64;
+
+    /// <summary>An empty particle list, one that a destroyed system gave back when there is one.</summary>
+    internal List<Particle> BorrowParticles() => spareParticles.TryPop(out var list) ? list : new List<Particle>();
+
+    internal void ReturnParticles(List<Particle> list)
+    {
+        list.Clear();
+        if (spareParticles.Count < SpareParticleLists) spareParticles.Push(list);
+    }
+
     private readonly List<Renderer> stageRenderers = new();
     private readonly List<Rect> views = new();
 

@@ -28,11 +28,6 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
     void PhoenixStonePickupSound();
     /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
     void PlaySound(string clip);
-    /// <summary>
-    /// The king's Razudud stone taken: a lasting heal every few seconds until his finisher takes it back. Only
-    /// the second hero meets that fight; anyone else takes nothing from it.
-    /// </summary>
-    void GotRazududStone() { }
 }
 
 /// <summary>
@@ -109,6 +104,11 @@ public interface IPlayerState : IKillRecord
     /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
     void StopMovement();
     void contMovement();
+    /// <summary>
+    /// A blow of his parried so hard that he is thrown back: his recoil clip plays and a push of
+    /// <paramref name="force"/> against his facing carries him. The child never swings at a parrying foe.
+    /// </summary>
+    void ThrowBack(float force) { }
 
     /// <summary>The controller's `playerInPotionShopRange` (shows the "BuyPotion" context button).</summary>
     void SetPotionShopRange(bool inRange);

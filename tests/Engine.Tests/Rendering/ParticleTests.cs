@@ -58,4 +58,28 @@ public class ParticleTests
         ps.Emit(3);
         Assert.Equal(0, ps.ParticleCount);
     }
+
+    [Fact]
+    public void Bounds_cover_every_particle_and_a_destroyed_systems_particles_never_show_in_the_next()
+    {
+        var (w, ps) = Build();
+        using var _ = w;
+        ps.startSize = 0.4f;
+        ps.Emit(5);
+        w.Step(3);
+        Assert.True(ps.TryGetBounds(out var b));
+        foreach (var p in ps.Particles)
+            Assert.True(p.position.X - 0.2f >= b.xMin - 1e-5f && p.position.X + 0.2f <= b.xMin + b.width + 1e-5f
+                && p.position.Y - 0.2f >= b.yMin - 1e-5f && p.position.Y + 0.2f <= b.yMin + b.height + 1e-5f);
+
+        w.Host.Destroy(ps.Owner);
+        w.Step();
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.TryGetBounds(out var none), $"bounds {none} after destroy");
+        var next = w.Add<ParticleSystem>("Sparks");
+        next.Stop();
+        next.Emit(2);
+        Assert.Equal(2, next.ParticleCount);
+        Assert.All(next.Particles, p => Assert.Equal(0f, p.age));
+    }
 }

@@ -1,4 +1,4 @@
-using Game.Enemies.Humanoid;
+using Game.Enemies.Humanoid.City;
 using Game.SecondHero;
 using Game.Tests.Hero;
 
@@ -7,7 +7,7 @@ namespace Game.Tests.SecondHero;
 public class LevelTwentyFourTests
 {
     [Fact]
-    public void The_shipped_run_climbs_wall_jumps_rides_fights_finishes_dies_rises_at_the_checkpoint_and_ends_the_level()
+    public void A_fresh_Bulmeth_climbs_wall_jumps_rides_fights_with_his_sword_finishes_dies_rises_at_the_checkpoint_and_ends_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -25,17 +25,18 @@ public class LevelTwentyFourTests
             if (c.hasWallJumped) seen.Add("wall jump");
             if (c.playerOnHorse) seen.Add("ride");
             if (state.IsName("attack3")) seen.Add("combo");
+            // A fresh Bulmeth owns neither the sharp wave nor the heavy attack.
             if (c.laserAttacking) seen.Add("sharp wave");
             if (c.heavyAttacking) seen.Add("heavy attack");
-            if (state.IsName("armored_mace_finisher")) seen.Add("finisher");
+            if (state.IsName("infantry_finisher")) seen.Add("finisher");
             if (s.inCheckpointAnim) seen.Add("checkpoint");
             if (s.dead) seen.Add("death");
             if (seen.Contains("death") && !s.dead && c.inRespawnAnim) seen.Add("respawn");
-            if (w.Host.FindAllWithTag("ArmoredMace").Any(m => m.GetComponent<ArmoredMace>() is { health: < 160 })) seen.Add("mace hurt");
+            if (w.Host.FindAllWithTag("InfantryEnemy").Any(m => m.GetComponent<DiridireInfantryEnemy>() is { } i && i.health < i.maxhealth)) seen.Add("swordsman hurt");
         });
 
         Assert.Equal(25, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["checkpoint", "combo", "death", "finisher", "heavy attack", "ladder", "mace hurt", "respawn", "ride", "sharp wave", "wall jump"],
+        Assert.Equal(["checkpoint", "combo", "death", "finisher", "ladder", "respawn", "ride", "swordsman hurt", "wall jump"],
             seen.Order());
         Assert.Empty(w.Errors);
     }

@@ -92,6 +92,29 @@ public sealed class PageSwiper : Component, IDragReceiver
                 target = panelLocation with { X = panelLocation.X + swipeCount * PageWidth };
             }
         }
+        GlideTo(target);
+    }
+
+    /// <summary>One page toward the end (<paramref name="direction"/> above 0) or the start, as a short swipe would.</summary>
+    public void TurnPage(int direction)
+    {
+        if (direction == 0) return;
+        ShowPage(currentPage + Math.Sign(direction));
+    }
+
+    /// <summary>Glides to <paramref name="page"/> (kept within the first and last), counted from 1.</summary>
+    public void ShowPage(int page)
+    {
+        page = Math.Clamp(page, 1, Math.Max(1, totalPages));
+        if (page == currentPage && panelLocation == PageLocation(page)) return;
+        currentPage = page;
+        GlideTo(PageLocation(page));
+    }
+
+    private Vector2 PageLocation(int page) => firstPageLocation with { X = firstPageLocation.X - (page - 1) * PageWidth };
+
+    private void GlideTo(Vector2 target)
+    {
         StopRoutine(glide);
         glide = StartRoutine(SmoothMove(panel?.anchoredPosition ?? target, target, easing));
         panelLocation = target;

@@ -38,6 +38,7 @@ public sealed class Controller
         Undisguise = Find("Undisguise");
         WearClothes = Find("WearClothes");
         HayCar = Find("HayCar");
+        AskIceCream = Find("AskIceCream");
         GamblingWhite = Find("GamblingWhite");
         GamblingBlack = Find("GamblingBlack");
         SkipTimeline = Find("SkipTimeline");
@@ -62,6 +63,7 @@ public sealed class Controller
     public InputAction Undisguise { get; }
     public InputAction WearClothes { get; }
     public InputAction HayCar { get; }
+    public InputAction AskIceCream { get; }
     public InputAction GamblingWhite { get; }
     public InputAction GamblingBlack { get; }
     public InputAction SkipTimeline { get; }

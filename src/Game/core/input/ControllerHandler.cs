@@ -34,6 +34,7 @@ public sealed class ControllerHandler : Component
         ["WearClothes"] = c => c.WearClothes,
         ["Undisguise"] = c => c.Undisguise,
         ["HayCar"] = c => c.HayCar,
+        ["AskIceCream"] = c => c.AskIceCream,
         ["GamblingWhite"] = c => c.GamblingWhite,
         ["GamblingBlack"] = c => c.GamblingBlack,
         ["SkipTimeline"] = c => c.SkipTimeline,

@@ -14,6 +14,8 @@ namespace Game.World.Npcs;
 /// teasing line when pressed. One press in ten he drops it (the cone lands as an orb's worth of experience),
 /// says sorry, pays a coin for the trouble and 15 s later teases again. Put this before the object's
 /// <see cref="TalkWhenNear"/>, so the notice he picks for an arrival is the one it shows.
+/// A press is a click on him or, for keyboard and gamepad players, the "AskIceCream" context button, which
+/// shows while the player stands within reach of a cone he still holds.
 /// </summary>
 public sealed class MarasBoi : Component
 {
@@ -33,6 +35,13 @@ public sealed class MarasBoi : Component
     public bool hasLostMaras;
     public float marasCatchTalkTimer;
     public SceneObject? player;
+    /// <summary>The HUD's context button for a press without the pointer.</summary>
+    public SceneObject? askButton;
+
+    public const string ButtonName = "AskIceCream";
+    public const string ButtonObjectName = "InteractiveAskIceCream";
+
+    private bool offering;
 
     protected override void OnSetup()
     {
@@ -42,7 +51,11 @@ public sealed class MarasBoi : Component
         talkWithLine = textObject?.GetComponent<SetTalkboxLineNumber>();
     }
 
-    protected override void OnStart() => player = PlayerFinder.Find(Host);
+    protected override void OnStart()
+    {
+        player = PlayerFinder.Find(Host);
+        askButton ??= SceneLookup.Find(Host, ButtonObjectName);
+    }
 
     protected override void OnTriggerEntered(Collider2D other)
     {
@@ -65,12 +78,26 @@ public sealed class MarasBoi : Component
     protected override void OnFrame()
     {
         if (marasCatchTalkTimer > 0) marasCatchTalkTimer -= Host.Time.Delta;
+        Offer(!hasLostMaras && InReach());
+        if (offering && Host.Input.GetButtonDown(ButtonName)) marasClickedDown();
     }
+
+    /// <summary>Holds the context button up while a press would reach him; lets it go once, when it no longer would.</summary>
+    private void Offer(bool can)
+    {
+        if (can == offering) return;
+        offering = can;
+        if (askButton is { IsAlive: true }) askButton.SetActive(can);
+    }
+
+    protected override void OnDisabled() => Offer(false);
+
+    private bool InReach() => player != null && Vector2.Distance(Transform.Position2, player.Transform.Position2) < PressReach;
 
     /// <summary>A press on the vendor (a pointer going down on him).</summary>
     public void marasClickedDown()
     {
-        if (player == null || Vector2.Distance(Transform.Position2, player.Transform.Position2) >= PressReach) return;
+        if (!InReach()) return;
         // Every press may make him drop the cone, even one too soon for a new line.
         if (GameRandom.Range(1, 11) == 1)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Dialogue;
 using Engine.UI;
 using Game.Core.Flow;
+using Game.Core.Hud;
 using Game.Core.Save;
 
 namespace Game.Tests.Core.Flow;
@@ -51,15 +52,17 @@ public class LevelTreeTests
     public void A_drag_of_seven_percent_of_the_screen_width_stops_a_button_from_loading(float pixels, bool loads)
     {
         using var w = OpenTree(0, 10);
-        var first = new Vector2(400, 340);   // button "1" in pointer pixels
+        var first = new Vector2(533, 680);   // button "3" in pointer pixels
         w.Host.Input.SetPointer(first, true);
         w.Step();
         w.Host.Input.SetPointer(first - new Vector2(pixels / 2, 0), true);
         w.Step();
         w.Host.Input.SetPointer(first - new Vector2(pixels, 0), true);
         w.Step();
-        var guard = w.Get<MainMeuButtonScriptForDrag>(Tree(0) + "/Pages/1");
+        var guard = w.Get<MainMeuButtonScriptForDrag>(Tree(0) + "/Pages/3");
         Assert.Equal(pixels / 1920f, guard.percentage, 4);
+        // The button hands the drag on: the map follows the pointer.
+        Assert.Equal(-pixels, w.Get<PageSwiper>(Tree(0) + "/Pages").panel!.anchoredPosition.X, 1);
 
         w.Get<UiButton>(Tree(0) + "/Pages/2").Click();
         w.Step(5);

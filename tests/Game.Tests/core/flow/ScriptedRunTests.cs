@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Input;
 using Game.Core.Save;
 
@@ -44,6 +45,30 @@ public class ScriptedRunTests
         Assert.Equal([0, 1, 0], visited);
         Assert.Equal(0.7f, w.Prefs.GetFloat("MusicVolume"), 3);
         Assert.Equal(1f, w.Host.Time.TimeScale);
+        Assert.Empty(w.Errors);
+    }
+    [Fact]
+    public void The_gamepad_alone_turns_the_level_maps_pages_and_brings_the_focus_back_to_the_open_level_to_load_it()
+    {
+        using var w = new FlowWorld();
+        var script = InputScript.Load(Path.Combine(TestWorld.RepoContent, "scripts", "gamepad_level_tree.txt"));
+        w.Load(0);
+        var pages = new List<int>();
+        bool waitedOnBack = false;
+        for (int frame = 1; frame <= 900 && w.Scene == 0; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            if (SceneLookup.Find(w.Host, "MenuCanvas/MainGameMenu/LevelTree/Pages") is not { ActiveInHierarchy: true } tree) continue;
+            int page = tree.GetComponent<Game.Core.Hud.PageSwiper>()!.currentPage;
+            if (pages.Count == 0 || pages[^1] != page) pages.Add(page);
+            waitedOnBack |= Engine.UI.UiSystem.Of(w.Host).Navigation.Focused?.Owner.Name == "BackButton";
+        }
+
+        Assert.Equal([1, 2, 3, 1], pages);
+        Assert.True(waitedOnBack);
+        w.StepSeconds(1f);
+        Assert.Equal(1, w.Scene);
         Assert.Empty(w.Errors);
     }
 }

@@ -102,7 +102,7 @@ public class BridgeTests
     {
         using var w = new TestWorld();
         var hero = HudScene.Load(w, ControllerMode.Gamepad);
-        string[] north = { "PortalEntry", "Finisher", "Checkpoint", "BuyPotion", "ToggleTrap", "PrisonDoor", "WearClothes", "HayCar" };
+        string[] north = { "PortalEntry", "Finisher", "Checkpoint", "BuyPotion", "ToggleTrap", "PrisonDoor", "WearClothes", "HayCar", "AskIceCream" };
         string Pressed()
         {
             Pad(w, "buttonNorth", true);
