@@ -109,6 +109,11 @@ public interface IPlayerState : IKillRecord
     /// <summary>He stands still (no walking, turning, swinging or falling clip) until <see cref="contMovement"/>.</summary>
     void StopMovement();
     void contMovement();
+    /// <summary>
+    /// A blow of his parried so hard that he is thrown back: his recoil clip plays and a push of
+    /// <paramref name="force"/> against his facing carries him. The child never swings at a parrying foe.
+    /// </summary>
+    void ThrowBack(float force) { }
 
     /// <summary>The controller's `playerInPotionShopRange` (shows the "BuyPotion" context button).</summary>
     void SetPotionShopRange(bool inRange);

@@ -83,7 +83,7 @@ public sealed partial class CharControl
 
     private void WalkStep()
     {
-        if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher)
+        if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher && !ThrownBack)
             SetVelocityX(speed * moveInput);
         if (!canWalk || playerInFinisher) return;
         if (moveInput > 0)

@@ -37,6 +37,28 @@ public abstract partial class HeroControlBase
         }
     }
 
+    /// <summary>The trigger of the long recoil clip a parrying foe plays on him.</summary>
+    public const string ThrowBackRecoilTrigger = "attack_blocked_1.2sec";
+    /// <summary>Seconds a parry's throw-back carries him before his own walking sets his pace again.</summary>
+    public const float ThrowBackTime = 0.3f;
+    private double throwBackUntil = double.NegativeInfinity;
+
+    /// <summary>While a parry's push carries him his walking leaves his horizontal speed alone.</summary>
+    protected bool ThrownBack => Host.Time.Time < throwBackUntil;
+
+    /// <summary>
+    /// A parried blow throws him back: the recoil clip, and a push of <paramref name="force"/> against his facing
+    /// from a standstill (pressing on toward the foe does not cancel it). His walking sets his pace every frame,
+    /// so for a moment it leaves the push alone or the push would be gone in the next frame.
+    /// </summary>
+    public void ThrowBack(float force)
+    {
+        SetAnimTrigger(ThrowBackRecoilTrigger);
+        SetVelocityX(0);
+        rb?.AddForce(-force * facingDirection);
+        throwBackUntil = Host.Time.Time + ThrowBackTime;
+    }
+
     /// <summary>A hit cancels the air attack's dive and a ledge climb.</summary>
     protected void CancelDiveAndLedgeOnHit()
     {

@@ -86,6 +86,7 @@ public abstract partial class HeroStatsBase : IPlayerState
     void IPlayerState.EndSlowDownBy(float units) { }
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
+    void IPlayerState.ThrowBack(float force) => Control?.ThrowBack(force);
 
     void IPlayerState.SetPotionShopRange(bool inRange)
     {

@@ -34,7 +34,8 @@ public sealed partial class BulmethControl
 
         HorizontalInputStep(input, dt);
 
-        if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher && !inPrepAnim)
+        if (canWalk && !dragBlocker && !isWallSliding && !dash && !inSuperheroLand && !playerInFinisher && !inPrepAnim
+            && !ThrownBack)
             SetVelocityX(speed * moveInput);
         if (heavyAttack3Controls) SteerHeavyAttack3();
         RunAnimationStep();

@@ -48,15 +48,19 @@ public class SwordmasterTests
         boss.TakeDamage(5, false, true);
         Assert.Equal(health - 5, boss.health);
 
-        // His own controller sets his pace each step; held still, the push alone moves him.
-        p.Control.Enabled = false;
-        var heroBody = p.Body;
-        float vx = heroBody.velocity.X;
+        // The third block throws him back against his facing, even while he presses on toward the boss: his
+        // own walking, which sets his pace every frame, leaves the push alone until it has carried him.
+        p.W.SetAxis("Horizontal", 1);
+        p.W.Step(2);
+        float before = p.Position.X;
         boss.TakeDamage(5, false, false);
         Assert.Equal(1, Count(p, "Block Chain 3"));
         Assert.Equal(health - 5, boss.health);
-        p.W.Step();
-        Assert.True(heroBody.velocity.X < vx - 1, "the third block throws him back against his facing");
+        p.W.StepSeconds(HeroControlBase.ThrowBackTime);
+        Assert.True(p.Position.X < before - 1.5f, $"thrown back from {before} only to {p.Position.X}");
+        p.W.Step(5);
+        Assert.True(p.Body.velocity.X > 0, "then he walks on");
+        p.W.SetAxis("Horizontal", 0);
 
         p.W.StepUntil(() => boss.inCounterAttack, 60);
         Assert.True(boss.counterAtkTimer > 0);

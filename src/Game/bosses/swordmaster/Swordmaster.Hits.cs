@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Core.Hud;
 using Game.Enemies;
@@ -51,9 +49,7 @@ public sealed partial class Swordmaster
             canTriggerBlockChain = true;
             Log.Info("Block Chain 3");
             anim?.SetTrigger("block_chain3");
-            if (hero == null) return;
-            hero.Owner.GetComponent<Animator>()?.SetTrigger("attack_blocked_1.2sec");
-            hero.Owner.GetComponent<Rigidbody2D>()?.AddForce(-BlockThrowForce * hero.facingDirection);
+            hero?.ThrowBack(BlockThrowForce);
         }
         else if (blockChain1)
         {

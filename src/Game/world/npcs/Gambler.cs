@@ -48,11 +48,12 @@ public sealed class Gambler : Component
     {
         gamblingButton?.SetActive(false);
         anim = GetComponent<Animator>();
-        birdsAnimator?.SetBool("canFight", false);
     }
 
     protected override void OnStart()
     {
+        // The pit is a child of the gambler, so its animator is set up after him: its parameters exist from here on.
+        birdsAnimator?.SetBool("canFight", false);
         character = PlayerCharacter.Find(Host);
         player = character?.Owner;
     }

@@ -7,7 +7,7 @@ namespace Game.Tests.Allies.City;
 public class LevelThirtyFiveTests
 {
     [Fact]
-    public void The_shipped_run_finishes_the_key_carrier_cuts_down_the_city_soldiers_and_leaves_by_the_gate()
+    public void The_shipped_run_finishes_the_key_carrier_cuts_down_the_city_soldiers_whose_fall_opens_the_barred_gate_and_leaves()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -24,11 +24,13 @@ public class LevelThirtyFiveTests
             if (s.health < s.maxhealth) seen.Add("hurt");
             if (p.GetComponent<BulmethControl>()!.playerInFinisher) seen.Add("finisher");
             if (w.Host.Find("CityArrow") != null) seen.Add("arrow");
+            // The barred gate before the way out swings open once its five defenders are gone.
+            if (w.Host.Find("DefendedGate")?.GetComponent<Engine.Animation.Animator>() is { } gate && gate.GetCurrentState(0).IsName("open")) seen.Add("gate open");
             keys = p.GetComponent<CityStats>()?.keyAmount ?? keys;
             record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
         });
         Assert.Equal(36, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["arrow", "finisher", "hurt"], seen.Order());
+        Assert.Equal(["arrow", "finisher", "gate open", "hurt"], seen.Order());
         foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Swordsman2", "Archer1", "Pikeman2", "Archer2" })
             Assert.Contains(soldier + ",", record);
         Assert.Equal(1, keys);

@@ -24,20 +24,20 @@ public class SiegeTests
         public SiegeWorld(float heroX = 0)
         {
             B = new BulmethWorld(extra: """
-                { "template": "SiegeCar", "name": "Car", "position": [4, 0], "components": [ { "type": "SiegeCar", "controller": "Siege",
+                { "template": "SiegeCar", "name": "Car", "position": [4, 0], "components": [ { "type": "SiegeCar", "controller": "Car",
                   "pusher1": "Ram/Pusher1", "pusher2": "Ram/Pusher2", "pusher3": "Ram/Pusher3", "secondPushers": "SecondPushers",
                   "secondPusher1": "SecondPushers/SecondPusher1", "secondPusher2": "SecondPushers/SecondPusher2", "pusherSpeed": 20,
-                  "secondPusher1position": "Ram/SecondPusher1Place", "secondPusher2position": "Ram/SecondPusher2Place" } ] },
-                { "template": "BatteringRam", "name": "Ram", "position": [-2, 0], "components": [ { "type": "BatteringRamCollider", "siegeController": "Siege" } ] },
-                { "template": "SecondPushers", "name": "SecondPushers", "position": [-8, 0] },
-                { "template": "SiegeGate", "name": "Gate", "position": [22, 0] },
-                { "name": "Stop", "position": [10, 0] }, { "name": "AtGate", "position": [20, 0] }, { "name": "Back", "position": [6, 0] },
-                { "name": "Siege", "components": [ { "type": "SiegeController", "carsSpeed": 2, "siegeCar": "Car", "batteringRam": "Ram",
+                  "secondPusher1position": "Ram/SecondPusher1Place", "secondPusher2position": "Ram/SecondPusher2Place" },
+                  { "type": "SiegeController", "carsSpeed": 2, "siegeCar": "Car", "batteringRam": "Ram",
                   "carsTarget1": "Stop", "carsTarget2": "AtGate", "carsTarget3": "Back", "siegeCarAnim": "Car", "batteringRamAnim": "Ram",
                   "pusher": "Ram/Pusher1", "pusher2": "Ram/Pusher2", "pusher3": "Ram/Pusher3",
-                  "pusher4": "SecondPushers/SecondPusher1", "pusher5": "SecondPushers/SecondPusher2", "cityGate": "Gate" } ] }
+                  "pusher4": "SecondPushers/SecondPusher1", "pusher5": "SecondPushers/SecondPusher2", "cityGate": "Gate" } ] },
+                { "template": "BatteringRam", "name": "Ram", "position": [-2, 0], "components": [ { "type": "BatteringRamCollider", "siegeController": "Car" } ] },
+                { "template": "SecondPushers", "name": "SecondPushers", "position": [-8, 0] },
+                { "template": "SiegeGate", "name": "Gate", "position": [22, 0] },
+                { "name": "Stop", "position": [10, 0] }, { "name": "AtGate", "position": [20, 0] }, { "name": "Back", "position": [6, 0] }
                 """);
-            Siege = W.Host.Find("Siege")!.GetComponent<SiegeController>()!;
+            Siege = W.Host.Find("Car")!.GetComponent<SiegeController>()!;
             Car = W.Host.Find("Car")!.GetComponent<SiegeCar>()!;
             Ram = W.Host.Find("Ram")!.Transform;
             B.Control.Transform.Position = new Vector3(heroX, 0, 0);
@@ -67,6 +67,20 @@ public class SiegeTests
         Assert.Equal(burntAt, s.Car.Transform.Position.X, 3);
         s.Car.TakeDamage(10);
         Assert.Equal(0, s.Car.health, 3);
+    }
+
+    [Fact]
+    public void The_end_of_the_car_s_burning_clip_tells_the_siege_the_car_is_burnt()
+    {
+        using var s = new SiegeWorld();
+        s.Siege.StartSiege();
+        s.W.StepUntil(() => s.Siege.reachedFirstPoint, 400);
+        s.Car.TakeDamage(s.Car.maxHealth);
+        s.W.Step(1);
+        // Whatever let the car roll again meanwhile, the burnt clip stops it.
+        s.Siege.siegeCarCanMove = true;
+        s.W.StepSeconds(2.2f);
+        Assert.False(s.Siege.siegeCarCanMove);
     }
 
     [Theory]

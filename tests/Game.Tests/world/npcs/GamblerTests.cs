@@ -29,6 +29,13 @@ public sealed class GamblerTests : IDisposable
         h.W.Step(2);
     }
 
+    [Fact]
+    public void The_gambler_and_his_pit_load_without_warnings_and_the_birds_wait_for_a_bet()
+    {
+        Assert.DoesNotContain(h.W.Lines, l => l.level == LogLevel.Warning);
+        Assert.False(G.birdsAnimator!.GetBool("canFight"));
+    }
+
     [Theory]
     [InlineData(5, true, 0)]
     [InlineData(4, false, 4)]

@@ -1,3 +1,4 @@
+using Engine.Timeline;
 using Game.Hero;
 using Game.World.Npcs;
 
@@ -6,23 +7,29 @@ namespace Game.Tests.World.Npcs;
 public class VillageRunTests
 {
     [Fact]
-    public void The_shipped_run_visits_the_village_wins_a_bet_on_the_white_bird_and_crosses_the_level_to_its_door()
+    public void The_shipped_run_skips_the_homecoming_visits_the_village_wins_a_bet_on_the_white_bird_and_crosses_the_level_to_its_door()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        bool teased = false, startled = false, bet = false;
+        bool teased = false, startled = false, bet = false, fatherSeen = false;
+        int homecomingFrames = 0;
         int mostCoins = 0, coinsAtBet = -1;
-        w.PlayShippedRun("korvane_01_village.txt", 1, 2600, frame =>
+        w.PlayShippedRun("korvane_01_village.txt", 1, 2800, frame =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 1) return;
             var stats = w.Host.FindWithTag("Player")?.GetComponent<CharStats>();
             var gambler = w.Host.Find("Gambler")?.GetComponent<Gambler>();
             if (stats == null || gambler == null) return;
+            if (w.Host.Find("FatherHomecoming")?.GetComponent<TimelinePlayer>()?.State == PlayState.Playing) homecomingFrames++;
+            fatherSeen |= stats.fatherSeen;
             teased |= w.Host.Find("IceCreamVendor")?.GetComponent<MarasBoi>()?.anim?.GetBool("Marasing") ?? false;
             startled |= w.Host.Find("Pigeon1")?.GetComponent<Birb>()?.canFly ?? false;
             if (gambler.fightStarted && !bet) (bet, coinsAtBet) = (true, stats.sikke);
             mostCoins = Math.Max(mostCoins, stats.sikke);
         });
+        // The homecoming played and was skipped well before its end; the family's handbook page opened all the same.
+        Assert.InRange(homecomingFrames, 75, 200);
+        Assert.True(fatherSeen);
         Assert.True(teased);
         Assert.True(startled);
         Assert.True(bet);

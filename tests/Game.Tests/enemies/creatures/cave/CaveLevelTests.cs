@@ -6,15 +6,20 @@ namespace Game.Tests.Enemies.Creatures;
 public class CaveLevelTests
 {
     [Fact]
-    public void The_shipped_cave_run_kills_a_scorpion_and_the_lizard_through_poison_and_fireballs_passes_the_bats_and_ends_the_level()
+    public void The_shipped_cave_run_kills_a_scorpion_and_the_lizard_through_poison_fireballs_and_an_ember_passes_the_bats_and_ends_the_level()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
         var seen = new HashSet<string>();
+        float? emberX = null, healthBefore = null;
         w.PlayShippedRun("korvane_11_cave.txt", 11, 3500, _ =>
         {
             var s = w.Host.FindWithTag("Player")?.GetComponent<CharStats>();
             if (s == null) return;
+            // The lower of the two embers drifting down the cave bursts on him at head height.
+            var ember = w.Host.Find("DriftingEmber1");
+            if (ember == null && emberX is float x && MathF.Abs(x - s.Transform.Position.X) < 1.5f && s.health < healthBefore) seen.Add("ember burnt");
+            (emberX, healthBefore) = (ember?.Transform.Position.X, s.health);
             if (s.dead) seen.Add("death");
             if (s.slot1used) seen.Add("poisoned");
             if (w.Host.Find("Scorpion1")?.GetComponent<CaveScorpion>() is { dead: true }) seen.Add("scorpion killed");
@@ -23,7 +28,7 @@ public class CaveLevelTests
             if (w.Host.FindAllWithTag("Bat").Count > 0) seen.Add("bats out");
         });
         Assert.Equal(12, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["bats out", "fireball", "lizard killed", "poisoned", "scorpion killed"], seen.Order());
+        Assert.Equal(["bats out", "ember burnt", "fireball", "lizard killed", "poisoned", "scorpion killed"], seen.Order());
         Assert.Empty(w.Errors);
     }
 
