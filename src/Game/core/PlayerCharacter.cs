@@ -28,11 +28,6 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
     void PhoenixStonePickupSound();
     /// <summary>A sound of his own sound table by clip name (a breaking pot's, for one).</summary>
     void PlaySound(string clip);
-    /// <summary>
-    /// The king's Razudud stone taken: a lasting heal every few seconds until his finisher takes it back. Only
-    /// the second hero meets that fight; anyone else takes nothing from it.
-    /// </summary>
-    void GotRazududStone() { }
 }
 
 /// <summary>

@@ -16,8 +16,6 @@ public sealed partial class BulmethStats : IPlayerCharacter
 
     public void PlaySound(string clip) => GetComponent<BulmethPlayerSoundFunctions>()?.PlaySound(clip);
 
-    public void GotRazududStone() => gotRazududStone = true;
-
     /// <summary>He takes his stones silently.</summary>
     public void PhoenixStonePickupSound() { }
 

@@ -13,4 +13,6 @@ public sealed partial class BulmethStats : IStoneHeal
         healTimer = period;
         gotRazududStone = true;
     }
+
+    public void GrantStoneHeal() => gotRazududStone = true;
 }

@@ -19,7 +19,6 @@ namespace Game.Allies.City;
 public sealed class ArcherAlly : CityAlly
 {
     public const float AimRaise = 1f;
-    public const float BodyRemoval = 4f;
     public static readonly Vector2 VolleyAim = new(2, 3);
 
     public Vector2 target;
@@ -39,11 +38,7 @@ public sealed class ArcherAlly : CityAlly
     public SoundClip? ArrowShot, ArcherMeleeAttack, ArrowAim;
 
     private static readonly FoeHitProfile Hit = new() { Push = EnemyCntrlArcher.Push };
-    private static readonly FoeDeathProfile Death = FootDeath(1, FoeSteps.DropHeight) with { BodyRemoval = BodyRemoval, BloodBeforeDrops = false };
     protected override FoeHitProfile HitProfile => Hit;
-    protected override FoeDeathProfile DeathProfile => Death;
-    protected override bool FollowsWhileSwinging => true;
-    protected override bool DropsSwingWhenHeld => false;
 
     [ModuleInitializer]
     internal static void RegisterAsTarget() => CityAllyTargets.Register<ArcherAlly>("ArcherEnemy", (a, d, k) => a.TakeDamage(d, k));

@@ -34,10 +34,16 @@ public abstract class CityAlly : CitySoldier
     protected override SightRay[] Rays => TwoRays;
     protected override string[] Targets => FoeTags;
 
+    /// <summary>Seconds an ally's body lies where it fell.</summary>
+    public const float BodyRemoval = 4f;
+    private static readonly FoeDeathProfile Death = FootDeath(1, FoeSteps.DropHeight) with { BodyRemoval = BodyRemoval, BloodBeforeDrops = false };
+
+    // The archer and the spearman fall, follow and swing alike; the sword ally overrides all three.
+    protected override FoeDeathProfile DeathProfile => Death;
     /// <summary>Whether it walks on after a foe out of reach while its own swing is under way (it stands either way).</summary>
-    protected abstract bool FollowsWhileSwinging { get; }
+    protected virtual bool FollowsWhileSwinging => true;
     /// <summary>Whether a blocked or exactly reached foe also clears its swing request.</summary>
-    protected abstract bool DropsSwingWhenHeld { get; }
+    protected virtual bool DropsSwingWhenHeld => false;
     /// <summary>The allies' foes are the city's; no hero strikes them, so no finisher is offered.</summary>
     protected override FoeFinisherProfile FinisherProfile => NoFinisher;
     private static readonly FoeFinisherProfile NoFinisher = new(0, 0, 0);

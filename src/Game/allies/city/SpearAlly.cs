@@ -11,18 +11,13 @@ namespace Game.Allies.City;
 public sealed class SpearAlly : CityAlly
 {
     public static readonly Vector2 ThrustBox = new(3.5f, 1.15f);
-    public const float BodyRemoval = 4f;
     public SoundClip? SpearAttack;
 
     private static readonly FoeHitProfile Hit = new()
     {
         Push = k => k == 2 ? new Vector2(1000, 500) : CityPushes.Foot(k),
     };
-    private static readonly FoeDeathProfile Death = FootDeath(1, FoeSteps.DropHeight) with { BodyRemoval = BodyRemoval, BloodBeforeDrops = false };
     protected override FoeHitProfile HitProfile => Hit;
-    protected override FoeDeathProfile DeathProfile => Death;
-    protected override bool FollowsWhileSwinging => true;
-    protected override bool DropsSwingWhenHeld => false;
 
     [ModuleInitializer]
     internal static void RegisterAsTarget() => CityAllyTargets.Register<SpearAlly>("Spear", (a, d, k) => a.TakeDamage(d, k));

@@ -55,7 +55,8 @@ public sealed class RazududStone : Component
     protected override void OnTriggerStayed(Collider2D other)
     {
         if (!canPickUp || PlayerCharacter.Of(other) is not { } hero) return;
-        hero.GotRazududStone();
+        // Only the second hero meets the king's fight; anyone else takes nothing from the stone.
+        hero.Owner.GetComponent<IStoneHeal>()?.GrantStoneHeal();
         var stone = Transform.Parent?.Owner ?? Owner;
         popUpSet = PopUpCaption.Show(Host, popUp, Transform.Position, "Razudud Stone", CaptionColor);
         if (razududUI != null) razududUI.Enabled = true;
