@@ -12,7 +12,7 @@ public sealed class Animator : Component, IStageHandler
     private LayerRun[] layers = [];
     private bool built;
 
-    public Animator() => Parameters = new ParameterSet(() => IsAlive ? Owner.Transform.Path : "?");
+    public Animator() => Parameters = new ParameterSet(this);
 
     internal ParameterSet Parameters { get; }
 
@@ -44,9 +44,13 @@ public sealed class Animator : Component, IStageHandler
         foreach (var old in layers) old.Retire();
         Parameters.Reset(controllerAsset);
         var defs = controllerAsset?.layers;
-        layers = defs is { Count: > 0 }
-            ? defs.Select((l, i) => new LayerRun(this, i, l)).ToArray()
-            : [new LayerRun(this, 0, null)];
+        if (defs is not { Count: > 0 })
+        {
+            layers = [new LayerRun(this, 0, null)];
+            return;
+        }
+        layers = new LayerRun[defs.Count];
+        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerRun(this, i, defs[i]);
     }
 
     void IStageHandler.RunStage(FrameStage stage, float deltaTime)

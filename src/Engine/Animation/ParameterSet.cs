@@ -6,9 +6,11 @@ internal sealed class ParameterSet
     private readonly Dictionary<string, (AnimParameterType type, float value)> values = new(StringComparer.Ordinal);
     // Made at the first warning: most animators never warn, and effects make animators by the hundred.
     private HashSet<string>? warned;
-    private readonly Func<string> owner;
+    private readonly Component owner;
 
-    public ParameterSet(Func<string> owner) => this.owner = owner;
+    public ParameterSet(Component owner) => this.owner = owner;
+
+    private string OwnerPath => owner.IsAlive ? owner.Owner.Transform.Path : "?";
 
     public void Reset(AnimController? controller)
     {
@@ -40,7 +42,7 @@ internal sealed class ParameterSet
             value = v.value;
             return true;
         }
-        if ((warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) Log.Warning($"animator of '{owner()}': {fault}");
+        if ((warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) Log.Warning($"animator of '{OwnerPath}': {fault}");
         return false;
     }
 }

@@ -107,16 +107,23 @@ public sealed class EngineHost
     /// </summary>
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        var built = SceneFile.BuildTemplate(this, template);
+        // Taken first: a copy that fails to build leaves no half-filled build behind.
+        var spare = spareBuild;
+        spareBuild = null;
+        var built = SceneFile.BuildTemplate(this, template, spare);
         var root = built.Roots[0];
         root.Transform.LocalPosition = Vector3Zero;
         if (parent != null) root.Transform.SetParentSilently(parent);
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         foreach (var o in built.All) { o.SceneBuildIndex = Scenes.ActiveBuildIndex; Lifecycle.Register(o); }
+        // Handed back before the copy wakes: its set-up may make copies of its own.
+        spareBuild = built.Cleared();
         Lifecycle.Activate(root);
         return root;
     }
+
+    private SceneFile.Build? spareBuild;
 
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position) =>
         Instantiate(template, position, System.Numerics.Quaternion.Identity);

@@ -10,21 +10,24 @@ public sealed class Material
     public const string DefaultShader = "Sprite";
     public const string FlashShader = "SpriteFlash";
 
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    // Made at the first property set: every renderer has a material, and most never set one (sparks come by the dozen).
+    private Dictionary<string, float>? floats;
+    private Dictionary<string, Color>? colors;
+    private static readonly Dictionary<string, float> NoFloats = new();
+    private static readonly Dictionary<string, Color> NoColors = new();
 
     public string shader = DefaultShader;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => (floats ??= new(StringComparer.Ordinal))[name] = value;
     /// <summary>A float property; 0 when it was never set.</summary>
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => floats != null && floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public void SetColor(string name, Color value) => (colors ??= new(StringComparer.Ordinal))[name] = value;
     /// <summary>A colour property; white when it was never set.</summary>
-    public Color GetColor(string name) => colors.TryGetValue(name, out var v) ? v : Color.White;
+    public Color GetColor(string name) => colors != null && colors.TryGetValue(name, out var v) ? v : Color.White;
 
-    public bool HasProperty(string name) => floats.ContainsKey(name) || colors.ContainsKey(name);
+    public bool HasProperty(string name) => floats?.ContainsKey(name) == true || colors?.ContainsKey(name) == true;
 
-    public IReadOnlyDictionary<string, float> Floats => floats;
-    public IReadOnlyDictionary<string, Color> Colors => colors;
+    public IReadOnlyDictionary<string, float> Floats => floats ?? NoFloats;
+    public IReadOnlyDictionary<string, Color> Colors => colors ?? NoColors;
 }

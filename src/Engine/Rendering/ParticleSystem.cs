@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>A burst of a particle system: <see cref="count"/> particles at <see cref="time"/> seconds into each cycle.</summary>
+[Engine.Scenes.PlainData]
 public sealed class ParticleBurst
 {
     public float time;

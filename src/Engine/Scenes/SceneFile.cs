@@ -16,11 +16,22 @@ public static class SceneFile
     {
         public required EngineHost Host;
         public required string File;
+
+        /// <summary>Empties the build for the next copy of a template (the host keeps one: a fight makes copies every frame).</summary>
+        public Build Cleared()
+        {
+            Roots.Clear();
+            All.Clear();
+            Links.Clear();
+            LinkScopes = null;
+            return this;
+        }
         public readonly List<SceneObject> Roots = new();
         public readonly List<SceneObject> All = new();
         public readonly List<ValueBinder.PendingLink> Links = new();
-        /// <summary>The template copy each link was written in (by link index); its names are looked up there first.</summary>
-        public readonly Dictionary<int, (SceneObject root, string[] rootNames)> LinkScopes = new();
+        /// <summary>The template copy each link was written in (by link index); its names are looked up there first.
+        /// Made at the first such link: most copies (sparks, captions) have none.</summary>
+        public Dictionary<int, (SceneObject root, string[] rootNames)>? LinkScopes;
     }
 
     /// <summary>Parses a scene file's JSON into the list of its root object entries.</summary>
@@ -48,10 +59,12 @@ public static class SceneFile
         return b;
     }
 
-    internal static Build BuildTemplate(EngineHost host, Template template)
+    /// <summary>A copy of a template, built into <paramref name="spare"/> (an emptied build of the same host) when given.</summary>
+    internal static Build BuildTemplate(EngineHost host, Template template, Build? spare = null)
     {
         var plan = template.PlanFor(host.Content);
-        var b = new Build { Host = host, File = template.File };
+        var b = spare ?? new Build { Host = host, File = template.File };
+        b.File = template.File;
         b.Roots.Add(Execute(b, plan, null));
         ResolveLinks(b, fallbackToHost: true);
         return b;
@@ -64,7 +77,7 @@ public static class SceneFile
         var o = Make(b, p, parent);
         // A template's links name its own objects: a copy finds them in itself before anywhere else in the scene.
         if (p.FromTemplate)
-            for (int i = firstLink; i < b.Links.Count; i++) b.LinkScopes.TryAdd(i, (o, p.TemplateRootNames));
+            for (int i = firstLink; i < b.Links.Count; i++) (b.LinkScopes ??= new()).TryAdd(i, (o, p.TemplateRootNames));
         return o;
     }
 
@@ -95,7 +108,7 @@ public static class SceneFile
         for (int i = 0; i < b.Links.Count; i++)
         {
             var link = b.Links[i];
-            SceneObject? target = b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope.root, scope.rootNames, link.Reference) : null;
+            SceneObject? target = b.LinkScopes != null && b.LinkScopes.TryGetValue(i, out var scope) ? FindWithin(scope.root, scope.rootNames, link.Reference) : null;
             target ??= FindBuilt(b, link.Reference);
             if (target == null && fallbackToHost) target = b.Host.Find(link.Reference);
             if (target == null)

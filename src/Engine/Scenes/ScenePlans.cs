@@ -46,15 +46,32 @@ internal static class ScenePlans
         public readonly List<FieldPlan> Fields = new();
     }
 
-    /// <summary>One field: a value shared by every copy, or (links, lists, objects) converted afresh for each.</summary>
+    /// <summary>
+    /// One field: a value shared by every copy, a copy of the value read once (lists of values, plain data), or
+    /// (links, other lists and objects) converted afresh for each.
+    /// </summary>
     internal sealed class FieldPlan(Action<object, object?> set, Type type, JsonNode? node, string where, bool shared, object? value)
     {
+        private readonly Func<object, object>? copy = shared || value == null ? null : ValueCopies.For(type);
+        private readonly bool link = ValueBinder.IsLinkType(type);
+
         public void Apply(object target, ContentStore content, List<ValueBinder.PendingLink> links)
         {
             if (shared) { set(target, value); return; }
-            object? v = ValueBinder.Convert(node, type, content, where, links, x => set(target, x));
-            if (!ValueBinder.IsLinkType(type) || node == null) set(target, v);
+            if (copy != null) { set(target, copy(value!)); return; }
+            if (!link) set(target, ValueBinder.Convert(node, type, content, where, links, NoAssign));
+            else ApplyLink(target, content, links);
         }
+
+        // Apart, so that only a link makes the closure that assigns its target later.
+        private void ApplyLink(object target, ContentStore content, List<ValueBinder.PendingLink> links)
+        {
+            object? v = ValueBinder.Convert(node, type, content, where, links, x => set(target, x));
+            if (node == null) set(target, v);
+        }
+
+        // A value that is not a link is returned, never assigned later.
+        private static readonly Action<object?> NoAssign = static _ => { };
     }
 
     /// <summary>Where entries come from: the file, the templates being copied around them, and who used that template.</summary>

@@ -6,7 +6,9 @@ namespace Game.Hero;
 /// <summary>Removes a one-off effect (dust, sparks) once all of its particle systems have played out.</summary>
 public sealed class DestroyWhenParticlesDone : Component
 {
-    private List<ParticleSystem> systems = [];
+    // Read when the effect starts; nothing is checked before that.
+    private List<ParticleSystem> systems = NoSystems;
+    private static readonly List<ParticleSystem> NoSystems = [];
 
     protected override void OnStart() => systems = GetComponentsInChildren<ParticleSystem>();
 

@@ -135,6 +135,29 @@ public class SceneFileTests
             Assert.Equal(w.Host.Find(name), e.target);
         }
     }
+
+    [Fact]
+    public void Each_copy_of_a_template_gets_its_own_lists_and_links_even_after_a_copy_failed_to_link()
+    {
+        using var w = new TestWorld();
+        w.Host.Content.AddTemplate(Template.FromJson("Squad",
+            """{ "name": "Squad", "components": [ { "type": "Editable", "drops": [1, 2], "attackPoint": "Tip" }, { "type": "ParticleSystem", "bursts": [ { "time": 0.5, "count": 6 } ] } ], "children": [ { "name": "Tip", "position": [1, 0] } ] }"""));
+        w.Host.Content.AddTemplate(Template.FromJson("Broken",
+            """{ "name": "Broken", "components": [ { "type": "Editable", "attackPoint": "Missing" } ] }"""));
+
+        var first = w.Host.Instantiate(w.Host.Content.GetTemplate("Squad"), new Vector3(0, 0, 0));
+        first.GetComponent<Editable>()!.drops[0] = 99;
+        first.GetComponent<Engine.Rendering.ParticleSystem>()!.bursts[0].count = 1;
+        Assert.Throws<ContentException>(() => w.Host.Instantiate(w.Host.Content.GetTemplate("Broken"), Vector3.Zero));
+        var second = w.Host.Instantiate(w.Host.Content.GetTemplate("Squad"), new Vector3(10, 0, 0));
+
+        var e = second.GetComponent<Editable>()!;
+        Assert.Equal(new[] { 1, 2 }, e.drops);
+        Assert.Equal(11f, e.attackPoint!.Position.X);
+        var burst = Assert.Single(second.GetComponent<Engine.Rendering.ParticleSystem>()!.bursts);
+        Assert.Equal((0.5f, 6), (burst.time, burst.count));
+        Assert.NotSame(first.GetComponent<Engine.Rendering.ParticleSystem>()!.bursts[0], burst);
+    }
 }
 
 public class FlagFieldTests
