@@ -25,9 +25,13 @@ public class GateSiegeLevelTests
             if (siege.hasSecondPushers) seen.Add("second pushers");
             if (siege.cityGate?.GetCurrentState(0).IsName("broken") == true) seen.Add("gate broken");
             if (siege.goBack) seen.Add("withdrawal");
+            // The bowmen's captain joins the volley; meeting the army opens his handbook entry.
+            if (w.Host.FindComponent<Vavove>() is { arrow: not null }) seen.Add("captain's volley");
+            if (w.Host.FindWithTag("Player")?.GetComponent<Game.SecondHero.BulmethStats>() is { vavoveSeen: true }) seen.Add("captain met");
         });
         Assert.Equal(37, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["arrow rain", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started", "withdrawal"], seen.Order());
+        Assert.Equal(["arrow rain", "captain met", "captain's volley", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started", "withdrawal"],
+            seen.Order());
         Assert.Empty(w.Errors);
     }
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.Enemies.Humanoid.Goblins;
 public class LevelTenAndTwentyEightTests
 {
     [Theory]
-    [InlineData("korvane_10_warren.txt", 10, "Gobor1,Gobor2,Gobor3,Gobor4,GoborSpear1,HoodedSwordsman")]
+    [InlineData("korvane_10_warren.txt", 10, "Gobor1,Gobor2,Gobor3,Gobor4,GoborSpear1,HoodedSwordsman,LizardRider1,GoborSpear")]
     [InlineData("bulmeth_05_goblins.txt", 28, "RedGobor1,RedGobor2,RedGobor3,Gobor1,Gobor2,GoborSpear1")]
     public void The_shipped_run_cuts_down_every_goblin_without_dying_and_ends_the_level(string script, int build, string foes)
     {
