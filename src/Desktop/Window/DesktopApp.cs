@@ -54,6 +54,7 @@ public sealed class DesktopApp : IFrameBackend
         Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
         NativeHeap.KeepLargeBlocks();
+        RendererThreads.Choose();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);

@@ -11,10 +11,16 @@ internal static class ThreadCpu
     private static readonly double TicksPerSecond = 100;
 
     /// <summary>Seconds of CPU the renderer's own threads have used so far.</summary>
-    public static double RendererSeconds()
+    public static double RendererSeconds() => Renderer().seconds;
+
+    /// <summary>How many rasterizer threads the renderer runs.</summary>
+    public static int RendererThreadCount() => Renderer().threads;
+
+    private static (double seconds, int threads) Renderer()
     {
-        if (!OperatingSystem.IsLinux()) return 0;
+        if (!OperatingSystem.IsLinux()) return (0, 0);
         double ticks = 0;
+        int threads = 0;
         try
         {
             foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
@@ -24,10 +30,11 @@ internal static class ThreadCpu
                 catch (IOException) { continue; }
                 if (!comm.StartsWith(RendererPrefix, StringComparison.Ordinal)) continue;
                 ticks += TicksOf(task);
+                threads++;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
-        return ticks / TicksPerSecond;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (0, 0); }
+        return (ticks / TicksPerSecond, threads);
     }
 
     /// <summary>Seconds of CPU one thread (the window's own, given its id) has used so far.</summary>

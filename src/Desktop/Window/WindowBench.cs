@@ -52,7 +52,7 @@ public static class WindowBench
             shown.Sort();
             Console.WriteLine(Inv($"window: level {Level}, limiter at 50 fps, {shown.Count} frames in {wall:0.0} s, {shown.Count / wall:0.0} fps"));
             double renderer = ThreadCpu.RendererSeconds() - rendererAtStart, main = ThreadCpu.ThreadSeconds(Environment.ProcessId) - mainAtStart;
-            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5), {cpu * 1000 / shown.Count:0.0} ms a frame: renderer threads {renderer * 1000 / shown.Count:0.0} ms, game thread {main * 1000 / shown.Count:0.0} ms (the limiter's spin included)"));
+            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5), {cpu * 1000 / shown.Count:0.0} ms a frame: renderer's {ThreadCpu.RendererThreadCount()} threads {renderer * 1000 / shown.Count:0.0} ms, game thread {main * 1000 / shown.Count:0.0} ms (the limiter's spin included)"));
             Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms (aim: 99th within 1 ms of 20)"));
             Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
             return false;
