@@ -53,6 +53,6 @@ internal static class ThreadCpu
         // The name in parentheses may hold spaces: the fields that follow start after its closing one.
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         // utime and stime are the 14th and 15th fields of the whole line: the 12th and 13th after the name.
-        return double.Parse(fields[11]) + double.Parse(fields[12]);
+        return double.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + double.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

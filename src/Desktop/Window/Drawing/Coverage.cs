@@ -44,12 +44,19 @@ internal sealed class Coverage
         {
             var row = page.Slice(((slot.Y + y) * pageWidth + slot.X) * 4, slot.Width * 4);
             int rowBase = y / Cell * columns;
-            for (int x = 0; x < slot.Width; x++)
+            for (int column = 0; column < columns; column++)
             {
-                byte a = row[x * 4 + 3];
-                int c = rowBase + x / Cell;
-                if (a < min[c]) min[c] = a;
-                if (a > max[c]) max[c] = a;
+                // Each cell's run of this row at once: the page scan is done when the page uploads.
+                int lo = 255, hi = 0;
+                for (int x = column * Cell, end = Math.Min(slot.Width, x + Cell); x < end; x++)
+                {
+                    int a = row[x * 4 + 3];
+                    lo = Math.Min(lo, a);
+                    hi = Math.Max(hi, a);
+                }
+                int c = rowBase + column;
+                if (lo < min[c]) min[c] = (byte)lo;
+                if (hi > max[c]) max[c] = (byte)hi;
             }
         }
         var cells = new byte[columns * rows];
