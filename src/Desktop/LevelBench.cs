@@ -53,6 +53,7 @@ public static class LevelBench
         {
             output.WriteLine(Inv($"level bench: each case warms up for {WarmUpSeconds:0.0} s of wall time and until the JIT has compiled nothing for {JitQuietSeconds:0.0} s (at most {WarmUpLimitSeconds:0} s), then times {Frames} frames of {FrameTime} s"));
             output.WriteLine(BuildNote());
+            output.WriteLine(Inv($"crowds: {FoeTemplate} copies around a standing hero whose health is topped up to {CrowdHeroHealth:N0} before each frame, so every blow lands whole (caption, flash, hit reaction) and none kills him"));
             output.WriteLine($"{"case",-28} {"median",9} {"p99",9} {"max",9} {"alloc/frame (median, mean)",28}  notes");
             foreach (var c in Cases)
                 if (Chosen(c, only)) output.WriteLine(RunCase(c, contentDir, data));
