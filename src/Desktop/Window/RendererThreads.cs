@@ -12,8 +12,11 @@ namespace Desktop.Window;
 internal static partial class RendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
-    /// <summary>Enough to draw the busiest scenes at 50 frames a second, few enough that level 1 stays cheap.</summary>
-    public const int Chosen = 4;
+    /// <summary>
+    /// Measured on level 1 at 50 frames a second: 2 threads cost about 28-30 ms of CPU a frame, 4 about 29-38 and
+    /// one per core (15) 38-41, while one thread alone cannot keep the frame within 20 ms.
+    /// </summary>
+    public const int Chosen = 2;
 
     [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
