@@ -15,14 +15,20 @@ namespace Desktop;
 /// level's start whenever it leaves the level), and the first level crowded with 100 and 200 hooded swordsmen
 /// fighting the hero. In a crowd the hero's health is topped up to <see cref="CrowdHeroHealth"/> before every
 /// frame: every blow still lands whole (damage caption, flash, hit reaction, health bar) but none kills him, so
-/// the fight goes on and his death (which reads the save files) never runs. Each case first runs for a while of wall time so the
-/// JIT has settled, then times every frame whole; frames that load a scene are left out. It prints the median,
-/// the 99th percentile and the bytes the frame allocated. Saves go to a temporary folder.
+/// the fight goes on and his death (which reads the save files) never runs. Each case first runs until the JIT has
+/// settled (at least <see cref="WarmUpSeconds"/> of wall time and until nothing new was compiled for
+/// <see cref="JitQuietSeconds"/>: the runtime keeps recompiling hot code for seconds, slower code meanwhile); a
+/// scripted run then starts again from the level's start with no saves. Every frame is timed whole; frames that
+/// load a scene are left out. It prints the median, the 99th percentile and the bytes the frame allocated. Saves
+/// go to a temporary folder.
 /// </summary>
 public static class LevelBench
 {
     public const int Frames = 3000;
     public const double WarmUpSeconds = 2.0;
+    // Past the first seconds the runtime still recompiles hot code with more optimization; timing waits until it
+    // has compiled nothing new for a while (within a bound, on a machine too busy ever to settle).
+    public const double JitQuietSeconds = 0.5, WarmUpLimitSeconds = 10.0;
     private const float FrameTime = 0.02f;
     private const string FoeTemplate = "HoodedSwordsman";
     public const int CrowdHeroHealth = 1_000_000;
@@ -45,11 +51,12 @@ public static class LevelBench
         Log.ToConsole = false;
         try
         {
-            output.WriteLine(Inv($"level bench: each case runs {WarmUpSeconds:0.0} s of wall time to warm up, then times {Frames} frames of {FrameTime} s"));
+            output.WriteLine(Inv($"level bench: each case warms up for {WarmUpSeconds:0.0} s of wall time and until the JIT has compiled nothing for {JitQuietSeconds:0.0} s (at most {WarmUpLimitSeconds:0} s), then times {Frames} frames of {FrameTime} s"));
             output.WriteLine(BuildNote());
+            output.WriteLine(Inv($"crowds: {FoeTemplate} copies around a standing hero whose health is topped up to {CrowdHeroHealth:N0} before each frame, so every blow lands whole (caption, flash, hit reaction) and none kills him"));
             output.WriteLine($"{"case",-28} {"median",9} {"p99",9} {"max",9} {"alloc/frame (median, mean)",28}  notes");
             foreach (var c in Cases)
-                if (Chosen(c, only)) output.WriteLine(RunCase(c, contentDir));
+                if (Chosen(c, only)) output.WriteLine(RunCase(c, contentDir, data));
             output.WriteLine("aims: levels median <= 0.3 ms; 200 foes median <= 1.5 ms, p99 <= 4 ms; level 1 0 B a frame, 200 foes <= 1 KB");
             output.WriteLine($"errors logged: {Log.ErrorCount}");
             return 0;
@@ -65,28 +72,54 @@ public static class LevelBench
         }
     }
 
-    private static string RunCase(Case c, string? contentDir)
+    private static string RunCase(Case c, string? contentDir, string data)
     {
         var clock = new ManualClock();
         var host = new EngineHost(clock, contentDir);
         var script = ScriptFor(host, c);
         var times = new List<double>(Frames);
         var bytes = new List<long>(Frames);
-        int loads = 0, scriptFrame = 0;
+        // Counted from the start of timing; the first load is none.
+        int reloads = -1, scriptFrame = 0;
         double damageTaken = 0;
         HeroStatsBase? hero = null;
         var warmUp = Stopwatch.StartNew();
         var watch = new Stopwatch();
         bool timing = false;
+        long jitCount = -1;
+        double jitQuietSince = 0, warmedFor = 0;
+        void Start()
+        {
+            Load(host, c);
+            hero = host.FindWithTag("Player")?.GetComponent<HeroStatsBase>();
+            scriptFrame = 0;
+        }
         while (times.Count < Frames)
         {
-            if (!timing && warmUp.Elapsed.TotalSeconds >= WarmUpSeconds) timing = true;
+            if (!timing)
+            {
+                long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+                if (compiled != jitCount) (jitCount, jitQuietSince) = (compiled, warmUp.Elapsed.TotalSeconds);
+                double now = warmUp.Elapsed.TotalSeconds;
+                if ((now >= WarmUpSeconds && now - jitQuietSince >= JitQuietSeconds) || now >= WarmUpLimitSeconds)
+                {
+                    timing = true;
+                    warmedFor = now;
+                    // A scripted run is timed from its start with no saves, as a player first plays it: runs
+                    // played over and over leave saves behind that change where the next one starts.
+                    reloads = 0;
+                    if (script != null)
+                    {
+                        ClearFolder(data);
+                        Start();
+                        continue;
+                    }
+                }
+            }
             if (host.Scenes.ActiveBuildIndex != c.Build || host.QuitRequested)
             {
-                Load(host, c);
-                hero = host.FindWithTag("Player")?.GetComponent<HeroStatsBase>();
-                scriptFrame = 0;
-                loads++;
+                Start();
+                reloads++;
                 continue;
             }
             // A crowd keeps fighting only while the hero stands.
@@ -113,8 +146,14 @@ public static class LevelBench
         host.Shutdown();
         times.Sort();
         bytes.Sort();
-        string notes = (script != null ? $"{script.Name}, " : "standing, ") + $"{loads - 1} reloads" + (c.Foes > 0 ? Inv($", {foesLeft} foes at the end, the hero unkillable took {damageTaken / times.Count:F1} damage a frame") : "");
+        string notes = Inv($"warmed {warmedFor:0.0} s, ") + (script != null ? $"{script.Name}, " : "standing, ") + $"{reloads} reloads" + (c.Foes > 0 ? Inv($", {foesLeft} foes at the end, the hero unkillable took {damageTaken / times.Count:F1} damage a frame") : "");
         return Inv($"{c.Label,-28} {Percentile(times, 0.5),6:F3} ms {Percentile(times, 0.99),6:F3} ms {times[^1],6:F3} ms {Percentile(bytes, 0.5),12:N0} B {bytes.Average(),10:N0} B  {notes}");
+    }
+
+    private static void ClearFolder(string folder)
+    {
+        foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+        foreach (var d in Directory.GetDirectories(folder)) Directory.Delete(d, recursive: true);
     }
 
     /// <summary>Every case, or the one so named, or those whose names hold the text.</summary>

@@ -45,6 +45,9 @@ internal sealed class ArtAtlas
 
     public bool TryFind(Sprite sprite, out AtlasSlot slot) => slots.TryGetValue(sprite.Name, out slot);
 
+    /// <summary>The frames stored on a page.</summary>
+    public IEnumerable<AtlasSlot> SlotsOn(int page) => slots.Values.Where(s => s.Page == page).Distinct();
+
     /// <summary>A page's RGBA bytes (PageSize wide, its own height), read from the cache.</summary>
     public byte[] PagePixels(int page)
     {

@@ -54,6 +54,7 @@ public sealed class DesktopApp : IFrameBackend
         Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
         NativeHeap.KeepLargeBlocks();
+        RendererThreads.Choose();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
@@ -155,9 +156,18 @@ public sealed class DesktopApp : IFrameBackend
         backendTime.Start();
         audio?.Update();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        drawer!.Draw(host, letterbox);
         var shots = host.TakeScreenshotRequests();
+        if (shots.Count > 0 && PlainShots)
+        {
+            // The same frame drawn in full first, beside each screenshot, to show that planning changes no pixel.
+            drawer!.Unplanned = true;
+            drawer.Draw(host, letterbox);
+            var plain = Raylib.LoadImageFromScreen();
+            foreach (var path in shots) SaveScreenshot(plain, Path.ChangeExtension(path, ".plain.png"));
+            Raylib.UnloadImage(plain);
+            drawer.Unplanned = false;
+        }
+        drawer!.Draw(host, letterbox);
         if (shots.Count > 0)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -176,6 +186,9 @@ public sealed class DesktopApp : IFrameBackend
         LastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
         backendTime.Stop();
     }
+
+    /// <summary>Each screenshot also saves the same frame drawn unplanned, as NAME.plain.png (window tests).</summary>
+    internal static bool PlainShots { get; set; } = Environment.GetEnvironmentVariable("KORVANE_PLAIN_SHOTS") == "1";
 
     /// <summary>When the last frame was shown (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     internal long LastPresent { get; private set; }

@@ -41,7 +41,7 @@ public static class RenderBench
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         int frames = 0;
-        double startAt = 0, backendAtStart = 0, cpuAtStart = 0, last = 0;
+        double startAt = 0, backendAtStart = 0, cpuAtStart = 0, rendererAtStart = 0, last = 0;
         var intervals = new List<double>();
         int code = DesktopApp.Run(options, Load, (app, host) =>
         {
@@ -54,6 +54,8 @@ public static class RenderBench
                 startAt = now;
                 backendAtStart = app.BackendSeconds;
                 cpuAtStart = CpuSeconds(process);
+                rendererAtStart = ThreadCpu.RendererSeconds();
+                Drawing.DrawStats.Reset();
             }
             if (frames <= WarmUpFrames || now - startAt < Seconds) return true;
             int measured = frames - WarmUpFrames;
@@ -63,7 +65,8 @@ public static class RenderBench
             Console.WriteLine(Inv($"render: {measured} frames in {wall:0.0} s, {measured / wall:0} fps (aim: 50 or more)"));
             Console.WriteLine(Inv($"  frame time: median {Median(intervals):0.00} ms, 99th percentile {Percentile(intervals, 0.99):0.00} ms"));
             Console.WriteLine(Inv($"  engine {engine * 1000 / measured:0.000} ms/frame, window (input, drawing, showing) {backend * 1000 / measured:0.000} ms/frame"));
-            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores; drawing {Math.Max(0, cpu - engine) / wall:0.00} of them ({Math.Max(0, cpu - engine) / cpu * 100:0} % of the CPU)"));
+            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores; drawing {Math.Max(0, cpu - engine) / wall:0.00} of them ({Math.Max(0, cpu - engine) / cpu * 100:0} % of the CPU), the renderer's own threads ({ThreadCpu.RendererThreadCount()}) {(ThreadCpu.RendererSeconds() - rendererAtStart) * 1000 / measured:0.0} ms a frame"));
+            Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
             long atlas = app.Art?.PageHeights.Sum(h => (long)Art.ArtAtlas.PageSize * h * 4) ?? 0;
             Console.WriteLine(Inv($"  texture memory {app.TextureBytes / 1048576.0:0.0} MB held by the sprites drawn; the whole art atlas (every sprite of every level) {atlas / 1048576.0:0.0} MB in {app.Art?.PageHeights.Length ?? 0} pages"));
             return false;

@@ -22,8 +22,18 @@ public sealed class SceneDrawer : IDisposable
     private readonly FlashShader flash = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
+    private readonly Occlusion occlusion = new();
+    private readonly List<List<Occlusion.Box>?> plans = new();
+    private readonly List<List<Occlusion.Box>> planBoxes = new();
+    private readonly List<Occlusion.Box> backgroundBoxes = new();
     private int warnedBuild = int.MinValue;
     private string? warnedName;
+
+    /// <summary>
+    /// Draws everything in full, unplanned (for checking that planning leaves the picture as it is; see
+    /// <see cref="DesktopApp.PlainShots"/>).
+    /// </summary>
+    internal bool Unplanned { get; set; }
 
     internal SceneDrawer(FontAtlas font, Art.ArtAtlas? atlas = null)
     {
@@ -42,13 +52,19 @@ public sealed class SceneDrawer : IDisposable
         const int width = DesktopApp.VirtualWidth, height = DesktopApp.VirtualHeight;
         float scale = letterbox.Width / width;
         var clip = new WindowClip(letterbox, scale);
+        DrawStats.Frame(letterbox);
+        var cam = GameCamera.Main(host);
+        var screenBox = clip.Box(0, 0, width, height);
+        // A camera over the whole screen paints every pixel of the letterbox (its background, or what hides
+        // it): only the bars need clearing.
+        if (!Unplanned && cam != null && Covers(cam, height)) WindowClear.Outside(screenBox);
+        else WindowClear.All();
         clip.Begin(0, 0, width, height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(letterbox.X, letterbox.Y, 0);
         Rlgl.Scalef(scale, scale, 1);
         // Mirrored objects wind their quads the other way round; both sides must show.
         Rlgl.DisableBackfaceCulling();
-        var cam = GameCamera.Main(host);
         if (cam == null) NoCamera(host, width, height);
         else DrawWorld(host, cam, height, clip);
         var screen = View.OfScreen(height);
@@ -63,29 +79,66 @@ public sealed class SceneDrawer : IDisposable
     {
         public void Begin(int x, int top, int w, int h)
         {
+            Scissor.Set(Box(x, top, w, h));
+        }
+
+        public Occlusion.Box Box(int x, int top, int w, int h)
+        {
             int x0 = (int)MathF.Round(Letterbox.X + x * Scale), y0 = (int)MathF.Round(Letterbox.Y + top * Scale);
             int x1 = (int)MathF.Round(Letterbox.X + (x + w) * Scale), y1 = (int)MathF.Round(Letterbox.Y + (top + h) * Scale);
-            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            return new Occlusion.Box(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
         }
+    }
+
+    /// <summary>The camera's part of the game screen in its pixels, from the top left.</summary>
+    private static (int x, int top, int w, int h) CameraArea(GameCamera cam, int height)
+    {
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
+        return (x, height - (int)MathF.Round(px.y) - h, w, h);
+    }
+
+    private static bool Covers(GameCamera cam, int height)
+    {
+        var (x, top, w, h) = CameraArea(cam, height);
+        return x <= 0 && top <= 0 && x + w >= DesktopApp.VirtualWidth && top + h >= height;
     }
 
     private void DrawWorld(EngineHost host, GameCamera cam, int height, WindowClip clip)
     {
-        var px = cam.PixelRect;
-        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
-        int top = height - (int)MathF.Round(px.y) - h;
+        var (x, top, w, h) = CameraArea(cam, height);
         var background = DesktopApp.ToRay(cam.backgroundColor with { a = 1 });
-        bool full = x <= 0 && top <= 0 && w >= DesktopApp.VirtualWidth && h >= height;
-        if (full) Raylib.DrawRectangle(0, 0, DesktopApp.VirtualWidth, height, background);
-        else
-        {
-            clip.Begin(x, top, w, h);
-            Raylib.DrawRectangle(x, top, w, h, background);
-        }
+        bool full = Covers(cam, height);
+        var box = full ? clip.Box(0, 0, DesktopApp.VirtualWidth, height) : clip.Box(x, top, w, h);
         var view = View.OfCamera(cam, height);
-        foreach (var d in RenderWorld.Of(host).DrawList()) world.Draw(d, view);
+        var list = RenderWorld.Of(host).DrawList();
+        Plan(list, view, box, clip);
+        var shows = Unplanned ? null : occlusion.Visible(Math.Max(0, x), Math.Max(0, top), Math.Min(DesktopApp.VirtualWidth, x + w), Math.Min(height, top + h), null, backgroundBoxes);
+        if (shows == null) Background(x, top, w, h, background, box);
+        else
+            foreach (var b in shows) Background(x, top, w, h, background, b);
+        Scissor.Set(box);
+        for (int i = 0; i < list.Count; i++) world.Draw(list[i], view, plans[i], box);
         // Back to the whole game screen for the canvases.
         if (!full) clip.Begin(0, 0, DesktopApp.VirtualWidth, height);
+    }
+
+    private static void Background(int x, int top, int w, int h, Raylib_cs.Color color, Occlusion.Box box)
+    {
+        Scissor.Set(box);
+        DrawStats.Quad(Rlgl.GetTextureIdDefault(), new(x, top + h), new(x + w, top + h), new(x + w, top), new(x, top));
+        Raylib.DrawRectangle(x, top, w, h, color);
+    }
+
+    /// <summary>Plans the draw list nearest first, so each big picture is drawn only where it can show.</summary>
+    private void Plan(IReadOnlyList<IWorldDrawable> list, in View view, Occlusion.Box box, WindowClip clip)
+    {
+        occlusion.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(clip.Letterbox.X, clip.Letterbox.Y), clip.Scale, (box.X0, box.Y0, box.X1, box.Y1));
+        while (planBoxes.Count < list.Count) planBoxes.Add(new List<Occlusion.Box>());
+        plans.Clear();
+        for (int i = 0; i < list.Count; i++) plans.Add(null);
+        if (Unplanned) return;
+        for (int i = list.Count - 1; i >= 0; i--) plans[i] = world.Plan(list[i], view, occlusion, planBoxes[i]);
     }
 
     private void NoCamera(EngineHost host, int width, int height)

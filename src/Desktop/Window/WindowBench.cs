@@ -6,8 +6,9 @@ namespace Desktop.Window;
 /// <summary>
 /// The game as a player sees it: Korvane's first level in the window on the real clock, paced by the level's
 /// own frame limiter at 50 frames a second, the hero standing. After a warm-up it prints the frames per second,
-/// how many cores the process kept busy, and the interval between shown frames (when each frame reached the
-/// screen), whose spread is what a player sees as judder.
+/// how many cores the process kept busy and its CPU per frame (the renderer's rasterizer threads apart from the
+/// game thread, whose share includes the limiter's spin), the interval between shown frames (when each frame
+/// reached the screen), whose spread is what a player sees as judder, and what the drawing asked of the renderer.
 /// </summary>
 public static class WindowBench
 {
@@ -21,7 +22,7 @@ public static class WindowBench
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         bool measuring = false;
-        double startAt = 0, cpuAtStart = 0;
+        double startAt = 0, cpuAtStart = 0, rendererAtStart = 0, mainAtStart = 0;
         long lastShown = 0;
         var shown = new List<double>();
         if (options.InputScript != null)
@@ -38,7 +39,10 @@ public static class WindowBench
                 measuring = true;
                 startAt = now;
                 cpuAtStart = RenderBench.CpuSeconds(process);
+                rendererAtStart = ThreadCpu.RendererSeconds();
+                mainAtStart = ThreadCpu.ThreadSeconds(Environment.ProcessId);
                 lastShown = app.LastPresent;
+                Drawing.DrawStats.Reset();
                 return true;
             }
             if (host.Scenes.ActiveBuildIndex != Level) return false;
@@ -48,8 +52,10 @@ public static class WindowBench
             double wall = now - startAt, cpu = RenderBench.CpuSeconds(process) - cpuAtStart;
             shown.Sort();
             Console.WriteLine(Inv($"window: level {Level}, limiter at 50 fps, {shown.Count} frames in {wall:0.0} s, {shown.Count / wall:0.0} fps"));
-            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5)"));
+            double renderer = ThreadCpu.RendererSeconds() - rendererAtStart, main = ThreadCpu.ThreadSeconds(Environment.ProcessId) - mainAtStart;
+            Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5), {cpu * 1000 / shown.Count:0.0} ms a frame: renderer ({ThreadCpu.RendererThreadCount()} threads) {renderer * 1000 / shown.Count:0.0} ms, game thread {main * 1000 / shown.Count:0.0} ms (the limiter's spin included)"));
             Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms (aim: 99th within 1 ms of 20)"));
+            Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
             return false;
         });
         return code;

@@ -156,7 +156,10 @@ internal sealed class Lifecycle
         var copy = passCopies[(int)pass];
         if (copy.Dirty)
         {
-            if (walking > 0 || copy.Items.Length < live.Count) copy.Items = new Component[Math.Max(live.Count, copy.Items.Length)];
+            // Grown by doubling: in a fight sparks and captions join every frame, and a copy made to the exact
+            // count would be made again at the next one.
+            if (walking > 0) copy.Items = new Component[Math.Max(live.Count, copy.Items.Length)];
+            else if (copy.Items.Length < live.Count) copy.Items = new Component[Math.Max(live.Count, copy.Items.Length * 2)];
             int n = 0;
             foreach (var c in live)
                 if (pass == Pass.All || c.Overrides(pass)) copy.Items[n++] = c;

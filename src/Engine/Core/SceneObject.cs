@@ -139,6 +139,13 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary><see cref="GetComponentsInChildren{T}(bool)"/> into a list the caller keeps (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

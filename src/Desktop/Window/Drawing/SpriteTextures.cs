@@ -20,6 +20,12 @@ internal readonly record struct TextureRegion(uint Id, int Width, int Height, fl
 
     public bool Trimmed => Box != (0f, 0f, 1f, 1f);
 
+    /// <summary>Where the stored frame is clear or opaque (frames from the atlas only).</summary>
+    public Coverage? Coverage { get; init; }
+
+    /// <summary>The texture is sampled smoothly, so a texel's neighbours show at its edges.</summary>
+    public bool Smooth { get; init; }
+
     /// <summary>
     /// The part of a frame's rectangle (in its own units, y up) that the stored box covers, given how the frame
     /// is mirrored.
@@ -50,6 +56,8 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
     private readonly Dictionary<Sprite, TextureRegion> world = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, TextureRegion> ui = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Texture2D> pages = new();
+    private readonly Dictionary<AtlasSlot, Coverage> coverage = new();
+    private readonly HashSet<int> smoothPages = new();
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private Texture2D? placeholder;
     private Texture2D? glow;
@@ -91,9 +99,13 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         {
             try
             {
-                page = Upload(atlas.PagePixels(slot.Page), ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
+                var pixels = atlas.PagePixels(slot.Page);
+                page = Upload(pixels, ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
+                foreach (var on in atlas.SlotsOn(slot.Page)) coverage[on] = Coverage.Of(pixels, ArtAtlas.PageSize, on);
                 // The interface's pages are stretched over panels and the screen: those filter smoothly.
-                Raylib.SetTextureFilter(page, sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? TextureFilter.Bilinear : PageFilter);
+                var filter = sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? TextureFilter.Bilinear : PageFilter;
+                Raylib.SetTextureFilter(page, filter);
+                if (filter != TextureFilter.Point) smoothPages.Add(slot.Page);
                 Raylib.SetTextureWrap(page, TextureWrap.Clamp);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
@@ -109,6 +121,8 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         return new TextureRegion(page.Id, slot.Width, slot.Height, slot.X / w, slot.Y / h, (slot.X + slot.Width) / w, (slot.Y + slot.Height) / h, false)
         {
             Box = (slot.OffsetX / fw, slot.OffsetY / fh, (slot.OffsetX + slot.Width) / fw, (slot.OffsetY + slot.Height) / fh),
+            Coverage = coverage.GetValueOrDefault(slot),
+            Smooth = smoothPages.Contains(slot.Page),
         };
     }
 

@@ -12,11 +12,11 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
     private readonly TileSets tileSets = new();
     private readonly HashSet<Type> unknown = new();
 
-    public void Draw(IWorldDrawable d, in View view)
+    public void Draw(IWorldDrawable d, in View view, List<Occlusion.Box>? boxes = null, Occlusion.Box clip = default)
     {
         switch (d)
         {
-            case SpriteRenderer s: Sprite(s, view); break;
+            case SpriteRenderer s: Sprite(s, view, boxes, clip); break;
             case TileMap m: Tiles(m, view); break;
             case LineRenderer l: Line(l, view); break;
             case TrailRenderer t: Trail(t, view); break;
@@ -29,15 +29,49 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         }
     }
 
-    private void Sprite(SpriteRenderer s, in View view)
+    /// <summary>
+    /// Plans one thing of the draw list before anything is drawn, nearest first: gives the window boxes a big
+    /// picture is to be drawn in (null: drawn whole; empty: nothing of it shows), then marks what it paints
+    /// opaque, which hides what lies behind it.
+    /// </summary>
+    public List<Occlusion.Box>? Plan(IWorldDrawable d, in View view, Occlusion occlusion, List<Occlusion.Box> into)
+    {
+        if (d is not SpriteRenderer { sprite: { } sprite } s) return null;
+        var tex = textures.World(sprite);
+        if (tex.Whole || tex.Coverage is not { } coverage) return null;
+        bool opaque = DesktopApp.ToRay(s.color).A == 255;
+        var reps = s.TileRepeats;
+        if (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))
+        {
+            if (opaque) TiledFromAtlas(s, reps, view, default, occlusion);
+            return null;
+        }
+        var rect = tex.Trimmed ? tex.Inner(s.LocalRect, s.flipX, s.flipY) : s.LocalRect;
+        view.Corners(rect, s.Transform.LocalToWorld, out var bl, out var br, out _, out var tl);
+        var frame = new FramePlace(bl, br, tl, s.flipX, s.flipY, coverage, tex.Smooth);
+        if (!frame.AxisAligned) return null;
+        List<Occlusion.Box>? boxes = null;
+        var (x0, y0, x1, y1) = frame.Bounds;
+        if ((x1 - x0) * (y1 - y0) * occlusion.Scale * occlusion.Scale >= BigPicture)
+            boxes = occlusion.Visible(x0, y0, x1, y1, box => frame.IsClear(occlusion, box), into);
+        if (opaque)
+            foreach (var b in coverage.OpaqueBoxes) frame.AddOpaque(occlusion, b);
+        return boxes;
+    }
+
+    /// <summary>Pictures covering fewer window pixels than this are drawn whole, unplanned.</summary>
+    private const float BigPicture = 128 * 128;
+
+    private void Sprite(SpriteRenderer s, in View view, List<Occlusion.Box>? boxes, Occlusion.Box clip)
     {
         if (s.sprite is not { } sprite) return;
+        if (boxes is { Count: 0 }) return;
         var tex = textures.World(sprite);
         var reps = s.TileRepeats;
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
-        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint);
+        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint, null);
         else
         {
             // A trimmed frame draws only its opaque box, where it sits in the whole frame.
@@ -48,7 +82,17 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             if (s.flipX) (u0, u1) = (u1, u0);
             if (s.flipY) (v0, v1) = (v1, v0);
             var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : tex.Map(new Quads.Uv(u0, v0, u1, v1));
-            Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+            if (boxes == null) Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+            else
+            {
+                // The same quad in each box where it shows: the scissor only leaves pixels out, it moves none.
+                foreach (var b in boxes)
+                {
+                    Scissor.Set(b);
+                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                }
+                Scissor.Set(clip);
+            }
         }
         if (shaded) flash.End();
     }
@@ -57,7 +101,7 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
     /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
     /// repeat from the bottom left, the last row and column cut to what remains.
     /// </summary>
-    private void TiledFromAtlas(SpriteRenderer s, Vector2 reps, in View view, Raylib_cs.Color tint)
+    private void TiledFromAtlas(SpriteRenderer s, Vector2 reps, in View view, Raylib_cs.Color tint, Occlusion? planning)
     {
         var sprite = s.sprite!;
         // Cells are numbered from the world's grid, so a block's variants stay put as the camera moves.
@@ -87,7 +131,10 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             float Sv(float v) => (v - by0) / (by1 - by0);
             float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
             float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
-            Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop))), tint);
+            if (planning == null) Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop))), tint);
+            // A wholly opaque tile hides what lies behind it (its gutter repeats its edge, so even its edges sample opaque).
+            else if (tex.Coverage is { AllOpaque: true } && new FramePlace(bl, br, tl, false, false, tex.Coverage, tex.Smooth).AxisAligned)
+                planning.AddOpaque(MathF.Min(bl.X, br.X), MathF.Min(bl.Y, tl.Y), MathF.Max(bl.X, br.X), MathF.Max(bl.Y, tl.Y));
         }
     }
 

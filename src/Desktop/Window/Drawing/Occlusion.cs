@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Desktop.Window.Drawing;
+
+/// <summary>
+/// The window pixels that something already planned (nearer the viewer) paints fully opaque. The world is
+/// planned front to back before it is drawn back to front: each big picture is then drawn only in the cells
+/// of the window where it can still show, so the software renderer does not fill pixels that are painted over
+/// or left clear. Only window pixels whose centres lie inside an opaque box are marked, and a cell is left out
+/// only when every pixel of it is marked or samples clear texels, so the picture is the same to the pixel.
+/// </summary>
+internal sealed class Occlusion
+{
+    /// <summary>The side of a planning cell, in window pixels.</summary>
+    public const int Cell = 16;
+    /// <summary>More boxes than this for one picture and it is drawn in horizontal bands instead.</summary>
+    private const int MaxBoxes = 32;
+
+    private ulong[] bits = [];
+    private readonly List<(int c0, int r0, int c1, int r1)> runs = new();
+    private bool[] shows = [];
+    private int words, width, height;
+    private (int x0, int y0, int x1, int y1) clip;
+    private float originX, originY, scale;
+
+    /// <summary>A window-pixel box, left and top inclusive, right and bottom exclusive.</summary>
+    public readonly record struct Box(int X0, int Y0, int X1, int Y1)
+    {
+        public int Area => Math.Max(0, X1 - X0) * Math.Max(0, Y1 - Y0);
+    }
+
+    /// <summary>Starts a frame: nothing is covered. <paramref name="clipBox"/> is the window box the world is drawn in.</summary>
+    public void Begin(int windowWidth, int windowHeight, Vector2 origin, float pixelsPerUnit, (int x0, int y0, int x1, int y1) clipBox)
+    {
+        width = windowWidth;
+        height = windowHeight;
+        words = (width + 63) / 64;
+        if (bits.Length < words * height) bits = new ulong[words * height];
+        else Array.Clear(bits, 0, words * height);
+        (originX, originY, scale) = (origin.X, origin.Y, pixelsPerUnit);
+        clip = (Math.Max(0, clipBox.x0), Math.Max(0, clipBox.y0), Math.Min(width, clipBox.x1), Math.Min(height, clipBox.y1));
+    }
+
+    /// <summary>A point of the game screen in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 p) => new(originX + p.X * scale, originY + p.Y * scale);
+
+    /// <summary>A window pixel position as a point of the game screen.</summary>
+    public Vector2 ToGame(Vector2 p) => new((p.X - originX) / scale, (p.Y - originY) / scale);
+
+    /// <summary>Window pixels per game-screen unit.</summary>
+    public float Scale => scale;
+
+    /// <summary>Marks the pixels whose centres lie strictly inside a box of the game screen (an opaque picture's part).</summary>
+    public void AddOpaque(float x0, float y0, float x1, float y1)
+    {
+        var a = ToWindow(new Vector2(x0, y0));
+        var b = ToWindow(new Vector2(x1, y1));
+        // Pixel i's centre is i + 0.5: inside when x0 < i + 0.5 < x1.
+        int px0 = Math.Max(clip.x0, (int)MathF.Floor(a.X - 0.5f) + 1), px1 = Math.Min(clip.x1, (int)MathF.Ceiling(b.X - 0.5f));
+        int py0 = Math.Max(clip.y0, (int)MathF.Floor(a.Y - 0.5f) + 1), py1 = Math.Min(clip.y1, (int)MathF.Ceiling(b.Y - 0.5f));
+        if (px0 >= px1 || py0 >= py1) return;
+        for (int y = py0; y < py1; y++)
+        {
+            int row = y * words;
+            for (int w = px0 >> 6; w <= (px1 - 1) >> 6; w++) bits[row + w] |= SpanMask(w, px0, px1);
+        }
+    }
+
+    /// <summary>The bits of word <paramref name="w"/> that fall within pixels x0 (inclusive) to x1 (exclusive).</summary>
+    private static ulong SpanMask(int w, int x0, int x1)
+    {
+        int lo = Math.Max(0, x0 - w * 64), hi = Math.Min(64, x1 - w * 64);
+        ulong upper = hi == 64 ? ulong.MaxValue : (1UL << hi) - 1;
+        return upper & ~((1UL << lo) - 1);
+    }
+
+    private bool Covered(Box b)
+    {
+        for (int y = b.Y0; y < b.Y1; y++)
+        {
+            int row = y * words;
+            for (int w = b.X0 >> 6; w <= (b.X1 - 1) >> 6; w++)
+            {
+                ulong m = SpanMask(w, b.X0, b.X1);
+                if ((bits[row + w] & m) != m) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The boxes of the window in which a picture covering <paramref name="bounds"/> (game-screen units) can still
+    /// show: the cells not wholly painted over already, less those <paramref name="clear"/> says show nothing of
+    /// it. Null when every cell shows, so the picture is drawn as it is; empty when none does.
+    /// </summary>
+    public List<Box>? Visible(float x0, float y0, float x1, float y1, Func<Box, bool>? clear, List<Box> into)
+    {
+        into.Clear();
+        var a = ToWindow(new Vector2(x0, y0));
+        var b = ToWindow(new Vector2(x1, y1));
+        int bx0 = Math.Max(clip.x0, (int)MathF.Floor(a.X)), bx1 = Math.Min(clip.x1, (int)MathF.Ceiling(b.X));
+        int by0 = Math.Max(clip.y0, (int)MathF.Floor(a.Y)), by1 = Math.Min(clip.y1, (int)MathF.Ceiling(b.Y));
+        if (bx0 >= bx1 || by0 >= by1) return into;
+        int columns = (bx1 - bx0 + Cell - 1) / Cell, rows = (by1 - by0 + Cell - 1) / Cell;
+        bool all = true;
+        if (shows.Length < columns * rows) shows = new bool[columns * rows];
+        Array.Clear(shows);
+        for (int r = 0; r < rows; r++)
+        for (int c = 0; c < columns; c++)
+        {
+            var cell = new Box(bx0 + c * Cell, by0 + r * Cell, Math.Min(bx1, bx0 + (c + 1) * Cell), Math.Min(by1, by0 + (r + 1) * Cell));
+            bool show = !Covered(cell) && (clear == null || !clear(cell));
+            shows[r * columns + c] = show;
+            all &= show;
+        }
+        if (all) return null;
+        CellBoxes.Of(columns, rows, shows, runs);
+        if (runs.Count > MaxBoxes) Bands(shows, columns, rows, bx0, by0, bx1, by1, into);
+        else
+            foreach (var (c0, r0, c1, r1) in runs)
+                into.Add(new Box(bx0 + c0 * Cell, by0 + r0 * Cell, Math.Min(bx1, bx0 + c1 * Cell), Math.Min(by1, by0 + r1 * Cell)));
+        return into;
+    }
+
+    /// <summary>Too many boxes: one box per band of rows, spanning the showing cells in it.</summary>
+    private static void Bands(ReadOnlySpan<bool> shows, int columns, int rows, int bx0, int by0, int bx1, int by1, List<Box> into)
+    {
+        into.Clear();
+        int perBand = (rows + MaxBoxes - 1) / MaxBoxes;
+        for (int r0 = 0; r0 < rows; r0 += perBand)
+        {
+            int lo = int.MaxValue, hi = -1;
+            for (int r = r0; r < Math.Min(rows, r0 + perBand); r++)
+            for (int c = 0; c < columns; c++)
+                if (shows[r * columns + c]) { lo = Math.Min(lo, c); hi = Math.Max(hi, c); }
+            if (hi < 0) continue;
+            into.Add(new Box(bx0 + lo * Cell, by0 + r0 * Cell, Math.Min(bx1, bx0 + (hi + 1) * Cell), Math.Min(by1, by0 + (r0 + perBand) * Cell)));
+        }
+    }
+}
