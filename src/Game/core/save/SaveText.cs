@@ -60,8 +60,9 @@ public static class SaveText
 
     private static object? Value(Type type, string text)
     {
+        // The game reads back no longer text than it stores.
         if (type == typeof(string))
-            return text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : null;
+            return text.Length >= 2 && text[0] == '"' && text[^1] == '"' && text.Length - 2 <= SaveFormat.MaxTextLength ? text[1..^1] : null;
         if (type == typeof(bool)) return bool.TryParse(text, out bool b) ? b : null;
         if (type == typeof(int)) return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : null;
         if (type == typeof(float)) return Number(text);

@@ -94,10 +94,12 @@ public sealed class MarasBoi : Component
 
     private bool InReach() => player != null && Vector2.Distance(Transform.Position2, player.Transform.Position2) < PressReach;
 
-    /// <summary>A press on the vendor (a pointer going down on him).</summary>
+    /// <summary>A press on the vendor (a pointer going down on him); nothing while his cone is gone.</summary>
     public void marasClickedDown()
     {
-        if (!InReach()) return;
+        // With the cone gone there is nothing to tease with or drop: a press then would drop a second cone and
+        // pay a second coin for one mishap.
+        if (hasLostMaras || !InReach()) return;
         // Every press may make him drop the cone, even one too soon for a new line.
         if (GameRandom.Range(1, 11) == 1)
         {

@@ -33,6 +33,8 @@ public class LevelTreeTests
         var buttons = w.Get<AllLevels>(Tree(gameMode)).levels;
         Assert.True(buttons.Count >= 18);
         Assert.All(buttons, b => Assert.Equal(int.Parse(b.Owner.Name) <= usable, b.interactable));
+        // The padlock drawn over a mark shows exactly while its level is locked.
+        Assert.All(buttons, b => Assert.Equal(!b.interactable, b.Transform.Find(AllLevels.LockName)!.Owner.ActiveSelf));
     }
 
     [Fact]

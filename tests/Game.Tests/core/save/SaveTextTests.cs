@@ -46,6 +46,15 @@ public sealed class SaveTextTests
     }
 
     [Fact]
+    public void A_text_longer_than_a_save_file_holds_is_refused()
+    {
+        string text = "gameLanguage = \"" + new string('a', SaveFormat.MaxTextLength + 1) + "\"";
+        var e = Assert.Throws<FormatException>(() => SaveText.Parse(text, "r.txt"));
+        Assert.EndsWith("...' is not a quoted text value for 'gameLanguage'", e.Message);
+        Assert.Equal(SaveFormat.MaxTextLength, SaveText.Parse(text.Remove(text.Length - 2, 1), "r.txt").gameLanguage!.Length);
+    }
+
+    [Fact]
     public void A_folder_of_records_becomes_save_files_and_a_bad_one_writes_none()
     {
         using var data = new TempDataFolder();

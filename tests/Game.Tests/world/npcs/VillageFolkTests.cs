@@ -93,8 +93,12 @@ public sealed class VillageFolkTests : IDisposable
         Assert.False(Anim.GetBool("Marasing"));
         Assert.Equal(notice, Vendor.talkWhenNearScript.lineNumber);
 
+        // Pressing him while the cone is gone drops no second cone and earns no second coin.
         int coins = Alive<SikkeScript>();
-        h.W.StepSeconds(3);
+        for (int i = 0; i < 40; i++) { Vendor.marasClickedDown(); h.W.Step(1); }
+        Assert.Equal(1, Alive<MarasCream>());
+        Assert.Equal(66, Speech);
+        h.W.StepSeconds(3 - 40 * TestWorld.FrameTime);
         Assert.Equal(67, Speech);
         Assert.Equal(coins + 1, Alive<SikkeScript>());
         h.W.StepSeconds(15);
