@@ -13,7 +13,8 @@ namespace Desktop.Window;
 public static class WindowBench
 {
     private const int Level = 1;
-    private const double WarmUpSeconds = 3;
+    // Long enough for the limiter to catch up on the start's late frames (loading, first uploads) before timing.
+    private const double WarmUpSeconds = 6;
     private const double Seconds = 10;
 
     public static int Run(Options options)
