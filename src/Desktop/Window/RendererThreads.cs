@@ -13,10 +13,12 @@ internal static partial class RendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
     /// <summary>
-    /// Measured on level 1 at 50 frames a second: 2 threads cost about 28-30 ms of CPU a frame, 4 about 29-38 and
-    /// one per core (15) 38-41, while one thread alone cannot keep the frame within 20 ms.
+    /// Measured on a quiet machine: level 1 at 50 frames a second costs about 28 ms of CPU a frame with 2
+    /// threads, 32 with 3, 33 with 4 and 38-41 with one per core (15); but a crowded scene (the render bench) runs
+    /// at 37 frames a second with 2 threads, 45 with 3 and 58 with 4. Keeping crowded fights at full speed
+    /// matters more to a player than the few milliseconds of CPU, so 4.
     /// </summary>
-    public const int Chosen = 2;
+    public const int Chosen = 4;
 
     [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
