@@ -81,8 +81,7 @@ public sealed partial class BulmethControl
 
     /// <summary>
     /// The foe stands in place: a key it carries falls later; the two bosses that end a chapter load the next
-    /// level; the cutscene finishers play his story; any other plays the finisher named after the foe, which
-    /// throws the pieces the foe's template gives him.
+    /// level; the cutscene finishers play his story; any other plays the finisher named after the foe.
     /// </summary>
     protected override void FinishFoe(SceneObject foe, string finisher)
     {
@@ -104,7 +103,6 @@ public sealed partial class BulmethControl
             GetComponent<IHeroCutscene>()?.TriggerTimeline();
             return;
         }
-        GetComponent<FinisherProjectilesBulm>()?.Finishing(foe);
         base.FinishFoe(foe, finisher);
     }
 

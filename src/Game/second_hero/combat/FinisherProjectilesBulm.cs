@@ -6,44 +6,28 @@ using Game.Hero;
 namespace Game.SecondHero;
 
 /// <summary>
-/// The pieces of a foe Bulmeth finishes, thrown at the frames of his finisher clips: each event copies its
-/// template beside him (unturned, or turned as he is) and most are removed 5 s later. A foe whose template
-/// carries its own <see cref="FinisherPieces"/> comes apart where it stood for the finisher: the clip's
-/// <see cref="FoePiece"/> events throw them by name.
+/// The pieces of a foe Bulmeth finishes, thrown at the frames of his finisher clips: each copies its template
+/// beside him (unturned, or turned as he is) and most are removed 5 s later. A foe whose template carries its own
+/// <see cref="FinisherPieces"/> comes apart where it stood for the finisher, thrown by the clip's
+/// <see cref="FoePieceThrower.FoePiece"/> events.
 /// </summary>
-public sealed class FinisherProjectilesBulm : Component
+public sealed class FinisherProjectilesBulm : FoePieceThrower
 {
     public const float PieceLifetime = 5;
 
     public Template? infantryHead, pikemanBody, archerBossBody, rodovozBody, scissorHandBody, crystalMadraBody, tentacleBody;
     public SceneObject? infantryHeadClone, pikemanBodyClone, archerBossBodyClone, rodovozBodyClone, scissorHandBodyClone,
         crystalMadraBodyClone, tentacleBodyClone;
-    public float direction;
-    public SceneObject? player;
     public BulmethControl? bulmethControl;
 
-    protected override void OnStart()
+    protected override HeroControlBase? FindControl(SceneObject? player) => bulmethControl = player?.GetComponent<BulmethControl>();
+
+    protected override List<FinisherPiece> PiecesOf(FinisherPieces foe) => foe.bulmeth;
+
+    protected override void Throw(FinisherPiece p)
     {
-        Host.Physics.IgnoreLayerCollision(GameLayers.Dead, GameLayers.Dead, true);
-        player = Host.FindWithTag("Player");
-        bulmethControl = player?.GetComponent<BulmethControl>();
-    }
-
-    protected override void OnFrame()
-    {
-        if (bulmethControl != null) direction = bulmethControl.facingDirection.X;
-    }
-
-    private IReadOnlyList<FinisherPiece> foePieces = [];
-
-    /// <summary>The foe a finisher starts on: the pieces its template gives him, kept for the clip's events.</summary>
-    public void Finishing(SceneObject foe) => foePieces = foe.GetComponent<FinisherPieces>()?.bulmeth ?? [];
-
-    /// <summary>Clip event: throws the finished foe's pieces of that name (none when it has none).</summary>
-    public void FoePiece(string name)
-    {
-        foreach (var p in foePieces)
-            if (p.name == name) Throw(p.piece, At(direction * p.ahead, p.height), p.turned ? Turn : Quaternion.Identity);
+        var made = Throw(p.piece, At(direction * p.ahead, p.height), p.turned ? Turn : Quaternion.Identity, stays: true);
+        if (made != null && p.lifetime > 0) Host.Destroy(made, p.lifetime);
     }
 
     private Vector3 At(float dx, float dy) => Transform.Position + new Vector3(dx, dy, 0);
