@@ -68,9 +68,13 @@ public abstract partial class HeroControlBase
         playerInFinisher = true;
     }
 
-    /// <summary>The foe stands in place: the finisher named after it plays and the foe leaves the scene.</summary>
+    /// <summary>
+    /// The foe stands in place: the finisher named after it plays, throwing the pieces the foe's template gives
+    /// this hero, and the foe leaves the scene.
+    /// </summary>
     protected virtual void FinishFoe(SceneObject foe, string finisher)
     {
+        GetComponent<FoePieceThrower>()?.Finishing(foe);
         SetAnimTrigger(finisher);
         Host.Destroy(foe);
     }
