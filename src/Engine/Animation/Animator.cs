@@ -6,7 +6,7 @@ namespace Engine.Animation;
 /// Scene files set `controller` by name (content/animations/NAME.json). Assigning another controller swaps it at
 /// run time: parameters take the new defaults and every layer restarts in its default state.
 /// </summary>
-public sealed class Animator : Component, IStageHandler
+public sealed class Animator : Component, IStageHandler, IRecyclable
 {
     private AnimController? controllerAsset;
     private LayerRun[] layers = [];
@@ -29,6 +29,17 @@ public sealed class Animator : Component, IStageHandler
 
     public int LayerCount => layers.Length;
 
+    // The layers of the last life, restarted by the next set-up when the controller is the same one.
+    private LayerRun[]? recycledLayers;
+
+    // Set-up binds the controller again; the parameters forget their values and warnings.
+    void IRecyclable.OnRecycled()
+    {
+        Parameters.Forget();
+        recycledLayers = layers;
+        layers = [];
+    }
+
     protected internal override void OnSetup()
     {
         built = true;
@@ -44,6 +55,7 @@ public sealed class Animator : Component, IStageHandler
         foreach (var old in layers) old.Retire();
         Parameters.Reset(controllerAsset);
         var defs = controllerAsset?.layers;
+        if (TakeRecycledLayers(defs)) return;
         if (defs is not { Count: > 0 })
         {
             layers = [new LayerRun(this, 0, null)];
@@ -51,6 +63,19 @@ public sealed class Animator : Component, IStageHandler
         }
         layers = new LayerRun[defs.Count];
         for (int i = 0; i < layers.Length; i++) layers[i] = new LayerRun(this, i, defs[i]);
+    }
+
+    /// <summary>A recycled animator's layers for the same layers of the controller, each back in its default state.</summary>
+    private bool TakeRecycledLayers(IReadOnlyList<AnimLayer>? defs)
+    {
+        var kept = recycledLayers;
+        recycledLayers = null;
+        if (kept == null || kept.Length != Math.Max(1, defs?.Count ?? 0)) return false;
+        for (int i = 0; i < kept.Length; i++)
+            if (kept[i].Layer != (defs is { Count: > 0 } ? defs[i] : null)) return false;
+        foreach (var run in kept) run.Renew();
+        layers = kept;
+        return true;
     }
 
     void IStageHandler.RunStage(FrameStage stage, float deltaTime)

@@ -42,6 +42,13 @@ internal sealed class LayerRun
         version++;
     }
 
+    /// <summary>A recycled animator's run, back in its default state as a new run starts.</summary>
+    public void Renew()
+    {
+        version = 0;
+        Restart();
+    }
+
     /// <summary>The animator rebound while this run may be mid-step (a callback swapped the controller): it stops at once.</summary>
     public void Retire()
     {

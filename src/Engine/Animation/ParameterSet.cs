@@ -20,6 +20,13 @@ internal sealed class ParameterSet
         foreach (var p in controller.parameters) values[p.name] = (p.Type, p.DefaultNumber);
     }
 
+    /// <summary>No parameters and no warnings given, as a new set.</summary>
+    public void Forget()
+    {
+        values.Clear();
+        warned = null;
+    }
+
     public float Read(string name, AnimParameterType[] kinds) => Slot(name, kinds, out var v) ? v : 0f;
 
     public void Write(string name, float value, AnimParameterType[] kinds)

@@ -65,6 +65,15 @@ public abstract class Component
 
     internal void SetEnabledSilently(bool value) => enabled = value;
 
+    /// <summary>A parked component starts its next life: the engine's marks cleared, its fields as a new one's.</summary>
+    internal void Renew()
+    {
+        SetUp = Started = EnabledCalled = DestroyPending = Destroyed = false;
+        enabled = true;
+        FreshState.Restore(this);
+        ((IRecyclable)this).OnRecycled();
+    }
+
     protected internal virtual void OnSetup() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnStart() { }

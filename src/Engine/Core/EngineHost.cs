@@ -110,7 +110,7 @@ public sealed class EngineHost
         // Taken first: a copy that fails to build leaves no half-filled build behind.
         var spare = spareBuild;
         spareBuild = null;
-        var built = SceneFile.BuildTemplate(this, template, spare);
+        var built = SceneFile.BuildTemplate(this, template, spare, Lifecycle.TakeParked(template));
         var root = built.Roots[0];
         root.Transform.LocalPosition = Vector3Zero;
         if (parent != null) root.Transform.SetParentSilently(parent);

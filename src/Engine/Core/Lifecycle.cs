@@ -16,7 +16,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(SceneObject obj, double due)> timedDestroys = new();
+    private readonly List<(SceneObject obj, int generation, double due)> timedDestroys = new();
+    private readonly Dictionary<Scenes.Template, Stack<RecycledCopy>> parked = new();
 
     public Lifecycle(EngineHost host) => this.host = host;
 
@@ -128,7 +129,17 @@ internal sealed class Lifecycle
         componentDestroyQueue.Add(c);
     }
 
-    public void DestroyAfter(SceneObject o, double scaledSeconds) => timedDestroys.Add((o, host.Time.Time + scaledSeconds));
+    public void DestroyAfter(SceneObject o, double scaledSeconds) => timedDestroys.Add((o, o.Generation, host.Time.Time + scaledSeconds));
+
+    /// <summary>A parked copy of the template to build the next copy on, if one is waiting.</summary>
+    public RecycledCopy? TakeParked(Scenes.Template template) =>
+        parked.TryGetValue(template, out var copies) && copies.TryPop(out var copy) ? copy : null;
+
+    private void Park(RecycledCopy copy)
+    {
+        if (!parked.TryGetValue(copy.Template, out var copies)) parked[copy.Template] = copies = new();
+        if (copies.Count < RecycledCopy.MostParkedPerTemplate) copies.Push(copy);
+    }
 
     /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
     public void RunPendingStarts()
@@ -194,8 +205,8 @@ internal sealed class Lifecycle
             double now = host.Time.Time;
             for (int i = timedDestroys.Count - 1; i >= 0; i--)
             {
-                var (obj, due) = timedDestroys[i];
-                if (!obj.IsAlive) { timedDestroys.RemoveAt(i); continue; }
+                var (obj, generation, due) = timedDestroys[i];
+                if (!obj.IsAlive || obj.Generation != generation) { timedDestroys.RemoveAt(i); continue; }
                 if (due <= now) { timedDestroys.RemoveAt(i); Destroy(obj); }
             }
         }
@@ -227,6 +238,9 @@ internal sealed class Lifecycle
     private void DestroyNow(SceneObject o)
     {
         if (!o.IsAlive) return;
+        // Checked before the tree comes apart: a copy whose tree changed in its life is not taken again.
+        var recycled = o.Recycled;
+        if (recycled != null && !recycled.Intact(o)) recycled = o.Recycled = null;
         GoDormant(o);
         using (var children = new ListCopy<Transform>(o.Transform.Children))
             foreach (var child in children.Items) DestroyNow(child.Owner);
@@ -242,6 +256,8 @@ internal sealed class Lifecycle
         o.DestroyPending = false;
         o.Transform.DetachSilently();
         RemoveOnce(objects, o);
+        // Parked only now, after every destroy hook of this life has run: it is not findable, drawn or alive.
+        if (recycled != null) Park(recycled);
     }
 
     /// <summary>Destroys every object at once (scene change, shutdown).</summary>
@@ -250,7 +266,7 @@ internal sealed class Lifecycle
         foreach (var o in objects.ToArray())
             if (o.Transform.Parent == null && (keep == null || !keep(o))) Destroy(o);
         FlushDestroys();
-        timedDestroys.RemoveAll(t => !t.obj.IsAlive);
+        timedDestroys.RemoveAll(t => !t.obj.IsAlive || t.obj.Generation != t.generation);
     }
 
     /// <summary>

@@ -6,13 +6,25 @@ namespace Engine;
 /// <summary>A running routine: a C# iterator that yields <see cref="Wait"/>s, owned by a component.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The iterator running now, and those it was nested in (made only for a nested one: most routines are flat).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        top = body;
     }
+
+    internal IEnumerator? Top => top;
+
+    internal void Push(IEnumerator nested)
+    {
+        (outer ??= new()).Push(top!);
+        top = nested;
+    }
+
+    internal void Pop() => top = outer != null && outer.TryPop(out var e) ? e : null;
 
     public Component Owner { get; }
     public bool IsDone { get; internal set; }
@@ -121,9 +133,8 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var t = host.Time;
-        while (r.Stack.Count > 0 && !r.IsDone)
+        while (r.Top is { } top && !r.IsDone)
         {
-            var top = r.Stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -133,7 +144,7 @@ public sealed class RoutineScheduler
                 return;
             }
             if (r.IsDone) return;
-            if (!more) { r.Stack.Pop(); continue; }
+            if (!more) { r.Pop(); continue; }
             object? y = top.Current;
             switch (y)
             {
@@ -166,7 +177,7 @@ public sealed class RoutineScheduler
                     r.Awaited = other;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     // Any other value waits a frame, so a stray yield never spins the frame.

@@ -35,6 +35,25 @@ public sealed class SceneObject
     /// <summary>True while the object's components take part in the frame (set up, enabled hooks called).</summary>
     internal bool Live { get; set; }
 
+    /// <summary>
+    /// How many lives the object has had before this one: a copy of a recycled template is taken again after it
+    /// was destroyed, and what was meant for an earlier life (a timed destroy) must not reach this one.
+    /// </summary>
+    public int Generation { get; private set; }
+
+    /// <summary>On the root of a copy of a recycled template: its parts, kept for its next life.</summary>
+    internal RecycledCopy? Recycled { get; set; }
+
+    /// <summary>A parked object starts its next life as a new one from its plan would: named, untagged, layer 0, active.</summary>
+    internal void Renew(string name)
+    {
+        Generation++;
+        Name = name;
+        Tag = "Untagged";
+        Layer = 0;
+        activeSelf = true;
+    }
+
     public int Layer
     {
         get => layer;

@@ -141,7 +141,12 @@ public sealed class InputActionMap
     public string Id { get; init; } = "";
     public IReadOnlyList<InputAction> Actions { get; init; } = Array.Empty<InputAction>();
 
-    public InputAction? FindAction(string name) => Actions.FirstOrDefault(a => a.Name == name);
+    public InputAction? FindAction(string name)
+    {
+        foreach (var a in Actions)
+            if (a.Name == name) return a;
+        return null;
+    }
 }
 
 /// <summary>
@@ -161,6 +166,29 @@ public sealed class InputActionAsset
     public IReadOnlyList<InputActionMap> Maps { get; init; } = Array.Empty<InputActionMap>();
 
     public InputActionMap? FindMap(string name) => Maps.FirstOrDefault(m => m.Name == name);
+
+    /// <summary>
+    /// The same maps with action objects of their own (disabled, no listeners, nothing pressed) over the same
+    /// bindings, which nothing changes once read: every user of one map file enables and listens to its own
+    /// actions, and the file is read only once.
+    /// </summary>
+    public InputActionAsset Copy() => new()
+    {
+        Name = Name,
+        Maps = Maps.Select(m => new InputActionMap
+        {
+            Name = m.Name,
+            Id = m.Id,
+            Actions = m.Actions.Select(a => new InputAction
+            {
+                Name = a.Name,
+                Id = a.Id,
+                Kind = a.Kind,
+                InitialStateCheck = a.InitialStateCheck,
+                Bindings = a.Bindings,
+            }).ToArray(),
+        }).ToArray(),
+    };
 
     public static InputActionAsset Parse(string json, string file)
     {
@@ -200,7 +228,7 @@ public sealed class InputActionAsset
                         parts[pk] = CheckPath(pv is JsonValue v && v.TryGetValue(out string? s) ? s : throw new FormatException($"{file}: {bwhere}.parts.{pk}: expected a control path"), file, bwhere);
                     }
                     if (composite == "ButtonWithOneModifier" && parts.Count != 2) throw new FormatException($"{file}: {bwhere}: needs both \"modifier\" and \"button\"");
-                    bindings.Add(new InputBinding { Id = Str(bo, "id", file, bwhere, false) ?? "", Name = Str(bo, "name", file, bwhere, false) ?? "", Composite = composite, Parts = parts });
+                    bindings.Add(new InputBinding { Id = Str(bo, "id", file, bwhere, false) ?? "", Name = Str(bo, "name", file, bwhere, false) ?? "", Composite = composite, Parts = parts.AsReadOnly() });
                 }
                 if (actions.Any(a => a.Name == aname)) throw new FormatException($"{file}: {awhere}: action '{aname}' is defined twice");
                 actions.Add(new InputAction
@@ -209,12 +237,12 @@ public sealed class InputActionAsset
                     Id = Str(ao, "id", file, awhere, false) ?? "",
                     Kind = kind,
                     InitialStateCheck = ao["initialStateCheck"] is JsonValue isc && isc.GetValueKind() == JsonValueKind.True,
-                    Bindings = bindings,
+                    Bindings = bindings.AsReadOnly(),
                 });
             }
-            maps.Add(new InputActionMap { Name = Str(mo, "name", file, mwhere)!, Id = Str(mo, "id", file, mwhere, false) ?? "", Actions = actions });
+            maps.Add(new InputActionMap { Name = Str(mo, "name", file, mwhere)!, Id = Str(mo, "id", file, mwhere, false) ?? "", Actions = actions.AsReadOnly() });
         }
-        return new InputActionAsset { Name = name, Maps = maps };
+        return new InputActionAsset { Name = name, Maps = maps.AsReadOnly() };
     }
 
     private static string CheckPath(string path, string file, string where)

@@ -25,6 +25,8 @@ public sealed class InputSystem
     private readonly HashSet<Key> keysDown = new();
     private readonly HashSet<Key> keysUp = new();
     private readonly List<(Key key, bool down)> pendingKeys = new();
+    private HashSet<string> padHeld = new();
+    private HashSet<string> padHeldBefore = new();
     private int frame;
 
     /// <summary>Pointer position in the game screen's pixels (top-left origin; the screen's size is Engine.Rendering.Screen).</summary>
@@ -172,10 +174,27 @@ public sealed class InputSystem
     internal bool RawKey(Key key) => keysHeld.Contains(key);
     internal bool RawKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>
+    /// A gamepad control ("buttonSouth", "dpad/up") held on any connected pad or the scripted one, as the devices
+    /// report it, for the menus' navigation; <see cref="RawControlDown"/> is its first frame held.
+    /// </summary>
+    internal bool RawControl(string control) => padHeld.Contains(control);
+    internal bool RawControlDown(string control) => padHeld.Contains(control) && !padHeldBefore.Contains(control);
+
+    /// <summary>The pads' held controls this frame and the frame before, for the edges of <see cref="RawControlDown"/>.</summary>
+    private void TakePadSnapshot()
+    {
+        (padHeldBefore, padHeld) = (padHeld, padHeldBefore);
+        padHeld.Clear();
+        foreach (var pad in Gamepads) padHeld.UnionWith(pad.Held);
+        if (scriptedPad != null) padHeld.UnionWith(scriptedPad.Held);
+    }
+
     /// <summary>Applies what was queued since the last frame; called by the host at the start of a frame.</summary>
     internal void BeginFrame(int frameNumber)
     {
         frame = frameNumber;
+        TakePadSnapshot();
         // Actions see the devices first: their callbacks feed the virtual buttons applied below.
         // A copy (a callback may switch actions on or off), kept between frames.
         evaluating.Clear();

@@ -18,6 +18,14 @@ public sealed class Material
 
     public string shader = DefaultShader;
 
+    /// <summary>The default shader and no properties, as a new material.</summary>
+    internal void Forget()
+    {
+        shader = DefaultShader;
+        floats = null;
+        colors = null;
+    }
+
     public void SetFloat(string name, float value) => (floats ??= new(StringComparer.Ordinal))[name] = value;
     /// <summary>A float property; 0 when it was never set.</summary>
     public float GetFloat(string name) => floats != null && floats.TryGetValue(name, out var v) ? v : 0f;

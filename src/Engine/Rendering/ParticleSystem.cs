@@ -31,7 +31,7 @@ public struct Particle
 /// <see cref="direction"/> degrees (0 right, 90 up, turned with the object) within <see cref="spread"/> degrees,
 /// fall by <see cref="gravity"/> units per second squared and die after <see cref="startLifetime"/> seconds.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IRecyclable
 {
     // Borrowed from the world's spare lists at the first emission and handed back when the system is destroyed:
     // a fight makes a few sparks a frame, each a new system.
@@ -178,5 +178,12 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnEnabled();
         if (playOnStart) Play();
+    }
+
+    // Its particle list went back to the world when it was destroyed.
+    void IRecyclable.OnRecycled()
+    {
+        bursts.Clear();
+        RecycleMaterial();
     }
 }

@@ -27,6 +27,9 @@ public abstract class Renderer : Component, IWorldDrawable
         set => ownMaterial = value ?? new Material();
     }
 
+    /// <summary>For a recycled renderer: its material as a new one's.</summary>
+    protected void RecycleMaterial() => ownMaterial.Forget();
+
     /// <summary>True while the bounds overlap a camera's view (updated at the visibility stage).</summary>
     public bool IsVisible { get; internal set; }
 

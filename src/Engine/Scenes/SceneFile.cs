@@ -24,8 +24,11 @@ public static class SceneFile
             All.Clear();
             Links.Clear();
             LinkScopes = null;
+            Reused = null;
             return this;
         }
+        /// <summary>The parked copy this build brings back to life instead of making new objects, if any.</summary>
+        public RecycledCopy? Reused;
         public readonly List<SceneObject> Roots = new();
         public readonly List<SceneObject> All = new();
         public readonly List<ValueBinder.PendingLink> Links = new();
@@ -59,14 +62,22 @@ public static class SceneFile
         return b;
     }
 
-    /// <summary>A copy of a template, built into <paramref name="spare"/> (an emptied build of the same host) when given.</summary>
-    internal static Build BuildTemplate(EngineHost host, Template template, Build? spare = null)
+    /// <summary>
+    /// A copy of a template, built into <paramref name="spare"/> (an emptied build of the same host) when given, on
+    /// the objects and components of <paramref name="reused"/> (a parked copy of the same template) when given: the
+    /// same plan is replayed on them as on new ones.
+    /// </summary>
+    internal static Build BuildTemplate(EngineHost host, Template template, Build? spare = null, RecycledCopy? reused = null)
     {
         var plan = template.PlanFor(host.Content);
         var b = spare ?? new Build { Host = host, File = template.File };
         b.File = template.File;
+        reused?.Rewind();
+        b.Reused = reused;
         b.Roots.Add(Execute(b, plan, null));
         ResolveLinks(b, fallbackToHost: true);
+        var root = b.Roots[0];
+        if (plan.Recycled && root.Recycled == null) root.Recycled = new RecycledCopy(template, b.All);
         return b;
     }
 
@@ -83,7 +94,10 @@ public static class SceneFile
 
     private static SceneObject Make(Build b, ScenePlans.ObjectPlan p, Transform? parent)
     {
-        var o = new SceneObject(b.Host, p.Name);
+        var reused = b.Reused;
+        SceneObject o;
+        if (reused == null) o = new SceneObject(b.Host, p.Name);
+        else (o = reused.NextObject()).Renew(p.Name);
         if (parent != null) o.Transform.SetParentSilently(parent);
         b.All.Add(o);
         if (p.Tag != null) o.Tag = p.Tag;
@@ -92,11 +106,14 @@ public static class SceneFile
         o.Transform.SetLocalSilently(p.Position, p.Rotation, p.Scale);
         foreach (var cp in p.Components)
         {
-            var c = cp.Create();
+            Component c;
+            if (reused == null) c = cp.Create();
+            else (c = reused.NextComponent()).Renew();
             c.Attach(o);
             if (cp.Enabled is bool enabled) c.SetEnabledSilently(enabled);
-            foreach (var f in cp.Fields) f.Apply(c, b.Host.Content, b.Links);
-            o.AddBuiltComponent(c);
+            foreach (var f in cp.Fields) f.Apply(c, b.Host.Content, b.Links, reused != null);
+            // A parked object still holds its components, in this order.
+            if (reused == null) o.AddBuiltComponent(c);
         }
         foreach (var child in p.Children) Execute(b, child, o.Transform);
         return o;

@@ -18,7 +18,7 @@ internal static class ScenePlans
     public const int MaxTemplateDepth = 16;
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
-        { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "comment" };
+        { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "recycle" };
 
     private static readonly HashSet<string> ComponentKeys = new(StringComparer.Ordinal) { "type", "enabled", "comment" };
 
@@ -33,14 +33,17 @@ internal static class ScenePlans
         public Vector3 Scale = Vector3.One;
         /// <summary>The entry is a copy of a template: the links written in it name the copy's own objects first.</summary>
         public bool FromTemplate;
+        /// <summary>A template's root marked "recycle": destroyed copies are parked and taken again by the next.</summary>
+        public bool Recycled;
         /// <summary>The names the copy's root answers to in its own links: the templates' root names (a copy may be renamed).</summary>
         public string[] TemplateRootNames = [];
         public readonly List<ComponentPlan> Components = new();
         public readonly List<ObjectPlan> Children = new();
     }
 
-    internal sealed class ComponentPlan(Func<Component> create, bool? enabled)
+    internal sealed class ComponentPlan(Type type, Func<Component> create, bool? enabled)
     {
+        public readonly Type Type = type;
         public readonly Func<Component> Create = create;
         public readonly bool? Enabled = enabled;
         public readonly List<FieldPlan> Fields = new();
@@ -50,15 +53,21 @@ internal static class ScenePlans
     /// One field: a value shared by every copy, a copy of the value read once (lists of values, plain data), or
     /// (links, other lists and objects) converted afresh for each.
     /// </summary>
-    internal sealed class FieldPlan(Action<object, object?> set, Type type, JsonNode? node, string where, bool shared, object? value)
+    internal sealed class FieldPlan(Action<object, object?> set, Func<object, object?> get, Type type, JsonNode? node, string where, bool shared, object? value)
     {
         private readonly Func<object, object>? copy = shared || value == null ? null : ValueCopies.For(type);
+        private readonly Func<object?, object, bool>? refill = shared || value == null ? null : ValueCopies.RefillFor(type);
         private readonly bool link = ValueBinder.IsLinkType(type);
 
-        public void Apply(object target, ContentStore content, List<ValueBinder.PendingLink> links)
+        /// <summary>Sets the field of a new component, or of a recycled one (<paramref name="reused"/>), whose own emptied list takes the copy.</summary>
+        public void Apply(object target, ContentStore content, List<ValueBinder.PendingLink> links, bool reused = false)
         {
             if (shared) { set(target, value); return; }
-            if (copy != null) { set(target, copy(value!)); return; }
+            if (copy != null)
+            {
+                if (!(reused && refill != null && refill(get(target), value!))) set(target, copy(value!));
+                return;
+            }
             if (!link) set(target, ValueBinder.Convert(node, type, content, where, links, NoAssign));
             else ApplyLink(target, content, links);
         }
@@ -83,6 +92,31 @@ internal static class ScenePlans
         public ContentException Fail(string place, string message) => new(File, place + Suffix, message);
         public ContentException Fail(string message) => new(File, message + Suffix);
         private string Suffix => UsedBy == null ? "" : $" (in a copy of this template made by {UsedBy})";
+    }
+
+    /// <summary>
+    /// A template's plan, marked for recycling when its root says "recycle": true, which every component of the
+    /// copy must allow (<see cref="IRecyclable"/>).
+    /// </summary>
+    public static ObjectPlan CompileTemplate(Context ctx, JsonObject root, string name)
+    {
+        var plan = Compile(ctx, root, null, name);
+        if (root["recycle"] is not JsonNode r) return plan;
+        if (r.GetValueKind() is not (JsonValueKind.True or JsonValueKind.False)) throw ctx.Fail(name, "\"recycle\" must be true or false");
+        if (!r.GetValue<bool>()) return plan;
+        if (FirstNotRecyclable(plan, name) is { } fault)
+            throw ctx.Fail(fault.where, $"copies of this template cannot be recycled: {fault.type.Name} does not allow it");
+        plan.Recycled = true;
+        return plan;
+    }
+
+    private static (string where, Type type)? FirstNotRecyclable(ObjectPlan p, string where)
+    {
+        foreach (var c in p.Components)
+            if (!typeof(IRecyclable).IsAssignableFrom(c.Type)) return ($"object '{StrictJson.Clip(where)}'", c.Type);
+        foreach (var child in p.Children)
+            if (FirstNotRecyclable(child, where + "/" + child.Name) is { } fault) return fault;
+        return null;
     }
 
     public static ObjectPlan Compile(Context ctx, JsonObject entry, string? parentPath, string place)
@@ -221,7 +255,7 @@ internal static class ScenePlans
             if (ce["enabled"] is JsonNode en)
                 enabled = en.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? en.GetValue<bool>()
                     : throw ctx.Fail(described, $"{typeName}.enabled must be true or false");
-            var cp = new ComponentPlan(Factory(ct, ctx, described), enabled);
+            var cp = new ComponentPlan(ct, Factory(ct, ctx, described), enabled);
             string prefix = $"object '{StrictJson.Clip(where)}': {typeName}";
             foreach (var (key, node) in ce)
             {
@@ -237,7 +271,7 @@ internal static class ScenePlans
                     throw ctx.Fail(e.Message.StartsWith("object '") ? e.Message : $"{prefix}: {e.Message}");
                 }
                 bool shared = node == null ? !mt.IsValueType : ValueBinder.IsShareable(mt);
-                cp.Fields.Add(new FieldPlan(Setter(member), mt, node, fieldWhere, shared, value));
+                cp.Fields.Add(new FieldPlan(Setter(member), Getter(member), mt, node, fieldWhere, shared, value));
             }
             plan.Components.Add(cp);
         }
@@ -263,6 +297,16 @@ internal static class ScenePlans
         return Factories.GetOrAdd(t, static type =>
             Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile());
     }
+
+    private static readonly ConcurrentDictionary<MemberInfo, Func<object, object?>> Getters = new();
+
+    private static Func<object, object?> Getter(MemberInfo member) => Getters.GetOrAdd(member, static m =>
+    {
+        var target = Expression.Parameter(typeof(object));
+        var owner = Expression.Convert(target, m.DeclaringType!);
+        Expression access = m is FieldInfo fi ? Expression.Field(owner, fi) : Expression.Property(owner, (PropertyInfo)m);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+    });
 
     private static Action<object, object?> Setter(MemberInfo member) => Setters.GetOrAdd(member, static m =>
     {

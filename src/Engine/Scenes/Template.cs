@@ -20,7 +20,7 @@ public sealed class Template
 
     /// <summary>The checked, compiled form every copy replays (made on the first copy).</summary>
     internal ScenePlans.ObjectPlan PlanFor(ContentStore content) =>
-        plan ??= ScenePlans.Compile(ScenePlans.Context.ForTemplate(content, this), Root, null, Name);
+        plan ??= ScenePlans.CompileTemplate(ScenePlans.Context.ForTemplate(content, this), Root, Name);
 
     public static Template Parse(string name, string file, string json)
     {

@@ -41,6 +41,25 @@ internal static class ValueCopies
         return true;
     }
 
+    private static readonly ConcurrentDictionary<Type, Func<object?, object, bool>?> Refillers = new();
+
+    /// <summary>
+    /// For a list of plain data: how to fill a recycled component's own emptied list with copies of the value, so
+    /// the list is not made again (false when the field holds no such list).
+    /// </summary>
+    public static Func<object?, object, bool>? RefillFor(Type type) => Refillers.GetOrAdd(type, static t =>
+        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsPlainData(t.GetGenericArguments()[0])
+            ? (Func<object?, object, bool>)typeof(ValueCopies).GetMethod(nameof(RefillList), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate(typeof(Func<object?, object, bool>))
+            : null);
+
+    private static bool RefillList<T>(object? current, object value) where T : class
+    {
+        if (current is not List<T> { Count: 0 } list || ReferenceEquals(current, value)) return false;
+        foreach (var item in (List<T>)value) list.Add(item is null ? null! : (T)Clone(item));
+        return true;
+    }
+
     private static object ArrayCopy<T>(object value) => ((T[])value).Clone();
 
     private static object ListCopy<T>(object value) => new List<T>((List<T>)value);

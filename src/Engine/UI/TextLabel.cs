@@ -8,8 +8,10 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 /// any opacity draws a rim of <see cref="outlineWidth"/> canvas units round the letters, so the text reads on
 /// any background.
 /// </summary>
-public sealed class TextLabel : UiGraphic, Engine.Dialogue.ITextTarget
+public sealed class TextLabel : UiGraphic, Engine.Dialogue.ITextTarget, IRecyclable
 {
+    void IRecyclable.OnRecycled() { }
+
     private string content = "";
 
     public float fontSize = 36f;

@@ -61,19 +61,23 @@ internal static class UiCalls
     }
 
     /// <summary>Runs the bound calls with the new value, then the code listeners; a failing listener is logged.</summary>
-    public static void Fire<T>(Component owner, string list, List<UiCall> calls, T value, Action<T>? listeners) =>
-        Fire(owner, list, calls, value, typeof(T), listeners == null ? null : () => listeners(value));
+    public static void Fire<T>(Component owner, string list, List<UiCall> calls, T value, Action<T>? listeners)
+    {
+        // The value is boxed only for bound calls: a health bar's code listeners hear every hit.
+        if (calls.Count > 0) Invoke(owner, list, calls, value, typeof(T));
+        try { listeners?.Invoke(value); }
+        catch (Exception e) { ListenerFailed(owner, list, e); }
+    }
 
     /// <summary>Runs the bound calls of a widget without a value (a button), then the code listeners.</summary>
-    public static void Fire(Component owner, string list, List<UiCall> calls, Action? listeners) =>
-        Fire(owner, list, calls, null, null, listeners);
-
-    private static void Fire(Component owner, string list, List<UiCall> calls, object? value, Type? valueType, Action? listeners)
+    public static void Fire(Component owner, string list, List<UiCall> calls, Action? listeners)
     {
-        Invoke(owner, list, calls, value, valueType);
+        Invoke(owner, list, calls, null, null);
         try { listeners?.Invoke(); }
-        catch (Exception e) { Log.Error($"{owner}: a listener of {list} failed: {e}"); }
+        catch (Exception e) { ListenerFailed(owner, list, e); }
     }
+
+    private static void ListenerFailed(Component owner, string list, Exception e) => Log.Error($"{owner}: a listener of {list} failed: {e}");
 
     private static MethodInfo? Resolve(UiCall call, Type? valueType, out object? target, out object?[] args, out string? error)
     {

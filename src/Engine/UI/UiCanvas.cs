@@ -13,7 +13,7 @@ public enum UiRenderMode { ScreenOverlay, ScreenCamera, World }
 /// then by sorting order. A world canvas stands in the world at its object, sized by its rectangle, and draws
 /// among the renderers by its sorting layer and order. A canvas below another canvas is a part of that one.
 /// </summary>
-public sealed class UiCanvas : Component, IWorldDrawable
+public sealed class UiCanvas : Component, IWorldDrawable, IRecyclable
 {
     public UiRenderMode renderMode = UiRenderMode.ScreenOverlay;
     /// <summary>The camera of a camera or world canvas (the main camera when none is set).</summary>
@@ -47,6 +47,8 @@ public sealed class UiCanvas : Component, IWorldDrawable
     }
 
     private readonly List<UiGraphic> graphics = new();
+
+    void IRecyclable.OnRecycled() => graphics.Clear();
 
     private static void Collect(Transform t, List<UiGraphic> list)
     {

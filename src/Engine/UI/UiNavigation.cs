@@ -12,7 +12,8 @@ public enum UiDevice { KeysOrGamepad, Pointer }
 /// list, the previous or next widget), and past the top or bottom on in hierarchy order, wrapping round;
 /// left and right adjust a slider, else move to the previous or next widget in hierarchy order, wrapping; Enter, Space or the
 /// gamepad's South press the focused widget; Esc, the gamepad's East or Start press the menu's cancel
-/// button. A direction held repeats. The pointer keeps working beside it: hovering a widget of the open menu
+/// button; Q/E, Page Up/Down and the shoulder buttons are read as page turns for a paged panel to act on
+/// (<see cref="PageTurnPressed"/>). A direction held repeats. The pointer keeps working beside it: hovering a widget of the open menu
 /// moves the focus there, and the last device used decides whether the focus is shown. Run by
 /// <see cref="UiSystem"/> each frame after the pointer.
 /// </summary>
@@ -27,6 +28,10 @@ public sealed class UiNavigation
     private static readonly Key[] CancelKeys = { Key.Escape };
     private static readonly string[] SubmitControls = { "buttonSouth" };
     private static readonly string[] CancelControls = { "buttonEast", "start" };
+    private static readonly Key[] PageBackKeys = { Key.Q, Key.PageUp };
+    private static readonly Key[] PageForwardKeys = { Key.E, Key.PageDown };
+    private static readonly string[] PageBackControls = { "leftShoulder" };
+    private static readonly string[] PageForwardControls = { "rightShoulder" };
     private static readonly (Key[] keys, string pad, int dx, int dy)[] Directions =
     {
         (new[] { Key.Up, Key.W }, "dpad/up", 0, 1),
@@ -38,8 +43,6 @@ public sealed class UiNavigation
     private readonly EngineHost host;
     private readonly List<UiMenu> menus = new();
     private long openCounter;
-    private readonly HashSet<string> padHeldBefore = new();
-    private readonly HashSet<string> padHeldNow = new();
     private (int dx, int dy) heldDirection;
     private float repeatTimer;
     private UiSelectable? submitTarget;
@@ -59,6 +62,13 @@ public sealed class UiNavigation
     /// <summary>Whether the focus is drawn: after keyboard or gamepad use, not after the pointer.</summary>
     public bool FocusShown => LastDevice == UiDevice.KeysOrGamepad && Focused != null;
 
+    /// <summary>
+    /// A page turn pressed this frame, for a paged panel of the open menu to act on: -1 back (Q, Page Up, the left
+    /// shoulder), +1 forward (E, Page Down, the right shoulder), else 0.
+    /// </summary>
+    public int PageTurnPressed =>
+        AnyDown(host.Input, PageBackKeys, PageBackControls) ? -1 : AnyDown(host.Input, PageForwardKeys, PageForwardControls) ? 1 : 0;
+
     internal long NextOpenOrder() => ++openCounter;
     internal void Add(UiMenu m) { if (!menus.Contains(m)) menus.Add(m); }
     internal void Remove(UiMenu m) => menus.Remove(m);
@@ -74,7 +84,6 @@ public sealed class UiNavigation
 
     internal void Run(InputSystem input, UiSystem ui, float unscaledDelta)
     {
-        ReadPads(input);
         TrackPointer(input, ui);
         Refresh();
         if (Current == null) { ReleaseSubmit(); heldDirection = default; return; }
@@ -237,33 +246,24 @@ public sealed class UiNavigation
         foreach (var (keys, pad, dx, dy) in Directions)
         {
             foreach (var k in keys) if (input.RawKey(k)) return (dx, dy);
-            if (padHeldNow.Contains(pad)) return (dx, dy);
+            if (input.RawControl(pad)) return (dx, dy);
         }
         var stick = input.ReadVector("<Gamepad>/leftStick");
         if (stick.Length() < StickThreshold) return default;
         return MathF.Abs(stick.Y) >= MathF.Abs(stick.X) ? (0, stick.Y > 0 ? 1 : -1) : (stick.X > 0 ? 1 : -1, 0);
     }
 
-    private void ReadPads(InputSystem input)
-    {
-        padHeldBefore.Clear();
-        padHeldBefore.UnionWith(padHeldNow);
-        padHeldNow.Clear();
-        foreach (var pad in input.Gamepads) padHeldNow.UnionWith(pad.Held);
-        if (input.ScriptedPadIfUsed is { } scripted) padHeldNow.UnionWith(scripted.Held);
-    }
-
-    private bool AnyDown(InputSystem input, Key[] keys, string[] controls)
+    private static bool AnyDown(InputSystem input, Key[] keys, string[] controls)
     {
         foreach (var k in keys) if (input.RawKeyDown(k)) return true;
-        foreach (var c in controls) if (padHeldNow.Contains(c) && !padHeldBefore.Contains(c)) return true;
+        foreach (var c in controls) if (input.RawControlDown(c)) return true;
         return false;
     }
 
-    private bool AnyHeld(InputSystem input, Key[] keys, string[] controls)
+    private static bool AnyHeld(InputSystem input, Key[] keys, string[] controls)
     {
         foreach (var k in keys) if (input.RawKey(k)) return true;
-        foreach (var c in controls) if (padHeldNow.Contains(c)) return true;
+        foreach (var c in controls) if (input.RawControl(c)) return true;
         return false;
     }
 

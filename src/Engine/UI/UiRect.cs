@@ -10,8 +10,10 @@ namespace Engine.UI;
 /// canvases), y up. The UI layout writes the Transform's local position from these values before each draw;
 /// a Transform moved by the game in between moves the anchored position along.
 /// </summary>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, IRecyclable
 {
+    void IRecyclable.OnRecycled() { }
+
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Scenes;
@@ -24,8 +23,7 @@ public static class HitLook
 
     /// <summary>The damage number: the amount rounded down, 1.2 above the foe unless told otherwise.</summary>
     public static SceneObject? Number(EngineHost host, Template? popUp, Vector2 at, float amount, float height = 1.2f) =>
-        PopUpCaption.Show(host, popUp, new Vector3(at.X, at.Y + height, 0),
-            string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
+        PopUpCaption.Show(host, popUp, new Vector3(at.X, at.Y + height, 0), PopUpCaption.Number(MathF.Floor(amount)));
 
     /// <summary>A hit spark somewhere in the box x ± 0.2, y + 0.75 to y + 1.25, unless told another.</summary>
     public static SceneObject? Spark(EngineHost host, Template? spark, Vector2 at, SparkArea? area = null)

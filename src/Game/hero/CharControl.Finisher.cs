@@ -1,8 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using Engine;
 using Engine.Input;
-using Engine.Physics;
 
 namespace Game.Hero;
 
@@ -12,7 +9,8 @@ public interface IHeroCutscene
     void TriggerTimeline();
 }
 
-// The finisher button, the wait for the foe to take its place, the key it may drop, and the story's laser gift.
+// The finisher button, his cutscene finishers and the story's laser gift (the wait for the foe and the key it
+// may drop are both heroes', HeroControlBase.Finisher.cs).
 public sealed partial class CharControl
 {
 
@@ -27,8 +25,7 @@ public sealed partial class CharControl
     /// <summary>The foe stands in place: a key it carries falls later, a cutscene finisher plays its story.</summary>
     protected override void FinishFoe(SceneObject foe, string finisher)
     {
-        if (KeyCarriers.TryGetValue(foe.Tag, out var carrier) && carrier.carryingKey(foe))
-            StartRoutine(KeyInstantiator(carrier.delay));
+        DropKeyIfCarried(foe);
 
         if (finisher is "vurov_finisher" or "bulmeth_finisher")
         {
@@ -37,12 +34,6 @@ public sealed partial class CharControl
             return;
         }
         base.FinishFoe(foe, finisher);
-    }
-
-    public IEnumerator KeyInstantiator(float time)
-    {
-        yield return Wait.Seconds(time);
-        if (dungeonKey != null && itemDropPosition != null) Spawn(dungeonKey, itemDropPosition.Position2);
     }
 
     public void FinisherStart() => ResetForFinisher();
@@ -58,12 +49,6 @@ public sealed partial class CharControl
     public void LaserSkillUnlock()
     {
         laserUnlocked = true;
-        if (charStats == null) return;
-        charStats.laserUnlocked = true;
-        charStats.SaveLazerUnlock();
-        var p = Transform.Position;
-        string text = charStats.gameLanguage == "english" ? "New Skill Unlocked" : "Yeni Yetenek Açıldı";
-        PopUpCaption.Show(Host, charStats.popUp, new Vector3(p.X, p.Y + 1, 0), text, Color.FromBytes(90, 186, 74));
-        MoveAlongFacing(-0.375f);
+        UnlockLaser(charStats);
     }
 }

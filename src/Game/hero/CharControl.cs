@@ -16,8 +16,6 @@ namespace Game.Hero;
 /// </summary>
 public sealed partial class CharControl : HeroControlBase
 {
-    public Transform? itemDropPosition;
-    public Template? dungeonKey;
     public Template? laser;
     public Template? laser2;
     public SceneObject? laser3;

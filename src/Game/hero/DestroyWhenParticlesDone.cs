@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Game.Hero;
 
 /// <summary>Removes a one-off effect (dust, sparks) once all of its particle systems have played out.</summary>
-public sealed class DestroyWhenParticlesDone : Component
+public sealed class DestroyWhenParticlesDone : Component, IRecyclable
 {
     // Read when the effect starts; nothing is checked before that. Most effects have one system, kept without a
     // list of its own: a fight makes a few such effects every frame.
@@ -20,6 +20,8 @@ public sealed class DestroyWhenParticlesDone : Component
         else if (list.Count > 1) several = [.. list];
         list.Clear();
     }
+
+    void IRecyclable.OnRecycled() { }
 
     protected override void OnLateFrame()
     {

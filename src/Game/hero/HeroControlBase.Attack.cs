@@ -246,6 +246,21 @@ public abstract partial class HeroControlBase
         if (Ray(from, facingDirection, rayLength, whatIsGround)) MoveAlongFacing(-moveBack);
     }
 
+    /// <summary>
+    /// The story's gift of the laser (the sharp wave's first level): unlocked in his stats and saved, a green caption
+    /// over his head, and a small step back.
+    /// </summary>
+    protected void UnlockLaser(HeroStatsBase? stats)
+    {
+        if (stats == null) return;
+        stats.laserUnlocked = true;
+        stats.SaveLazerUnlock();
+        var p = Transform.Position;
+        string text = stats.gameLanguage == "english" ? "New Skill Unlocked" : "Yeni Yetenek Açıldı";
+        PopUpCaption.Show(Host, stats.popUp, new Vector3(p.X, p.Y + 1, 0), text, Color.FromBytes(90, 186, 74));
+        MoveAlongFacing(-0.375f);
+    }
+
     /// <summary>Moves him along his facing (negative is backwards), height kept.</summary>
     protected void MoveAlongFacing(float amount)
     {

@@ -18,6 +18,10 @@ public abstract partial class HeroControlBase
     /// <summary>Foes that may carry a key, by tag: whether this one does, and the delay before it falls after the finisher.</summary>
     public static readonly Dictionary<string, (Func<SceneObject, bool> carryingKey, float delay)> KeyCarriers = new();
 
+    /// <summary>Where a finished foe's key falls, and the key's template.</summary>
+    public Transform? itemDropPosition;
+    public Template? dungeonKey;
+
     /// <summary>Seconds the hero waits for a foe to take its place before he plays on without the finisher.</summary>
     public const float FinisherWaitLimit = 2f;
 
@@ -68,11 +72,28 @@ public abstract partial class HeroControlBase
         playerInFinisher = true;
     }
 
-    /// <summary>The foe stands in place: the finisher named after it plays and the foe leaves the scene.</summary>
+    /// <summary>
+    /// The foe stands in place: the finisher named after it plays, throwing the pieces the foe's template gives
+    /// this hero, and the foe leaves the scene.
+    /// </summary>
     protected virtual void FinishFoe(SceneObject foe, string finisher)
     {
+        GetComponent<FoePieceThrower>()?.Finishing(foe);
         SetAnimTrigger(finisher);
         Host.Destroy(foe);
+    }
+
+    /// <summary>A finished foe that carries a key (<see cref="KeyCarriers"/>) drops it after its delay.</summary>
+    protected void DropKeyIfCarried(SceneObject foe)
+    {
+        if (KeyCarriers.TryGetValue(foe.Tag, out var carrier) && carrier.carryingKey(foe))
+            StartRoutine(KeyInstantiator(carrier.delay));
+    }
+
+    public IEnumerator KeyInstantiator(float time)
+    {
+        yield return Wait.Seconds(time);
+        if (dungeonKey != null && itemDropPosition != null) Spawn(dungeonKey, itemDropPosition.Position2);
     }
 
     /// <summary>No finisher after all: the foe (if still there) goes back to fighting and the hero is free again.</summary>

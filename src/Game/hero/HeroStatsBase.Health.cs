@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -41,5 +40,5 @@ public abstract partial class HeroStatsBase
         if (emptyPotion != null) Host.Instantiate(emptyPotion, new Vector3(p.X + 0.3f, p.Y + 1.1f, 0), Quaternion.Identity);
     }
 
-    protected static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(float value) => PopUpCaption.Number(value);
 }

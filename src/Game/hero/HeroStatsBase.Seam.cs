@@ -87,6 +87,8 @@ public abstract partial class HeroStatsBase : IPlayerState
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
     void IPlayerState.ThrowBack(float force) => Control?.ThrowBack(force);
+    void IPlayerState.LockForCutscene() => Control?.LockForCutscene();
+    void IPlayerState.FreeAfterCutscene() => Control?.FreeAfterCutscene();
 
     void IPlayerState.SetPotionShopRange(bool inRange)
     {
@@ -105,18 +107,11 @@ public abstract partial class HeroStatsBase : IPlayerState
 
     bool IPlayerState.PrisonDoorRange => Control?.playerInPrisonDoorRange ?? false;
 
-    /// <summary>The one-field patch of the rescue flag into his own player file.</summary>
-    public abstract void SaveMiraSavedData();
-
     void IPlayerState.SaveMiraSaved(bool saved)
     {
         miraSaved = saved;
         SaveMiraSavedData();
     }
-
-    public abstract void SavePokoSavedData();
-
-    public abstract void SaveWispSavedData();
 
     void IPlayerState.SaveWispSaved(bool saved)
     {

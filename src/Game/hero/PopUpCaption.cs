@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Dialogue;
@@ -29,4 +30,14 @@ public static class PopUpCaption
         return copy;
     }
 
+    private const int KeptNumbers = 1000;
+    private static readonly string?[] Numbers = new string?[KeptNumbers];
+
+    /// <summary>A number as captions write it (invariant culture); whole ones below a thousand are made once and kept.</summary>
+    public static string Number(float value)
+    {
+        if (value >= 0 && value < KeptNumbers && value == MathF.Floor(value) && !float.IsNegative(value))
+            return Numbers[(int)value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -12,9 +12,6 @@ namespace Game.SecondHero;
 // and the hand-off to a foe that takes its place, and the sword's strikes.
 public sealed partial class BulmethControl
 {
-    public Transform? itemDropPosition;
-    public Engine.Scenes.Template? dungeonKey;
-
     private bool Mounted => playerOnHorse || isRidingHorse;
 
     /// <summary>
@@ -85,8 +82,7 @@ public sealed partial class BulmethControl
     /// </summary>
     protected override void FinishFoe(SceneObject foe, string finisher)
     {
-        if (KeyCarriers.TryGetValue(foe.Tag, out var carrier) && carrier.carryingKey(foe))
-            StartRoutine(KeyInstantiator(carrier.delay));
+        DropKeyIfCarried(foe);
         if (finisher is "kingBoss_finisher" or "archerBoss_finisher")
         {
             if (finisher == "kingBoss_finisher" && bulmStats != null) bulmStats.gotRazududStone = false;
@@ -104,12 +100,6 @@ public sealed partial class BulmethControl
             return;
         }
         base.FinishFoe(foe, finisher);
-    }
-
-    public IEnumerator KeyInstantiator(float time)
-    {
-        yield return Wait.Seconds(time);
-        if (dungeonKey != null && itemDropPosition != null) Spawn(dungeonKey, itemDropPosition.Position2);
     }
 
     public IEnumerator NextSceneLoader(float time)

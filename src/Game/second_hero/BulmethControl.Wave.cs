@@ -130,14 +130,5 @@ public sealed partial class BulmethControl
     }
 
     /// <summary>Story event that grants the wave's first level.</summary>
-    public void LaserSkillUnlock()
-    {
-        if (bulmStats == null) return;
-        bulmStats.laserUnlocked = true;
-        bulmStats.SaveLazerUnlock();
-        var p = Transform.Position;
-        string text = bulmStats.gameLanguage == "english" ? "New Skill Unlocked" : "Yeni Yetenek Açıldı";
-        PopUpCaption.Show(Host, bulmStats.popUp, new Vector3(p.X, p.Y + 1, 0), text, Color.FromBytes(90, 186, 74));
-        MoveAlongFacing(-0.375f);
-    }
+    public void LaserSkillUnlock() => UnlockLaser(bulmStats);
 }

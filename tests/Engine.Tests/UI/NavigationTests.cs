@@ -217,4 +217,25 @@ public class NavigationTests
         Press(Key.Up);                        // the nearest row above Back, closest across: 5
         Assert.Equal(["2", "3", "6", "Back", "1", "Back", "5"], seen);
     }
+
+    [Fact]
+    public void A_page_turn_reads_once_for_as_long_as_its_key_or_shoulder_is_held()
+    {
+        using var m = new Menu();
+        var input = m.W.Host.Input;
+        var turns = new List<int>();
+        void Frame() { m.W.Step(); turns.Add(m.Nav.PageTurnPressed); }
+
+        input.ScriptedPad.Held.Add("rightShoulder");
+        Frame(); Frame(); Frame();
+        input.ScriptedPad.Held.Remove("rightShoulder");
+        Frame();
+        input.SetKey(Key.PageUp, true);
+        Frame(); Frame();
+        input.SetKey(Key.PageUp, false);
+        Frame();
+        input.ScriptedPad.Held.Add("rightShoulder");   // pressed again after its release
+        Frame();
+        Assert.Equal([1, 0, 0, 0, -1, 0, 0, 1], turns);
+    }
 }

@@ -37,12 +37,13 @@ public sealed class TestFoe : Component
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A foe standing at (x, y), two units tall, on the enemy layer, its prompt shown or not.</summary>
+    /// <summary>A foe standing at (x, y), two units tall, on the enemy layer, its prompt shown or not; finished, it leaves a head.</summary>
     public static string Json(string name, float x, float y, float health = 100, bool prompt = false, bool secondCollider = false) =>
         $$"""
         { "name": "{{name}}", "tag": "TestFoe", "layer": "Enemy", "position": [{{F(x)}}, {{F(y)}}],
           "components": [ { "type": "BoxCollider2D", "size": [0.8, 2], "offset": [0, 1] }{{(secondCollider ? """, { "type": "CircleCollider2D", "radius": 0.3, "offset": [0, 1] }""" : "")}},
-                          { "type": "TestFoe", "health": {{F(health)}} } ],
+                          { "type": "TestFoe", "health": {{F(health)}} },
+                          { "type": "FinisherPieces", "korvane": [ { "name": "head", "piece": "body_part_head", "ahead": 2.2, "height": 1.5, "turned": false } ] } ],
           "children": [ { "name": "finisherImage", "position": [0, 2.5], "components": [ { "type": "SpriteRenderer", "sprite": "circle", "enabled": {{(prompt ? "true" : "false")}} } ] } ] }
         """;
 }

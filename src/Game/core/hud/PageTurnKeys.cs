@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Input;
 using Engine.UI;
 
 namespace Game.Core.Hud;
@@ -13,11 +12,6 @@ namespace Game.Core.Hud;
 /// </summary>
 public sealed class PageTurnKeys : Component
 {
-    private static readonly Key[] BackKeys = { Key.Q, Key.PageUp };
-    private static readonly Key[] ForwardKeys = { Key.E, Key.PageDown };
-    private const string BackControl = "<Gamepad>/leftShoulder";
-    private const string ForwardControl = "<Gamepad>/rightShoulder";
-
     public PageSwiper? pageSwiper;
     /// <summary>The menu the panel belongs to; the keys act only while it is the open one.</summary>
     public UiMenu? menu;
@@ -25,7 +19,6 @@ public sealed class PageTurnKeys : Component
     private UiRect? panel;
     private UiSelectable? followed;
     private UiDevice lastDevice = UiDevice.Pointer;
-    private bool backHeld, forwardHeld;
 
     protected override void OnStart()
     {
@@ -39,28 +32,15 @@ public sealed class PageTurnKeys : Component
 
     protected override void OnFrame()
     {
-        int turn = ReadTurn();
         var nav = UiSystem.Of(Host).Navigation;
         if (pageSwiper == null || menu == null || nav.Current != menu) return;
-        if (turn != 0) { Turn(turn, nav); return; }
+        if (nav.PageTurnPressed is var turn and not 0) { Turn(turn, nav); return; }
 
         bool keysNow = nav.LastDevice == UiDevice.KeysOrGamepad;
         bool moved = nav.Focused != followed || (keysNow && lastDevice != UiDevice.KeysOrGamepad);
         followed = nav.Focused;
         lastDevice = nav.LastDevice;
         if (moved && keysNow && followed != null && PageOf(followed) is { } page) KeepInView(page);
-    }
-
-    /// <summary>-1 for a page back, +1 for one forward, 0 when neither was pressed this frame.</summary>
-    private int ReadTurn()
-    {
-        var input = Host.Input;
-        bool back = input.ReadControl(BackControl) >= 0.5f, forward = input.ReadControl(ForwardControl) >= 0.5f;
-        int turn = 0;
-        if ((back && !backHeld) || BackKeys.Any(input.GetKeyDown)) turn = -1;
-        else if ((forward && !forwardHeld) || ForwardKeys.Any(input.GetKeyDown)) turn = 1;
-        (backHeld, forwardHeld) = (back, forward);
-        return turn;
     }
 
     private void Turn(int direction, UiNavigation nav)

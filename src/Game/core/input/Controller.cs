@@ -5,20 +5,24 @@ namespace Game.Core.Input;
 
 /// <summary>
 /// The gamepad action asset "Controller" (content/input/Controller.json) with its map "Gameplay" and one
-/// reference per action, all looked up by name when it is built. Each bridge builds its own, so every
-/// bridge owns the action objects it enables.
+/// reference per action, all looked up by name when it is built. Each bridge builds its own over the map read
+/// once, so every bridge owns the action objects it enables.
 /// </summary>
 public sealed class Controller
 {
-    public const string File = "input/Controller.json";
+    public const string AssetName = "Controller";
+    public const string File = "input/" + AssetName + ".json";
     public const string MapName = "Gameplay";
 
-    public Controller(ContentStore content) : this(content.ReadText(File), File) { }
+    /// <summary>From the content folder's map, read once per content store and shared by every bridge.</summary>
+    public Controller(ContentStore content) : this(content.GetAsset<InputActionFile>(AssetName).Copy(), File) { }
 
     /// <summary>Parses the asset; a malformed file or a missing map or action is a FormatException naming the file.</summary>
-    public Controller(string json, string file)
+    public Controller(string json, string file) : this(InputActionAsset.Parse(json, file), file) { }
+
+    private Controller(InputActionAsset asset, string file)
     {
-        asset = InputActionAsset.Parse(json, file);
+        this.asset = asset;
         Gameplay = asset.FindMap(MapName) ?? throw new FormatException($"{file}: no action map \"{MapName}\"");
         InputAction Find(string name) => Gameplay.FindAction(name)
             ?? throw new FormatException($"{file}: the map \"{MapName}\" has no action \"{name}\"");

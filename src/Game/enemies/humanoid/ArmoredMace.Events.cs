@@ -15,11 +15,38 @@ public sealed partial class ArmoredMace
         if (rb != null) rb.bodyType = RigidbodyType2D.Dynamic;
     }
 
-    /// <summary>Between blows the body is moved only by its own steps.</summary>
+    /// <summary>
+    /// Between blows the body is moved only by its own steps. It is stopped first: a kinematic body keeps the speed it
+    /// had for good, so a blow ending mid-fall would carry it down through the floor.
+    /// </summary>
     public void AttackExit()
     {
         isAttacking = false;
-        if (rb != null) rb.bodyType = RigidbodyType2D.Kinematic;
+        if (rb == null) return;
+        rb.velocity = Vector2.Zero;
+        rb.bodyType = RigidbodyType2D.Kinematic;
+    }
+
+    /// <summary>How far below its feet the floor may lie for it to count as standing.</summary>
+    public const float FloorReach = 0.15f;
+
+    /// <summary>The half width of its feet, where it looks for the floor.</summary>
+    public const float FootHalfWidth = 0.35f;
+
+    // A blow's lunge into a horse or an ally lifts the body, and a step may take it over an edge: a kinematic body
+    // with no floor under it would hang in the air, so it falls (dead or alive) until its next blow ends.
+    protected override void BeforePass()
+    {
+        if (rb is not { bodyType: RigidbodyType2D.Kinematic } || OnFloor()) return;
+        rb.bodyType = RigidbodyType2D.Dynamic;
+    }
+
+    private bool OnFloor()
+    {
+        var feet = Transform.Position2 + new Vector2(0, 0.05f);
+        var down = new Vector2(0, -1);
+        return Host.Physics.Raycast(feet - new Vector2(FootHalfWidth, 0), down, FloorReach, whatIsGround)
+            || Host.Physics.Raycast(feet + new Vector2(FootHalfWidth, 0), down, FloorReach, whatIsGround);
     }
 
     public void ShieldSlamEnter() => (isAttacking, shieldSlam) = (true, true);

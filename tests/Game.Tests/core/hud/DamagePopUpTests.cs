@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core.Hud;
+using Engine.Scenes;
+using Game.Hero;
 
 namespace Game.Tests.Core.Hud;
 
@@ -35,5 +37,48 @@ public class DamagePopUpTests
             .ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(new[] { "popUp1", "popUp2", "popUp3", "popUp4", "popUp5" }, states.Keys.Order());
         Assert.All(states.Values, n => Assert.InRange(n, 70, 130));
+    }
+
+    /// <summary>
+    /// Captions and sword sparks are parked when they end and taken by the next copy: that copy is, field for
+    /// field, the one a new copy would be, draws the same random numbers and lives the same life (the same
+    /// frames played with the template not recycled).
+    /// </summary>
+    [Theory]
+    [InlineData(DamagePopUp.TemplateName, 80)]
+    [InlineData("sword_sparkle_1", 40)]
+    [InlineData("sword_sparkle_2", 40)]
+    [InlineData("hit_spark_1", 40)]
+    [InlineData("hit_spark_heavy", 60)]
+    public void AnEndedEffectIsTakenAgainAndLivesAsANewOne(string name, int lifeFrames)
+    {
+        var (anew, taken) = (Lives(name, lifeFrames, recycled: false), Lives(name, lifeFrames, recycled: true));
+        Assert.False(anew.reused);
+        Assert.True(taken.reused);
+        Assert.Equal(anew.seen, taken.seen);
+    }
+
+    private static (List<string> seen, bool reused) Lives(string name, int lifeFrames, bool recycled)
+    {
+        using var w = new TestWorld();
+        var template = w.Host.Content.GetTemplate(name);
+        if (!recycled)
+        {
+            string json = File.ReadAllText(Path.Combine(TestWorld.RepoContent, template.File));
+            template = Template.Parse(name, template.File, json.Replace("\"recycle\": true", "\"recycle\": false"));
+        }
+        var first = PopUpCaption.Show(w.Host, template, new Vector3(1, 1, 0), "12", Color.Red, 30)!;
+        w.Step(lifeFrames);
+        Assert.False(first.IsAlive);
+        var again = PopUpCaption.Show(w.Host, template, new Vector3(2, 1, 0), "7")!;
+        var seen = new List<string>();
+        while (again.IsAlive)
+        {
+            seen.Add(CopyDump.Of(again));
+            w.Step(5);
+        }
+        seen.Add($"ended at frame {w.Frame}, next random {GameRandom.Value}");
+        Assert.Empty(w.Errors);
+        return (seen, ReferenceEquals(first, again));
     }
 }

@@ -15,6 +15,25 @@ public class BridgeTests
     }
 
     [Fact]
+    public void BridgesShareTheMapReadOnceButEachOwnsItsActions()
+    {
+        using var w = new TestWorld();
+        w.Host.Prefs.SetString(ControllerMode.PreferenceKey, ControllerMode.Gamepad);
+        var jump = Bridge(w, "Jump");
+        var attack = Bridge(w, "Attack");
+        var (a, b) = (jump.controller!, attack.controller!);
+        Assert.NotSame(a.Jump, b.Jump);
+        Assert.Same(a.Jump.Bindings, b.Jump.Bindings);
+        Assert.True(a.Jump.enabled);
+        Assert.False(b.Jump.enabled);
+
+        // One bridge switched off leaves the other's action listening.
+        attack.Owner.SetActive(false);
+        Pad(w, "buttonSouth", true);
+        Assert.True(w.Host.Input.GetButtonDown("Jump"));
+    }
+
+    [Fact]
     public void AnActionIsOffWhileItsBridgeObjectIsInactive()
     {
         using var w = new TestWorld();

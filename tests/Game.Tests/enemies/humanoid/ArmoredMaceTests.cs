@@ -124,4 +124,52 @@ public class ArmoredMaceTests
         Assert.False(m.Mace.canTakeDamage);
         Assert.Equal(0, m.Mace.Owner.GetComponent<Rigidbody2D>()!.velocity.X, 0.01f);
     }
+
+    [Theory]
+    [InlineData(true)]   // its lunge into a horse lifts it onto the horse's flank, then the horse moves off
+    [InlineData(false)]  // its blow ends while it is still dropping onto the floor
+    public void A_blow_that_ends_off_the_floor_leaves_it_to_fall_back_onto_it_and_never_through_it(bool lifted)
+    {
+        // Beyond its sight of Bulmeth, so only the blow's events move it.
+        using var m = new MaceWorld(25);
+        var body = m.Mace.Owner.GetComponent<Rigidbody2D>()!;
+        m.Mace.AttackEnter();
+        SceneObject? horse = null;
+        if (lifted)
+        {
+            // A horse-sized body the lunge ends 0.64 inside of, as a dismounted horse stands beside its rider.
+            float ahead = m.Mace.Transform.Right.X;
+            horse = MaceWorld.Figure(m.W, "Horse", "Horse", m.Mace.Transform.Position.X + ahead * 2.31f, 0);
+            var box = horse.GetComponent<BoxCollider2D>()!;
+            box.size = new Vector2(3.6f, 1.6f);
+            box.offset = new Vector2(0, 0.8f);
+            m.W.Step(1);
+            m.Mace.MoveAfterAttack();
+            m.W.Step(10);
+            Assert.True(m.Mace.Transform.Position.Y > 0.5f, "the lunge lifts it");
+        }
+        else
+        {
+            m.Mace.Transform.Position += new Vector3(0, 0.6f, 0);
+            m.W.Step(1);
+            body.velocity = new Vector2(0, -8);
+        }
+        m.Mace.AttackExit();
+        horse?.SetActive(false);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            m.W.Step();
+            lowest = MathF.Min(lowest, m.Mace.Transform.Position.Y);
+        }
+        Assert.Equal(0, m.Mace.Transform.Position.Y, 0.05f);
+        Assert.True(lowest > -0.1f, $"it sank to {lowest}");
+        // Standing again, its next blow's end holds it still where it stands.
+        m.Mace.AttackEnter();
+        m.W.Step(2);
+        m.Mace.AttackExit();
+        m.W.Step(50);
+        Assert.Equal(RigidbodyType2D.Kinematic, body.bodyType);
+        Assert.Equal(0, m.Mace.Transform.Position.Y, 0.05f);
+    }
 }
