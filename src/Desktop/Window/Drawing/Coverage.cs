@@ -65,13 +65,18 @@ internal sealed class Coverage
     }
 
     /// <summary>True when every texel of the box (texel coordinates of the stored frame, from its top left) is clear.</summary>
-    public bool IsClear(float x0, float y0, float x1, float y1)
+    public bool IsClear(float x0, float y0, float x1, float y1) => All(x0, y0, x1, y1, Clear);
+
+    /// <summary>True when every texel of the box is fully opaque (a box past the frame's edge reads its edge cells).</summary>
+    public bool IsOpaque(float x0, float y0, float x1, float y1) => All(x0, y0, x1, y1, Opaque);
+
+    private bool All(float x0, float y0, float x1, float y1, byte state)
     {
         int c0 = Math.Max(0, (int)MathF.Floor(x0) / Cell), c1 = Math.Min(Columns - 1, (int)MathF.Floor(x1) / Cell);
         int r0 = Math.Max(0, (int)MathF.Floor(y0) / Cell), r1 = Math.Min(Rows - 1, (int)MathF.Floor(y1) / Cell);
         for (int r = r0; r <= r1; r++)
         for (int c = c0; c <= c1; c++)
-            if (cells[r * Columns + c] != Clear) return false;
+            if (cells[r * Columns + c] != state) return false;
         return true;
     }
 

@@ -7,16 +7,16 @@ using Raylib_cs;
 namespace Desktop.Window.Drawing;
 
 /// <summary>Draws one thing of the world's draw list through a view: sprites, tiles, lines, trails, particles, lights, world canvases.</summary>
-internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, UiDrawer ui)
+internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, PlainShader plain, UiDrawer ui)
 {
     private readonly TileSets tileSets = new();
     private readonly HashSet<Type> unknown = new();
 
-    public void Draw(IWorldDrawable d, in View view, List<Occlusion.Box>? boxes = null, Occlusion.Box clip = default)
+    public void Draw(IWorldDrawable d, in View view, PicturePlan? plan = null, Occlusion.Box clip = default)
     {
         switch (d)
         {
-            case SpriteRenderer s: Sprite(s, view, boxes, clip); break;
+            case SpriteRenderer s: Sprite(s, view, plan, clip); break;
             case TileMap m: Tiles(m, view); break;
             case LineRenderer l: Line(l, view); break;
             case TrailRenderer t: Trail(t, view); break;
@@ -31,10 +31,10 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
 
     /// <summary>
     /// Plans one thing of the draw list before anything is drawn, nearest first: gives the window boxes a big
-    /// picture is to be drawn in (null: drawn whole; empty: nothing of it shows), then marks what it paints
-    /// opaque, which hides what lies behind it.
+    /// picture is to be drawn in (null: drawn whole), then marks what it paints opaque, which hides what lies
+    /// behind it.
     /// </summary>
-    public List<Occlusion.Box>? Plan(IWorldDrawable d, in View view, Occlusion occlusion, List<Occlusion.Box> into)
+    public PicturePlan? Plan(IWorldDrawable d, in View view, Occlusion occlusion, PicturePlan into)
     {
         if (d is not SpriteRenderer { sprite: { } sprite } s) return null;
         var tex = textures.World(sprite);
@@ -50,22 +50,22 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         view.Corners(rect, s.Transform.LocalToWorld, out var bl, out var br, out _, out var tl);
         var frame = new FramePlace(bl, br, tl, s.flipX, s.flipY, coverage, tex.Smooth);
         if (!frame.AxisAligned) return null;
-        List<Occlusion.Box>? boxes = null;
+        PicturePlan? plan = null;
         var (x0, y0, x1, y1) = frame.Bounds;
-        if ((x1 - x0) * (y1 - y0) * occlusion.Scale * occlusion.Scale >= BigPicture)
-            boxes = occlusion.Visible(x0, y0, x1, y1, box => frame.IsClear(occlusion, box), into);
+        if ((x1 - x0) * (y1 - y0) * occlusion.Scale * occlusion.Scale >= BigPicture && occlusion.Plan(x0, y0, x1, y1, frame, opaque, into))
+            plan = into;
         if (opaque)
             foreach (var b in coverage.OpaqueBoxes) frame.AddOpaque(occlusion, b);
-        return boxes;
+        return plan;
     }
 
     /// <summary>Pictures covering fewer window pixels than this are drawn whole, unplanned.</summary>
     private const float BigPicture = 128 * 128;
 
-    private void Sprite(SpriteRenderer s, in View view, List<Occlusion.Box>? boxes, Occlusion.Box clip)
+    private void Sprite(SpriteRenderer s, in View view, PicturePlan? plan, Occlusion.Box clip)
     {
         if (s.sprite is not { } sprite) return;
-        if (boxes is { Count: 0 }) return;
+        if (plan is { Hidden: true }) return;
         var tex = textures.World(sprite);
         var reps = s.TileRepeats;
         var tint = DesktopApp.ToRay(s.color);
@@ -82,19 +82,29 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             if (s.flipX) (u0, u1) = (u1, u0);
             if (s.flipY) (v0, v1) = (v1, v0);
             var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : tex.Map(new Quads.Uv(u0, v0, u1, v1));
-            if (boxes == null) Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+            if (plan == null) Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
             else
             {
                 // The same quad in each box where it shows: the scissor only leaves pixels out, it moves none.
-                foreach (var b in boxes)
+                bool plainly = !shaded && PlainShader.Suits(tint) && plain.Begin();
+                if (plan.Opaque.Count > 0)
                 {
-                    Scissor.Set(b);
-                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                    Blending.Off();
+                    foreach (var b in plan.Opaque) InBox(b, tex.Id, bl, br, tr, tl, uv, tint);
+                    Blending.On();
                 }
+                foreach (var b in plan.Blended) InBox(b, tex.Id, bl, br, tr, tl, uv, tint);
+                if (plainly) plain.End();
                 Scissor.Set(clip);
             }
         }
         if (shaded) flash.End();
+    }
+
+    private static void InBox(Occlusion.Box box, uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Quads.Uv uv, Raylib_cs.Color tint)
+    {
+        Scissor.Set(box);
+        Quads.Draw(texture, bl, br, tr, tl, uv, tint);
     }
 
     /// <summary>
