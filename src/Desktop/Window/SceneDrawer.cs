@@ -52,6 +52,7 @@ public sealed class SceneDrawer : IDisposable
     {
         const int width = DesktopApp.VirtualWidth, height = DesktopApp.VirtualHeight;
         float scale = letterbox.Width / width;
+        world.Unplanned = Unplanned;
         var clip = new WindowClip(letterbox, scale);
         DrawStats.Frame(letterbox);
         var cam = GameCamera.Main(host);

@@ -26,8 +26,11 @@ public class OcclusionTests
         var (page, slot) = HalfAndHalf();
         var c = Coverage.Of(page, 64, slot);
         Assert.False(c.AllOpaque);
-        Assert.True(c.IsClear(0, 0, 15.9f, 31));
-        Assert.False(c.IsClear(0, 0, 16, 31));
+        Assert.Equal(CellKind.Clear, c.KindOf(0, 0, 15.9f, 31));
+        Assert.Equal(CellKind.Partial, c.KindOf(0, 0, 16, 31));
+        Assert.Equal(CellKind.Opaque, c.KindOf(16, 16, 47, 31));
+        // Past the frame's edge a box reads the edge cells (the gutter repeats them).
+        Assert.Equal(CellKind.Opaque, c.KindOf(40, 20, 60, 40));
         // The half-opaque texel makes its cell (columns 32-47, rows 0-15) partial: no opaque box holds it.
         Assert.Equal([(16, 0, 32, 16), (16, 16, 48, 32)], c.OpaqueBoxes.OrderBy(b => b.y0).ToList());
     }

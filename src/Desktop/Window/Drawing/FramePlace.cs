@@ -33,20 +33,16 @@ internal readonly struct FramePlace(Vector2 bl, Vector2 br, Vector2 tl, bool fli
         return new Vector2(bl.X + a * (br.X - bl.X), bl.Y + b * (tl.Y - bl.Y));
     }
 
-    /// <summary>True when every pixel of a window box samples a clear texel of the frame (or none of it).</summary>
-    public bool IsClear(Occlusion occlusion, Occlusion.Box box)
+    /// <summary>
+    /// What the pixels of a window box sample of the frame: only clear texels (or none of it), only fully opaque
+    /// ones (where it paints), or anything else.
+    /// </summary>
+    public CellKind KindOf(Occlusion occlusion, Occlusion.Box box)
     {
+        // The gutter repeats the edge texels, so even sampling just past the frame's edge reads opaque.
+        if (coverage.AllOpaque) return CellKind.Opaque;
         var t = Texels(occlusion, box);
-        return coverage.IsClear(t.x0, t.y0, t.x1, t.y1);
-    }
-
-    /// <summary>True when every pixel of a window box that the frame paints samples only fully opaque texels.</summary>
-    public bool IsOpaque(Occlusion occlusion, Occlusion.Box box)
-    {
-        // The gutter repeats the edge texels, so sampling just past the frame's edge reads the edge's cells.
-        if (coverage.AllOpaque) return true;
-        var t = Texels(occlusion, box);
-        return coverage.IsOpaque(t.x0, t.y0, t.x1, t.y1);
+        return coverage.KindOf(t.x0, t.y0, t.x1, t.y1);
     }
 
     /// <summary>The texels a window box may sample, widened by what sampling may round or blend in.</summary>

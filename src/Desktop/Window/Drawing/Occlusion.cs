@@ -19,6 +19,7 @@ internal sealed class Occlusion
     private ulong[] bits = [];
     private readonly List<(int c0, int r0, int c1, int r1)> runs = new();
     private bool[] blended = [], solid = [];
+    private ulong[] rowAnd = [];
     private int words, width, height;
     private (int x0, int y0, int x1, int y1) clip;
     private float originX, originY, scale;
@@ -74,16 +75,31 @@ internal sealed class Occlusion
         return upper & ~((1UL << lo) - 1);
     }
 
-    private bool Covered(Box b)
+    /// <summary>
+    /// The pixels of window rows y0 (inclusive) to y1 (exclusive) that are marked in every one of those rows,
+    /// for the words from <paramref name="w0"/> on: one pass over a row of cells instead of one per cell.
+    /// </summary>
+    private Span<ulong> MarkedInAll(int y0, int y1, int w0, int w1)
     {
-        for (int y = b.Y0; y < b.Y1; y++)
+        int n = w1 - w0 + 1;
+        if (rowAnd.Length < n) rowAnd = new ulong[n];
+        var all = rowAnd.AsSpan(0, n);
+        all.Fill(ulong.MaxValue);
+        for (int y = y0; y < y1; y++)
         {
-            int row = y * words;
-            for (int w = b.X0 >> 6; w <= (b.X1 - 1) >> 6; w++)
-            {
-                ulong m = SpanMask(w, b.X0, b.X1);
-                if ((bits[row + w] & m) != m) return false;
-            }
+            var row = bits.AsSpan(y * words + w0, n);
+            for (int i = 0; i < n; i++) all[i] &= row[i];
+        }
+        return all;
+    }
+
+    /// <summary>True when pixels x0 (inclusive) to x1 (exclusive) are all set in words that start at word <paramref name="w0"/>.</summary>
+    private static bool AllSet(ReadOnlySpan<ulong> marked, int w0, int x0, int x1)
+    {
+        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
+        {
+            ulong m = SpanMask(w, x0, x1);
+            if ((marked[w - w0] & m) != m) return false;
         }
         return true;
     }
@@ -106,16 +122,24 @@ internal sealed class Occlusion
         int columns = (bx1 - bx0 + Cell - 1) / Cell, rows = (by1 - by0 + Cell - 1) / Cell, cells = columns * rows;
         if (blended.Length < cells) (blended, solid) = (new bool[cells], new bool[cells]);
         bool all = true, anySolid = false;
+        int w0 = bx0 >> 6, w1 = (bx1 - 1) >> 6;
         for (int r = 0; r < rows; r++)
-        for (int c = 0; c < columns; c++)
         {
-            var cell = new Box(bx0 + c * Cell, by0 + r * Cell, Math.Min(bx1, bx0 + (c + 1) * Cell), Math.Min(by1, by0 + (r + 1) * Cell));
-            bool show = !Covered(cell) && picture?.IsClear(this, cell) != true;
-            bool isSolid = show && opaque && picture?.IsOpaque(this, cell) != false;
-            blended[r * columns + c] = show && !isSolid;
-            solid[r * columns + c] = isSolid;
-            all &= show;
-            anySolid |= isSolid;
+            int top = by0 + r * Cell, bottom = Math.Min(by1, top + Cell);
+            var marked = MarkedInAll(top, bottom, w0, w1);
+            for (int c = 0; c < columns; c++)
+            {
+                var cell = new Box(bx0 + c * Cell, top, Math.Min(bx1, bx0 + (c + 1) * Cell), bottom);
+                bool show = !AllSet(marked, w0, cell.X0, cell.X1);
+                // A solid fill is opaque wherever it shows.
+                var texels = show && picture is { } p ? p.KindOf(this, cell) : CellKind.Opaque;
+                show &= texels != CellKind.Clear;
+                bool isSolid = show && opaque && texels == CellKind.Opaque;
+                blended[r * columns + c] = show && !isSolid;
+                solid[r * columns + c] = isSolid;
+                all &= show;
+                anySolid |= isSolid;
+            }
         }
         if (all && !anySolid) return false;
         if (anySolid)

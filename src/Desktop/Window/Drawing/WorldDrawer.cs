@@ -11,6 +11,13 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
 {
     private readonly TileSets tileSets = new();
     private readonly HashSet<Type> unknown = new();
+    private readonly List<TileQuad> blendedTiles = new();
+
+    /// <summary>A tile's quad held back to be drawn blended after the sprite's opaque tiles.</summary>
+    private readonly record struct TileQuad(uint Texture, Vector2 Bl, Vector2 Br, Vector2 Tr, Vector2 Tl, Quads.Uv Uv);
+
+    /// <summary>Everything is drawn in full, blended through raylib's own shader (to check that the shortcuts change no pixel).</summary>
+    public bool Unplanned { get; set; }
 
     public void Draw(IWorldDrawable d, in View view, PicturePlan? plan = null, Occlusion.Box clip = default)
     {
@@ -71,7 +78,12 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
-        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint, null);
+        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite))))
+        {
+            bool plainly = !Unplanned && !shaded && PlainShader.Suits(tint) && plain.Begin();
+            TiledFromAtlas(s, reps, view, tint, null);
+            if (plainly) plain.End();
+        }
         else
         {
             // A trimmed frame draws only its opaque box, where it sits in the whole frame.
@@ -109,7 +121,8 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
 
     /// <summary>
     /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
-    /// repeat from the bottom left, the last row and column cut to what remains.
+    /// repeat from the bottom left, the last row and column cut to what remains. Tiles do not overlap, so the
+    /// wholly opaque ones are drawn first, unblended, and the rest after them.
     /// </summary>
     private void TiledFromAtlas(SpriteRenderer s, Vector2 reps, in View view, Raylib_cs.Color tint, Occlusion? planning)
     {
@@ -121,6 +134,8 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         var m = s.Transform.LocalToWorld;
         float cw = rect.width / reps.X, ch = rect.height / reps.Y;
         int nx = (int)MathF.Ceiling(reps.X - 1e-4f), ny = (int)MathF.Ceiling(reps.Y - 1e-4f);
+        bool unblended = false;
+        blendedTiles.Clear();
         for (int j = 0; j < ny; j++)
         for (int i = 0; i < nx; i++)
         {
@@ -141,11 +156,24 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
             float Sv(float v) => (v - by0) / (by1 - by0);
             float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
             float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
-            if (planning == null) Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop))), tint);
+            if (planning == null)
+            {
+                var uv = tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop)));
+                // Every texel a wholly opaque tile samples is opaque (its gutter repeats its edge).
+                if (Unplanned || tint.A != 255 || tex.Coverage is not { AllOpaque: true }) blendedTiles.Add(new TileQuad(tex.Id, bl, br, tr, tl, uv));
+                else
+                {
+                    if (!unblended) Blending.Off();
+                    unblended = true;
+                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                }
+            }
             // A wholly opaque tile hides what lies behind it (its gutter repeats its edge, so even its edges sample opaque).
             else if (tex.Coverage is { AllOpaque: true } && new FramePlace(bl, br, tl, false, false, tex.Coverage, tex.Smooth).AxisAligned)
                 planning.AddOpaque(MathF.Min(bl.X, br.X), MathF.Min(bl.Y, tl.Y), MathF.Max(bl.X, br.X), MathF.Max(bl.Y, tl.Y));
         }
+        if (unblended) Blending.On();
+        foreach (var q in blendedTiles) Quads.Draw(q.Texture, q.Bl, q.Br, q.Tr, q.Tl, q.Uv, tint);
     }
 
     private void Tiles(TileMap map, in View view)
