@@ -13,10 +13,10 @@ internal static partial class RendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
     /// <summary>
-    /// Measured on a quiet machine: level 1 at 50 frames a second costs about 28 ms of CPU a frame with 2
-    /// threads, 32 with 3, 33 with 4 and 38-41 with one per core (15); but a crowded scene (the render bench) runs
-    /// at 37 frames a second with 2 threads, 45 with 3 and 58 with 4. Keeping crowded fights at full speed
-    /// matters more to a player than the few milliseconds of CPU, so 4.
+    /// A crowded scene (the render bench) ran at 37 frames a second with 2 threads, 45 with 3 and 58 with 4 on a
+    /// quiet machine, so 4. Since opaque pixels are drawn unblended and untinted sprites without the tint
+    /// products, level 1 at 50 frames a second costs about the same CPU with 2, 3 or 4 threads (26-28 ms a frame
+    /// under load 16), where it once cost 5 ms more with 4 than with 2; one per core (15) still costs more.
     /// </summary>
     public const int Chosen = 4;
 
