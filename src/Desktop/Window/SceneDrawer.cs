@@ -130,6 +130,7 @@ public sealed class SceneDrawer : IDisposable
         }
         Scissor.Set(box);
         for (int i = 0; i < list.Count; i++) world.Draw(list[i], view, plans[i], box);
+        world.EndSprites();
         // Back to the whole game screen for the canvases.
         if (!full) clip.Begin(0, 0, DesktopApp.VirtualWidth, height);
     }

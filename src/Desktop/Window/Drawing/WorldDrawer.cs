@@ -21,6 +21,8 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
 
     public void Draw(IWorldDrawable d, in View view, PicturePlan? plan = null, Occlusion.Box clip = default)
     {
+        // Only sprites draw through the plain shader (lines, particles, lights and canvases use their tints).
+        if (d is not SpriteRenderer) plain.Use(false);
         switch (d)
         {
             case SpriteRenderer s: Sprite(s, view, plan, clip); break;
@@ -66,6 +68,9 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         return plan;
     }
 
+    /// <summary>Ends a run of sprites: raylib's own shader draws whatever comes next.</summary>
+    public void EndSprites() => plain.Use(false);
+
     /// <summary>Pictures covering fewer window pixels than this are drawn whole, unplanned.</summary>
     private const float BigPicture = 128 * 128;
 
@@ -77,13 +82,9 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         var reps = s.TileRepeats;
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
+        plain.Use(!Unplanned && amount <= 0 && PlainShader.Suits(tint));
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
-        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite))))
-        {
-            bool plainly = !Unplanned && !shaded && PlainShader.Suits(tint) && plain.Begin();
-            TiledFromAtlas(s, reps, view, tint, null);
-            if (plainly) plain.End();
-        }
+        if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint, null);
         else
         {
             // A trimmed frame draws only its opaque box, where it sits in the whole frame.
@@ -98,7 +99,6 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
             else
             {
                 // The same quad in each box where it shows: the scissor only leaves pixels out, it moves none.
-                bool plainly = !shaded && PlainShader.Suits(tint) && plain.Begin();
                 if (plan.Opaque.Count > 0)
                 {
                     Blending.Off();
@@ -106,7 +106,6 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
                     Blending.On();
                 }
                 foreach (var b in plan.Blended) InBox(b, tex.Id, bl, br, tr, tl, uv, tint);
-                if (plainly) plain.End();
                 Scissor.Set(clip);
             }
         }
