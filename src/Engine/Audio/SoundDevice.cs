@@ -3,24 +3,29 @@ namespace Engine.Audio;
 /// <summary>
 /// One sound playing: a clip at a volume (already mixed: source, one-shot scale, group, master, listener,
 /// mute) and pitch, looping or not. The engine ends a voice once its clip has played through (length / pitch
-/// seconds of real time) unless it loops.
+/// seconds of real time) unless it loops. An ended voice is used again for a later sound with a new
+/// <see cref="Id"/> (a fight starts a few sounds every frame): what keeps one checks the id it was given.
 /// </summary>
 public sealed class SoundVoice
 {
-    internal SoundVoice(int id, SoundClip clip, SoundSource? source, float volumeScale, bool oneShot)
+    internal SoundVoice(int id, SoundClip clip, SoundSource? source, float volumeScale, bool oneShot) =>
+        Renew(id, clip, source, volumeScale, oneShot);
+
+    /// <summary>Starts the voice's next sound, as a new voice would.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Clip))]
+    internal void Renew(int id, SoundClip clip, SoundSource? source, float volumeScale, bool oneShot)
     {
-        Id = id;
-        Clip = clip;
-        Source = source;
-        VolumeScale = volumeScale;
-        OneShot = oneShot;
+        (Id, Clip, Source, VolumeScale, OneShot) = (id, clip, source, volumeScale, oneShot);
+        (Volume, Pitch, Loop, Position) = (0f, 1f, false, 0f);
+        (Ended, Paused, Held, Fresh) = (false, false, false, true);
     }
 
-    public int Id { get; }
-    public SoundClip Clip { get; }
-    public SoundSource? Source { get; }
-    public bool OneShot { get; }
-    internal float VolumeScale { get; }
+    /// <summary>The sound this voice plays now (each sound started has its own).</summary>
+    public int Id { get; private set; }
+    public SoundClip Clip { get; private set; }
+    public SoundSource? Source { get; private set; }
+    public bool OneShot { get; private set; }
+    internal float VolumeScale { get; private set; }
     public float Volume { get; internal set; }
     public float Pitch { get; internal set; } = 1f;
     public bool Loop { get; internal set; }
@@ -33,6 +38,14 @@ public sealed class SoundVoice
     public bool Held { get; internal set; }
     /// <summary>Started since the sound system's last pass.</summary>
     internal bool Fresh { get; set; } = true;
+}
+
+/// <summary>One sound a voice was started for: it reads as ended once that sound ends, whatever the voice plays next.</summary>
+internal readonly record struct VoiceSound(SoundVoice Voice, int Id)
+{
+    public VoiceSound(SoundVoice voice) : this(voice, voice.Id) { }
+
+    public bool Sounding => !Voice.Ended && Voice.Id == Id;
 }
 
 /// <summary>

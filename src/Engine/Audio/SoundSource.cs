@@ -13,9 +13,10 @@ namespace Engine.Audio;
 public sealed class SoundSource : Component, ITimelineAudio
 {
     private float level = 1f;
-    private SoundVoice? main;
-    private readonly List<SoundVoice> shots = new();
-    private SoundVoice? cue;
+    // The sounds it started, each with the id its voice had then: an ended voice goes on to play others' sounds.
+    private VoiceSound? main;
+    private readonly List<VoiceSound> shots = new();
+    private VoiceSound? cue;
 
     public SoundClip? clip;
     public float pitch = 1f;
@@ -31,16 +32,18 @@ public sealed class SoundSource : Component, ITimelineAudio
     }
 
     /// <summary>True while the clip started by <see cref="Play"/> has not played through (always while looping).</summary>
-    public bool IsPlaying => main is { Ended: false };
+    public bool IsPlaying => main is { Sounding: true };
 
     /// <summary>Seconds into the playing clip (0 when nothing plays).</summary>
-    public float Time => IsPlaying ? main!.Position : 0f;
+    public float Time => IsPlaying ? main!.Value.Voice.Position : 0f;
 
     /// <summary>One-shots of this source still sounding.</summary>
     public int OneShotCount
     {
-        get { shots.RemoveAll(v => v.Ended); return shots.Count; }
+        get { shots.RemoveAll(Ended); return shots.Count; }
     }
+
+    private static readonly Predicate<VoiceSound> Ended = static s => !s.Sounding;
 
     internal string GroupOrMaster => SoundMixer.IsGroup(group) ? group : SoundMixer.Master;
 
@@ -48,15 +51,15 @@ public sealed class SoundSource : Component, ITimelineAudio
     {
         StopMain();
         if (clip == null || !CanSound("play")) return;
-        main = SoundSystem.Of(Host).Start(this, clip, 1f, oneShot: false);
+        main = new(SoundSystem.Of(Host).Start(this, clip, 1f, oneShot: false));
     }
 
     /// <summary>Plays a clip once over whatever the source plays, at volumeScale times the source's volume.</summary>
     public void PlayOneShot(SoundClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !CanSound("play a one-shot")) return;
-        shots.RemoveAll(v => v.Ended);
-        shots.Add(SoundSystem.Of(Host).Start(this, oneShot, Math.Max(0f, volumeScale), oneShot: true));
+        shots.RemoveAll(Ended);
+        shots.Add(new(SoundSystem.Of(Host).Start(this, oneShot, Math.Max(0f, volumeScale), oneShot: true)));
     }
 
     /// <summary>Starts a timeline's clip by name (once, from its start, at volume times the source's volume).</summary>
@@ -71,18 +74,18 @@ public sealed class SoundSource : Component, ITimelineAudio
             Log.Error($"{this}: {e.Message}");
             return;
         }
-        cue = SoundSystem.Of(Host).Start(this, sound, Math.Max(0f, volume), oneShot: true);
+        cue = new(SoundSystem.Of(Host).Start(this, sound, Math.Max(0f, volume), oneShot: true));
     }
 
     public void StopTimelineClip()
     {
-        if (cue != null) SoundSystem.Of(Host).Stop(cue);
+        if (cue is { } c) SoundSystem.Of(Host).Stop(c);
         cue = null;
     }
 
     public void HoldTimelineClip(bool held)
     {
-        if (cue != null) SoundSystem.Of(Host).Hold(cue, held);
+        if (cue is { } c) SoundSystem.Of(Host).Hold(c, held);
     }
 
     /// <summary>Stops the clip, the timeline's clip and every one-shot of this source.</summary>
@@ -90,13 +93,13 @@ public sealed class SoundSource : Component, ITimelineAudio
     {
         StopMain();
         StopTimelineClip();
-        foreach (var v in shots) SoundSystem.Of(Host).Stop(v);
+        foreach (var s in shots) SoundSystem.Of(Host).Stop(s);
         shots.Clear();
     }
 
     private void StopMain()
     {
-        if (main != null) SoundSystem.Of(Host).Stop(main);
+        if (main is { } m) SoundSystem.Of(Host).Stop(m);
         main = null;
     }
 

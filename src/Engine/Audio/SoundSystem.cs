@@ -41,11 +41,19 @@ public sealed class SoundSystem : IStageHandler
             toldSilent = true;
             Log.Info("no audio device: the game runs silent");
         }
-        var v = new SoundVoice(++nextId, clip, source, volumeScale, oneShot);
+        SoundVoice v;
+        if (spare.TryPop(out var ended)) (v = ended).Renew(++nextId, clip, source, volumeScale, oneShot);
+        else v = new SoundVoice(++nextId, clip, source, volumeScale, oneShot);
         Refresh(v, ListenerVolume());
         voices.Add(v);
         device.Play(v);
         return v;
+    }
+
+    /// <summary>Stops the sound if it still plays (its voice may play another by now).</summary>
+    internal void Stop(VoiceSound s)
+    {
+        if (s.Sounding) Stop(s.Voice);
     }
 
     internal void Stop(SoundVoice v)
@@ -54,12 +62,18 @@ public sealed class SoundSystem : IStageHandler
         v.Ended = true;
         voices.Remove(v);
         device.Stop(v);
+        if (spare.Count < SpareVoices) spare.Push(v);
     }
 
+    // Ended voices, for the next sounds started.
+    private readonly Stack<SoundVoice> spare = new();
+    private const int SpareVoices = 64;
+
     /// <summary>Holds a voice where it is, or lets it go on; the game's pause holds it as well, and either keeps it still.</summary>
-    internal void Hold(SoundVoice v, bool held)
+    internal void Hold(VoiceSound s, bool held)
     {
-        if (v.Ended || v.Held == held) return;
+        var v = s.Voice;
+        if (!s.Sounding || v.Held == held) return;
         v.Held = held;
         if (v.Paused) return;
         if (held) device.Pause(v); else device.Resume(v);

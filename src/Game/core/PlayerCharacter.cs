@@ -105,6 +105,13 @@ public interface IPlayerState : IKillRecord
     void StopMovement();
     void contMovement();
     /// <summary>
+    /// A cutscene takes him over: he stands where it found him, in his idle clip, and his controls do nothing
+    /// (no walking, turning, jumping, dashing, swinging or climbing) until <see cref="FreeAfterCutscene"/>.
+    /// </summary>
+    void LockForCutscene();
+    /// <summary>The cutscene is over (played out or skipped): his controls are his again.</summary>
+    void FreeAfterCutscene();
+    /// <summary>
     /// A blow of his parried so hard that he is thrown back: his recoil clip plays and a push of
     /// <paramref name="force"/> against his facing carries him. The child never swings at a parrying foe.
     /// </summary>

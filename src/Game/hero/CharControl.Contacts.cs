@@ -20,7 +20,7 @@ public sealed partial class CharControl
                 if (NormalY(collision, i) > 0.01f)
                 {
                     canJumpDownPlatform = true;
-                    if (Host.Input.GetAxis("Vertical") == -1) DropThroughPlatform();
+                    if (Controls.GetAxis("Vertical") == -1) DropThroughPlatform();
                 }
                 else canJumpDownPlatform = false;
             }

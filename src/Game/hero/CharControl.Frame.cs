@@ -14,7 +14,7 @@ public sealed partial class CharControl
         // A dead man stays where he fell, whatever is still pressed.
         if (charStats is { dead: true }) return;
         float dt = Dt;
-        var input = Host.Input;
+        var input = Controls;
 
         CopyFromStats();
         facingDirection = faceRight ? new Vector2(1, 0) : new Vector2(-1, 0);

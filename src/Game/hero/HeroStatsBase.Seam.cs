@@ -87,6 +87,8 @@ public abstract partial class HeroStatsBase : IPlayerState
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
     void IPlayerState.ThrowBack(float force) => Control?.ThrowBack(force);
+    void IPlayerState.LockForCutscene() => Control?.LockForCutscene();
+    void IPlayerState.FreeAfterCutscene() => Control?.FreeAfterCutscene();
 
     void IPlayerState.SetPotionShopRange(bool inRange)
     {

@@ -19,7 +19,7 @@ public sealed partial class BulmethControl
         for (int i = 0; i < collision.contactCount; i++)
         {
             canJumpDownPlatform = NormalY(collision, i) > 0.01f;
-            if (canJumpDownPlatform && Host.Input.GetAxis("Vertical") == -1)
+            if (canJumpDownPlatform && Controls.GetAxis("Vertical") == -1)
             {
                 Owner.Layer = Layers.NameToLayer("PassingThruPlat");
                 canClimbLedge = false;

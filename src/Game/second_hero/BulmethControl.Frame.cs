@@ -24,7 +24,7 @@ public sealed partial class BulmethControl
     private void NormalControls()
     {
         float dt = Host.Time.Delta;
-        var input = Host.Input;
+        var input = Controls;
 
         CopyPerksFromStats();
         facingDirection = faceRight ? new Vector2(1, 0) : new Vector2(-1, 0);

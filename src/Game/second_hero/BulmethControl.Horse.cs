@@ -49,7 +49,7 @@ public sealed partial class BulmethControl
     /// <summary>The pass in the saddle.</summary>
     private void HorseRidingControls()
     {
-        var input = Host.Input;
+        var input = Controls;
         if (horse != null) Transform.Position2 = horse.Transform.Position2;
         moveInput = input.GetAxis("Horizontal");
         if (canWalk && !startLeavingHorse && horse != null)

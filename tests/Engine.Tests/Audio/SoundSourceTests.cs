@@ -28,6 +28,33 @@ public class SoundSourceTests
     }
 
     [Fact]
+    public void A_voice_that_ended_plays_the_next_sound_and_the_first_source_no_longer_reaches_it()
+    {
+        var (w, src, device, beep) = Build();
+        using var _ = w;
+        src.clip = beep;
+        src.Play();
+        src.PlayOneShot(beep);
+        var first = SoundSystem.Of(w.Host).Voices.ToList();
+        w.Step(10);
+        Assert.All(first, v => Assert.True(v.Ended));
+
+        var other = w.Add<SoundSource>("Other");
+        other.clip = SoundLibrary.Of(w.Host).Add("song", new SoundDefinition { Duration = 1f });
+        other.Play();
+        other.PlayOneShot(beep);
+        var next = SoundSystem.Of(w.Host).Voices;
+        Assert.All(next, v => Assert.Contains(v, first));
+        Assert.All(next, v => Assert.Same(other, v.Source));
+        Assert.Equal((false, 0), (src.IsPlaying, src.OneShotCount));
+        Assert.Equal(0f, src.Time);
+        device.Calls.Clear();
+        src.Stop();
+        Assert.Empty(device.Calls);
+        Assert.Equal((true, 1), (other.IsPlaying, other.OneShotCount));
+    }
+
+    [Fact]
     public void A_pause_holds_the_sounds_playing_then_while_the_menus_own_sounds_play_on()
     {
         var (w, src, device, beep) = Build();

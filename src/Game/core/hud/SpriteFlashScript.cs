@@ -43,28 +43,49 @@ public sealed class SpriteFlashScript : Component
         mat.SetColor(FlashColorProperty, flashColor);
         StopRoutine(flashRoutine);
         mat.shader = flashShader;
-        flashRoutine = StartRoutine(FlashRoutine());
+        flashRoutine = StartRoutine((steps ??= new FlashSteps(this)).FromStart());
     }
 
     public void SetFlashAmount(float amount) => mat?.SetFloat(FlashAmountProperty, amount);
 
-    private IEnumerator FlashRoutine()
+    private FlashSteps? steps;
+
+    /// <summary>
+    /// The flash, one step a frame. One per script, started again by each flash (the last one's routine is
+    /// stopped first): in a crowd's fight blows land every frame, and an iterator method makes a new one each time.
+    /// </summary>
+    private sealed class FlashSteps(SpriteFlashScript flash) : IEnumerator
     {
-        float elapsed = 0f;
-        while (true)
+        private float elapsed;
+        private bool over;
+
+        public IEnumerator FromStart()
         {
-            if (elapsed >= flashDuration)
-            {
-                SetFlashAmount(0f);
-                yield break;
-            }
-            if (elapsed >= ShaderBackAt) mat!.shader = defaultShader;
-            elapsed += Host.Time.Delta;
-            lerpedColor = Color.Lerp(startFlashColor, flashColor, Math.Min(elapsed, 1f));
-            mat!.SetColor(FlashColorProperty, lerpedColor);
-            // The last step can pass the duration by part of a frame; the strength stops at 0, never below.
-            SetFlashAmount(MathF.Max(0f, 1f - elapsed / flashDuration));
-            yield return Wait.NextFrame;
+            (elapsed, over) = (0f, false);
+            return this;
         }
+
+        public object Current => Wait.NextFrame;
+
+        public bool MoveNext()
+        {
+            if (over) return false;
+            var f = flash;
+            if (elapsed >= f.flashDuration)
+            {
+                f.SetFlashAmount(0f);
+                over = true;
+                return false;
+            }
+            if (elapsed >= ShaderBackAt) f.mat!.shader = f.defaultShader;
+            elapsed += f.Host.Time.Delta;
+            f.lerpedColor = Color.Lerp(f.startFlashColor, f.flashColor, Math.Min(elapsed, 1f));
+            f.mat!.SetColor(FlashColorProperty, f.lerpedColor);
+            // The last step can pass the duration by part of a frame; the strength stops at 0, never below.
+            f.SetFlashAmount(MathF.Max(0f, 1f - elapsed / f.flashDuration));
+            return true;
+        }
+
+        public void Reset() => FromStart();
     }
 }

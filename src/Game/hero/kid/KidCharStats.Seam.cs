@@ -58,6 +58,8 @@ public sealed partial class KidCharStats : IPlayerCharacter
 
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
+    void IPlayerState.LockForCutscene() => Control?.LockForCutscene();
+    void IPlayerState.FreeAfterCutscene() => Control?.FreeAfterCutscene();
     void IPlayerState.SetPotionShopRange(bool inRange) { }
     void IPlayerState.SetTrapButtonRange(bool inRange) { }
     void IPlayerState.SetPrisonDoorRange(bool inRange) { }

@@ -33,7 +33,7 @@ public sealed partial class KidControl
                 if (HeroControlBase.NormalY(collision, i) > 0.01f)
                 {
                     canJumpDownPlatform = true;
-                    if (Host.Input.GetAxis("Vertical") == -1)
+                    if (Controls.GetAxis("Vertical") == -1)
                     {
                         SetLayer("PassingThruPlat");
                         canClimbLedge = false;

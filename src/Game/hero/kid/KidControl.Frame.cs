@@ -15,7 +15,7 @@ public sealed partial class KidControl
     {
         // A dead child lies where it fell, whatever is still pressed.
         if (stats is { dead: true }) return;
-        var input = Host.Input;
+        var input = Controls;
         float dt = Host.Time.Delta;
 
         facingDirection = faceRight ? new Vector2(1, 0) : new Vector2(-1, 0);

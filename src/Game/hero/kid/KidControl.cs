@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Core;
 using Game.Core.Hud;
+using Game.Core.Input;
 
 namespace Game.Hero;
 
@@ -58,6 +60,12 @@ public sealed partial class KidControl : Component, IClimbSense
     public bool noClip;
 
     private KidCharStats? stats;
+
+    /// <summary>Set while a cutscene holds the child.</summary>
+    public bool heldByCutscene { get; private set; }
+
+    /// <summary>The controls the child's pass reads this frame.</summary>
+    private InputSystem Controls => HeldControls.For(Host, heldByCutscene);
 
     RaycastHit2D IClimbSense.hitInfo => hitInfo;
     bool IClimbSense.canJumpDownPlatform => canJumpDownPlatform;
@@ -127,6 +135,22 @@ public sealed partial class KidControl : Component, IClimbSense
 
     /// <summary>The run clip's dust event: the child raises none.</summary>
     public void RunningParticles() { }
+
+    /// <summary>
+    /// A cutscene holds the child as it holds the heroes: it stands where the cutscene found it, in its idle,
+    /// and its pass reads no controls until <see cref="FreeAfterCutscene"/>.
+    /// </summary>
+    public void LockForCutscene()
+    {
+        StopMovement();
+        heldByCutscene = true;
+    }
+
+    public void FreeAfterCutscene()
+    {
+        heldByCutscene = false;
+        contMovement();
+    }
 
     public void EnableControls() => controlsEnabled = true;
     public void DisableControls() => controlsEnabled = false;

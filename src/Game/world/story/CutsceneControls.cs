@@ -4,13 +4,6 @@ using Game.Core;
 
 namespace Game.World.Story;
 
-/// <summary>A player character's controls as a cutscene holds them (both heroes' controllers and the child's).</summary>
-public interface ICutsceneControls
-{
-    void LockForCutscene();
-    void FreeAfterCutscene();
-}
-
 /// <summary>
 /// Plays a cutscene with the player's controls locked and gives them back when it stops, whether it ran to its
 /// end or was jumped there by a skip (the skipped part's own events never fire, so the lock cannot rely on them).
@@ -23,13 +16,13 @@ public static class CutsceneControls
         bool wasPlaying = timeline.State == PlayState.Playing;
         timeline.Play();
         if (wasPlaying || timeline.State != PlayState.Playing) return;
-        var controls = host.FindWithTag(PlayerCharacter.Tag)?.GetComponent<ICutsceneControls>();
-        if (controls == null) return;
-        controls.LockForCutscene();
+        var player = PlayerCharacter.Find(host);
+        if (player == null) return;
+        player.LockForCutscene();
         void Free(TimelinePlayer p)
         {
             p.Stopped -= Free;
-            if (controls is Component c && c.IsAlive) controls.FreeAfterCutscene();
+            if (player.Owner.IsAlive) player.FreeAfterCutscene();
         }
         timeline.Stopped += Free;
     }

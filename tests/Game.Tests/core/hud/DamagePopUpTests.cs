@@ -48,6 +48,8 @@ public class DamagePopUpTests
     [InlineData(DamagePopUp.TemplateName, 80)]
     [InlineData("sword_sparkle_1", 40)]
     [InlineData("sword_sparkle_2", 40)]
+    [InlineData("hit_spark_1", 40)]
+    [InlineData("hit_spark_heavy", 60)]
     public void AnEndedEffectIsTakenAgainAndLivesAsANewOne(string name, int lifeFrames)
     {
         var (anew, taken) = (Lives(name, lifeFrames, recycled: false), Lives(name, lifeFrames, recycled: true));
