@@ -20,12 +20,13 @@ public sealed class SceneDrawer : IDisposable
     private readonly FontAtlas font;
     private readonly SpriteTextures textures;
     private readonly FlashShader flash = new();
+    private readonly PlainShader plain = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
     private readonly Occlusion occlusion = new();
-    private readonly List<List<Occlusion.Box>?> plans = new();
-    private readonly List<List<Occlusion.Box>> planBoxes = new();
-    private readonly List<Occlusion.Box> backgroundBoxes = new();
+    private readonly List<PicturePlan?> plans = new();
+    private readonly List<PicturePlan> planPool = new();
+    private readonly PicturePlan backgroundPlan = new();
     private int warnedBuild = int.MinValue;
     private string? warnedName;
 
@@ -40,7 +41,7 @@ public sealed class SceneDrawer : IDisposable
         this.font = font;
         textures = new SpriteTextures(atlas);
         ui = new UiDrawer(textures, new TextDrawer(font));
-        world = new WorldDrawer(textures, flash, ui);
+        world = new WorldDrawer(textures, flash, plain, ui);
     }
 
     /// <summary>
@@ -51,6 +52,7 @@ public sealed class SceneDrawer : IDisposable
     {
         const int width = DesktopApp.VirtualWidth, height = DesktopApp.VirtualHeight;
         float scale = letterbox.Width / width;
+        world.Unplanned = Unplanned;
         var clip = new WindowClip(letterbox, scale);
         DrawStats.Frame(letterbox);
         var cam = GameCamera.Main(host);
@@ -113,12 +115,22 @@ public sealed class SceneDrawer : IDisposable
         var view = View.OfCamera(cam, height);
         var list = RenderWorld.Of(host).DrawList();
         Plan(list, view, box, clip);
-        var shows = Unplanned ? null : occlusion.Visible(Math.Max(0, x), Math.Max(0, top), Math.Min(DesktopApp.VirtualWidth, x + w), Math.Min(height, top + h), null, backgroundBoxes);
-        if (shows == null) Background(x, top, w, h, background, box);
+        // The background is a solid colour: wherever it shows, it is drawn without blending.
+        if (Unplanned || !occlusion.Plan(Math.Max(0, x), Math.Max(0, top), Math.Min(DesktopApp.VirtualWidth, x + w), Math.Min(height, top + h), null, true, backgroundPlan))
+            Background(x, top, w, h, background, box);
         else
-            foreach (var b in shows) Background(x, top, w, h, background, b);
+        {
+            if (backgroundPlan.Opaque.Count > 0)
+            {
+                Blending.Off();
+                foreach (var b in backgroundPlan.Opaque) Background(x, top, w, h, background, b);
+                Blending.On();
+            }
+            foreach (var b in backgroundPlan.Blended) Background(x, top, w, h, background, b);
+        }
         Scissor.Set(box);
         for (int i = 0; i < list.Count; i++) world.Draw(list[i], view, plans[i], box);
+        world.EndSprites();
         // Back to the whole game screen for the canvases.
         if (!full) clip.Begin(0, 0, DesktopApp.VirtualWidth, height);
     }
@@ -134,11 +146,11 @@ public sealed class SceneDrawer : IDisposable
     private void Plan(IReadOnlyList<IWorldDrawable> list, in View view, Occlusion.Box box, WindowClip clip)
     {
         occlusion.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(clip.Letterbox.X, clip.Letterbox.Y), clip.Scale, (box.X0, box.Y0, box.X1, box.Y1));
-        while (planBoxes.Count < list.Count) planBoxes.Add(new List<Occlusion.Box>());
+        while (planPool.Count < list.Count) planPool.Add(new PicturePlan());
         plans.Clear();
         for (int i = 0; i < list.Count; i++) plans.Add(null);
         if (Unplanned) return;
-        for (int i = list.Count - 1; i >= 0; i--) plans[i] = world.Plan(list[i], view, occlusion, planBoxes[i]);
+        for (int i = list.Count - 1; i >= 0; i--) plans[i] = world.Plan(list[i], view, occlusion, planPool[i]);
     }
 
     private void NoCamera(EngineHost host, int width, int height)
@@ -162,6 +174,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         flash.Dispose();
+        plain.Dispose();
         textures.Dispose();
     }
 }

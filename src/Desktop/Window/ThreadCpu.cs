@@ -8,15 +8,20 @@ namespace Desktop.Window;
 internal static class ThreadCpu
 {
     private const string RendererPrefix = "llvmpipe";
+    // The runtime's background compiler, which turns hot methods into optimised code for a while after start.
+    private const string CompilerPrefix = ".NET Tiered Com";
     private static readonly double TicksPerSecond = 100;
 
     /// <summary>Seconds of CPU the renderer's own threads have used so far.</summary>
-    public static double RendererSeconds() => Renderer().seconds;
+    public static double RendererSeconds() => Named(RendererPrefix).seconds;
 
     /// <summary>How many rasterizer threads the renderer runs.</summary>
-    public static int RendererThreadCount() => Renderer().threads;
+    public static int RendererThreadCount() => Named(RendererPrefix).threads;
 
-    private static (double seconds, int threads) Renderer()
+    /// <summary>Seconds of CPU the runtime's background compiler has used so far (its thread ends when it has been idle a while).</summary>
+    public static double CompilerSeconds() => Named(CompilerPrefix).seconds;
+
+    private static (double seconds, int threads) Named(string prefix)
     {
         if (!OperatingSystem.IsLinux()) return (0, 0);
         double ticks = 0;
@@ -28,7 +33,7 @@ internal static class ThreadCpu
                 string comm;
                 try { comm = File.ReadAllText(Path.Combine(task, "comm")).Trim(); }
                 catch (IOException) { continue; }
-                if (!comm.StartsWith(RendererPrefix, StringComparison.Ordinal)) continue;
+                if (!comm.StartsWith(prefix, StringComparison.Ordinal)) continue;
                 ticks += TicksOf(task);
                 threads++;
             }

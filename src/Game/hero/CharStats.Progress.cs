@@ -22,6 +22,7 @@ public sealed partial class CharStats
             ShowLevel();
             health = maxhealth;
             ShowHealth();
+            HealthGuiUpdate();
             GetComponent<CharSoundFunctions>()?.LevelUpSound();
             if (levelUp != null)
             {

@@ -10,18 +10,17 @@ namespace Desktop.Window.Drawing;
 internal sealed class Coverage
 {
     public const int Cell = 16;
-    private const byte Clear = 0, Partial = 1, Opaque = 2;
 
-    private readonly byte[] cells;
+    private readonly CellKind[] cells;
 
-    private Coverage(int width, int height, byte[] cells)
+    private Coverage(int width, int height, CellKind[] cells)
     {
         Width = width;
         Height = height;
         Columns = (width + Cell - 1) / Cell;
         Rows = (height + Cell - 1) / Cell;
         this.cells = cells;
-        AllOpaque = width > 0 && height > 0 && Array.TrueForAll(cells, c => c == Opaque);
+        AllOpaque = width > 0 && height > 0 && Array.TrueForAll(cells, c => c == CellKind.Opaque);
     }
 
     /// <summary>The stored frame's size in texels.</summary>
@@ -59,20 +58,24 @@ internal sealed class Coverage
                 if (hi > max[c]) max[c] = (byte)hi;
             }
         }
-        var cells = new byte[columns * rows];
-        for (int i = 0; i < cells.Length; i++) cells[i] = max[i] == 0 ? Clear : min[i] == 255 ? Opaque : Partial;
+        var cells = new CellKind[columns * rows];
+        for (int i = 0; i < cells.Length; i++) cells[i] = max[i] == 0 ? CellKind.Clear : min[i] == 255 ? CellKind.Opaque : CellKind.Partial;
         return new Coverage(slot.Width, slot.Height, cells);
     }
 
-    /// <summary>True when every texel of the box (texel coordinates of the stored frame, from its top left) is clear.</summary>
-    public bool IsClear(float x0, float y0, float x1, float y1)
+    /// <summary>
+    /// What the texels of a box (texel coordinates of the stored frame, from its top left) are: all clear, all fully opaque, or anything else (partial). A box past the
+    /// frame's edge reads its edge cells, as sampling there reads the gutter that repeats them.
+    /// </summary>
+    public CellKind KindOf(float x0, float y0, float x1, float y1)
     {
         int c0 = Math.Max(0, (int)MathF.Floor(x0) / Cell), c1 = Math.Min(Columns - 1, (int)MathF.Floor(x1) / Cell);
         int r0 = Math.Max(0, (int)MathF.Floor(y0) / Cell), r1 = Math.Min(Rows - 1, (int)MathF.Floor(y1) / Cell);
+        var kind = cells[r0 * Columns + c0];
         for (int r = r0; r <= r1; r++)
         for (int c = c0; c <= c1; c++)
-            if (cells[r * Columns + c] != Clear) return false;
-        return true;
+            if (cells[r * Columns + c] != kind) return CellKind.Partial;
+        return kind;
     }
 
     /// <summary>The opaque parts as few boxes of texels (left, top, right, bottom, from the frame's top left).</summary>
@@ -83,7 +86,15 @@ internal sealed class Coverage
     private List<(int x0, int y0, int x1, int y1)> FindOpaqueBoxes()
     {
         var runs = new List<(int c0, int r0, int c1, int r1)>();
-        CellBoxes.Of(Columns, Rows, Array.ConvertAll(cells, c => c == Opaque), runs);
+        CellBoxes.Of(Columns, Rows, Array.ConvertAll(cells, c => c == CellKind.Opaque), runs);
         return runs.ConvertAll(b => (b.c0 * Cell, b.r0 * Cell, Math.Min(b.c1 * Cell, Width), Math.Min(b.r1 * Cell, Height)));
     }
+}
+
+/// <summary>What a cell of texels holds.</summary>
+internal enum CellKind : byte
+{
+    Clear,
+    Partial,
+    Opaque,
 }

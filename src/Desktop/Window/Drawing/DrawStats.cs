@@ -11,8 +11,10 @@ namespace Desktop.Window.Drawing;
 internal static class DrawStats
 {
     public static long Quads, TextureChanges, Frames;
-    public static double Covered;
+    public static double Covered, CoveredOpaque;
     public static Occlusion.Box Clip;
+    /// <summary>Quads are being drawn without blending.</summary>
+    public static bool Opaque;
     private static uint lastTexture;
     private static Rectangle letterbox;
 
@@ -22,7 +24,7 @@ internal static class DrawStats
         Frames++;
     }
 
-    public static void Reset() => (Quads, TextureChanges, Frames, Covered) = (0, 0, 0, 0);
+    public static void Reset() => (Quads, TextureChanges, Frames, Covered, CoveredOpaque) = (0, 0, 0, 0, 0);
 
     /// <summary>A quad of the game screen (corners in game-screen pixels) as it goes to the renderer.</summary>
     public static void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
@@ -35,13 +37,16 @@ internal static class DrawStats
         float y0 = letterbox.Y + MathF.Min(MathF.Min(bl.Y, br.Y), MathF.Min(tr.Y, tl.Y)) * scale;
         float y1 = letterbox.Y + MathF.Max(MathF.Max(bl.Y, br.Y), MathF.Max(tr.Y, tl.Y)) * scale;
         double w = Math.Max(0, MathF.Min(x1, Clip.X1) - MathF.Max(x0, Clip.X0)), h = Math.Max(0, MathF.Min(y1, Clip.Y1) - MathF.Max(y0, Clip.Y0));
-        if (letterbox.Width > 0 && letterbox.Height > 0) Covered += w * h / (letterbox.Width * (double)letterbox.Height);
+        if (letterbox.Width <= 0 || letterbox.Height <= 0) return;
+        double screens = w * h / (letterbox.Width * (double)letterbox.Height);
+        Covered += screens;
+        if (Opaque) CoveredOpaque += screens;
     }
 
     /// <summary>The figures per frame since the last reset, as the benchmark prints them.</summary>
     public static string PerFrame()
     {
         double n = Math.Max(1, Frames);
-        return FormattableString.Invariant($"{Quads / n:0} quads, {TextureChanges / n:0} texture changes, {Covered / n:0.00} screens of pixels covered");
+        return FormattableString.Invariant($"{Quads / n:0} quads, {TextureChanges / n:0} texture changes, {Covered / n:0.00} screens of pixels covered ({CoveredOpaque / n:0.00} of them opaque, drawn unblended)");
     }
 }

@@ -33,13 +33,25 @@ internal readonly struct FramePlace(Vector2 bl, Vector2 br, Vector2 tl, bool fli
         return new Vector2(bl.X + a * (br.X - bl.X), bl.Y + b * (tl.Y - bl.Y));
     }
 
-    /// <summary>True when every pixel of a window box samples a clear texel of the frame (or none of it).</summary>
-    public bool IsClear(Occlusion occlusion, Occlusion.Box box)
+    /// <summary>
+    /// What the pixels of a window box sample of the frame: only clear texels (or none of it), only fully opaque
+    /// ones (where it paints), or anything else.
+    /// </summary>
+    public CellKind KindOf(Occlusion occlusion, Occlusion.Box box)
+    {
+        // The gutter repeats the edge texels, so even sampling just past the frame's edge reads opaque.
+        if (coverage.AllOpaque) return CellKind.Opaque;
+        var t = Texels(occlusion, box);
+        return coverage.KindOf(t.x0, t.y0, t.x1, t.y1);
+    }
+
+    /// <summary>The texels a window box may sample, widened by what sampling may round or blend in.</summary>
+    private (float x0, float y0, float x1, float y1) Texels(Occlusion occlusion, Occlusion.Box box)
     {
         var p = TexelAt(occlusion.ToGame(new Vector2(box.X0, box.Y0)));
         var q = TexelAt(occlusion.ToGame(new Vector2(box.X1, box.Y1)));
         float m = Margin;
-        return coverage.IsClear(MathF.Min(p.X, q.X) - m, MathF.Min(p.Y, q.Y) - m, MathF.Max(p.X, q.X) + m, MathF.Max(p.Y, q.Y) + m);
+        return (MathF.Min(p.X, q.X) - m, MathF.Min(p.Y, q.Y) - m, MathF.Max(p.X, q.X) + m, MathF.Max(p.Y, q.Y) + m);
     }
 
     /// <summary>Marks an opaque box of the frame's texels (left, top, right, bottom) as painted over.</summary>

@@ -18,7 +18,8 @@ internal sealed class Occlusion
 
     private ulong[] bits = [];
     private readonly List<(int c0, int r0, int c1, int r1)> runs = new();
-    private bool[] shows = [];
+    private bool[] blended = [], solid = [];
+    private ulong[] rowAnd = [];
     private int words, width, height;
     private (int x0, int y0, int x1, int y1) clip;
     private float originX, originY, scale;
@@ -74,58 +75,99 @@ internal sealed class Occlusion
         return upper & ~((1UL << lo) - 1);
     }
 
-    private bool Covered(Box b)
+    /// <summary>
+    /// The pixels of window rows y0 (inclusive) to y1 (exclusive) that are marked in every one of those rows,
+    /// for the words from <paramref name="w0"/> on: one pass over a row of cells instead of one per cell.
+    /// </summary>
+    private Span<ulong> MarkedInAll(int y0, int y1, int w0, int w1)
     {
-        for (int y = b.Y0; y < b.Y1; y++)
+        int n = w1 - w0 + 1;
+        if (rowAnd.Length < n) rowAnd = new ulong[n];
+        var all = rowAnd.AsSpan(0, n);
+        all.Fill(ulong.MaxValue);
+        for (int y = y0; y < y1; y++)
         {
-            int row = y * words;
-            for (int w = b.X0 >> 6; w <= (b.X1 - 1) >> 6; w++)
-            {
-                ulong m = SpanMask(w, b.X0, b.X1);
-                if ((bits[row + w] & m) != m) return false;
-            }
+            var row = bits.AsSpan(y * words + w0, n);
+            for (int i = 0; i < n; i++) all[i] &= row[i];
+        }
+        return all;
+    }
+
+    /// <summary>True when pixels x0 (inclusive) to x1 (exclusive) are all set in words that start at word <paramref name="w0"/>.</summary>
+    private static bool AllSet(ReadOnlySpan<ulong> marked, int w0, int x0, int x1)
+    {
+        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
+        {
+            ulong m = SpanMask(w, x0, x1);
+            if ((marked[w - w0] & m) != m) return false;
         }
         return true;
     }
 
     /// <summary>
-    /// The boxes of the window in which a picture covering <paramref name="bounds"/> (game-screen units) can still
-    /// show: the cells not wholly painted over already, less those <paramref name="clear"/> says show nothing of
-    /// it. Null when every cell shows, so the picture is drawn as it is; empty when none does.
+    /// Plans a picture covering <paramref name="bounds"/> (game-screen units): the cells of the window in which it
+    /// can still show (not wholly painted over already, nor all clear in <paramref name="picture"/>), split into
+    /// those where every pixel it paints is opaque and the rest. <paramref name="picture"/> is null for a solid
+    /// fill; <paramref name="opaque"/> is false when its tint lets what is behind show through anyway. False
+    /// when every cell shows and none is opaque: the picture is then drawn as it is.
     /// </summary>
-    public List<Box>? Visible(float x0, float y0, float x1, float y1, Func<Box, bool>? clear, List<Box> into)
+    public bool Plan(float x0, float y0, float x1, float y1, FramePlace? picture, bool opaque, PicturePlan into)
     {
         into.Clear();
         var a = ToWindow(new Vector2(x0, y0));
         var b = ToWindow(new Vector2(x1, y1));
         int bx0 = Math.Max(clip.x0, (int)MathF.Floor(a.X)), bx1 = Math.Min(clip.x1, (int)MathF.Ceiling(b.X));
         int by0 = Math.Max(clip.y0, (int)MathF.Floor(a.Y)), by1 = Math.Min(clip.y1, (int)MathF.Ceiling(b.Y));
-        if (bx0 >= bx1 || by0 >= by1) return into;
-        int columns = (bx1 - bx0 + Cell - 1) / Cell, rows = (by1 - by0 + Cell - 1) / Cell;
-        bool all = true;
-        if (shows.Length < columns * rows) shows = new bool[columns * rows];
-        Array.Clear(shows);
+        if (bx0 >= bx1 || by0 >= by1) return true;
+        int columns = (bx1 - bx0 + Cell - 1) / Cell, rows = (by1 - by0 + Cell - 1) / Cell, cells = columns * rows;
+        if (blended.Length < cells) (blended, solid) = (new bool[cells], new bool[cells]);
+        bool all = true, anySolid = false;
+        int w0 = bx0 >> 6, w1 = (bx1 - 1) >> 6;
         for (int r = 0; r < rows; r++)
-        for (int c = 0; c < columns; c++)
         {
-            var cell = new Box(bx0 + c * Cell, by0 + r * Cell, Math.Min(bx1, bx0 + (c + 1) * Cell), Math.Min(by1, by0 + (r + 1) * Cell));
-            bool show = !Covered(cell) && (clear == null || !clear(cell));
-            shows[r * columns + c] = show;
-            all &= show;
+            int top = by0 + r * Cell, bottom = Math.Min(by1, top + Cell);
+            var marked = MarkedInAll(top, bottom, w0, w1);
+            for (int c = 0; c < columns; c++)
+            {
+                var cell = new Box(bx0 + c * Cell, top, Math.Min(bx1, bx0 + (c + 1) * Cell), bottom);
+                bool show = !AllSet(marked, w0, cell.X0, cell.X1);
+                // A solid fill is opaque wherever it shows.
+                var texels = show && picture is { } p ? p.KindOf(this, cell) : CellKind.Opaque;
+                show &= texels != CellKind.Clear;
+                bool isSolid = show && opaque && texels == CellKind.Opaque;
+                blended[r * columns + c] = show && !isSolid;
+                solid[r * columns + c] = isSolid;
+                all &= show;
+                anySolid |= isSolid;
+            }
         }
-        if (all) return null;
-        CellBoxes.Of(columns, rows, shows, runs);
-        if (runs.Count > MaxBoxes) Bands(shows, columns, rows, bx0, by0, bx1, by1, into);
-        else
-            foreach (var (c0, r0, c1, r1) in runs)
-                into.Add(new Box(bx0 + c0 * Cell, by0 + r0 * Cell, Math.Min(bx1, bx0 + c1 * Cell), Math.Min(by1, by0 + r1 * Cell)));
-        return into;
+        if (all && !anySolid) return false;
+        if (anySolid)
+        {
+            CellBoxes.Of(columns, rows, solid, runs);
+            if (runs.Count <= MaxBoxes) AddBoxes(runs, bx0, by0, bx1, by1, into.Opaque);
+            else
+                // Too scattered to be worth the boxes: those cells are drawn blended with the rest.
+                for (int i = 0; i < cells; i++) blended[i] |= solid[i];
+        }
+        CellBoxes.Of(columns, rows, blended, runs);
+        if (runs.Count > MaxBoxes) Bands(blended, columns, rows, bx0, by0, bx1, by1, into.Blended);
+        else AddBoxes(runs, bx0, by0, bx1, by1, into.Blended);
+        return true;
     }
 
-    /// <summary>Too many boxes: one box per band of rows, spanning the showing cells in it.</summary>
+    private static void AddBoxes(List<(int c0, int r0, int c1, int r1)> runs, int bx0, int by0, int bx1, int by1, List<Box> into)
+    {
+        foreach (var (c0, r0, c1, r1) in runs)
+            into.Add(new Box(bx0 + c0 * Cell, by0 + r0 * Cell, Math.Min(bx1, bx0 + c1 * Cell), Math.Min(by1, by0 + r1 * Cell)));
+    }
+
+    /// <summary>
+    /// Too many boxes: one box per band of rows, spanning the showing cells in it. A band may take in cells
+    /// that are hidden, clear or drawn opaque already: blending the picture there again changes no pixel.
+    /// </summary>
     private static void Bands(ReadOnlySpan<bool> shows, int columns, int rows, int bx0, int by0, int bx1, int by1, List<Box> into)
     {
-        into.Clear();
         int perBand = (rows + MaxBoxes - 1) / MaxBoxes;
         for (int r0 = 0; r0 < rows; r0 += perBand)
         {
@@ -136,5 +178,23 @@ internal sealed class Occlusion
             if (hi < 0) continue;
             into.Add(new Box(bx0 + lo * Cell, by0 + r0 * Cell, Math.Min(bx1, bx0 + (hi + 1) * Cell), Math.Min(by1, by0 + (r0 + perBand) * Cell)));
         }
+    }
+}
+
+/// <summary>
+/// Where a big picture is drawn this frame: boxes over which every pixel it paints is opaque (drawn without
+/// blending, which leaves the same pixels for less work) and boxes drawn blended as usual. Both empty: none of
+/// it shows.
+/// </summary>
+internal sealed class PicturePlan
+{
+    public List<Occlusion.Box> Opaque { get; } = new();
+    public List<Occlusion.Box> Blended { get; } = new();
+    public bool Hidden => Opaque.Count == 0 && Blended.Count == 0;
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Blended.Clear();
     }
 }

@@ -7,16 +7,25 @@ using Raylib_cs;
 namespace Desktop.Window.Drawing;
 
 /// <summary>Draws one thing of the world's draw list through a view: sprites, tiles, lines, trails, particles, lights, world canvases.</summary>
-internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, UiDrawer ui)
+internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, PlainShader plain, UiDrawer ui)
 {
     private readonly TileSets tileSets = new();
     private readonly HashSet<Type> unknown = new();
+    private readonly List<TileQuad> blendedTiles = new();
 
-    public void Draw(IWorldDrawable d, in View view, List<Occlusion.Box>? boxes = null, Occlusion.Box clip = default)
+    /// <summary>A tile's quad held back to be drawn blended after the sprite's opaque tiles.</summary>
+    private readonly record struct TileQuad(uint Texture, Vector2 Bl, Vector2 Br, Vector2 Tr, Vector2 Tl, Quads.Uv Uv);
+
+    /// <summary>Everything is drawn in full, blended through raylib's own shader (to check that the shortcuts change no pixel).</summary>
+    public bool Unplanned { get; set; }
+
+    public void Draw(IWorldDrawable d, in View view, PicturePlan? plan = null, Occlusion.Box clip = default)
     {
+        // Only sprites draw through the plain shader (lines, particles, lights and canvases use their tints).
+        if (d is not SpriteRenderer) plain.Use(false);
         switch (d)
         {
-            case SpriteRenderer s: Sprite(s, view, boxes, clip); break;
+            case SpriteRenderer s: Sprite(s, view, plan, clip); break;
             case TileMap m: Tiles(m, view); break;
             case LineRenderer l: Line(l, view); break;
             case TrailRenderer t: Trail(t, view); break;
@@ -31,10 +40,10 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
 
     /// <summary>
     /// Plans one thing of the draw list before anything is drawn, nearest first: gives the window boxes a big
-    /// picture is to be drawn in (null: drawn whole; empty: nothing of it shows), then marks what it paints
-    /// opaque, which hides what lies behind it.
+    /// picture is to be drawn in (null: drawn whole), then marks what it paints opaque, which hides what lies
+    /// behind it.
     /// </summary>
-    public List<Occlusion.Box>? Plan(IWorldDrawable d, in View view, Occlusion occlusion, List<Occlusion.Box> into)
+    public PicturePlan? Plan(IWorldDrawable d, in View view, Occlusion occlusion, PicturePlan into)
     {
         if (d is not SpriteRenderer { sprite: { } sprite } s) return null;
         var tex = textures.World(sprite);
@@ -50,26 +59,30 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         view.Corners(rect, s.Transform.LocalToWorld, out var bl, out var br, out _, out var tl);
         var frame = new FramePlace(bl, br, tl, s.flipX, s.flipY, coverage, tex.Smooth);
         if (!frame.AxisAligned) return null;
-        List<Occlusion.Box>? boxes = null;
+        PicturePlan? plan = null;
         var (x0, y0, x1, y1) = frame.Bounds;
-        if ((x1 - x0) * (y1 - y0) * occlusion.Scale * occlusion.Scale >= BigPicture)
-            boxes = occlusion.Visible(x0, y0, x1, y1, box => frame.IsClear(occlusion, box), into);
+        if ((x1 - x0) * (y1 - y0) * occlusion.Scale * occlusion.Scale >= BigPicture && occlusion.Plan(x0, y0, x1, y1, frame, opaque, into))
+            plan = into;
         if (opaque)
             foreach (var b in coverage.OpaqueBoxes) frame.AddOpaque(occlusion, b);
-        return boxes;
+        return plan;
     }
+
+    /// <summary>Ends a run of sprites: raylib's own shader draws whatever comes next.</summary>
+    public void EndSprites() => plain.Use(false);
 
     /// <summary>Pictures covering fewer window pixels than this are drawn whole, unplanned.</summary>
     private const float BigPicture = 128 * 128;
 
-    private void Sprite(SpriteRenderer s, in View view, List<Occlusion.Box>? boxes, Occlusion.Box clip)
+    private void Sprite(SpriteRenderer s, in View view, PicturePlan? plan, Occlusion.Box clip)
     {
         if (s.sprite is not { } sprite) return;
-        if (boxes is { Count: 0 }) return;
+        if (plan is { Hidden: true }) return;
         var tex = textures.World(sprite);
         var reps = s.TileRepeats;
         var tint = DesktopApp.ToRay(s.color);
         float amount = FlashShader.AmountOf(s.material);
+        plain.Use(!Unplanned && amount <= 0 && PlainShader.Suits(tint));
         bool shaded = amount > 0 && flash.Begin(s.material, amount, ref tint);
         if (!tex.Whole && (reps != Vector2.One || (s.drawMode == SpriteDrawMode.Tiled && tileSets.IsSet(sprite)))) TiledFromAtlas(s, reps, view, tint, null);
         else
@@ -82,24 +95,33 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             if (s.flipX) (u0, u1) = (u1, u0);
             if (s.flipY) (v0, v1) = (v1, v0);
             var uv = tex.Id == textures.Placeholder.Id ? Quads.Uv.Full : tex.Map(new Quads.Uv(u0, v0, u1, v1));
-            if (boxes == null) Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+            if (plan == null) Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
             else
             {
                 // The same quad in each box where it shows: the scissor only leaves pixels out, it moves none.
-                foreach (var b in boxes)
+                if (plan.Opaque.Count > 0)
                 {
-                    Scissor.Set(b);
-                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                    Blending.Off();
+                    foreach (var b in plan.Opaque) InBox(b, tex.Id, bl, br, tr, tl, uv, tint);
+                    Blending.On();
                 }
+                foreach (var b in plan.Blended) InBox(b, tex.Id, bl, br, tr, tl, uv, tint);
                 Scissor.Set(clip);
             }
         }
         if (shaded) flash.End();
     }
 
+    private static void InBox(Occlusion.Box box, uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Quads.Uv uv, Raylib_cs.Color tint)
+    {
+        Scissor.Set(box);
+        Quads.Draw(texture, bl, br, tr, tl, uv, tint);
+    }
+
     /// <summary>
     /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
-    /// repeat from the bottom left, the last row and column cut to what remains.
+    /// repeat from the bottom left, the last row and column cut to what remains. Tiles do not overlap, so the
+    /// wholly opaque ones are drawn first, unblended, and the rest after them.
     /// </summary>
     private void TiledFromAtlas(SpriteRenderer s, Vector2 reps, in View view, Raylib_cs.Color tint, Occlusion? planning)
     {
@@ -111,6 +133,8 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
         var m = s.Transform.LocalToWorld;
         float cw = rect.width / reps.X, ch = rect.height / reps.Y;
         int nx = (int)MathF.Ceiling(reps.X - 1e-4f), ny = (int)MathF.Ceiling(reps.Y - 1e-4f);
+        bool unblended = false;
+        blendedTiles.Clear();
         for (int j = 0; j < ny; j++)
         for (int i = 0; i < nx; i++)
         {
@@ -131,11 +155,24 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Ui
             float Sv(float v) => (v - by0) / (by1 - by0);
             float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
             float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
-            if (planning == null) Quads.Draw(tex.Id, bl, br, tr, tl, tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop))), tint);
+            if (planning == null)
+            {
+                var uv = tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop)));
+                // Every texel a wholly opaque tile samples is opaque (its gutter repeats its edge).
+                if (Unplanned || tint.A != 255 || tex.Coverage is not { AllOpaque: true }) blendedTiles.Add(new TileQuad(tex.Id, bl, br, tr, tl, uv));
+                else
+                {
+                    if (!unblended) Blending.Off();
+                    unblended = true;
+                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                }
+            }
             // A wholly opaque tile hides what lies behind it (its gutter repeats its edge, so even its edges sample opaque).
             else if (tex.Coverage is { AllOpaque: true } && new FramePlace(bl, br, tl, false, false, tex.Coverage, tex.Smooth).AxisAligned)
                 planning.AddOpaque(MathF.Min(bl.X, br.X), MathF.Min(bl.Y, tl.Y), MathF.Max(bl.X, br.X), MathF.Max(bl.Y, tl.Y));
         }
+        if (unblended) Blending.On();
+        foreach (var q in blendedTiles) Quads.Draw(q.Texture, q.Bl, q.Br, q.Tr, q.Tl, q.Uv, tint);
     }
 
     private void Tiles(TileMap map, in View view)

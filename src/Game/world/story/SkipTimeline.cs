@@ -40,10 +40,14 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
     public bool archerBossHoodiesScene;
     public SceneObject?[] hoodies = [];
 
+    /// <summary>The button below this object (the template's), which shows only while a cutscene can be skipped.</summary>
+    private UiButton? shownButton;
+
     protected override void OnSetup()
     {
         fadeInfadeOutController ??= Host.Find(FaderName)?.GetComponent<Animator>();
         holdButtonTimer = holdButtonTimerSet;
+        if (GetComponent<UiButton>() == null) shownButton = GetComponentInChildren<UiButton>(includeInactive: true);
     }
 
     public void OnNotify(TimelinePlayer origin, Marker marker) => timeline = origin;
@@ -108,6 +112,18 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
         fillAmount = holdButtonTimerSet > 0 ? holdButtonTimer / holdButtonTimerSet : 0;
         if (fill != null) fill.fillAmount = fillAmount;
         if (!skipCalled) SetIndicator(fillAmount > 0);
+        ShowButton();
+    }
+
+    /// <summary>
+    /// Every skippable cutscene tells the button so as it starts: the button shows while that one plays and while
+    /// a skip runs, and not through the rest of the level.
+    /// </summary>
+    private void ShowButton()
+    {
+        if (shownButton == null) return;
+        bool show = skipCalled || timelinePassed || timeline is { State: PlayState.Playing };
+        if (shownButton.Owner.ActiveSelf != show) shownButton.Owner.SetActive(show);
     }
 
     /// <summary>Starts a skip: the button locks, the screen fades to black (or the level ends) and the per-frame pass completes it.</summary>

@@ -24,6 +24,10 @@ public class HudStoryObjectsTests
         stats.HealthGuiUpdate();
         w.Step(2);
         Assert.Equal((false, true, false), (frame.Find("Frame10")!.Owner.ActiveSelf, frame.Find("Frame20")!.Owner.ActiveSelf, frame.Find("Frame30")!.Owner.ActiveSelf));
+        // A level-up fills his health, and the frame goes with it.
+        stats.GotXp(stats.maxExperience);
+        w.Step(2);
+        Assert.Equal((false, false, false), (frame.Find("Frame10")!.Owner.ActiveSelf, frame.Find("Frame20")!.Owner.ActiveSelf, frame.Find("Frame30")!.Owner.ActiveSelf));
 
         var bag = w.Host.FindWithTag("SikkeBag")!;
         bag.GetComponent<SikkeBagAnimation>()!.SikkeAnimationEnter();

@@ -96,6 +96,25 @@ public sealed class CutsceneTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_skip_button_shows_while_its_cutscene_plays_and_not_before_or_after()
+    {
+        // The level's button in place of the bare one: its button is a child it shows and hides.
+        h.W.Host.Destroy(skip.Owner);
+        var shipped = h.W.Host.Instantiate(h.W.Host.Content.GetTemplate("SkipTimelineButton"),
+            System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        shipped.Name = "Skip";
+        var button = shipped.Transform.Find("SkipButton")!.Owner;
+        h.W.Step(2);
+        Assert.False(button.ActiveSelf);
+        WalkIn();
+        h.W.StepSeconds(2.5f);
+        Assert.True(button.ActiveSelf);
+        h.W.StepSeconds(4);
+        Assert.Equal(PlayState.Stopped, cutscene.State);
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
     public void A_skip_removes_the_cutscene_only_soldiers_that_remain()
     {
         skip.archerBossHoodiesScene = true;
