@@ -1,3 +1,4 @@
+using Engine;
 using Game.Bosses.ArcherFight;
 using Game.Bosses.KingHall;
 using Game.Enemies.Creatures;
@@ -47,12 +48,15 @@ public class FinisherTests
         { "CityPikeman", "CityPikemanBody", null, DiridirePikeman.FinisherOffset, Lies.FacingHero, false },
         { "InfectedTentacle", "InfectedTentacleBody", null, InfectedTentacle.FinisherOffset, Lies.FacingHero, true },
         { "ScissorHand", "scissorBodyRight", null, ScissorHand.FinisherOffsetBulmeth, Lies.WithHero, false },
+        // the training dummies walk him to their own distance; their straw head is the plain head piece
+        { "TrainingDummy", "body_part_body", null, Dummy.FinisherOffset, Lies.WithHero, true },
+        { "TrainingDummy2", "body_part_body", null, Dummy.FinisherOffset, Lies.WithHero, false },
     };
 
     /// <summary>
     /// A finished foe leaves the pieces its own template gives him, where it stood: the trolls and orcs their own
     /// body and severed head, the mace soldier an unturned body, the city soldiers, the tentacle and the ScissorHand
-    /// (finished by his generic clip) their bodies, the swordsman his helmed head too.
+    /// and the training dummies (finished by his generic clip) their bodies, the swordsman his helmed head too.
     /// </summary>
     [Theory]
     [MemberData(nameof(Pieces))]
@@ -61,13 +65,13 @@ public class FinisherTests
         string x = facingRight ? "3" : "-3";
         using var b = new BulmethWorld(extra: $$"""{ "template": "{{foe}}", "name": "Foe", "position": [{{x}}, 0] }""");
         if (!facingRight) b.Control.Flip();
-        var target = b.W.Host.Find("Foe")!.GetComponent<Game.Enemies.Foe>()!;
-        target.health = 0.25f * target.maxhealth;
+        var target = b.W.Host.Find("Foe")!;
+        Weaken(target);
         b.W.Step(2);
         b.W.Tap("Finisher");
         b.W.StepUntil(() => b.W.Host.Find(body) != null, 250);
         var corpse = b.W.Host.Find(body)!;
-        Assert.False(target.Owner.IsAlive);
+        Assert.False(target.IsAlive);
         Assert.Equal(b.Position.X + (facingRight ? ahead : -ahead), corpse.Transform.Position.X, 2);
         bool mirrored = lies switch { Lies.WithHero => !facingRight, Lies.FacingHero => facingRight, _ => false };
         Assert.Equal(mirrored, corpse.Transform.IsMirrored);
@@ -82,21 +86,41 @@ public class FinisherTests
         Assert.Empty(b.W.Errors);
     }
 
-    [Theory]
-    [InlineData("ArcherBoss", "archerBoss_finisher", "ArcherBossBody", ArcherBoss.FinisherOffset)]
-    [InlineData("KingBoss", "kingBoss_finisher", "KingBossBody", KingBoss.FinisherOffset)]
-    public void A_boss_finished_by_the_generic_clip_stays_on_the_ground_where_it_stood(string boss, string finisher, string body, float ahead)
+    /// <summary>Down to a finisher: a foe at a quarter of its health, a training dummy with its three combo stages landed too.</summary>
+    private static void Weaken(SceneObject foe)
     {
-        using var b = new BulmethWorld(extra: $$"""{ "template": "{{boss}}", "name": "Boss", "position": [30, 0] }""");
+        if (foe.GetComponent<Dummy>() is { } dummy)
+        {
+            dummy.health = 0.25f * dummy.maxhealth;
+            dummy.combo1hit = dummy.combo2hit = dummy.combo3hit = true;
+        }
+        else
+        {
+            var f = foe.GetComponent<Game.Enemies.Foe>()!;
+            f.health = 0.25f * f.maxhealth;
+        }
+    }
+
+    /// <summary>
+    /// His generic clip played for a foe leaves that foe's body where it stood: the bosses' bodies stay on the ground,
+    /// the axe thrower's (whose clip is the generic one, though his button offers no finisher for it) goes with the others.
+    /// </summary>
+    [Theory]
+    [InlineData("ArcherBoss", "archerBoss_finisher", "ArcherBossBody", ArcherBoss.FinisherOffset, true, true)]
+    [InlineData("KingBoss", "kingBoss_finisher", "KingBossBody", KingBoss.FinisherOffset, true, true)]
+    [InlineData("OrcAxe", "axe_thrower_finisher", "OrcAxeBodyFalling", OrcAxe.FinisherOffset, false, false)]
+    public void The_generic_clip_leaves_the_foe_s_body_where_it_stood(string foe, string finisher, string body, float ahead, bool facingHero, bool stays)
+    {
+        using var b = new BulmethWorld(extra: $$"""{ "template": "{{foe}}", "name": "Foe", "position": [30, 0] }""");
         b.W.Step();
-        b.Control.GetComponent<FinisherProjectilesBulm>()!.Finishing(b.W.Host.Find("Boss")!);
+        b.Control.GetComponent<FinisherProjectilesBulm>()!.Finishing(b.W.Host.Find("Foe")!);
         b.Control.animator!.SetTrigger(finisher);
         b.W.StepUntil(() => b.W.Host.Find(body) != null, 30);
         var corpse = b.W.Host.Find(body)!;
         Assert.Equal(b.Position.X + ahead, corpse.Transform.Position.X, 2);
-        Assert.True(corpse.Transform.IsMirrored, "he faces right, the boss faced him");
+        Assert.Equal(facingHero, corpse.Transform.IsMirrored);
         b.W.StepSeconds(FinisherProjectilesBulm.PieceLifetime + 1);
-        Assert.True(corpse.IsAlive);
+        Assert.Equal(stays, corpse.IsAlive);
         Assert.Empty(b.W.Errors);
     }
 
