@@ -41,6 +41,25 @@ public static class FoeSteps
     public static Vector2 Side(Vector2 current, float me, float them) =>
         me < them ? new Vector2(1, 0) : me > them ? new Vector2(-1, 0) : current;
 
+    /// <summary>
+    /// The follow phase's first step: once it has left an attack, a fighter waits <paramref name="pause"/> s before
+    /// it follows again. True while that wait holds it (the timer counted down by one frame).
+    /// </summary>
+    public static bool HeldAfterAttack(ref float timer, float pause, bool previouslyInAttack, float dt)
+    {
+        if (previouslyInAttack) timer = pause;
+        if (timer <= 0) return false;
+        timer -= dt;
+        return true;
+    }
+
+    /// <summary>The end of a frame's decision: the phase it was in (follow or attack) is remembered for the next.</summary>
+    public static void RememberPhase(bool inFollow, bool inAttack, ref bool previouslyInFollow, ref bool previouslyInAttack)
+    {
+        if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
+        else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
+    }
+
     /// <summary>Hides the bar once its time is up; returns the timer counted down by one frame.</summary>
     public static float HealthBarTimer(UiSlider? bar, float timer, float dt)
     {

@@ -216,15 +216,16 @@ public sealed class HorsePikeman : Component
             inFollow = true;
             inAttack = false;
             canRun = true;
-            if (previouslyInAttack) phaseTimer = phaseTimerSet;
-            if (phaseTimer > 0) phaseTimer -= Dt;
-            else if (FloorBelow(me) && !blockCheckFront)
+            if (!FoeSteps.HeldAfterAttack(ref phaseTimer, phaseTimerSet, previouslyInAttack, Dt))
             {
-                HitLook.MoveToward(Transform, new Vector2(them.X, me.Y), speed * Dt);
-                horseAnim?.SetBool("walkOnly", false);
-                horseAnim?.SetBool("isRunning", true);
+                if (FloorBelow(me) && !blockCheckFront)
+                {
+                    HitLook.MoveToward(Transform, new Vector2(them.X, me.Y), speed * Dt);
+                    horseAnim?.SetBool("walkOnly", false);
+                    horseAnim?.SetBool("isRunning", true);
+                }
+                else horseAnim?.SetBool("isRunning", false);
             }
-            else horseAnim?.SetBool("isRunning", false);
         }
         else if (distanceBtwPlayer < stoppingDistance && !playerInFinisher)
         {
@@ -243,8 +244,7 @@ public sealed class HorsePikeman : Component
             }
         }
         else pikemanAnim?.SetBool("isRunning", false);
-        if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
-        else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
+        FoeSteps.RememberPhase(inFollow, inAttack, ref previouslyInFollow, ref previouslyInAttack);
     }
 
     public void TakeDamage(float amount)

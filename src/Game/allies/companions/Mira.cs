@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -221,7 +220,7 @@ public sealed partial class Mira : Component
         if (bloodEffectHit != null) Host.Instantiate(bloodEffectHit, Transform.Position with { Z = 0 }, Quaternion.Identity);
         // Her numbers keep their fraction.
         damagePopUpSet = PopUpCaption.Show(Host, damagePopUp, new Vector3(Transform.Position.X, Transform.Position.Y + 1, 0),
-            string.Format(CultureInfo.InvariantCulture, "{0}", amount));
+            PopUpCaption.Number(amount));
         if (health <= 0) Die();
     }
 

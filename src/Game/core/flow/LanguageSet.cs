@@ -17,6 +17,8 @@ public sealed class LanguageSet : Component
     /// <summary>The campaign's player record as loaded.</summary>
     public PlayerData? data;
     public string path = "";
+    /// <summary>Applies the stored language only when the record exists, writing none (the menu's first screen).</summary>
+    public bool onlyWhenStored;
 
     protected override void OnStart()
     {
@@ -27,6 +29,7 @@ public sealed class LanguageSet : Component
         lastPassedScene = Host.Scenes.ActiveBuildIndex - (bulmeth ? Campaign.BulmethSceneOffset : 1);
         sceneNumberForLevelTree = Host.Prefs.GetInt(key, 0);
         if (sceneNumberForLevelTree < lastPassedScene) Host.Prefs.SetInt(key, lastPassedScene);
+        if (onlyWhenStored && !SaveSystem.Exists(path)) return;
         if (data.gameLanguage == Campaign.English) langChangeToEnglish();
         else if (data.gameLanguage == Campaign.Turkish) langChageToTurkish();
     }

@@ -105,8 +105,7 @@ public sealed partial class InfectedTentacle : HoodedFoe
         else if (distanceBtwPlayer < stoppingDistance && !playerInFinisher) Attack(me);
         else anim?.SetBool("isRunning", false);
 
-        if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
-        else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
+        FoeSteps.RememberPhase(inFollow, inAttack, ref previouslyInFollow, ref previouslyInAttack);
         // The cool-down stands still while a blow runs.
         if (timeBtwAtks > 0 && !isAttacking) timeBtwAtks -= Dt;
     }
@@ -114,12 +113,7 @@ public sealed partial class InfectedTentacle : HoodedFoe
     private void Follow(Vector2 me, Vector2 them)
     {
         (inAttack, inFollow) = (false, true);
-        if (previouslyInAttack) phaseTimer = phaseTimerSet;
-        if (phaseTimer > 0)
-        {
-            phaseTimer -= Dt;
-            return;
-        }
+        if (FoeSteps.HeldAfterAttack(ref phaseTimer, phaseTimerSet, previouslyInAttack, Dt)) return;
         anim?.ResetTrigger("isAttacking");
         anim?.ResetTrigger("isTentacleAttacking");
         spaceCheckBottom = Host.Physics.Raycast(spaceCheck?.Position2 ?? me, new Vector2(0, -1), spaceCheckDistance, whatIsGround);

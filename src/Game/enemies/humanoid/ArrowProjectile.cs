@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -212,7 +211,7 @@ public class ArrowProjectile : Component
         if (health > 0) return;
         if (GameRandom.Range(0, 8) == 0 && xp != null) Host.Instantiate(xp, Transform.Position, Quaternion.Identity);
         damagePopUpSet = PopUpCaption.Show(Host, damagePopUp, Transform.Position,
-            string.Format(CultureInfo.InvariantCulture, "{0}", MathF.Floor(amount)));
+            PopUpCaption.Number(MathF.Floor(amount)));
         DestroyProjectile();
     }
 

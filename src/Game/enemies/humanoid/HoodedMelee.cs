@@ -64,8 +64,7 @@ public abstract class HoodedMelee : HoodedFoe
             anim?.SetBool("isRunning", false);
         }
 
-        if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
-        else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
+        FoeSteps.RememberPhase(inFollow, inAttack, ref previouslyInFollow, ref previouslyInAttack);
         if (timeBtwAtks > 0) timeBtwAtks -= Dt;
     }
 
@@ -73,12 +72,7 @@ public abstract class HoodedMelee : HoodedFoe
     {
         inAttack = false;
         inFollow = true;
-        if (previouslyInAttack) phaseTimer = phaseTimerSet;
-        if (phaseTimer > 0)
-        {
-            phaseTimer -= Dt;
-            return;
-        }
+        if (FoeSteps.HeldAfterAttack(ref phaseTimer, phaseTimerSet, previouslyInAttack, Dt)) return;
         anim?.SetBool("isAttacking", false);
         var ledge = Host.Physics.Raycast(spaceCheck?.Position2 ?? me, new Vector2(0, -1), spaceCheckDistance, whatIsGround);
         KeepChecks(wall, ledge);

@@ -15,6 +15,8 @@ public sealed class FinisherPiece
     public float ahead, height;
     /// <summary>Whether it turns with the hero (a body falling the way he faces) or stays unturned.</summary>
     public bool turned = true;
+    /// <summary>Whether it faces the hero instead (a foe knocked down on its back by his blow): the reverse of his turn.</summary>
+    public bool facingHero;
     /// <summary>Where a turned piece's turn facing left is not the mirror of facing right: its turn then (degrees).</summary>
     public Vector3? leftTurn;
     /// <summary>Seconds until it is removed; 0 leaves it in the level.</summary>

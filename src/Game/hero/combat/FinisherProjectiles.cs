@@ -23,8 +23,8 @@ public sealed class FinisherProjectiles : FoePieceThrower
     protected override List<FinisherPiece> PiecesOf(FinisherPieces foe) => foe.korvane;
 
     protected override void Throw(FinisherPiece p) =>
-        Throw(p.piece, p.ahead, p.height, right: None, left: p.turned ? p.leftTurn ?? Turned : None,
-            removeAfter: p.lifetime > 0 ? p.lifetime : null);
+        Throw(p.piece, p.ahead, p.height, right: p.facingHero ? Turned : None,
+            left: p.facingHero || !p.turned ? None : p.leftTurn ?? Turned, removeAfter: p.lifetime > 0 ? p.lifetime : null);
 
     // The head is drawn facing the other way, so its turns are the reverse of every other piece's.
     public void VurovHead() => Throw(vurovHead, 2.09f, 1.38f, right: Turned, left: None);

@@ -7,18 +7,18 @@ namespace Game.SecondHero;
 
 /// <summary>
 /// The pieces of a foe Bulmeth finishes, thrown at the frames of his finisher clips: each copies its template
-/// beside him (unturned, or turned as he is) and most are removed 5 s later. A foe whose template carries its own
-/// <see cref="FinisherPieces"/> comes apart where it stood for the finisher, thrown by the clip's
-/// <see cref="FoePieceThrower.FoePiece"/> events.
+/// beside him, unturned, turned as he is or facing him, and stays or is removed after its lifetime. A foe's pieces
+/// come with its template (<see cref="FinisherPieces"/>), thrown by the clip's <see cref="FoePieceThrower.FoePiece"/>
+/// events; his generic finisher clip names a "body" and a "head", so a foe without a clip of its own still falls.
 /// </summary>
 public sealed class FinisherProjectilesBulm : FoePieceThrower
 {
+    /// <summary>How long most pieces of his finished foes stay on the ground.</summary>
     public const float PieceLifetime = 5;
 
-    public Template? infantryHead, pikemanBody, archerBossBody, rodovozBody, scissorHandBody, crystalMadraBody, tentacleBody;
-    public SceneObject? infantryHeadClone, pikemanBodyClone, archerBossBodyClone, rodovozBodyClone, scissorHandBodyClone,
-        crystalMadraBodyClone, tentacleBodyClone;
     public BulmethControl? bulmethControl;
+
+    private static readonly Quaternion Reversed = Engine.Transform.FromEuler(new Vector3(0, 180, 0));
 
     protected override HeroControlBase? FindControl(SceneObject? player) => bulmethControl = player?.GetComponent<BulmethControl>();
 
@@ -26,27 +26,11 @@ public sealed class FinisherProjectilesBulm : FoePieceThrower
 
     protected override void Throw(FinisherPiece p)
     {
-        var made = Throw(p.piece, At(direction * p.ahead, p.height), p.turned ? Turn : Quaternion.Identity, stays: true);
-        if (made != null && p.lifetime > 0) Host.Destroy(made, p.lifetime);
+        if (p.piece == null) return;
+        var at = Transform.Position + new Vector3(direction * p.ahead, p.height, 0);
+        var made = Host.Instantiate(p.piece, at, p.facingHero ? Turn * Reversed : p.turned ? Turn : Quaternion.Identity);
+        if (p.lifetime > 0) Host.Destroy(made, p.lifetime);
     }
-
-    private Vector3 At(float dx, float dy) => Transform.Position + new Vector3(dx, dy, 0);
 
     private Quaternion Turn => player?.Transform.Rotation ?? Quaternion.Identity;
-
-    private SceneObject? Throw(Template? piece, Vector3 at, Quaternion turn, bool stays = false)
-    {
-        if (piece == null) return null;
-        var made = Host.Instantiate(piece, at, turn);
-        if (!stays) Host.Destroy(made, PieceLifetime);
-        return made;
-    }
-
-    public void InfantryHead() => infantryHeadClone = Throw(infantryHead, At(direction * 0.75f, 1.251f), Quaternion.Identity);
-    public void PikemanBody() => pikemanBodyClone = Throw(pikemanBody, At(0, 0), Turn);
-    public void ArcherBossBody() => archerBossBodyClone = Throw(archerBossBody, At(0, 0), Turn, stays: true);
-    public void ScissorHandBody() => scissorHandBodyClone = Throw(scissorHandBody, At(-3.675f * Transform.Right.X, 0), Turn);
-    public void RodovozBody() => rodovozBodyClone = Throw(rodovozBody, At(0, 0), Turn, stays: true);
-    public void CrystalMadraBody() => crystalMadraBodyClone = Throw(crystalMadraBody, At(0, 0), Turn, stays: true);
-    public void TentacleBody() => tentacleBodyClone = Throw(tentacleBody, At(0, 0), Turn);
 }

@@ -51,6 +51,8 @@ public class MenuStartTests
         w.Load(0);
         w.Step();
         Assert.Equal((false, true), (w.Active("HeadphoneNotice/engText"), w.Active("HeadphoneNotice/trText")));
+        // The story choice under it speaks the stored language too, before any campaign menu opens.
+        Assert.Equal("Hikâyeni seç", w.Get<Engine.UI.TextLabel>(Story + "/Title").text);
 
         w.StepSeconds(1.9f);
         Assert.True(w.Fader.IsInState("fadeOut"));

@@ -24,12 +24,7 @@ public abstract partial class CitySoldier
     {
         inAttack = false;
         inFollow = true;
-        if (previouslyInAttack) phaseTimer = phaseTimerSet;
-        if (phaseTimer > 0)
-        {
-            phaseTimer -= Dt;
-            return;
-        }
+        if (FoeSteps.HeldAfterAttack(ref phaseTimer, phaseTimerSet, previouslyInAttack, Dt)) return;
         WithdrawAttack();
         WalkIfGround(me, them, !blockCheckFront && !WalkBlocked && !isAttacking);
     }
@@ -46,8 +41,7 @@ public abstract partial class CitySoldier
     /// <summary>The last phase is remembered and the cool-down counts down.</summary>
     protected void EndPhases()
     {
-        if (inFollow) (previouslyInFollow, previouslyInAttack) = (true, false);
-        else if (inAttack) (previouslyInFollow, previouslyInAttack) = (false, true);
+        FoeSteps.RememberPhase(inFollow, inAttack, ref previouslyInFollow, ref previouslyInAttack);
         if (timeBtwAtks > 0) timeBtwAtks -= Dt;
     }
 
