@@ -22,6 +22,7 @@ public sealed class DesktopApp : IFrameBackend
     private FontAtlas? font;
     private SceneDrawer? drawer;
     private AudioOutput? audio;
+    private SpinSharing? sharing;
     private int appliedTargetFps = -1;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool lastMouseHeld;
@@ -33,6 +34,9 @@ public sealed class DesktopApp : IFrameBackend
 
     /// <summary>The sprites' art atlas of this run (baked at this start, or read from the cache).</summary>
     internal Desktop.Art.ArtAtlas? Art { get; private set; }
+
+    /// <summary>The software renderer's sharing of the limiter's spin, where it runs.</summary>
+    internal SpinSharing? Sharing => sharing;
 
     /// <summary>Bytes of texture memory the sprites hold so far.</summary>
     internal long TextureBytes => drawer?.TextureBytes ?? 0;
@@ -62,7 +66,8 @@ public sealed class DesktopApp : IFrameBackend
         Raylib.SetWindowMinSize(320, 180);
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
-        IClock clock = options.InputScript != null ? new ManualClock() : new SystemClock();
+        sharing = options.InputScript != null ? null : SpinSharing.Start();
+        IClock clock = options.InputScript != null ? new ManualClock() : sharing != null ? new WindowClock(sharing) : new SystemClock();
         var host = new EngineHost(clock, options.ContentDir) { Backend = this, Data = options.Data ?? DataFolder.Ambient };
         DesktopSetup.Prepare(host, options);
         var screen = Engine.Rendering.Screen.Of(host);
@@ -174,7 +179,8 @@ public sealed class DesktopApp : IFrameBackend
             foreach (var path in shots) SaveScreenshot(image, path);
             Raylib.UnloadImage(image);
         }
-        GpuFinish.Now();
+        if (sharing != null) sharing.AfterDraw();
+        else GpuFinish.Now();
         backendTime.Stop();
     }
 
@@ -182,6 +188,7 @@ public sealed class DesktopApp : IFrameBackend
     public void Present(EngineHost host)
     {
         backendTime.Start();
+        sharing?.BeforePresent();
         Raylib.EndDrawing();
         LastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
         backendTime.Stop();

@@ -7,7 +7,7 @@ namespace Desktop.Window;
 /// </summary>
 internal static class ThreadCpu
 {
-    private const string RendererPrefix = "llvmpipe";
+    public const string RendererPrefix = "llvmpipe";
     // The runtime's background compiler, which turns hot methods into optimised code for a while after start.
     private const string CompilerPrefix = ".NET Tiered Com";
     private static readonly double TicksPerSecond = 100;
@@ -23,9 +23,21 @@ internal static class ThreadCpu
 
     private static (double seconds, int threads) Named(string prefix)
     {
-        if (!OperatingSystem.IsLinux()) return (0, 0);
         double ticks = 0;
         int threads = 0;
+        foreach (var task in Tasks(prefix))
+        {
+            ticks += TicksOf(task);
+            threads++;
+        }
+        return (ticks / TicksPerSecond, threads);
+    }
+
+    /// <summary>The /proc folders of this process's threads whose names start with the prefix (none where /proc cannot be read).</summary>
+    public static List<string> Tasks(string prefix)
+    {
+        var found = new List<string>();
+        if (!OperatingSystem.IsLinux()) return found;
         try
         {
             foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
@@ -33,13 +45,11 @@ internal static class ThreadCpu
                 string comm;
                 try { comm = File.ReadAllText(Path.Combine(task, "comm")).Trim(); }
                 catch (IOException) { continue; }
-                if (!comm.StartsWith(prefix, StringComparison.Ordinal)) continue;
-                ticks += TicksOf(task);
-                threads++;
+                if (comm.StartsWith(prefix, StringComparison.Ordinal)) found.Add(task);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (0, 0); }
-        return (ticks / TicksPerSecond, threads);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { found.Clear(); }
+        return found;
     }
 
     /// <summary>Seconds of CPU one thread (the window's own, given its id) has used so far.</summary>

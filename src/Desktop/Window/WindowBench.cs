@@ -69,6 +69,9 @@ public static class WindowBench
             Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores (aim: under 1.5), {cpu * 1000 / shown.Count:0.0} ms a frame: renderer ({ThreadCpu.RendererThreadCount()} threads) {renderer * 1000 / shown.Count:0.0} ms, game thread {main * 1000 / shown.Count:0.0} ms (the limiter's spin included), other threads {(cpu - renderer - main) * 1000 / shown.Count:0.0} ms"));
             Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms (aim: 99th within 1 ms of 20)"));
             Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
+            Console.WriteLine(app.Sharing is { } sharing
+                ? Inv($"  the rasterizer shares the limiter's spin: {(sharing.Sharing ? "on" : "off")} at the end, stopped {sharing.Stops} times by late frames")
+                : "  the renderer has no rasterizer threads to share the limiter's spin with");
             return false;
         });
         return code;
