@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Core.Input;
 
 namespace Game.Core.Hud;
 
@@ -66,7 +67,7 @@ public sealed class PotionShop : Component
         }
         if (potionPricesCase is >= 0 and < 5) healthPotionPrice = Prices[potionPricesCase];
         Offer(canBuy && potButton is { interactable: true } && potionAmount < CarryLimit);
-        if (offering && Host.Input.GetButtonDown(PotShop.ButtonName)) potButton!.Click();
+        if (offering && HeldControls.For(Host, charStats).GetButtonDown(PotShop.ButtonName)) potButton!.Click();
     }
 
     /// <summary>Holds the context buy button up while the shop can sell; lets it go once, when it no longer can.</summary>
