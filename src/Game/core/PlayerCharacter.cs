@@ -31,13 +31,33 @@ public interface IPlayerCharacter : IPlayerState, IPlayerProgress, ICheckpointHe
 }
 
 /// <summary>
-/// The part of the player character both heroes hold alike: the state flags foes and objects read, the hits
-/// into him, and the hooks of the world's platforms. Implemented once, by the heroes' shared stats base.
+/// The body the player drives in this scene, whoever it is: a hero, the child, or the wounded hero who can only
+/// walk and whom nothing in the world acts on. Cutscenes take it over through this, so every body is held alike.
+/// Find it with <see cref="PlayerCharacter.Body"/>.
 /// </summary>
-public interface IPlayerState : IKillRecord
+public interface IPlayerBody
 {
     SceneObject Owner { get; }
     Transform Transform { get; }
+
+    /// <summary>
+    /// A cutscene takes him over: he stands where it found him, in his idle clip, and his controls do nothing
+    /// (no walking, turning, jumping, dashing, swinging or climbing, no potion or disguise key) until
+    /// <see cref="FreeAfterCutscene"/>.
+    /// </summary>
+    void LockForCutscene();
+    /// <summary>The cutscene is over (played out or skipped): his controls are his again.</summary>
+    void FreeAfterCutscene();
+    /// <summary>Set from <see cref="LockForCutscene"/> to <see cref="FreeAfterCutscene"/>.</summary>
+    bool heldByCutscene { get; }
+}
+
+/// <summary>
+/// The part of the player character both heroes hold alike: the state flags foes and objects read, the hits
+/// into him, and the hooks of the world's platforms. Implemented once, by the heroes' shared stats base.
+/// </summary>
+public interface IPlayerState : IPlayerBody, IKillRecord
+{
 
     /// <summary>True for the second campaign's character (his checkpoint list, his log lines).</summary>
     bool charIsBulmeth { get; }
@@ -105,13 +125,6 @@ public interface IPlayerState : IKillRecord
     void StopMovement();
     void contMovement();
     /// <summary>
-    /// A cutscene takes him over: he stands where it found him, in his idle clip, and his controls do nothing
-    /// (no walking, turning, jumping, dashing, swinging or climbing) until <see cref="FreeAfterCutscene"/>.
-    /// </summary>
-    void LockForCutscene();
-    /// <summary>The cutscene is over (played out or skipped): his controls are his again.</summary>
-    void FreeAfterCutscene();
-    /// <summary>
     /// A blow of his parried so hard that he is thrown back: his recoil clip plays and a push of
     /// <paramref name="force"/> against his facing carries him. The child never swings at a parrying foe.
     /// </summary>
@@ -165,6 +178,9 @@ public static class PlayerCharacter
 
     /// <summary>The player character of the scene, or null when the scene has none (menus, cutscenes).</summary>
     public static IPlayerCharacter? Find(EngineHost host) => host.FindWithTag(Tag)?.GetComponent<IPlayerCharacter>();
+
+    /// <summary>The body the player drives, character or not (the wounded walker has no stats), or null.</summary>
+    public static IPlayerBody? Body(EngineHost host) => host.FindWithTag(Tag)?.GetComponent<IPlayerBody>();
 
     /// <summary>The character a trigger contact belongs to: a collider tagged "Player" on him or on a child of his body.</summary>
     public static IPlayerCharacter? Of(Collider2D other)

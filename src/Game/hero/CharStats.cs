@@ -64,7 +64,7 @@ public sealed partial class CharStats : HeroStatsBase
 
     protected override void OnFrame()
     {
-        var input = Host.Input;
+        var input = Controls;
         if (input.GetKeyDown(Key.Q)) healthPotionUsed();
         if (input.GetKeyDown(Key.F1))
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Game.Core;
+using Game.Core.Input;
 using Game.Core.Save;
 
 namespace Game.Hero;
@@ -87,8 +89,12 @@ public abstract partial class HeroStatsBase : IPlayerState
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
     void IPlayerState.ThrowBack(float force) => Control?.ThrowBack(force);
-    void IPlayerState.LockForCutscene() => Control?.LockForCutscene();
-    void IPlayerState.FreeAfterCutscene() => Control?.FreeAfterCutscene();
+    void IPlayerBody.LockForCutscene() => Control?.LockForCutscene();
+    void IPlayerBody.FreeAfterCutscene() => Control?.FreeAfterCutscene();
+    bool IPlayerBody.heldByCutscene => Control?.heldByCutscene ?? false;
+
+    /// <summary>The keys his stats read (the potion key among them): none while a cutscene holds him.</summary>
+    protected InputSystem Controls => HeldControls.For(Host, this);
 
     void IPlayerState.SetPotionShopRange(bool inRange)
     {

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Scenes;
+using Game.Core.Input;
 
 namespace Game.Hero;
 
@@ -63,7 +64,7 @@ public sealed class KorvaneClothingController : Component
     protected override void OnFrame()
     {
         CopyFlags();
-        if (Host.Input.GetButtonDown("Undisguise") && canTakeOffClothes && charControl is { floorCheck: true } && !Busy)
+        if (HeldControls.For(Host, charStats).GetButtonDown("Undisguise") && canTakeOffClothes && charControl is { floorCheck: true } && !Busy)
             StartRoutine(TakeOffClothes());
     }
 

@@ -3,15 +3,18 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
+using Game.Core;
+using Game.Core.Input;
 
 namespace Game.Hero;
 
 /// <summary>
 /// The wounded hero, who can only walk: the stick sets his walking pace, and he turns to face his way. His pace
 /// follows the stick a frame late (the speed is set from last frame's input before this frame's is read), so he
-/// starts and stops one frame after the stick does.
+/// starts and stops one frame after the stick does. He has no stats, so nothing in the world acts on him, but
+/// he is the player's body: a cutscene holds him as it holds the heroes.
 /// </summary>
-public sealed class WoundedPlayerCtrl : Component
+public sealed class WoundedPlayerCtrl : Component, IPlayerBody
 {
     /// <summary>The scene object he plays on; the on-screen controls know him by this name.</summary>
     public const string ObjectName = "WoundedPlayer";
@@ -25,6 +28,9 @@ public sealed class WoundedPlayerCtrl : Component
     public SoundSource? audioSrc;
     public bool noClip;
 
+    /// <summary>Set while a cutscene holds him: his pass reads no controls, so he stops as if the stick were let go.</summary>
+    public bool heldByCutscene { get; private set; }
+
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
@@ -34,7 +40,7 @@ public sealed class WoundedPlayerCtrl : Component
 
     protected override void OnFrame()
     {
-        var input = Host.Input;
+        var input = HeldControls.For(Host, heldByCutscene);
         NoClipStep(input);
         if (input.GetKeyDown(Key.F9)) Transform.Rotate(0, 180, 0);
 
@@ -53,6 +59,11 @@ public sealed class WoundedPlayerCtrl : Component
         }
         else animator?.SetBool("isRunning", false);
     }
+
+    // The pace he walked at is not cut short: like a stick let go, the hold stops him a frame later.
+    public void LockForCutscene() => heldByCutscene = true;
+
+    public void FreeAfterCutscene() => heldByCutscene = false;
 
     public void Flip()
     {

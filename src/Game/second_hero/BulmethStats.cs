@@ -74,7 +74,7 @@ public sealed partial class BulmethStats : HeroStatsBase
 
     protected override void OnFrame()
     {
-        var input = Host.Input;
+        var input = Controls;
         if (input.GetKeyDown(Key.Q)) healthPotionUsed();
         if (input.GetKeyDown(Key.F1)) godMode = !godMode;
         if (input.GetKeyDown(Key.F2)) skillPoint += 1;

@@ -58,6 +58,18 @@ public static class Campaign
         host.Scenes.LoadScene(MenuScene);
     }
 
+    /// <summary>
+    /// The language the player keeps: that of the given campaign's record when its file exists, else that of
+    /// the other campaign's, else null. A player who has only ever played one campaign chose the language in
+    /// its record, whichever campaign the menu or a new game starts from. Null too for an unknown value.
+    /// </summary>
+    public static string? KeptLanguage(bool bulmethFirst)
+    {
+        foreach (bool bulmeth in new[] { bulmethFirst, !bulmethFirst })
+            if (SaveSystem.Exists(PlayerFile(bulmeth))) return KnownLanguage(LoadPlayer(bulmeth).gameLanguage);
+        return null;
+    }
+
     /// <summary>"english" or "turkish" as a record holds it, or null for any other value.</summary>
     public static string? KnownLanguage(string? language) => language is English or Turkish ? language : null;
 }

@@ -63,7 +63,8 @@ public sealed class HeadphoneWarn : Component
         StartRoutine(Notice());
     }
 
-    private void ReadLanguage() => gameLanguage = Campaign.KnownLanguage(SaveSystem.LoadPlayerData().gameLanguage) ?? gameLanguage;
+    // The same language as the story choice beneath it (see LanguageSet.onlyWhenStored).
+    private void ReadLanguage() => gameLanguage = Campaign.KeptLanguage(Campaign.IsBulmeth(Host)) ?? gameLanguage;
 
     private IEnumerator Notice()
     {

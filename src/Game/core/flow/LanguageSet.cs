@@ -17,7 +17,10 @@ public sealed class LanguageSet : Component
     /// <summary>The campaign's player record as loaded.</summary>
     public PlayerData? data;
     public string path = "";
-    /// <summary>Applies the stored language only when the record exists, writing none (the menu's first screen).</summary>
+    /// <summary>
+    /// The menu's first screens: applies the language kept in the stored campaign's record, or in the other
+    /// campaign's when that one has none, and writes no record.
+    /// </summary>
     public bool onlyWhenStored;
 
     protected override void OnStart()
@@ -29,9 +32,15 @@ public sealed class LanguageSet : Component
         lastPassedScene = Host.Scenes.ActiveBuildIndex - (bulmeth ? Campaign.BulmethSceneOffset : 1);
         sceneNumberForLevelTree = Host.Prefs.GetInt(key, 0);
         if (sceneNumberForLevelTree < lastPassedScene) Host.Prefs.SetInt(key, lastPassedScene);
-        if (onlyWhenStored && !SaveSystem.Exists(path)) return;
+        if (onlyWhenStored) { ShowKept(Campaign.KeptLanguage(bulmeth)); return; }
         if (data.gameLanguage == Campaign.English) langChangeToEnglish();
         else if (data.gameLanguage == Campaign.Turkish) langChageToTurkish();
+    }
+
+    private void ShowKept(string? kept)
+    {
+        var language = kept == Campaign.English ? languageEN : kept == Campaign.Turkish ? languageTR : null;
+        if (language != null) DialogueLanguages.Of(Host).Set(language);
     }
 
     public void langChangeToEnglish() => Apply(languageEN, Campaign.English);

@@ -27,7 +27,8 @@ public sealed class LoadingScreen : Component
     public void NewGameStart()
     {
         Show();
-        gameLanguage = SaveSystem.LoadPlayerData().gameLanguage ?? Campaign.English;
+        // Korvane's record holds the game's language; a player with only Bulmeth's keeps his.
+        gameLanguage = Campaign.KeptLanguage(bulmethFirst: false) ?? Campaign.English;
         bool bulmeth = Campaign.IsBulmeth(Host);
         if (bulmeth)
         {

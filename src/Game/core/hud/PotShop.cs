@@ -6,6 +6,7 @@ using Engine.Dialogue;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Core.Input;
 
 namespace Game.Core.Hud;
 
@@ -61,7 +62,7 @@ public sealed class PotShop : Component
                 Talk(39 + GameRandom.Range(1, 4));
                 canTalk = false;
             }
-            if (Host.Input.GetButtonDown(ButtonName)) BuyPotion();
+            if (HeldControls.For(Host, customer).GetButtonDown(ButtonName)) BuyPotion();
         }
         else if (hasStock)
         {

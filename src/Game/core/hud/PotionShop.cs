@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Core.Input;
 
 namespace Game.Core.Hud;
 
@@ -66,7 +67,7 @@ public sealed class PotionShop : Component
         }
         if (potionPricesCase is >= 0 and < 5) healthPotionPrice = Prices[potionPricesCase];
         Offer(canBuy && potButton is { interactable: true } && potionAmount < CarryLimit);
-        if (offering && Host.Input.GetButtonDown(PotShop.ButtonName)) potButton!.Click();
+        if (offering && HeldControls.For(Host, charStats).GetButtonDown(PotShop.ButtonName)) potButton!.Click();
     }
 
     /// <summary>Holds the context buy button up while the shop can sell; lets it go once, when it no longer can.</summary>
@@ -112,10 +113,14 @@ public sealed class PotionShop : Component
         Offer(false);
     }
 
-    /// <summary>The button's action: throws a potion to be picked up and takes its price, then the next price applies.</summary>
+    /// <summary>
+    /// The button's action: throws a potion to be picked up and takes its price, then the next price applies. A tap
+    /// on the shop's own button while a cutscene holds him is refused as the key is.
+    /// </summary>
     public void throwPotion()
     {
         if (potionAmount > CarryLimit - 1 || sikkeAmount < healthPotionPrice || potion == null || charStats == null) return;
+        if (HeldControls.Holds(charStats)) return;
         Host.Instantiate(potion, Transform.Position + new Vector3(0.5f, 1.55f, 0));
         charStats.SpendSikke(healthPotionPrice);
         sikkeAmount -= healthPotionPrice;

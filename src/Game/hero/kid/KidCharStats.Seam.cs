@@ -58,8 +58,9 @@ public sealed partial class KidCharStats : IPlayerCharacter
 
     void IPlayerState.StopMovement() => Control?.StopMovement();
     void IPlayerState.contMovement() => Control?.contMovement();
-    void IPlayerState.LockForCutscene() => Control?.LockForCutscene();
-    void IPlayerState.FreeAfterCutscene() => Control?.FreeAfterCutscene();
+    void IPlayerBody.LockForCutscene() => Control?.LockForCutscene();
+    void IPlayerBody.FreeAfterCutscene() => Control?.FreeAfterCutscene();
+    bool IPlayerBody.heldByCutscene => Control?.heldByCutscene ?? false;
     void IPlayerState.SetPotionShopRange(bool inRange) { }
     void IPlayerState.SetTrapButtonRange(bool inRange) { }
     void IPlayerState.SetPrisonDoorRange(bool inRange) { }

@@ -47,5 +47,9 @@ public sealed class PotionButton : Component, IPotionUse
         rect.anchoredPosition = new Vector2(GamepadPlace.X, -GamepadPlace.Y) / (scale > 0 ? scale : 1f);
     }
 
-    public void HealthPotionUse() => character?.healthPotionUsed();
+    /// <summary>A touch or the gamepad's potion action; refused, as the potion key is, while a cutscene holds him.</summary>
+    public void HealthPotionUse()
+    {
+        if (!HeldControls.Holds(character)) character?.healthPotionUsed();
+    }
 }

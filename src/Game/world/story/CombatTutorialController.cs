@@ -12,7 +12,9 @@ namespace Game.World.Story;
 /// <summary>
 /// The first combat lesson, on the scene object "CombatTutorialController": its hint label walks the player through
 /// the three-hit combo on the training dummies (which report each stage here) and the finisher, then the soldier
-/// further on points the way and the arrow to the exit shows. Lessons advance only in order.
+/// further on points the way and the arrow to the exit shows. Lessons advance only in order. The hint belongs to
+/// the lesson's area: a player who walks off (into the village, or on past the dummies without training) takes it
+/// off the screen, and coming back shows the lesson's current line again.
 /// </summary>
 public sealed class CombatTutorialController : Component, ICombatTutorial
 {
@@ -25,17 +27,40 @@ public sealed class CombatTutorialController : Component, ICombatTutorial
     public SceneObject? TargetIndicatorToPortal;
     public SoundClip? objectDoneSound;
     public SoundSource? audioSrc;
+    /// <summary>The line the lesson is on, kept while the player is away so it can show again when he is back.</summary>
+    public int currentLine;
+    /// <summary>The player has left the lesson's area since it started: the hint is blank until he is back.</summary>
+    public bool playerAway;
+
+    /// <summary>The tutorial text's blank line.</summary>
+    public const int BlankLine = 1;
 
     protected override void OnSetup() => audioSrc = GetComponent<SoundSource>();
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (PlayerFinder.Is(other) && !startTutorial) StartTutorialFunction();
+        if (!PlayerFinder.Is(other)) return;
+        if (!startTutorial) StartTutorialFunction();
+        else if (playerAway)
+        {
+            playerAway = false;
+            talkbox?.ShowLine(currentLine);
+            Log.Info($"tutorial hint back on line {currentLine}");
+        }
+    }
+
+    protected override void OnTriggerExited(Collider2D other)
+    {
+        if (!PlayerFinder.Is(other) || !startTutorial || playerAway) return;
+        playerAway = true;
+        talkbox?.ShowLine(BlankLine);
+        Log.Info("tutorial hint hidden: the player left the lesson");
     }
 
     public void StartTutorialFunction()
     {
         startTutorial = true;
+        playerAway = false;
         Show(3);
     }
 
@@ -78,7 +103,7 @@ public sealed class CombatTutorialController : Component, ICombatTutorial
         if (dummiesDead != 2) return;
         var soldier = infantryNearBlockCollider?.GetComponent<TalkWhenNear>();
         if (soldier != null) soldier.lineNumber = 7;
-        Show(1);
+        Show(BlankLine);
         TargetIndicatorToPortal?.GetComponent<TargetIndicator>()?.OpenArrowImage();
         Log.Info("combat tutorial finished");
         Host.Destroy(Owner);
@@ -98,9 +123,11 @@ public sealed class CombatTutorialController : Component, ICombatTutorial
         if (text != null) text.color = Color.Green;
     }
 
+    /// <summary>The lesson moves on to a line; the label shows it unless the player is away.</summary>
     private void Show(int line)
     {
-        talkbox?.ShowLine(line);
+        currentLine = line;
+        if (!playerAway) talkbox?.ShowLine(line);
         Log.Info($"combat tutorial line {line}");
     }
 }

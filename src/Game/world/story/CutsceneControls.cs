@@ -16,7 +16,7 @@ public static class CutsceneControls
         bool wasPlaying = timeline.State == PlayState.Playing;
         timeline.Play();
         if (wasPlaying || timeline.State != PlayState.Playing) return;
-        var player = PlayerCharacter.Find(host);
+        var player = PlayerCharacter.Body(host);
         if (player == null) return;
         player.LockForCutscene();
         void Free(TimelinePlayer p)

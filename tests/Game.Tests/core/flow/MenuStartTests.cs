@@ -67,6 +67,36 @@ public class MenuStartTests
         Assert.True(w.Active(Story));
     }
 
+    // Whichever campaign's record holds the language, the cold start's notice and story choice speak it;
+    // with both, the stored campaign's own holds. Nothing is written on either record.
+    [Theory]
+    [InlineData(0, "turkish", null, true)]
+    [InlineData(1, "turkish", null, true)]
+    [InlineData(0, null, "turkish", true)]
+    [InlineData(1, null, "turkish", true)]
+    [InlineData(0, "english", "turkish", false)]
+    [InlineData(1, "english", "turkish", true)]
+    [InlineData(0, null, null, false)]
+    public void The_cold_start_speaks_the_language_kept_in_either_campaigns_record(int gameMode, string? korvane, string? bulmeth, bool turkish)
+    {
+        using var w = new FlowWorld();
+        w.Prefs.SetInt("SkipLangScreen", 1);
+        w.Prefs.SetInt("gameMode", gameMode);
+        if (korvane != null) FlowWorld.Write(SaveFiles.Player, d => d.gameLanguage = korvane);
+        if (bulmeth != null) FlowWorld.Write(SaveFiles.Bulmeth, d => d.gameLanguage = bulmeth);
+        byte[]? Bytes(string file) => w.Exists(file) ? File.ReadAllBytes(w.Folder.PathOf(file)) : null;
+        var before = new[] { Bytes(SaveFiles.Player), Bytes(SaveFiles.Bulmeth) };
+
+        w.Load(0);
+        w.Step();
+
+        Assert.Equal(turkish ? "Hikâyeni seç" : "Choose your story", w.Get<Engine.UI.TextLabel>(Story + "/Title").text);
+        Assert.Equal((!turkish, turkish), (w.Active("HeadphoneNotice/engText"), w.Active("HeadphoneNotice/trText")));
+        w.StepSeconds(4.2f);
+        Assert.Equal(before, new[] { Bytes(SaveFiles.Player), Bytes(SaveFiles.Bulmeth) });
+        Assert.Empty(w.Errors);
+    }
+
     [Fact]
     public void The_notice_waits_for_an_open_language_screen_to_close()
     {

@@ -49,6 +49,16 @@ public class NewGameContinueTests
         Assert.Empty(w.Errors);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void New_game_without_Korvanes_record_keeps_the_language_of_Bulmeths(int gameMode)
+    {
+        using var w = FlowWorld.ReturnToMenu(gameMode, _ => FlowWorld.Write(SaveFiles.Bulmeth, d => d.gameLanguage = "turkish"));
+        w.Get<PlayMenu>(FlowWorld.CampaignMenu(gameMode)).NewGame();
+        Assert.Equal("turkish", FlowWorld.Read(Campaign.PlayerFile(gameMode == 1))!.gameLanguage);
+    }
+
     [Fact]
     public void New_game_with_no_files_reports_each_missing_one_and_goes_on()
     {

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Engine;
 using Engine.Dialogue;
+using Engine.Physics;
 using Engine.UI;
 using Game.Core.Hud;
 using Game.World.Story;
+using static Game.Tests.World.Objects.WorldFixture;
 
 namespace Game.Tests.World.Story;
 
@@ -82,5 +85,31 @@ public sealed class CombatTutorialTests : IDisposable
         t.DummyDie();
         w.StepSeconds(3);
         Assert.Equal("", hint.text);
+    }
+
+    [Fact]
+    public void Leaving_the_lesson_takes_its_hint_away_and_coming_back_shows_the_line_it_reached_meanwhile()
+    {
+        var area = t.Owner.AddComponent<BoxCollider2D>();
+        (area.isTrigger, area.size) = (true, new Vector2(10, 4));
+        var player = Player(w, Vector2.Zero);
+        w.Step(2);
+        Assert.Equal(Line(3), hint.text);
+
+        MoveTo(player, 30);
+        w.Step(2);
+        Assert.Equal("", hint.text);
+        MoveTo(player, 2);
+        w.Step(2);
+        Assert.Equal(Line(3), hint.text);
+
+        // The combo passed, he walks off before its follow-up line: it waits for him, white.
+        t.Combo1(); t.Combo2(); t.Combo3();
+        MoveTo(player, -30);
+        w.StepSeconds(1.5f);
+        Assert.Equal("", hint.text);
+        MoveTo(player, 0);
+        w.Step(2);
+        Assert.Equal((Line(7), Color.White), (hint.text, hint.color));
     }
 }
