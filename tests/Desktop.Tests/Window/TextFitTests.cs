@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Desktop.Window;
 using Engine;
@@ -29,34 +30,40 @@ public class TextFitTests
         foreach (var dir in new[] { "scenes", "templates" })
         foreach (var file in Directory.EnumerateFiles(Path.Combine(content, dir), "*.json"))
         {
-            var root = StrictJson.Parse(file, File.ReadAllText(file));
             var found = new List<Label>();
-            Walk(root, Path.GetFileName(file), found);
+            Walk(StrictJson.Parse(file, File.ReadAllText(file)), Path.GetFileName(file), Screen, found);
             foreach (var label in found) yield return label;
         }
     }
 
-    private static void Walk(JsonNode? node, string where, List<Label> found)
+    private static readonly Vector2 Screen = new(1920, 1080);
+
+    /// <summary>Walks objects and their children, each box sized in its parent's as the layout does (a canvas fills the game screen).</summary>
+    private static void Walk(JsonNode? node, string where, Vector2 parent, List<Label> found)
     {
         switch (node)
         {
             case JsonArray array:
-                foreach (var item in array) Walk(item, where, found);
+                foreach (var item in array) Walk(item, where, parent, found);
                 break;
             case JsonObject obj:
-                if (obj["components"] is JsonArray components && Of(components, "TextLabel") is { } text && (bool?)text["shrinkToFit"] == true)
+                var box = parent;
+                if (obj["components"] is JsonArray components)
                 {
-                    var rect = Of(components, "UiRect");
-                    var line = Of(components, "LocalizedLine");
-                    Assert.True(rect != null && line != null, $"{where}: a shrinking label without a box or a localized line");
-                    var size = rect!["sizeDelta"]!.AsArray();
-                    Assert.True(Equal(rect["anchorMin"], rect["anchorMax"]), $"{where}: a shrinking label whose box stretches (its size is not its own)");
-                    found.Add(new Label($"{where} {obj["name"]}", (float)size[0]!, (float)size[1]!, (float?)text["fontSize"] ?? 36f,
-                        (float?)text["minFontSize"] ?? 12f, (bool?)text["bold"] ?? false,
-                        new Line((string?)line!["lineToRead"] ?? "0", (string?)line["dialogueText"] ?? "",
-                            (string?)line["english"] ?? "", (string?)line["turkish"] ?? "")));
+                    if (Of(components, "UiCanvas") != null) box = Screen;
+                    if (Of(components, "UiRect") is { } rect)
+                        box = parent * (Pair(rect["anchorMax"]) - Pair(rect["anchorMin"])) + Pair(rect["sizeDelta"], new Vector2(100, 100));
+                    if (Of(components, "TextLabel") is { } text && (bool?)text["shrinkToFit"] == true)
+                    {
+                        var line = Of(components, "LocalizedLine");
+                        Assert.True(line != null, $"{where}: a shrinking label without a localized line");
+                        found.Add(new Label($"{where} {obj["name"]}", box.X, box.Y, (float?)text["fontSize"] ?? 36f,
+                            (float?)text["minFontSize"] ?? 12f, (bool?)text["bold"] ?? false,
+                            new Line((string?)line!["lineToRead"] ?? "0", (string?)line["dialogueText"] ?? "",
+                                (string?)line["english"] ?? "", (string?)line["turkish"] ?? "")));
+                    }
                 }
-                foreach (var (_, child) in obj) Walk(child, where, found);
+                foreach (var key in new[] { "objects", "children" }) Walk(obj[key], where, box, found);
                 break;
         }
     }
@@ -64,7 +71,8 @@ public class TextFitTests
     private static JsonObject? Of(JsonArray components, string type) =>
         components.OfType<JsonObject>().FirstOrDefault(c => (string?)c["type"] == type);
 
-    private static bool Equal(JsonNode? a, JsonNode? b) => (a?.ToJsonString() ?? "[0.5,0.5]") == (b?.ToJsonString() ?? "[0.5,0.5]");
+    private static Vector2 Pair(JsonNode? node, Vector2? otherwise = null) =>
+        node is JsonArray a ? new Vector2((float)a[0]!, (float)a[1]!) : otherwise ?? new Vector2(0.5f, 0.5f);
 
     private static string TextOf(ContentStore content, Line line, string language)
     {
