@@ -44,6 +44,7 @@ public abstract partial class HeroStatsBase
             Log.Error("the death panel \"RespawnButtons\" has no RespawnButtonsScript: no way out of the death screen");
             return;
         }
+        panel.ShowFreeRespawnTexts();
         panel.respawnButton?.SetActive(kind == DeathPanel.Respawn);
         panel.freeRespawnButton?.SetActive(kind == DeathPanel.FreeRespawn);
         panel.restartLvlButton?.SetActive(true);

@@ -15,6 +15,7 @@ public class DeathPanelTests
         { "checkpoint in an older level", "" },
         { "checkpoint, 1 stone", "RespawnButton" },
         { "checkpoint, no stone", "FreeRespawnButton" },
+        { "checkpoint, no stone, turkish", "FreeRespawnButton" },
         { "checkpoint, no stone, dlc", "RespawnButton" },
     };
 
@@ -33,6 +34,8 @@ public class DeathPanelTests
         p.Stats.phoenixStone = state.Contains("1 stone") ? 1 : 0;
         p.Stats.dlcMode = state.Contains("dlc");
         p.W.Step();
+        // Turkish comes in after the panel started, as when a level applies the player's language.
+        if (state.Contains("turkish")) Engine.Dialogue.DialogueLanguages.Of(p.W.Host).Set(Engine.Dialogue.DialogueLanguage.Turkish);
         Assert.False(p.Find("LevelHud/RespawnButtons/RestartLvlButton").ActiveSelf);
 
         p.Stats.Die();
@@ -43,7 +46,7 @@ public class DeathPanelTests
         Assert.True(p.Find("LevelHud/RespawnButtons/RestartLvlButton").ActiveSelf);
         Assert.True(p.Find("LevelHud/RespawnButtons/QuitButton").ActiveSelf);
         if (offered == "FreeRespawnButton")
-            Assert.Equal("No Phoenix Stone Needed", p.Find("LevelHud/RespawnButtons/FreeRespawnButton/Note").GetComponent<TextLabel>()!.text);
+            Assert.Equal(state.Contains("turkish") ? "Anka Taşı Gerekli Değil" : "No Phoenix Stone Needed", p.Find("LevelHud/RespawnButtons/FreeRespawnButton/Note").GetComponent<TextLabel>()!.text);
         Assert.Empty(p.W.Errors);
     }
 }

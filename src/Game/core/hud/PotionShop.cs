@@ -113,10 +113,14 @@ public sealed class PotionShop : Component
         Offer(false);
     }
 
-    /// <summary>The button's action: throws a potion to be picked up and takes its price, then the next price applies.</summary>
+    /// <summary>
+    /// The button's action: throws a potion to be picked up and takes its price, then the next price applies. A tap
+    /// on the shop's own button while a cutscene holds him is refused as the key is.
+    /// </summary>
     public void throwPotion()
     {
         if (potionAmount > CarryLimit - 1 || sikkeAmount < healthPotionPrice || potion == null || charStats == null) return;
+        if (HeldControls.Holds(charStats)) return;
         Host.Instantiate(potion, Transform.Position + new Vector3(0.5f, 1.55f, 0));
         charStats.SpendSikke(healthPotionPrice);
         sikkeAmount -= healthPotionPrice;

@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Core.Flow;
+using Game.Core.Input;
 
 namespace Game.Core.Save;
 
@@ -72,7 +73,7 @@ public sealed class Checkpoint : Component, ICheckpointState, ICheckpointLevelEn
 
     protected override void OnFrame()
     {
-        if (!Host.Input.GetButtonDown(ButtonName) || !nearCheckpoint) return;
+        if (!nearCheckpoint || !HeldControls.For(Host, hero).GetButtonDown(ButtonName)) return;
         if (hero == null || hero.BusyForCheckpoint) return;
         if (charIsBulmeth) Log.Info("Aga?");
         ActivateTrigger();

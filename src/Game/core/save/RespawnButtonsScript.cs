@@ -30,6 +30,15 @@ public sealed class RespawnButtonsScript : Component
         charStats = PlayerCharacter.Find(Host);
         player = charStats?.Owner;
         charIsBulmeth = charStats is { charIsBulmeth: true };
+        ShowFreeRespawnTexts();
+    }
+
+    /// <summary>
+    /// The free respawn button's texts in the language in force; again when the panel shows its buttons, as a
+    /// level may apply the player's language after this panel started.
+    /// </summary>
+    public void ShowFreeRespawnTexts()
+    {
         bool turkish = DialogueLanguages.Of(Host).CurrentId == DialogueLanguage.Turkish;
         if (freeRespawnLabel != null) freeRespawnLabel.text = FreeRespawnLabelTexts[turkish ? 1 : 0];
         if (freeRespawnNote != null) freeRespawnNote.text = FreeRespawnNoteTexts[turkish ? 1 : 0];

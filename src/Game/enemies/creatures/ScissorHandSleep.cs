@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Input;
 
 namespace Game.Enemies.Creatures;
 
@@ -71,10 +72,10 @@ public sealed class ScissorHandSleep : Component
         healthBarDisappearTimer = FoeSteps.HealthBarTimer(enemyHealthBar, healthBarDisappearTimer, Host.Time.Delta);
     }
 
-    /// <summary>A swing begun this frame (the attack button) or any attack or drink under way.</summary>
+    /// <summary>A swing he begins this frame (the attack button while he can swing) or a fight action or drink under way.</summary>
     private bool PlayerActs()
     {
-        playerActing = hero != null && (Host.Input.GetButtonDown("Attack") || hero.isAttacking);
+        playerActing = hero != null && HeldControls.Fights(Host, hero);
         return playerActing;
     }
 

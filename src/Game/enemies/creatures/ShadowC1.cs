@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Core;
 using Game.Hero;
+using Game.Core.Input;
 
 namespace Game.Enemies.Creatures;
 
@@ -106,7 +107,7 @@ public sealed class ShadowC1 : Component
                 // The seam tells the five actions that wake it as one: each copy holds whether any is under way.
                 bool action = player.inFightAction;
                 playerHeavyAttacking = playerAirAttacking = playerPotionDrinking = playerSuperHeroLanding = playerLaserAttack = action;
-                if ((playerCanAttack && Host.Input.GetButtonDown("Attack")) || action) wake = true;
+                if (HeldControls.Fights(Host, player)) wake = true;
             }
             if (wake) manuelActivate();
         }

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Game.Hero;
 using Game.SecondHero;
 using Game.World;
+using Game.Core.Input;
 
 namespace Game.Enemies.Creatures;
 
@@ -72,7 +73,8 @@ public sealed class SwampThing : Foe
         if (player == null) return;
         var p = player.Transform.Position2;
         float r = player.Transform.Right.X >= 0 ? 1 : -1;
-        float move = Host.Input.GetAxis("Horizontal");
+        // His stick as he obeys it: a cutscene holding him with the stick pushed counts as standing.
+        float move = HeldControls.For(Host, TargetHero).GetAxis("Horizontal");
         // A probe that starts inside a wall finds no ground to stand on (it would put the lurker in the wall).
         RaycastHit2D Probe(float x)
         {

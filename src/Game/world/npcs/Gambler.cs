@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Game.Core;
 using Game.Hero;
+using Game.Core.Input;
 
 namespace Game.World.Npcs;
 
@@ -74,8 +75,9 @@ public sealed class Gambler : Component
 
     protected override void OnFrame()
     {
-        if (Host.Input.GetButtonDown("GamblingWhite")) Bet(1);
-        if (Host.Input.GetButtonDown("GamblingBlack")) Bet(2);
+        var keys = HeldControls.For(Host, character);
+        if (keys.GetButtonDown("GamblingWhite")) Bet(1);
+        if (keys.GetButtonDown("GamblingBlack")) Bet(2);
     }
 
     private void Bet(int bird)

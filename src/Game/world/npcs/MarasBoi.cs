@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.World.Story;
+using Game.Core.Input;
 
 namespace Game.World.Npcs;
 
@@ -79,7 +80,7 @@ public sealed class MarasBoi : Component
     {
         if (marasCatchTalkTimer > 0) marasCatchTalkTimer -= Host.Time.Delta;
         Offer(!hasLostMaras && InReach());
-        if (offering && Host.Input.GetButtonDown(ButtonName)) marasClickedDown();
+        if (offering && HeldControls.For(Host).GetButtonDown(ButtonName)) marasClickedDown();
     }
 
     /// <summary>Holds the context button up while a press would reach him; lets it go once, when it no longer would.</summary>
@@ -94,12 +95,12 @@ public sealed class MarasBoi : Component
 
     private bool InReach() => player != null && Vector2.Distance(Transform.Position2, player.Transform.Position2) < PressReach;
 
-    /// <summary>A press on the vendor (a pointer going down on him); nothing while his cone is gone.</summary>
+    /// <summary>A press on the vendor (a pointer going down on him); nothing while his cone is gone or a cutscene holds the player.</summary>
     public void marasClickedDown()
     {
         // With the cone gone there is nothing to tease with or drop: a press then would drop a second cone and
         // pay a second coin for one mishap.
-        if (hasLostMaras || !InReach()) return;
+        if (hasLostMaras || !InReach() || HeldControls.Holds(Host)) return;
         // Every press may make him drop the cone, even one too soon for a new line.
         if (GameRandom.Range(1, 11) == 1)
         {

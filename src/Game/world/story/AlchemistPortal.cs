@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Game.Core.Flow;
 using Game.Core.Hud;
+using Game.Core.Input;
 
 namespace Game.World.Story;
 
@@ -49,7 +50,7 @@ public sealed class AlchemistPortal : Component, IPortalState
 
     protected override void OnFrame()
     {
-        if (!startTeleport || !Host.Input.GetButtonDown("PortalEntry")) return;
+        if (!startTeleport || !HeldControls.For(Host).GetButtonDown("PortalEntry")) return;
         startTeleport = false;
         var loader = changeScene?.GetComponentInChildren<LevelLoader>(includeInactive: true);
         if (loader != null) loader.LoadNextLevel();

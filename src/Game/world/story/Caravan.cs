@@ -2,6 +2,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Timeline;
+using Game.Core.Input;
 
 namespace Game.World.Story;
 
@@ -25,7 +26,7 @@ public sealed class Caravan : Component
     protected override void OnFrame()
     {
         if (firstTimelineObject == null || !firstTimelineObject.IsAlive) playerCanGoInsideHay = true;
-        if (!playerInRange || !playerCanGoInsideHay || !Host.Input.GetButtonDown("HayCar")) return;
+        if (!playerInRange || !playerCanGoInsideHay || !HeldControls.For(Host).GetButtonDown("HayCar")) return;
         playerInRange = false;
         goInsideHayButton?.SetActive(false);
         CutsceneControls.Play(Host, caravanGoingTimeline);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Physics;
 using Game.Hero;
+using Game.Core.Input;
 
 namespace Game.World.Story;
 
@@ -39,7 +40,7 @@ public sealed class HoodieClothes : Component
 
     protected override void OnFrame()
     {
-        if (!inRange || !Host.Input.GetButtonDown("WearClothes")) return;
+        if (!inRange || !HeldControls.For(Host).GetButtonDown("WearClothes")) return;
         inRange = false;
         wearClothesButton?.SetActive(false);
         player?.GetComponent<KorvaneClothingController>()?.WearClothes(Transform.Parent?.Owner);

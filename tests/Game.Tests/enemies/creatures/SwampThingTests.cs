@@ -17,6 +17,8 @@ public class SwampThingTests
     [InlineData(1, "", 8)]
     [InlineData(1, "mud", 3.2f)]
     [InlineData(1, "gapAhead", 8 / 3f)]
+    // A cutscene holding him with the stick pushed: he stands, so it strikes from behind.
+    [InlineData(1, "held", -2)]
     public void It_strikes_from_ground_beside_him_by_how_he_moves(float move, string place, float expected)
     {
         string extra = place switch
@@ -43,6 +45,7 @@ public class SwampThingTests
         }
         // Placed beyond its waking distance, so only the call below moves it.
         var t = Spawn.Foe<SwampThing>(b.W, "SwampThing", "Lurker", 30);
+        if (place == "held") ((Game.Core.IPlayerBody)b.Stats).LockForCutscene();
         b.W.SetAxis("Horizontal", move);
         b.W.Step(1);
         b.Control.Transform.Position = new Vector3(0, 0, 0);

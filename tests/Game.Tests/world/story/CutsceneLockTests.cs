@@ -18,6 +18,10 @@ namespace Game.Tests.World.Story;
 /// </summary>
 public sealed class CutsceneLockTests : IDisposable
 {
+    /// <summary>The hero template's override that lets Korvane wear and drop the disguise.</summary>
+    internal const string Disguisable =
+        """ "components": [ { "type": "KorvaneClothingController", "hoodieSheet": "korvane_hooded", "normalSheet": "korvane" } ] """;
+
     private const string CutsceneObject = """{ "name": "Cutscene", "components": [ { "type": "TimelinePlayer" } ] }""";
 
     private readonly TempDataFolder data = new();
@@ -108,9 +112,7 @@ public sealed class CutsceneLockTests : IDisposable
     [InlineData("Korvane", "Undisguise", true)]
     public void A_potion_or_disguise_press_works_unless_a_cutscene_holds_him(string hero, string key, bool cutscenePlays)
     {
-        string clothes = hero == "Korvane"
-            ? """ "components": [ { "type": "KorvaneClothingController", "hoodieSheet": "korvane_hooded", "normalSheet": "korvane" } ] """
-            : "";
+        string clothes = hero == "Korvane" ? Disguisable : "";
         var shop = """{ "template": "PotShop", "name": "Seller", "position": [20, 0], "components": [ { "type": "PotShop", "numberOfStocks": 3 } ] }""";
         using var p = new ProgressWorld(build: hero == "Bulmeth" ? 26 : 3, hero: hero, extra: shop + "," + CutsceneObject,
             heroOverrides: clothes, beforeStart: t => t.Host.Prefs.SetInt(KorvaneClothingController.ClothingKey, 1));

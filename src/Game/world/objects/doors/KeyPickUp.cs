@@ -31,13 +31,10 @@ public abstract class KeyPickUp : Component
     protected override void OnSetup()
     {
         player = Host.FindWithTag(PlayerCharacter.Tag);
-        gameLanguage = DialogueLanguages.Of(Host).CurrentId switch
-        {
-            DialogueLanguage.English => "english",
-            DialogueLanguage.Turkish => "turkish",
-            _ => "",
-        };
+        ReadLanguage();
     }
+
+    private void ReadLanguage() => gameLanguage = StatsLanguage.Current(Host) ?? "";
 
     protected override void OnStart()
     {
@@ -57,6 +54,8 @@ public abstract class KeyPickUp : Component
         var keys = Keys(hero.Owner);
         if (keys == null || !keys.CanTakeKey) return;
         keys.GotKey();
+        // Read again: a key placed in the level was made before the level applied the player's language.
+        ReadLanguage();
         // A language without its text still counts the key; its caption is blank.
         string text = gameLanguage switch { "english" => "Key Found", "turkish" => "Anahtar Bulundu", _ => "" };
         popUpSet = PopUpCaption.Show(Host, popUp, Transform.Position with { Z = 0 }, text, TextColor);

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
 using Game.Core.Save;
+using Game.Core.Input;
 
 namespace Game.World;
 
@@ -56,7 +57,7 @@ public abstract class LockedDoor : Component
     {
         numberOfKeys = Keys?.keyAmount ?? 0;
         CopyState();
-        if (Host.Input.GetButtonDown(Button) && playerInRange && numberOfKeys > 0 && !doorOpened) Use();
+        if (playerInRange && numberOfKeys > 0 && !doorOpened && HeldControls.For(Host, Hero).GetButtonDown(Button)) Use();
         AfterPress();
         anim?.SetBool("doorOpenedForData", doorOpened);
         if (doorOpened) WhileOpen();

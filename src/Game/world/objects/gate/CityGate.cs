@@ -11,6 +11,7 @@ using Game.Core.Flow;
 using Game.Core.Hud;
 using Game.Enemies;
 using Game.Enemies.Humanoid.City;
+using Game.Core.Input;
 
 namespace Game.World;
 
@@ -94,7 +95,7 @@ public sealed class CityGate : Component
     protected override void OnFrame()
     {
         UpdateRange();
-        if (Host.Input.GetButtonDown(Button) && playerInRange) GatesTriggered();
+        if (playerInRange && HeldControls.For(Host, heroInside).GetButtonDown(Button)) GatesTriggered();
         if (closeGates) ClosingStep();
         if (openGates) OpeningStep();
     }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Game.Core;
+using Game.Core.Input;
 
 namespace Game.World;
 
@@ -34,7 +35,7 @@ public abstract class TrapSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Host.Input.GetButtonDown(Button) && playerInRange) ToggleTraps();
+        if (playerInRange && HeldControls.For(Host).GetButtonDown(Button)) ToggleTraps();
     }
 
     public abstract void ToggleTraps();

@@ -144,9 +144,11 @@ public class KeyPickUpTests
         string hero, string key, string language, string caption)
     {
         using var d = new DoorWorld(hero);
-        DialogueLanguages.Of(d.W.Host).Set(language);
+        // The key is made in the other language: its caption follows the language in force when it is taken.
+        DialogueLanguages.Of(d.W.Host).Set(language == DialogueLanguage.English ? DialogueLanguage.Turkish : DialogueLanguage.English);
         d.Keys.keyAmount = 2;
         var first = d.W.Host.Instantiate(d.W.Host.Content.GetTemplate(key), new System.Numerics.Vector3(0, 0.4f, 0));
+        DialogueLanguages.Of(d.W.Host).Set(language);
         d.W.Step(10);
         Assert.True(first.IsAlive);
         d.W.StepSeconds(1.5f);
