@@ -46,6 +46,17 @@ public static class HeadlessRunner
         return broken ? 3 : errors == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// One frame of a run on the manual clock, headless or a scripted run in the window: the script's input
+    /// for the frame, then a step of exactly <see cref="FrameTime"/>, so both play the same frames.
+    /// </summary>
+    public static void Step(EngineHost host, ManualClock clock, InputScript? script)
+    {
+        script?.Apply(host, host.Time.FrameCount + 1);
+        clock.Advance(FrameTime);
+        host.Frame(FrameTime);
+    }
+
     /// <summary>The window library crashes the process without a display, so headless runs must never load it.</summary>
     private static void CheckNoWindowLibrary()
     {
@@ -65,9 +76,8 @@ public static class HeadlessRunner
             host.Scenes.LoadNow(build);
             for (int i = 0; i < frames && !host.QuitRequested; i++)
             {
-                script?.Apply(host, host.Time.FrameCount + 1);
-                clock.Advance(FrameTime);
-                host.Frame(FrameTime);
+                Step(host, clock, script);
+                options.AfterFrame?.Invoke(host);
             }
             return host.Scenes.FailedLoads == 0;
         }

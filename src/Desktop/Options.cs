@@ -19,6 +19,15 @@ public sealed class Options
     public string? CheckImage;
     public string? ArtSheet;
     public int? Seed;
+
+    /// <summary>
+    /// The seed of a scripted run that names none: a run replays the same frames each time, headless or in the
+    /// window, and plays the numbers the game's tests play the shipped runs with.
+    /// </summary>
+    public const int ScriptedRunSeed = 1;
+
+    /// <summary>The seed the game's random source starts from: <c>--seed</c>, else a scripted run's own, else none (a fresh draw each launch).</summary>
+    public int? RandomSeed => Seed ?? (InputScript != null ? ScriptedRunSeed : null);
     /// <summary>A folder of text player records written into the data folder before the game starts.</summary>
     public string? Saves;
     /// <summary>The developer keys (god mode, skipping a level, ...) answer; a player never needs them.</summary>
@@ -31,6 +40,9 @@ public sealed class Options
     public Engine.DataLocation? Data;
     public Engine.Input.InputScript? Script;
 
+    /// <summary>Called after every frame of the run, headless or in the window (tests trace the game's state with it).</summary>
+    internal Action<Engine.EngineHost>? AfterFrame;
+
     public const string Usage = """
         usage: Desktop [options]
           --headless            run the game loop without a window (no GPU, no audio device)
@@ -40,7 +52,7 @@ public sealed class Options
           --content DIR         read content from DIR (also: KORVANE_CONTENT_DIR)
           --input FILE          play scripted input from FILE
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
-          --seed N              seed the game's random source
+          --seed N              seed the game's random source (a run with --input and no --seed uses seed 1)
           --saves DIR           before starting, write each text player record DIR/NAME.txt (the form --dump-save
                                 prints) as the save file NAME.kelvo of the data folder, replacing it
           --dev                 turn the developer keys on (F1 god mode, F2 skill point, F3 no-clip, F4 next level,

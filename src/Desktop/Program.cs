@@ -17,7 +17,13 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+        return Run(options);
+    }
 
+    /// <summary>Runs the game as the parsed command line asks (tests give options the command line cannot).</summary>
+    internal static int Run(Options options)
+    {
+        Game.GameSetup.Configure();
         DesktopSetup.ConfigureLog(options);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
         // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
@@ -35,7 +41,7 @@ public static class Program
                 Console.Error.WriteLine(problem.Message);
                 return problem.ExitCode;
             }
-            if (options.Seed is int seed) GameRandom.SeedHostsMadeLater(seed);
+            GameRandom.SeedHostsMadeLater(options.RandomSeed);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);
             if (!DisplayAvailable)

@@ -44,6 +44,29 @@ public class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AScriptedRunWithoutASeedPlaysTheSameFramesEachTime()
+    {
+        // Sparks sent out at random angles: any draw from an unseeded source shows in where they fly.
+        Scene("""{ "objects": [ { "name": "Sparks", "components": [ { "type": "ParticleSystem", "emissionRate": 50, "spread": 360 } ] } ] }""");
+        string script = Path.Combine(data.Dir, "no-input.txt");
+        File.WriteAllText(script, "# no input: fixed steps only\n");
+        StateTrace Play(params string[] flags)
+        {
+            var options = Options.Parse(["--headless", "--frames", "60", "--content", content, "--data-dir", data.Dir, .. flags]);
+            var trace = new StateTrace();
+            options.AfterFrame = trace.Record;
+            // Not its exit code: other tests of this process may have loaded the window library, which it reports.
+            Program.Run(options);
+            Assert.Equal(60, trace.Count);
+            return trace;
+        }
+        Assert.Null(Play("--input", script).FirstDifference(Play("--input", script)));
+        // A player's launch draws afresh each time (and so shows that the sparks do draw).
+        Assert.NotNull(Play().FirstDifference(Play()));
+        Assert.NotNull(Play("--input", script).FirstDifference(Play("--input", script, "--seed", "2")));
+    }
+
+    [Fact]
     public void ABrokenSceneExitsNonZeroNamingTheFile()
     {
         Scene("""{ "objects": [ { "name": "Thing", "components": [ { "type": "NoSuchThing" } ] } ] }""");

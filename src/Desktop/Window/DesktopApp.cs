@@ -90,19 +90,16 @@ public sealed class DesktopApp : IFrameBackend
             {
                 if (Raylib.WindowShouldClose()) { host.Quit(); break; }
                 frame++;
-                script?.Apply(host, host.Time.FrameCount + 1);
                 if (options.Frames is int n && frame == n && options.Screenshot != null) host.RequestScreenshot(options.Screenshot);
-                if (clock is ManualClock manual)
-                {
-                    manual.Advance(HeadlessRunner.FrameTime);
-                    host.Frame(HeadlessRunner.FrameTime);
-                }
+                // Only a scripted run has a script, and it always runs on the manual clock.
+                if (clock is ManualClock manual) HeadlessRunner.Step(host, manual, script);
                 else
                 {
                     double now = clock.Now;
                     host.Frame((float)(now - last));
                     last = now;
                 }
+                options.AfterFrame?.Invoke(host);
                 if (options.Frames is int max && frame >= max) break;
                 if (keepGoing != null && !keepGoing(this, host)) break;
             }

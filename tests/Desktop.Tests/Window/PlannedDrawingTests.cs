@@ -30,12 +30,7 @@ public class PlannedDrawingTests
                 run.Start();
                 Assert.True(run.Join(TimeSpan.FromMinutes(3)), $"scene {scene} did not close");
                 Assert.Equal(0, code);
-                var planned = WindowHarness.ReadPng(shot);
-                var full = WindowHarness.ReadPng(Path.ChangeExtension(shot, ".plain.png"));
-                int differing = 0;
-                for (int x = 0; x < planned.GetLength(0); x++)
-                for (int y = 0; y < planned.GetLength(1); y++)
-                    if (!planned[x, y].Equals(full[x, y])) differing++;
+                int differing = WindowHarness.DifferingPixels(shot, Path.ChangeExtension(shot, ".plain.png"));
                 Assert.True(differing == 0, $"scene {scene}: {differing} pixels differ from the frame drawn in full");
             }
         }

@@ -65,6 +65,20 @@ public sealed class WindowHarness : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>How many pixels two PNGs of one size differ in.</summary>
+    public static int DifferingPixels(string a, string b)
+    {
+        var first = ReadPng(a);
+        var second = ReadPng(b);
+        Assert.Equal(first.GetLength(0), second.GetLength(0));
+        Assert.Equal(first.GetLength(1), second.GetLength(1));
+        int differing = 0;
+        for (int x = 0; x < first.GetLength(0); x++)
+        for (int y = 0; y < first.GetLength(1); y++)
+            if (!first[x, y].Equals(second[x, y])) differing++;
+        return differing;
+    }
+
     public void Dispose()
     {
         foreach (var dir in new[] { Content, Data })
