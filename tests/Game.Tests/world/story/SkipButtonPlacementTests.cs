@@ -1,26 +1,11 @@
-using System.Numerics;
-using Engine;
 using Engine.UI;
 using Game.Core.Input;
+using Game.Tests.Core.Hud;
 
 namespace Game.Tests.World.Story;
 
 public class SkipButtonPlacementTests
 {
-    /// <summary>A graphic's box on the screen, as shares of the width and height of its canvas (0,0 bottom left).</summary>
-    private static (Vector2 min, Vector2 max) OnScreen(UiGraphic g)
-    {
-        var root = g.Canvas!.Root.Area.WorldCorners();
-        var c = g.WorldCorners();
-        Vector2 Share(Vector2 p) => (p - root[0]) / (root[2] - root[0]);
-        var a = Share(c[0]);
-        var b = Share(c[2]);
-        return (Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    private static bool Drawn(UiGraphic g) =>
-        g.Enabled && g.Owner.ActiveInHierarchy && g.color.a > 0 && g.Canvas is { IsScreenSpace: true } && !(g is TextLabel { text.Length: 0 });
-
     [Theory]
     // The alchemist's cutscene (Korvane's HUD) and the raid's (Bulmeth's), with the gamepad HUD and the touch buttons.
     [InlineData("korvane_03_alchemist_skip.txt", 3, 350, ControllerMode.Gamepad)]
@@ -39,14 +24,9 @@ public class SkipButtonPlacementTests
             if (f != frame) return;
             var skip = w.Host.Find("SkipTimeline")!.Transform.Find("SkipButton")!.Owner;
             shown = skip.ActiveInHierarchy;
-            var button = OnScreen(skip.GetComponent<UiImage>()!);
-            foreach (var g in w.Host.Find("LevelHud")!.GetComponentsInChildren<UiGraphic>().Where(Drawn))
-            {
-                var (min, max) = OnScreen(g);
-                bool area = max.X - min.X > 0.001f && max.Y - min.Y > 0.001f;
-                if (area && min.X < button.max.X && button.min.X < max.X && min.Y < button.max.Y && button.min.Y < max.Y)
-                    covered.Add(g.Owner.Transform.Path);
-            }
+            var button = ScreenBoxes.Of(skip.GetComponent<UiImage>()!);
+            foreach (var g in w.Host.Find("LevelHud")!.GetComponentsInChildren<UiGraphic>().Where(ScreenBoxes.Drawn))
+                if (ScreenBoxes.Overlap(ScreenBoxes.Of(g), button)) covered.Add(g.Owner.Transform.Path);
         });
         Assert.True(shown, "the skip button should show while the cutscene plays");
         Assert.Empty(covered);
