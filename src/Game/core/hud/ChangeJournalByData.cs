@@ -10,12 +10,13 @@ public sealed class ChangeJournalByData : Component
     public LocalizedLine? talkbox;
     public bool poko, wisp, mira;
     public int nonOptionalLine, optionalLine;
-    public IPlayerProgress? charStats;
+    // Korvane's story only: in the second campaign (and the child's levels) the line stays as set.
+    public IHeroProgress? charStats;
 
     protected override void OnStart()
     {
         talkbox ??= GetComponent<LocalizedLine>();
-        charStats = PlayerCharacter.Find(Host);
+        charStats = PlayerCharacter.Find(Host)?.Owner.GetComponent<IHeroProgress>();
         if (charStats == null || talkbox == null) return;
         int? line = null;
         if (poko) line = charStats.pokoSaved ? optionalLine : nonOptionalLine;

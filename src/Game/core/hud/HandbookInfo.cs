@@ -38,6 +38,8 @@ public sealed class HandbookInfo : Component
     public SceneObject? player;
     public bool charIsBulmeth;
     public SceneObject? EnemyObject, AllyObject;
+    /// <summary>His campaign's tab roots: one book serves both campaigns and shows only the player's own tabs.</summary>
+    public SceneObject? EnemyObjectBulmeth, AllyObjectBulmeth;
     public Enemies enemies = new();
     public Allies allies = new();
     public BulmethButtons bulmButtons = new();
@@ -54,6 +56,7 @@ public sealed class HandbookInfo : Component
         hero = player?.GetComponent<IHeroProgress>();
         bulmeth = hero == null ? player?.GetComponent<IBulmethProgress>() : null;
         charIsBulmeth = bulmeth != null;
+        ShowCampaignTabs();
         caption = Host.Find(CaptionName)?.GetComponent<SpeechBox>();
         handBookUnlem ??= Host.Find("HandBookUnlem") ?? SceneLookupInactive("HandBookUnlem");
     }
@@ -138,6 +141,14 @@ public sealed class HandbookInfo : Component
             Unlock(b.infectedTentacleSeen || b.infectedVenomSeen, x.infectedTentacleObject);
             Unlock(b.swampBossSeen, x.swampBossObject);
         }
+    }
+
+    private void ShowCampaignTabs()
+    {
+        EnemyObject?.SetActive(!charIsBulmeth);
+        AllyObject?.SetActive(!charIsBulmeth);
+        EnemyObjectBulmeth?.SetActive(charIsBulmeth);
+        AllyObjectBulmeth?.SetActive(charIsBulmeth);
     }
 
     private static void Unlock(bool seen, SceneObject? entry, SceneObject? second = null)

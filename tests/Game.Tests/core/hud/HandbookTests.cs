@@ -19,6 +19,7 @@ public class HandbookTests
         var stats = hero.GetComponent<CharStats>()!;
         var caption = w.Host.Find("LevelNameTalkbox")!.Transform.Find("Caption")!.Owner.GetComponent<TextLabel>()!;
         Assert.Equal("The Training Grounds", caption.text);
+        Assert.False(book.EnemyObjectBulmeth!.ActiveSelf || book.AllyObjectBulmeth!.ActiveSelf);
 
         book.pauseInHandbook();
         Assert.Equal((0f, ""), (w.Host.Time.TimeScale, caption.text));
@@ -30,6 +31,8 @@ public class HandbookTests
         w.Step(20);
         Assert.Equal(at, hero.Transform.Position);
         Assert.True(entry.ActiveSelf);
+        var journal = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook/Journal")!.GetComponent<TextLabel>()!;
+        Assert.Equal("Mira the archer is still held in the prison.", journal.text);
 
         book.resumeOutHandbook();
         w.Step(20);
@@ -40,6 +43,32 @@ public class HandbookTests
         book.pauseInHandbook();
         book.Suicide();
         Assert.Equal((true, 1f, false), (stats.dead, w.Host.Time.TimeScale, book.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void His_book_lists_the_foes_his_record_has_seen_and_keeps_the_first_campaigns_pages_and_journal_out()
+    {
+        using var data = new TempDataFolder();
+        var record = new Game.Core.Save.PlayerData((Game.Core.Save.IBulmethProgress?)null)
+        {
+            sceneNumber = 1, lizardSeen = true, kingBossSeen = true, miraSaved = true,
+        };
+        Assert.True(Game.Core.Save.SaveSystem.SavePlayerRecord(Game.Core.Save.SaveFiles.Bulmeth, record));
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.StepSeconds(1);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!.GetComponent<HandbookInfo>()!;
+        var b = book.bulmButtons;
+
+        book.pauseInHandbook();
+        w.Step(2);
+        Assert.True(book.charIsBulmeth);
+        Assert.Equal((true, true, true), (b.lizardObjectBulmeth!.ActiveSelf, b.kingBossObject!.ActiveSelf, b.guardianObject!.ActiveSelf));
+        Assert.Equal((false, false), (b.trollObjectBulmeth!.ActiveSelf, b.swampBossObject!.ActiveSelf));
+        Assert.Equal((true, true), (book.EnemyObjectBulmeth!.ActiveSelf, book.AllyObjectBulmeth!.ActiveSelf));
+        Assert.Equal((false, false), (book.EnemyObject!.ActiveSelf, book.AllyObject!.ActiveSelf));
+        var journal = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook/Journal")!.GetComponent<TextLabel>()!;
+        Assert.DoesNotContain("Mira", journal.text);
     }
 
     [Fact]
