@@ -34,7 +34,7 @@ public sealed partial class CharStats
     }
 
     public void InstantiateCheckpointLine() =>
-        Caption(IsTurkish ? "Kontrol Noktası Kaydedildi!" : "Checkpoint Saved!", CheckpointLineColor);
+        Caption(CheckpointSavedText, CheckpointLineColor, PopUpCaption.WideBoxWidth);
 
     public void SaveKilledEnemiesData() => Host.Prefs.SetString(Campaign.KilledEnemies, killedEnemiesInScene);
 

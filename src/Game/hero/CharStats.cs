@@ -105,6 +105,6 @@ public sealed partial class CharStats : HeroStatsBase
         }
     }
 
-    private void Caption(string text, Color? color = null) =>
-        popUpSet = PopUpCaption.Show(Host, popUp, CaptionPoint, text, color) ?? popUpSet;
+    private void Caption(string text, Color? color = null, float? width = null) =>
+        popUpSet = PopUpCaption.Show(Host, popUp, CaptionPoint, text, color, width: width) ?? popUpSet;
 }

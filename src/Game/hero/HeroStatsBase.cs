@@ -77,6 +77,9 @@ public abstract partial class HeroStatsBase : Component, IPlayerProgress
 
     protected bool IsTurkish => gameLanguage == "turkish";
 
+    /// <summary>The words over the character when a checkpoint takes; set in the wide caption box.</summary>
+    protected string CheckpointSavedText => IsTurkish ? "Kontrol Noktası Kaydedildi!" : "Checkpoint Saved!";
+
     bool IPlayerProgress.respawnSelected => respawnSelected;
     bool IPlayerProgress.restartLvlSelected => restartLvlSelected;
     string? IPlayerProgress.gameLanguage => gameLanguage;

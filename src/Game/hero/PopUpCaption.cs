@@ -13,13 +13,26 @@ namespace Game.Hero;
 /// </summary>
 public static class PopUpCaption
 {
-    /// <summary>The copy, or null without a template. A colour or font size, when given, goes to that label too.</summary>
-    public static SceneObject? Show(EngineHost host, Template? popUp, Vector3 at, string text, Color? color = null, float? fontSize = null)
+    /// <summary>
+    /// The box width of a caption whose words run long in one language: two Turkish words fit side by side
+    /// ("Kontrol Noktası" over "Kaydedildi!"), while "Checkpoint Saved!" still breaks into the two lines the
+    /// template's narrow box gives it, so English reads as before.
+    /// </summary>
+    public const float WideBoxWidth = 450;
+
+    /// <summary>
+    /// The copy, or null without a template. A colour, font size or box width, when given, goes to that label
+    /// (the width to the copy's canvas box, which its label fills); a recycled copy takes the template's again.
+    /// </summary>
+    public static SceneObject? Show(EngineHost host, Template? popUp, Vector3 at, string text, Color? color = null,
+        float? fontSize = null, float? width = null)
     {
         if (popUp == null) return null;
         var copy = host.Instantiate(popUp, at, Quaternion.Identity);
         var t = copy.Transform;
-        if (t.ChildCount == 0 || t.GetChild(0).ChildCount == 0) return copy;
+        if (t.ChildCount == 0) return copy;
+        if (width is { } w && t.GetChild(0).Owner.GetComponent<UiRect>() is { } box) box.sizeDelta = box.sizeDelta with { X = w };
+        if (t.GetChild(0).ChildCount == 0) return copy;
         var labelObject = t.GetChild(0).GetChild(0).Owner;
         if (labelObject.GetComponent<ITextTarget>() is { } target) target.text = text;
         if (labelObject.GetComponent<TextLabel>() is { } label)

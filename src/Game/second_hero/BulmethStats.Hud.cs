@@ -68,5 +68,5 @@ public sealed partial class BulmethStats
     public void SaveKilledEnemiesData() => Host.Prefs.SetString(Campaign.KilledEnemies, killedEnemiesInScene);
 
     public void InstantiateCheckpointLine() =>
-        Caption(IsTurkish ? "Kontrol Noktası Kaydedildi!" : "Checkpoint Saved!", CheckpointColor);
+        Caption(CheckpointSavedText, CheckpointColor, Game.Hero.PopUpCaption.WideBoxWidth);
 }

@@ -124,6 +124,7 @@ public sealed partial class BulmethStats : HeroStatsBase
         inPrepAnim = c.inPrepAnim;
     }
 
-    private void Caption(string text, Color? color = null) =>
-        popUpSet = PopUpCaption.Show(Host, popUp, Transform.Position + new System.Numerics.Vector3(0, 1, 0), text, color) ?? popUpSet;
+    private void Caption(string text, Color? color = null, float? width = null) =>
+        popUpSet = PopUpCaption.Show(Host, popUp, Transform.Position + new System.Numerics.Vector3(0, 1, 0), text, color,
+            width: width) ?? popUpSet;
 }

@@ -14,7 +14,20 @@ public sealed class BoldFaceFactAttribute : FactAttribute
 {
     public override string? Skip
     {
-        get => base.Skip ?? (FontAtlas.FacePath(bold: true) == null ? "the bold TTF face (DejaVu Sans Bold) is not installed" : null);
+        get => base.Skip ?? Missing;
+        set => base.Skip = value;
+    }
+
+    internal static string? Missing =>
+        FontAtlas.FacePath(bold: true) == null ? "the bold TTF face (DejaVu Sans Bold) is not installed" : null;
+}
+
+/// <summary>A theory reported as skipped where the machine lacks the game's bold TTF face.</summary>
+public sealed class BoldFaceTheoryAttribute : TheoryAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip ?? BoldFaceFactAttribute.Missing;
         set => base.Skip = value;
     }
 }
@@ -107,5 +120,39 @@ public class TextFitTests
             Assert.True(TextLayout.BlockHeight(lines.Count, set) <= height + 0.5f, $"{what}: {lines.Count} lines overflow the box's height {height}");
             foreach (var l in lines) Assert.True(Measure(l, set) <= width + 0.5f, $"{what}: \"{l}\" overflows the box's width {width}");
         }
+    }
+
+    /// <summary>Captions that float over a player character: English, Turkish, and the box width the game sets (null: the template's).</summary>
+    public static TheoryData<string, string, float?> HeroCaptions() => new()
+    {
+        { "Checkpoint Saved!", "Kontrol Noktası Kaydedildi!", Game.Hero.PopUpCaption.WideBoxWidth },
+        { "Key Found", "Anahtar Bulundu", null },
+        { "+1 Potion", "+1 İksir", null },
+        { "+1 Sikke", "+1 Sikke", null },
+        { "+10 Sikke", "+10 Sikke", null },
+        { "+30 Health", "+30 Sağlık", null },
+    };
+
+    [BoldFaceTheory]
+    [MemberData(nameof(HeroCaptions))]
+    public void A_caption_over_the_hero_reads_on_two_lines_at_most_in_turkish_and_english_keeps_its_lines(string english, string turkish, float? width)
+    {
+        var content = new ContentStore(TestWorld.RepoContent);
+        var popUp = StrictJson.Parse("DamagePopUp.json", File.ReadAllText(Path.Combine(content.Root, "templates", "DamagePopUp.json")))!;
+        var canvas = popUp["children"]![0]!;
+        float templateWidth = (float)Of(canvas["components"]!.AsArray(), "UiRect")!["sizeDelta"]![0]!;
+        var label = Of(canvas["children"]![0]!["components"]!.AsArray(), "TextLabel")!;
+        int size = (int)(float)label["fontSize"]!;
+        var face = FontAtlas.MeasuringFace((bool?)label["bold"] ?? false, FontAtlas.Codepoints(content))!.Value;
+        float Measure(string s, int px) => Raylib.MeasureTextEx(face, s, px, 0).X;
+        List<string> Lines(string text, float w)
+        {
+            var lines = new List<string>();
+            TextLayout.Lay(text, size, w, float.MaxValue, false, size, Measure, lines);
+            return lines;
+        }
+        float box = width ?? templateWidth;
+        Assert.True(Lines(turkish, box).Count <= 2, $"\"{turkish}\" sets as {string.Join(" / ", Lines(turkish, box))}");
+        Assert.Equal(Lines(english, templateWidth), Lines(english, box));
     }
 }
