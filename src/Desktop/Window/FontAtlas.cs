@@ -72,6 +72,13 @@ public sealed class FontAtlas : IDisposable
 
         public const int Padding = 4;
 
+        /// <summary>The face without a texture: it measures text on the CPU, never draws (layout checks with no window).</summary>
+        public Font Metrics()
+        {
+            Raylib.UnloadImage(atlas);
+            return new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs };
+        }
+
         /// <summary>Reads a TTF and draws its glyphs into an atlas image: no GPU, safe on any thread.</summary>
         public static PreparedFace? Prepare(string path, int[] codepoints)
         {
@@ -87,6 +94,12 @@ public sealed class FontAtlas : IDisposable
             }
         }
     }
+
+    /// <summary>The regular or bold face's metrics with these codepoints, or null where the machine lacks the TTF.</summary>
+    internal static Font? MeasuringFace(bool bold, int[] codepoints) =>
+        FacePath(bold) is { } path && PreparedFace.Prepare(path, codepoints) is { } face ? face.Metrics() : null;
+
+    internal static string? FacePath(bool bold) => (bold ? BoldPaths : KnownPaths).FirstOrDefault(File.Exists);
 
     /// <summary>Pixels between letters: none for the TTF, a tenth of the size for the built-in pixel font.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;

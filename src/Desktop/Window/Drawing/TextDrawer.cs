@@ -7,21 +7,24 @@ using Raylib_cs;
 namespace Desktop.Window.Drawing;
 
 /// <summary>
-/// Text labels: the font at the label's size in target pixels, lines broken at words to fit the label's
-/// width and at line breaks, placed by the label's alignment. A label's lines are laid out again only when
-/// its text, size or width changes. A bold label uses the bolder face; an outlined one is drawn first in its
+/// Text labels: the font at the label's size in target pixels, set in lines by <see cref="TextLayout"/> (broken at
+/// words to fit the label's width, shrunk to fit its box where the label asks), placed by the label's alignment.
+/// A label's lines are laid out again only when its text, size or box changes. A bold label uses the bolder face; an outlined one is drawn first in its
 /// outline colour at eight offsets round each letter.
 /// </summary>
 internal sealed class TextDrawer(FontAtlas font)
 {
-    private const float LineHeight = 1.15f;
-
     private sealed class Layout
     {
         public string Text = "";
         public int Size;
         public int Width;
+        public int Height;
         public bool Bold;
+        public bool Shrink;
+        public int MinSize;
+        /// <summary>The size the lines are set at: the label's own, or smaller where it shrinks to fit.</summary>
+        public int SetSize;
         public readonly List<(byte[] utf8, float width)> Lines = new();
     }
 
@@ -39,8 +42,9 @@ internal sealed class TextDrawer(FontAtlas font)
         float left = MathF.Min(MathF.Min(bl.X, br.X), MathF.Min(tr.X, tl.X)), right = MathF.Max(MathF.Max(bl.X, br.X), MathF.Max(tr.X, tl.X));
         float top = MathF.Min(MathF.Min(bl.Y, br.Y), MathF.Min(tr.Y, tl.Y)), bottom = MathF.Max(MathF.Max(bl.Y, br.Y), MathF.Max(tr.Y, tl.Y));
         var face = label.bold ? font.Bold : font.Font;
-        var layout = LayoutOf(label, face, (int)MathF.Round(size), (int)MathF.Ceiling(right - left));
-        float px = layout.Size, step = px * LineHeight;
+        var layout = LayoutOf(label, face, (int)MathF.Round(size), (int)MathF.Ceiling(right - left), (int)MathF.Floor(bottom - top),
+            Math.Max(1, (int)MathF.Round(label.minFontSize * scale)));
+        float px = layout.SetSize, step = px * TextLayout.LineHeight;
         float block = layout.Lines.Count * step - (step - px);
         int column = (int)label.alignment % 3, row = (int)label.alignment / 3;
         float y = row switch { 0 => top, 1 => (top + bottom - block) / 2, _ => bottom - block };
@@ -67,37 +71,25 @@ internal sealed class TextDrawer(FontAtlas font)
         fixed (byte* p = utf8) Raylib.DrawTextEx(face, (sbyte*)p, at, size, font.Spacing(size), tint);
     }
 
-    private Layout LayoutOf(TextLabel label, Font face, int size, int width)
+    private readonly List<string> lineTexts = new();
+
+    private Layout LayoutOf(TextLabel label, Font face, int size, int width, int height, int minSize)
     {
         var layout = layouts.GetOrCreateValue(label);
-        bool bold = label.bold;
-        if (layout.Text == label.text && layout.Size == size && layout.Width == width && layout.Bold == bold) return layout;
+        bool bold = label.bold, shrink = label.shrinkToFit;
+        if (layout.Text == label.text && layout.Size == size && layout.Width == width && layout.Bold == bold
+            && layout.Shrink == shrink && (!shrink || (layout.Height == height && layout.MinSize == minSize))) return layout;
         layout.Text = label.text;
         layout.Size = size;
         layout.Width = width;
+        layout.Height = height;
         layout.Bold = bold;
+        layout.Shrink = shrink;
+        layout.MinSize = minSize;
+        layout.SetSize = TextLayout.Lay(label.text, size, width, height, shrink, minSize, (s, px) => Measure(face, s, px), lineTexts);
         layout.Lines.Clear();
-        foreach (var paragraph in label.text.Replace("\r\n", "\n").Split('\n'))
-            Wrap(face, paragraph, size, width, layout.Lines);
+        foreach (var line in lineTexts) layout.Lines.Add(Encoded(face, line, layout.SetSize));
         return layout;
-    }
-
-    /// <summary>Greedy word wrap; a word wider than the whole line stands on a line of its own.</summary>
-    private void Wrap(Font face, string paragraph, int size, int width, List<(byte[], float)> lines)
-    {
-        var words = paragraph.Split(' ');
-        string line = "";
-        foreach (var word in words)
-        {
-            string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Measure(face, candidate, size) > width)
-            {
-                lines.Add(Encoded(face, line, size));
-                line = word;
-            }
-            else line = candidate;
-        }
-        lines.Add(Encoded(face, line, size));
     }
 
     private float Measure(Font face, string s, int size) => Raylib.MeasureTextEx(face, s, size, font.Spacing(size)).X;

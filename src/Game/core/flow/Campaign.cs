@@ -70,6 +70,12 @@ public static class Campaign
         return null;
     }
 
+    /// <summary>
+    /// The language a campaign's menu and levels apply: the kept language (see <see cref="KeptLanguage"/>),
+    /// else what its record holds, "english" when it has none.
+    /// </summary>
+    public static string? LanguageFor(bool bulmeth) => KeptLanguage(bulmeth) ?? LoadPlayer(bulmeth).gameLanguage;
+
     /// <summary>"english" or "turkish" as a record holds it, or null for any other value.</summary>
     public static string? KnownLanguage(string? language) => language is English or Turkish ? language : null;
 }

@@ -33,8 +33,10 @@ public sealed class LanguageSet : Component
         sceneNumberForLevelTree = Host.Prefs.GetInt(key, 0);
         if (sceneNumberForLevelTree < lastPassedScene) Host.Prefs.SetInt(key, lastPassedScene);
         if (onlyWhenStored) { ShowKept(Campaign.KeptLanguage(bulmeth)); return; }
-        if (data.gameLanguage == Campaign.English) langChangeToEnglish();
-        else if (data.gameLanguage == Campaign.Turkish) langChageToTurkish();
+        // A campaign without a record yet takes the language kept in the other's, and stores it in its own.
+        string? stored = Campaign.LanguageFor(bulmeth);
+        if (stored == Campaign.English) langChangeToEnglish();
+        else if (stored == Campaign.Turkish) langChageToTurkish();
     }
 
     private void ShowKept(string? kept)

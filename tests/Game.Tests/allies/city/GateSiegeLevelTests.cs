@@ -1,6 +1,9 @@
 using Engine.Animation;
+using Engine.UI;
 using Game.Allies.City;
 using Game.Core;
+using Game.Core.Input;
+using Game.Tests.Core.Hud;
 
 namespace Game.Tests.Allies.City;
 
@@ -33,5 +36,27 @@ public class GateSiegeLevelTests
         Assert.Equal(["arrow rain", "captain met", "captain's volley", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started", "withdrawal"],
             seen.Order());
         Assert.Empty(w.Errors);
+    }
+
+    [Theory]
+    [InlineData(ControllerMode.Gamepad)]
+    [InlineData(ControllerMode.Mobile)]
+    public void The_siege_cars_health_bar_covers_no_part_of_the_hud_while_it_shows(string mode)
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Prefs.SetString(ControllerMode.PreferenceKey, mode);
+        int shown = 0;
+        var covered = new HashSet<string>();
+        w.PlayShippedRun("bulmeth_13_gate_siege.txt", 36, 4600, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 36 || w.Host.FindComponent<SiegeCar>()?.siegeCarHealthBar is not { } bar || !bar.Owner.ActiveInHierarchy) return;
+            shown++;
+            var box = ScreenBoxes.Of(bar.GetComponent<UiImage>()!);
+            foreach (var g in w.Host.Find("LevelHud")!.GetComponentsInChildren<UiGraphic>().Where(ScreenBoxes.Drawn))
+                if (ScreenBoxes.Overlap(ScreenBoxes.Of(g), box)) covered.Add(g.Owner.Transform.Path);
+        });
+        Assert.True(shown > 100, $"the car's bar showed {shown} frames");
+        Assert.Empty(covered);
     }
 }

@@ -78,6 +78,26 @@ public class SettingsTests
         Assert.Equal("english", FlowWorld.Read(SaveFiles.Player)!.gameLanguage);
     }
 
+    // A player who has played only Bulmeth's campaign, in Turkish, opens Korvane's settings or one of his levels:
+    // Korvane's record is written in Turkish, and nothing turns English.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_campaign_without_a_record_takes_the_language_kept_in_the_others(bool level)
+    {
+        using var w = FlowWorld.ReturnToMenu(0, _ => FlowWorld.Write(SaveFiles.Bulmeth, d => d.gameLanguage = "turkish"));
+        var bulmeth = File.ReadAllBytes(w.Folder.PathOf(SaveFiles.Bulmeth));
+        if (level) { w.Load(1); w.Step(); }
+        else
+        {
+            w.Press("MenuCanvas/MainGameMenu/Buttons/SettingsButton");
+            Assert.Equal((false, true), (w.Active(Settings + "/ENG Button"), w.Active(Settings + "/TR Button")));
+        }
+        Assert.Equal(Engine.Dialogue.DialogueLanguage.Turkish, Engine.Dialogue.DialogueLanguages.Of(w.Host).CurrentId);
+        Assert.Equal("turkish", FlowWorld.Read(SaveFiles.Player)!.gameLanguage);
+        Assert.Equal(bulmeth, File.ReadAllBytes(w.Folder.PathOf(SaveFiles.Bulmeth)));
+    }
+
     [Theory]
     [InlineData(2400, 1080, 0.1f, 0f, 0.8f, 1f)]
     [InlineData(1024, 768, 0f, 0.125f, 1f, 0.75f)]

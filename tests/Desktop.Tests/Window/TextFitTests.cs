@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Desktop.Window;
+using Engine;
+using Engine.Dialogue;
+using Engine.Scenes;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop.Tests.Window;
+
+/// <summary>Reported as skipped where the machine lacks the game's bold TTF face (the window would use raylib's own font).</summary>
+public sealed class BoldFaceFactAttribute : FactAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip ?? (FontAtlas.FacePath(bold: true) == null ? "the bold TTF face (DejaVu Sans Bold) is not installed" : null);
+        set => base.Skip = value;
+    }
+}
+
+public class TextFitTests
+{
+    private sealed record Line(string lineToRead, string dialogueText, string english, string turkish);
+    private sealed record Label(string Where, float Width, float Height, float Size, float MinSize, bool Bold, Line Line);
+
+    /// <summary>Every label in the content's scenes and templates that shrinks to fit, with its box and where its text comes from.</summary>
+    private static IEnumerable<Label> ShrinkingLabels(string content)
+    {
+        foreach (var dir in new[] { "scenes", "templates" })
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(content, dir), "*.json"))
+        {
+            var found = new List<Label>();
+            Walk(StrictJson.Parse(file, File.ReadAllText(file)), Path.GetFileName(file), Screen, found);
+            foreach (var label in found) yield return label;
+        }
+    }
+
+    private static readonly Vector2 Screen = new(1920, 1080);
+
+    /// <summary>Walks objects and their children, each box sized in its parent's as the layout does (a canvas fills the game screen).</summary>
+    private static void Walk(JsonNode? node, string where, Vector2 parent, List<Label> found)
+    {
+        switch (node)
+        {
+            case JsonArray array:
+                foreach (var item in array) Walk(item, where, parent, found);
+                break;
+            case JsonObject obj:
+                var box = parent;
+                if (obj["components"] is JsonArray components)
+                {
+                    if (Of(components, "UiCanvas") != null) box = Screen;
+                    if (Of(components, "UiRect") is { } rect)
+                        box = parent * (Pair(rect["anchorMax"]) - Pair(rect["anchorMin"])) + Pair(rect["sizeDelta"], new Vector2(100, 100));
+                    if (Of(components, "TextLabel") is { } text && (bool?)text["shrinkToFit"] == true)
+                    {
+                        var line = Of(components, "LocalizedLine");
+                        Assert.True(line != null, $"{where}: a shrinking label without a localized line");
+                        found.Add(new Label($"{where} {obj["name"]}", box.X, box.Y, (float?)text["fontSize"] ?? 36f,
+                            (float?)text["minFontSize"] ?? 12f, (bool?)text["bold"] ?? false,
+                            new Line((string?)line!["lineToRead"] ?? "0", (string?)line["dialogueText"] ?? "",
+                                (string?)line["english"] ?? "", (string?)line["turkish"] ?? "")));
+                    }
+                }
+                foreach (var key in new[] { "objects", "children" }) Walk(obj[key], where, box, found);
+                break;
+        }
+    }
+
+    private static JsonObject? Of(JsonArray components, string type) =>
+        components.OfType<JsonObject>().FirstOrDefault(c => (string?)c["type"] == type);
+
+    private static Vector2 Pair(JsonNode? node, Vector2? otherwise = null) =>
+        node is JsonArray a ? new Vector2((float)a[0]!, (float)a[1]!) : otherwise ?? new Vector2(0.5f, 0.5f);
+
+    private static string TextOf(ContentStore content, Line line, string language)
+    {
+        int number = int.Parse(line.lineToRead, System.Globalization.CultureInfo.InvariantCulture);
+        if (number == 0) return language == DialogueLanguage.Turkish ? line.turkish : line.english;
+        string id = line.dialogueText.Length == 0 ? language : $"{line.dialogueText}/{language}";
+        return DialogueLanguage.Load(content, id).Line(number);
+    }
+
+    [BoldFaceFact]
+    public void Every_shrinking_label_fits_its_box_in_both_languages_at_the_game_screen_and_the_first_window_size()
+    {
+        var content = new ContentStore(TestWorld.RepoContent);
+        var codepoints = FontAtlas.Codepoints(content);
+        var bold = FontAtlas.MeasuringFace(bold: true, codepoints)!.Value;
+        var regular = FontAtlas.MeasuringFace(bold: false, codepoints)!.Value;
+        var labels = ShrinkingLabels(content.Root).ToList();
+        Assert.Contains(labels, l => l.Line.dialogueText == "levelnames");
+        var lines = new List<string>();
+        foreach (var label in labels)
+        foreach (var language in new[] { DialogueLanguage.English, DialogueLanguage.Turkish })
+        foreach (float scale in new[] { 1f, 720f / 1080f })
+        {
+            string text = TextOf(content, label.Line, language);
+            var face = label.Bold ? bold : regular;
+            float Measure(string s, int px) => Raylib.MeasureTextEx(face, s, px, 0).X;
+            // As the drawer rounds them: the size to whole pixels, the width up and the height down.
+            float width = MathF.Ceiling(label.Width * scale), height = MathF.Floor(label.Height * scale);
+            int set = TextLayout.Lay(text, (int)MathF.Round(label.Size * scale), width, height, true,
+                (int)MathF.Round(label.MinSize * scale), Measure, lines);
+            string what = $"{label.Where} \"{text}\" ({language}, x{scale:0.##}) at {set} px";
+            Assert.True(TextLayout.BlockHeight(lines.Count, set) <= height + 0.5f, $"{what}: {lines.Count} lines overflow the box's height {height}");
+            foreach (var l in lines) Assert.True(Measure(l, set) <= width + 0.5f, $"{what}: \"{l}\" overflows the box's width {width}");
+        }
+    }
+}
