@@ -50,7 +50,7 @@ public sealed class Options
           --scene N|all         start at build number N (default 0); "all" runs every scene of the manifest in turn
           --data-dir DIR        keep saves, preferences and logs in DIR (also: KORVANE_DATA_DIR)
           --content DIR         read content from DIR (also: KORVANE_CONTENT_DIR)
-          --input FILE          play scripted input from FILE
+          --input FILE          play scripted input from FILE (in the window, keys, mouse and gamepads are then not read)
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source (a run with --input and no --seed uses seed 1)
           --saves DIR           before starting, write each text player record DIR/NAME.txt (the form --dump-save

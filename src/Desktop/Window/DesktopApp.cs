@@ -121,7 +121,10 @@ public sealed class DesktopApp : IFrameBackend
     {
         backendTime.Start();
         var screen = Engine.Rendering.Screen.Of(host);
-        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        // A scripted run takes its input from its script alone, as a headless run does: a hand on the keyboard,
+        // the mouse or a gamepad cannot change what it plays (closing the window still ends it).
+        bool scripted = options.InputScript != null;
+        if (!scripted && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
             screen.Fullscreen = !screen.Fullscreen;
             host.Prefs.SetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey, screen.Fullscreen ? 1 : 0);
@@ -133,20 +136,25 @@ public sealed class DesktopApp : IFrameBackend
             fullscreen = screen.Fullscreen;
         }
         ApplyPacing(host.Time);
-        KeyboardMap.Poll(host.Input);
-        GamepadReader.Poll(host.Input);
         UpdateLetterbox();
+        if (!scripted) ReadDevices(host.Input);
+        backendTime.Stop();
+    }
+
+    private void ReadDevices(Engine.Input.InputSystem input)
+    {
+        KeyboardMap.Poll(input);
+        GamepadReader.Poll(input);
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        // Only a real move or click of the mouse reaches the pointer, so scripted clicks are not overridden.
+        // Only a real move or click of the mouse reaches the pointer: a resting mouse leaves it where the game last put it.
         if (mouse != lastMouse || held != lastMouseHeld)
         {
             lastMouse = mouse;
             lastMouseHeld = held;
             var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
-            host.Input.SetPointer(virt, held);
+            input.SetPointer(virt, held);
         }
-        backendTime.Stop();
     }
 
     /// <summary>
