@@ -21,11 +21,12 @@ public static class PopUpCaption
     public const float WideBoxWidth = 450;
 
     /// <summary>
-    /// The copy, or null without a template. A colour, font size or box width, when given, goes to that label
-    /// (the width to the copy's canvas box, which its label fills); a recycled copy takes the template's again.
+    /// The copy, or null without a template. A colour, a size (as a share of the template's text size) or a box
+    /// width, when given, goes to that label (the width to the copy's canvas box, which its label fills); a
+    /// recycled copy takes the template's again.
     /// </summary>
     public static SceneObject? Show(EngineHost host, Template? popUp, Vector3 at, string text, Color? color = null,
-        float? fontSize = null, float? width = null)
+        float? sizeShare = null, float? width = null)
     {
         if (popUp == null) return null;
         var copy = host.Instantiate(popUp, at, Quaternion.Identity);
@@ -38,7 +39,7 @@ public static class PopUpCaption
         if (labelObject.GetComponent<TextLabel>() is { } label)
         {
             if (color is { } c) label.color = c;
-            if (fontSize is { } size) label.fontSize = size;
+            if (sizeShare is { } share) label.fontSize *= share;
         }
         return copy;
     }

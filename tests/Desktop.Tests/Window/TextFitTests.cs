@@ -122,27 +122,33 @@ public class TextFitTests
         }
     }
 
-    /// <summary>Captions that float over a player character: English, Turkish, and the box width the game sets (null: the template's).</summary>
-    public static TheoryData<string, string, float?> HeroCaptions() => new()
+    /// <summary>
+    /// Captions that float over a player character and the pick-ups: English, Turkish, the box width the game
+    /// sets (null: the template's) and the share of the template's size they are set at.
+    /// </summary>
+    public static TheoryData<string, string, float?, float> WorldCaptions() => new()
     {
-        { "Checkpoint Saved!", "Kontrol Noktası Kaydedildi!", Game.Hero.PopUpCaption.WideBoxWidth },
-        { "Key Found", "Anahtar Bulundu", null },
-        { "+1 Potion", "+1 İksir", null },
-        { "+1 Sikke", "+1 Sikke", null },
-        { "+10 Sikke", "+10 Sikke", null },
-        { "+30 Health", "+30 Sağlık", null },
+        { "Checkpoint Saved!", "Kontrol Noktası Kaydedildi!", Game.Hero.PopUpCaption.WideBoxWidth, 1 },
+        { "Key Found", "Anahtar Bulundu", null, 1 },
+        { "+1 Potion", "+1 İksir", null, 1 },
+        { "+1 Sikke", "+1 Sikke", null, 1 },
+        { "+10 Sikke", "+10 Sikke", null, 1 },
+        { "+30 Health", "+30 Sağlık", null, 1 },
+        { "+1 Phoenix Stone", "+1 Anka Taşı", Game.Hero.PopUpCaption.WideBoxWidth, 0.75f },
+        { "Phoenix Stone Slot Full", "Anka Taşı Haznesi Dolu", Game.Hero.PopUpCaption.WideBoxWidth, 0.75f },
     };
 
+    /// <summary>A wider box may not change how an English caption at the usual size breaks.</summary>
     [BoldFaceTheory]
-    [MemberData(nameof(HeroCaptions))]
-    public void A_caption_over_the_hero_reads_on_two_lines_at_most_in_turkish_and_english_keeps_its_lines(string english, string turkish, float? width)
+    [MemberData(nameof(WorldCaptions))]
+    public void A_world_caption_reads_on_two_lines_at_most_in_both_languages_and_english_keeps_its_lines(string english, string turkish, float? width, float share)
     {
         var content = new ContentStore(TestWorld.RepoContent);
         var popUp = StrictJson.Parse("DamagePopUp.json", File.ReadAllText(Path.Combine(content.Root, "templates", "DamagePopUp.json")))!;
         var canvas = popUp["children"]![0]!;
         float templateWidth = (float)Of(canvas["components"]!.AsArray(), "UiRect")!["sizeDelta"]![0]!;
         var label = Of(canvas["children"]![0]!["components"]!.AsArray(), "TextLabel")!;
-        int size = (int)(float)label["fontSize"]!;
+        int size = (int)((float)label["fontSize"]! * share);
         var face = FontAtlas.MeasuringFace((bool?)label["bold"] ?? false, FontAtlas.Codepoints(content))!.Value;
         float Measure(string s, int px) => Raylib.MeasureTextEx(face, s, px, 0).X;
         List<string> Lines(string text, float w)
@@ -152,7 +158,8 @@ public class TextFitTests
             return lines;
         }
         float box = width ?? templateWidth;
-        Assert.True(Lines(turkish, box).Count <= 2, $"\"{turkish}\" sets as {string.Join(" / ", Lines(turkish, box))}");
-        Assert.Equal(Lines(english, templateWidth), Lines(english, box));
+        foreach (var text in new[] { english, turkish })
+            Assert.True(Lines(text, box).Count <= 2, $"\"{text}\" sets as {string.Join(" / ", Lines(text, box))}");
+        if (share == 1) Assert.Equal(Lines(english, templateWidth), Lines(english, box));
     }
 }

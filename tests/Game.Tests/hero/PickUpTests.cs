@@ -94,6 +94,9 @@ public class PickUpTests
         h.W.StepUntil(() => !stone.IsAlive, 200);
         Assert.Equal(2, h.Stats.phoenixStone);
         Assert.Equal(sounds, source.OneShotCount > before);
+        // Its caption is drawn: three quarters of the usual size, not a size below a pixel.
+        var caption = h.W.Host.FindComponents<Engine.UI.TextLabel>().Single(l => l.text == "+1 Phoenix Stone");
+        Assert.Equal(42f, caption.fontSize);
     }
 
     [Theory]

@@ -50,7 +50,8 @@ public sealed class PhoenixStoneHitbox : Component
         string text = language == DialogueLanguage.English ? (room ? "+1 Phoenix Stone" : "Phoenix Stone Slot Full")
             : language == DialogueLanguage.Turkish ? (room ? "+1 Anka Taşı" : "Anka Taşı Haznesi Dolu") : "";
         var at = new Vector3(Transform.Position2, 0);
-        PopUpCaption.Show(Host, popUp, at, text, CaptionColor, 0.75f);
+        // Three quarters of the usual caption size, in the wide box: its longest texts still read on two lines.
+        PopUpCaption.Show(Host, popUp, at, text, CaptionColor, 0.75f, PopUpCaption.WideBoxWidth);
         stats.PhoenixStonePickupSound();
         if (phoenixStoneTrail != null) Host.Instantiate(phoenixStoneTrail, at, Quaternion.Identity);
         Host.Destroy(stone);
