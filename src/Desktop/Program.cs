@@ -36,6 +36,7 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.ArtSheet != null) return ArtSheet(options);
+            if (options.SoundSheet != null) return SoundSheet(options);
             if (StartupChecks.Run(options) is { } problem)
             {
                 Console.Error.WriteLine(problem.Message);
@@ -81,6 +82,14 @@ public static class Program
     // Out of line: only this option loads the drawing library without a window.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
+
+    private static int SoundSheet(Options options)
+    {
+        var content = new ContentStore(options.ContentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        int errors = Engine.Audio.SoundSheet.Write(content, options.SoundSheet!, out var entries);
+        Console.WriteLine($"{entries.Count} sounds written to {options.SoundSheet} (index.tsv lists them)");
+        return errors > 0 ? 1 : 0;
+    }
 
     private static int DumpSave(string path)
     {

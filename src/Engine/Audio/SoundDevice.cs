@@ -17,8 +17,27 @@ public sealed class SoundVoice
     {
         (Id, Clip, Source, VolumeScale, OneShot) = (id, clip, source, volumeScale, oneShot);
         (Volume, Pitch, Loop, Position) = (0f, 1f, false, 0f);
+        (PitchScale, LevelScale) = Variation(id, clip);
         (Ended, Paused, Held, Fresh) = (false, false, false, true);
     }
+
+    /// <summary>
+    /// An effect that repeats (steps, swings, hits, coins) sounds a little higher or lower and softer or louder each
+    /// time it plays, within its clip's variation. Drawn from the voice's id, not the game's random numbers, so a
+    /// scripted run plays the same however many sounds it starts.
+    /// </summary>
+    private static (float Pitch, float Level) Variation(int id, SoundClip clip)
+    {
+        if (clip.VaryPitch <= 0 && clip.VaryLevel <= 0) return (1f, 1f);
+        uint h = (uint)id * 2654435761u;
+        h ^= h >> 15; h *= 2246822519u; h ^= h >> 13;
+        float a = (h & 0xffff) / 65535f, b = (h >> 16) / 65535f;
+        return (1f + clip.VaryPitch * (2f * a - 1f), 1f - clip.VaryLevel * b);
+    }
+
+    /// <summary>This play's share of pitch and of volume from its clip's variation (1 for a clip without one).</summary>
+    internal float PitchScale { get; private set; } = 1f;
+    internal float LevelScale { get; private set; } = 1f;
 
     /// <summary>The sound this voice plays now (each sound started has its own).</summary>
     public int Id { get; private set; }

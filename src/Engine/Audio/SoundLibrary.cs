@@ -3,11 +3,17 @@ using Engine.Scenes;
 
 namespace Engine.Audio;
 
-/// <summary>The sound clips of a content folder by name: content/sounds/NAME.json, read and kept on first use.</summary>
+/// <summary>
+/// The sound clips of a content folder by name, read and kept on first use: music from content/music/NAME.txt,
+/// effects from content/sounds/NAME.json (with their families, content/sounds/families/NAME.json); the
+/// instruments of the music are content/music/instruments/NAME.json.
+/// </summary>
 public sealed class SoundLibrary
 {
     private readonly ContentStore content;
     private readonly Dictionary<string, SoundClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundDefinition> families = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SoundDefinition Design, string Text)> instruments = new(StringComparer.Ordinal);
 
     private SoundLibrary(ContentStore content) => this.content = content;
 
@@ -21,8 +27,8 @@ public sealed class SoundLibrary
         {
             if (clips.TryGetValue(name, out var clip)) return clip;
             JsonReader.CheckPlainName(name, "sound");
-            string file = Path.Combine("sounds", name + ".json");
-            clip = new SoundClip(name, SoundDefinition.Parse(file, content.ReadText(file)));
+            string music = MusicFile(name);
+            clip = content.Exists(music) ? new SoundClip(name, Piece(name, music)) : new SoundClip(name, Effect(name));
             clips[name] = clip;
             return clip;
         }
@@ -34,5 +40,74 @@ public sealed class SoundLibrary
         var clip = new SoundClip(name, definition);
         lock (clips) clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>The names of every effect and every piece of music of the content, each sorted.</summary>
+    public (IReadOnlyList<string> Effects, IReadOnlyList<string> Music) Names() =>
+        (NamesIn("sounds", "*.json"), NamesIn("music", "*.txt"));
+
+    private List<string> NamesIn(string folder, string pattern)
+    {
+        string dir = content.PathOf(folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir, pattern).Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Renders into the sound cache every piece not there yet, one after another; the desktop runs this
+    /// beside the game at start, so a piece is ready before it is first played.</summary>
+    public void RenderMissingMusic(CancellationToken stop)
+    {
+        SoundCache.RemoveAbandonedFiles();
+        foreach (var name in Names().Music)
+        {
+            if (stop.IsCancellationRequested) return;
+            try
+            {
+                var clip = Get(name);
+                clip.StreamFile();
+            }
+            catch (ContentException e) { Log.Error($"music: {e.Message}"); }
+            catch (IOException e) { Log.Warning($"music: the sound cache cannot be written ({e.Message}); pieces render as they are played"); return; }
+            catch (UnauthorizedAccessException e) { Log.Warning($"music: the sound cache cannot be written ({e.Message}); pieces render as they are played"); return; }
+        }
+    }
+
+    private static string MusicFile(string name) => Path.Combine("music", name + ".txt");
+
+    private SoundDefinition Effect(string name)
+    {
+        string file = Path.Combine("sounds", name + ".json");
+        return SoundDefinition.Parse(file, content.ReadText(file), Family);
+    }
+
+    private SoundDefinition Family(string name)
+    {
+        lock (families)
+        {
+            if (families.TryGetValue(name, out var f)) return f;
+            string file = Path.Combine("sounds", "families", name + ".json");
+            return families[name] = SoundDefinition.Parse(file, content.ReadText(file));
+        }
+    }
+
+    private (SoundDefinition Design, string Text) Instrument(string name)
+    {
+        lock (instruments)
+        {
+            if (instruments.TryGetValue(name, out var i)) return i;
+            JsonReader.CheckPlainName(name, "instrument");
+            string file = Path.Combine("music", "instruments", name + ".json");
+            string text = content.ReadText(file);
+            return instruments[name] = (SoundDefinition.Parse(file, text, instrument: true), text);
+        }
+    }
+
+    private MusicPiece Piece(string name, string file)
+    {
+        string text = content.ReadText(file);
+        var score = MusicScore.Parse(file, text, design => Instrument(design).Design.Fixed);
+        string sources = text + string.Concat(score.Instruments.Select(i => i.Design).Distinct().Order(StringComparer.Ordinal)
+            .Select(d => "\n" + d + "\n" + Instrument(d).Text));
+        return new MusicPiece(name, score, sources, d => Instrument(d).Design);
     }
 }

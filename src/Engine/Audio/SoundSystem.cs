@@ -128,11 +128,12 @@ public sealed class SoundSystem : IStageHandler
         var src = v.Source;
         if (src == null)
         {
-            v.Volume = v.VolumeScale * SoundMixer.Of(host).GainOf(SoundMixer.Effects) * listener;
+            v.Volume = v.VolumeScale * v.LevelScale * SoundMixer.Of(host).GainOf(SoundMixer.Effects) * listener;
+            v.Pitch = v.PitchScale;
             return;
         }
-        v.Volume = src.mute ? 0f : src.volume * v.VolumeScale * SoundMixer.Of(host).GainOf(src.GroupOrMaster) * listener;
-        v.Pitch = MathF.Max(0f, src.pitch);
+        v.Volume = src.mute ? 0f : src.volume * v.VolumeScale * v.LevelScale * SoundMixer.Of(host).GainOf(src.GroupOrMaster) * listener;
+        v.Pitch = MathF.Max(0f, src.pitch) * v.PitchScale;
         v.Loop = !v.OneShot && src.loop;
     }
 }

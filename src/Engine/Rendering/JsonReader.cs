@@ -8,6 +8,8 @@ namespace Engine.Rendering;
 /// <summary>Reads typed values out of the small JSON files of sprites and sounds, naming the file and key on any fault.</summary>
 internal sealed class JsonReader(string file)
 {
+    public string File => file;
+
     /// <summary>Parses a file that holds one JSON object (comments and trailing commas allowed).</summary>
     public static JsonObject ParseObject(string file, string json, string what) => StrictJson.ParseObject(file, json, what);
 

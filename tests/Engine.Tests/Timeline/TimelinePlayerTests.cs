@@ -116,7 +116,7 @@ public sealed class TimelinePlayerTests : IDisposable
         f.Write("animations/clips/wave.json", """{ "length": 0.5, "loop": true }""");
         f.Write("animations/hero.json", """{ "layers": [ { "states": [ { "name": "idle" }, { "name": "bow" } ] } ] }""");
         f.Write("dialogue/ENG_lang.txt", "\nFirst line\nSecond line\n");
-        f.Write("sounds/horn.json", """{ "duration": 0.5 }""");
+        f.Write("sounds/horn.json", """{ "length": 0.5, "layers": [ {} ] }""");
         var hero = f.Host.CreateObject("Hero");
         var animator = hero.AddComponent<Animator>();
         animator.controller = f.Host.Content.GetAsset<AnimController>("hero");
@@ -157,7 +157,7 @@ public sealed class TimelinePlayerTests : IDisposable
     /// <summary>A door sound from 0.5 s to 1.5 s of a 3 s cutscene, played by the door's own sound source.</summary>
     private (TimelinePlayer player, SoundSource door, RecordingDevice device) DoorCutscene()
     {
-        f.Write("sounds/door.json", """{ "duration": 5 }""");
+        f.Write("sounds/door.json", """{ "length": 5, "layers": [ {} ] }""");
         var device = new RecordingDevice();
         SoundSystem.Of(f.Host).Device = device;
         var door = f.Host.CreateObject("Door").AddComponent<SoundSource>();
