@@ -189,10 +189,11 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
 
     private static void Apply(SoundVoice voice, Sound sound)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(voice.Volume, 0f, 1f));
+        // A play's own variation (a step a little higher, a swing a little softer) rides on what the game set.
+        Raylib.SetSoundVolume(sound, Math.Clamp(voice.Volume * voice.LevelScale, 0f, 1f));
         // Raylib treats pitch 0 as no change; a voice held at 0 is silenced instead.
         if (voice.Pitch <= 0) Raylib.SetSoundVolume(sound, 0f);
-        else Raylib.SetSoundPitch(sound, voice.Pitch);
+        else Raylib.SetSoundPitch(sound, voice.Pitch * voice.PitchScale);
     }
 
     private static unsafe Sound Load(SoundClip clip)

@@ -35,9 +35,11 @@ public sealed class SoundVoice
         return (1f + clip.VaryPitch * (2f * a - 1f), 1f - clip.VaryLevel * b);
     }
 
-    /// <summary>This play's share of pitch and of volume from its clip's variation (1 for a clip without one).</summary>
-    internal float PitchScale { get; private set; } = 1f;
-    internal float LevelScale { get; private set; } = 1f;
+    /// <summary>This play's own share of pitch and of volume from its clip's variation (1 for a clip without one): the
+    /// device plays the voice at <see cref="Pitch"/> and <see cref="Volume"/> times these. Kept apart, so the voice's
+    /// volume and pitch stay what the game set.</summary>
+    public float PitchScale { get; private set; } = 1f;
+    public float LevelScale { get; private set; } = 1f;
 
     /// <summary>The sound this voice plays now (each sound started has its own).</summary>
     public int Id { get; private set; }

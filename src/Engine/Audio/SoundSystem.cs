@@ -94,7 +94,8 @@ public sealed class SoundSystem : IStageHandler
         {
             v.Fresh = false;
             if (v.Paused || v.Held) continue;
-            v.Position += dt * v.Pitch;
+            // The device plays a varied play at its own pitch too, so the clip runs through at that rate.
+            v.Position += dt * v.Pitch * v.PitchScale;
             if (v.Position >= v.Clip.Length)
             {
                 if (!v.Loop) { Stop(v); continue; }
@@ -128,12 +129,11 @@ public sealed class SoundSystem : IStageHandler
         var src = v.Source;
         if (src == null)
         {
-            v.Volume = v.VolumeScale * v.LevelScale * SoundMixer.Of(host).GainOf(SoundMixer.Effects) * listener;
-            v.Pitch = v.PitchScale;
+            v.Volume = v.VolumeScale * SoundMixer.Of(host).GainOf(SoundMixer.Effects) * listener;
             return;
         }
-        v.Volume = src.mute ? 0f : src.volume * v.VolumeScale * v.LevelScale * SoundMixer.Of(host).GainOf(src.GroupOrMaster) * listener;
-        v.Pitch = MathF.Max(0f, src.pitch) * v.PitchScale;
+        v.Volume = src.mute ? 0f : src.volume * v.VolumeScale * SoundMixer.Of(host).GainOf(src.GroupOrMaster) * listener;
+        v.Pitch = MathF.Max(0f, src.pitch);
         v.Loop = !v.OneShot && src.loop;
     }
 }

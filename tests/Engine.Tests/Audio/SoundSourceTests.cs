@@ -164,4 +164,23 @@ public class SoundSourceTests
         w.Step();
         Assert.Equal(new[] { "play beep 1", "update beep 0.5", "update beep 0" }, device.Calls);
     }
+
+    [Fact]
+    public void Each_play_of_a_varying_effect_differs_a_little_in_pitch_and_level_while_the_game_set_values_stay()
+    {
+        var (w, src, device, _) = Build();
+        using var _w = w;
+        var step = SoundLibrary.Of(w.Host).Add("step", new SoundDefinition { Duration = 0.1f, VaryPitch = 0.08f, VaryLevel = 0.2f });
+        src.volume = 0.5f;
+        for (int i = 0; i < 40; i++) src.PlayOneShot(step);
+        var voices = SoundSystem.Of(w.Host).Voices.Where(v => v.Clip == step).ToList();
+        Assert.All(voices, v => Assert.Equal((0.5f, 1f), (v.Volume, v.Pitch)));
+        Assert.All(voices, v => Assert.InRange(v.PitchScale, 0.92f, 1.08f));
+        Assert.All(voices, v => Assert.InRange(v.LevelScale, 0.8f, 1f));
+        Assert.True(voices.Select(v => v.PitchScale).Distinct().Count() > 30);
+        Assert.True(voices.Max(v => v.PitchScale) - voices.Min(v => v.PitchScale) > 0.08f);
+        // A clip without variation plays exactly as set.
+        src.PlayOneShot(SoundLibrary.Of(w.Host).Add("plain", new SoundDefinition { Duration = 0.1f }));
+        Assert.Equal((1f, 1f), (SoundSystem.Of(w.Host).Voices[^1].PitchScale, SoundSystem.Of(w.Host).Voices[^1].LevelScale));
+    }
 }
