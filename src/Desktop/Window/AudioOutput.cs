@@ -31,8 +31,10 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
 
     public bool IsReady => true;
 
-    /// <summary>Opens the audio device and plays the host's sound through it; null (the game runs silent) when there is none.</summary>
-    public static AudioOutput? Open(EngineHost host)
+    /// <summary>Opens the audio device and plays the host's sound through it; null (the game runs silent) when there is none.
+    /// With <paramref name="renderAside"/> the pieces missing from the sound cache render in the background meanwhile
+    /// (a player's start; a scripted run renders only what it plays).</summary>
+    public static AudioOutput? Open(EngineHost host, bool renderAside = false)
     {
         // Probing for a device is the audio libraries' business: on a machine without one they would fill
         // the terminal with their own lines, so they stay quiet and the game says it once, below.
@@ -48,7 +50,7 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
         var output = new AudioOutput();
         SoundSystem.Of(host).Device = output;
         SoundCache.Folder = MusicCacheFolder.Path;
-        output.RenderMusicAside(SoundLibrary.Of(host));
+        if (renderAside) output.RenderMusicAside(SoundLibrary.Of(host));
         return output;
     }
 

@@ -77,7 +77,7 @@ public sealed class DesktopApp : IFrameBackend
         font = FontAtlas.Load(host.Content);
         Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
         drawer = new SceneDrawer(font, Art);
-        audio = AudioOutput.Open(host);
+        audio = AudioOutput.Open(host, renderAside: options.InputScript == null && options.Frames == null);
         KeyboardMap.Reset();
         var script = options.Script ?? (options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null);
         try
