@@ -57,7 +57,17 @@ public class InputTests
     [InlineData("x press Jump", "<input>:1: expected \"FRAME VERB ...\"")]
     [InlineData("3 jump", "unknown verb 'jump'")]
     [InlineData("3 key Hyper down", "unknown key 'Hyper'")]
-    [InlineData("3 axis Horizontal left", "'left' is not a number")]
+    [InlineData("3 axis Horizontal left", "'left' is not a finite number")]
+    [InlineData("3 axis Horizontal NaN", "'NaN' is not a finite number")]
+    [InlineData("3 stick leftStick Infinity 0", "'Infinity' is not a finite number")]
+    [InlineData("3 click 1e39 5", "'1e39' is not a finite number")]
+    [InlineData("3 axis Horizontal 1.5", "'1.5' is not a value from -1 to 1")]
+    [InlineData("3 hold Jump 2147483647", "hold needs from 1 frame")]
+    [InlineData("3 tap Jmup", "<input>:1: unknown button 'Jmup'")]
+    [InlineData("3 axis Horizonal 1", "unknown axis 'Horizonal'")]
+    [InlineData("3 gamepad buttonSouht down", "unknown gamepad control 'buttonSouht'")]
+    [InlineData("3 stick leftStik 1 0", "unknown stick 'leftStik'")]
+    [InlineData("3 keytap 5", "unknown key '5'")]
     public void BadScriptLinesNameTheLine(string line, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));
