@@ -36,6 +36,13 @@ public sealed class InputSystem
     public bool PointerReleased { get; private set; }
     private readonly List<bool> pendingPointer = new();
 
+    /// <summary>
+    /// The device the player pressed last, keyboard or gamepad, so a prompt can name the key or the button he
+    /// holds. Until anything is pressed it is the gamepad when one is connected, else the keyboard.
+    /// </summary>
+    public PlayDevice LastPlayDevice => lastPlayDevice ?? (Gamepads.Count > 0 ? PlayDevice.Gamepad : PlayDevice.Keyboard);
+    private PlayDevice? lastPlayDevice;
+
     /// <summary>The gamepads the backend reports (index, name); empty when none is connected.</summary>
     public List<GamepadState> Gamepads { get; } = new();
 
@@ -238,6 +245,8 @@ public sealed class InputSystem
         pendingKeys.Clear();
         pendingKeys.AddRange(keysCarried);
         keysCarried.Clear();
+        if (keysDown.Count > 0) lastPlayDevice = PlayDevice.Keyboard;
+        else if (!padHeld.IsSubsetOf(padHeldBefore)) lastPlayDevice = PlayDevice.Gamepad;
     }
 
     private readonly HashSet<string> buttonsWaiting = new();
@@ -301,6 +310,9 @@ public sealed class InputSystem
         keysHeld.Clear(); keysDown.Clear(); keysUp.Clear(); pendingKeys.Clear(); pendingPointer.Clear();
     }
 }
+
+/// <summary>The two devices a player holds in his hands on the desktop.</summary>
+public enum PlayDevice { Keyboard, Gamepad }
 
 /// <summary>One gamepad as the backend last read it: buttons by control name and stick axes.</summary>
 public sealed class GamepadState
