@@ -21,6 +21,59 @@ public class InputTests
         Assert.False(w.Host.Input.GetButtonUp("Jump"));
     }
 
+    /// <summary>
+    /// What the devices queued between two frames, as "+" (press) and "-" (release), and what the game reads on
+    /// each following frame: "D" down this frame, "H" held, "U" released this frame, "." up.
+    /// </summary>
+    [Theory]
+    [InlineData("+-", "D U .")]          // a tap within one frame: pressed now, released the next
+    [InlineData("+-+-", "D U D U .")]    // two taps within one frame read as two presses, one frame apart
+    [InlineData("+-+", "D U D H")]       // tapped, then pressed again and held
+    [InlineData("+", "D H H")]
+    public void Every_press_and_release_within_a_frame_is_read_once_in_order(string queued, string expected)
+    {
+        foreach (var feed in new Action<InputSystem, bool>[]
+                 {
+                     (i, down) => { if (down) i.PressButton("Jump"); else i.ReleaseButton("Jump"); },
+                     (i, down) => i.SetKey(Key.Space, down),
+                     (i, down) => i.SetPointer(System.Numerics.Vector2.Zero, down),
+                 })
+        {
+            using var w = new TestWorld();
+            var input = w.Host.Input;
+            foreach (char c in queued) feed(input, c == '+');
+            var seen = new List<string>();
+            for (int f = 0; f < expected.Split(' ').Length; f++)
+            {
+                w.Step();
+                bool held = input.GetButton("Jump") || input.GetKey(Key.Space) || input.PointerHeld;
+                bool down = input.GetButtonDown("Jump") || input.GetKeyDown(Key.Space) || input.PointerPressed;
+                bool up = input.GetButtonUp("Jump") || input.GetKeyUp(Key.Space) || input.PointerReleased;
+                seen.Add(down ? "D" : up ? "U" : held ? "H" : ".");
+            }
+            Assert.Equal(expected, string.Join(' ', seen));
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_the_last_frame_before_a_long_one_is_still_read()
+    {
+        using var w = new TestWorld();
+        var input = w.Host.Input;
+        w.Step();
+        input.SetKey(Key.Enter, true);
+        input.SetKey(Key.Enter, false);
+        // A hitch: the frame that reads the tap is half a second long.
+        w.Clock.Advance(0.5f);
+        w.Host.Frame(0.5f);
+        Assert.True(input.GetKeyDown(Key.Enter));
+        w.Step();
+        Assert.True(input.GetKeyUp(Key.Enter));
+        Assert.False(input.GetKeyDown(Key.Enter));
+        w.Step();
+        Assert.False(input.GetKey(Key.Enter) || input.GetKeyDown(Key.Enter) || input.GetKeyUp(Key.Enter));
+    }
+
     [Fact]
     public void TwoSourcesHoldingOneButtonReleaseItOnlyWhenBothLetGo()
     {
