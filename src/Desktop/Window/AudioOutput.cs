@@ -49,7 +49,8 @@ public sealed class AudioOutput : ISoundDevice, IDisposable
         }
         var output = new AudioOutput();
         SoundSystem.Of(host).Device = output;
-        SoundCache.Folder = MusicCacheFolder.Path;
+        // Beside the art cache: shared by every data folder and run of the same content.
+        SoundCache.Folder = Path.Combine(Desktop.Art.ArtCache.UserCacheRoot(), "sound-cache");
         if (renderAside) output.RenderMusicAside(SoundLibrary.Of(host));
         return output;
     }

@@ -39,6 +39,10 @@ internal sealed class MusicPiece
             if (file != null && System.IO.File.Exists(file)) return file;
             string folder = SoundCache.Folder;
             string path = Path.Combine(folder, $"{name}-{Key}.wav");
+            if (System.IO.File.Exists(path)) return file = path;
+            // Another process rendering this piece (a second window, a parallel run) is waited for, not joined.
+            using var held = CacheLock.Hold(Path.Combine(folder, $".{name}-{Key}.lock"), TimeSpan.FromMinutes(3),
+                $"music: waiting for another process rendering '{name}' into {folder}");
             if (!System.IO.File.Exists(path))
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -47,6 +51,8 @@ internal sealed class MusicPiece
                 Log.Info($"music: rendered '{name}' ({Score.Length:0} s) in {watch.ElapsedMilliseconds} ms");
                 RemoveOlderRenders(folder);
             }
+            held?.Dispose();
+            try { System.IO.File.Delete(Path.Combine(folder, $".{name}-{Key}.lock")); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return file = path;
         }
     }
