@@ -16,7 +16,7 @@ public sealed class FontAtlas : IDisposable
     public const int BaseSize = 48;
 
     /// <summary>The shipped faces, paths under the content folder.</summary>
-    public const string TextFace = "fonts/Lato-Regular.ttf", TitleFace = "fonts/Vollkorn-Bold.ttf";
+    public const string TextFace = "fonts/Lato-Regular.ttf", TitleFace = "fonts/CharisSIL-Bold.ttf";
 
     /// <summary>No face the game ships comes near this; a larger file is not a font of ours.</summary>
     private const int MaxFaceBytes = 8 << 20;

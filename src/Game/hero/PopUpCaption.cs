@@ -18,7 +18,7 @@ public static class PopUpCaption
     /// ("Kontrol Noktası" over "Kaydedildi!"), while "Checkpoint Saved!" still breaks into the two lines the
     /// template's narrow box gives it, so English reads as before.
     /// </summary>
-    public const float WideBoxWidth = 320;
+    public const float WideBoxWidth = 270;
 
     /// <summary>
     /// The copy, or null without a template. A colour, a size (as a share of the template's text size) or a box
