@@ -90,6 +90,8 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData(2, "--data-dir", "{dir}/a-file/under")]
     [InlineData(2, "--data-dir", "")]
     [InlineData(2, "--scene", "7")]
+    [InlineData(2, "--art-cache", "{dir}/a-file")]
+    [InlineData(2, "--art-cache", "")]
     [InlineData(2, "--content", "{dir}/no-such-folder")]
     [InlineData(3, "--content", "{dir}")]
     [InlineData(3, "--content", "{dir}", "--scene", "all")]

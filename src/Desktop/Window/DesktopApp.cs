@@ -75,7 +75,7 @@ public sealed class DesktopApp : IFrameBackend
         screen.Height = VirtualHeight;
         screen.Fullscreen = host.Prefs.GetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey) == 1;
         font = FontAtlas.Load(host.Content);
-        Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtAtlas.DefaultFolder);
+        Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtCache.Folder(options.ArtCache));
         drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host);
         KeyboardMap.Reset();
