@@ -7,7 +7,8 @@ namespace Engine.Input;
 /// Scripted input for unattended runs: one change per line, "FRAME VERB ARGS", blank lines and # comments
 /// ignored. Verbs: press NAME, release NAME, hold NAME FRAMES, tap NAME, axis NAME VALUE, key KEY down|up,
 /// keytap KEY, click X Y (reference-canvas pixels), pointer X Y down|up, gamepad CONTROL down|up,
-/// stick CONTROL X Y, quit, and run FILE (below).
+/// stick CONTROL X Y, quit, and run FILE (below). Names are checked against <see cref="InputNames"/> and numbers must be finite
+/// (axis and stick values from -1 to 1), so a typo is a FormatException naming the line, not a run that tests nothing.
 /// A script can chain other scripts, each the run of one stretch of play (a level's route): "FRAME run FILE"
 /// (FILE beside the script) waits, from FRAME on, for the next load of the scene that FILE's "# args:" line names
 /// with --scene (any scene when it names none), and plays FILE from there as if the game had started on that scene:
@@ -63,26 +64,32 @@ public sealed class InputScript
                 throw new FormatException($"{where}: expected \"FRAME VERB ...\" with a frame number from 1");
             string verb = p[1];
             string Arg(int i) => i < p.Length ? p[i] : throw new FormatException($"{where}: '{verb}' needs more arguments");
-            float Num(int i) => float.TryParse(Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v
-                : throw new FormatException($"{where}: '{Arg(i)}' is not a number");
+            float Num(int i) => float.TryParse(Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v
+                : throw new FormatException($"{where}: '{Arg(i)}' is not a finite number");
+            float Unit(int i) => Num(i) is var v && v >= -1 && v <= 1 ? v
+                : throw new FormatException($"{where}: '{Arg(i)}' is not a value from -1 to 1");
+            string Named(int i, IReadOnlyCollection<string>? known, string what) => known == null || known.Contains(Arg(i)) ? Arg(i)
+                : throw new FormatException($"{where}: unknown {what} '{Arg(i)}' (known: {string.Join(", ", known.Order(StringComparer.Ordinal))})");
+            string Button(int i) => Named(i, InputNames.Buttons, "button");
             bool Down(int i) => Arg(i) switch { "down" => true, "up" => false, var x => throw new FormatException($"{where}: expected down or up, not '{x}'") };
-            Key ParseKey(int i) => Enum.TryParse(Arg(i), ignoreCase: true, out Key k) && k != Key.None ? k
+            Key ParseKey(int i) => Enum.TryParse(Arg(i), ignoreCase: true, out Key k) && k != Key.None && Enum.IsDefined(k) && !char.IsAsciiDigit(Arg(i)[0]) ? k
                 : throw new FormatException($"{where}: unknown key '{Arg(i)}'");
             switch (verb)
             {
-                case "press": { string b = Arg(2); s.At(frame, h => h.Input.PressButton(b)); break; }
-                case "release": { string b = Arg(2); s.At(frame, h => h.Input.ReleaseButton(b)); break; }
-                case "tap": { string b = Arg(2); s.At(frame, h => h.Input.PressButton(b)); s.At(frame + 1, h => h.Input.ReleaseButton(b)); break; }
+                case "press": { string b = Button(2); s.At(frame, h => h.Input.PressButton(b)); break; }
+                case "release": { string b = Button(2); s.At(frame, h => h.Input.ReleaseButton(b)); break; }
+                case "tap": { string b = Button(2); s.At(frame, h => h.Input.PressButton(b)); s.At(frame + 1, h => h.Input.ReleaseButton(b)); break; }
                 case "hold":
                 {
-                    string b = Arg(2);
-                    int frames = (int)Num(3);
-                    if (frames < 1) throw new FormatException($"{where}: hold needs at least 1 frame");
+                    string b = Button(2);
+                    float held = Num(3);
+                    if (held < 1 || frame + (double)held > int.MaxValue) throw new FormatException($"{where}: hold needs from 1 frame to the end of the script's frame range");
+                    int frames = (int)held;
                     s.At(frame, h => h.Input.PressButton(b));
                     s.At(frame + frames, h => h.Input.ReleaseButton(b));
                     break;
                 }
-                case "axis": { string a = Arg(2); float v = Num(3); s.At(frame, h => h.Input.SetAxis(a, v)); break; }
+                case "axis": { string a = Named(2, InputNames.Axes, "axis"); float v = Unit(3); s.At(frame, h => h.Input.SetAxis(a, v)); break; }
                 case "key": { var k = ParseKey(2); bool d = Down(3); s.At(frame, h => h.Input.SetKey(k, d)); break; }
                 case "keytap": { var k = ParseKey(2); s.At(frame, h => h.Input.SetKey(k, true)); s.At(frame + 1, h => h.Input.SetKey(k, false)); break; }
                 case "click":
@@ -95,15 +102,15 @@ public sealed class InputScript
                 case "pointer": { var pos = new Vector2(Num(2), Num(3)); bool d = Down(4); s.At(frame, h => h.Input.SetPointer(pos, d)); break; }
                 case "gamepad":
                 {
-                    string c = Arg(2);
+                    string c = Named(2, InputNames.GamepadButtons, "gamepad control");
                     bool d = Down(3);
                     s.At(frame, h => { if (d) h.Input.ScriptedPad.Held.Add(c); else h.Input.ScriptedPad.Held.Remove(c); });
                     break;
                 }
                 case "stick":
                 {
-                    string c = Arg(2);
-                    float x = Num(3), y = Num(4);
+                    string c = Named(2, InputNames.GamepadSticks, "stick");
+                    float x = Unit(3), y = Unit(4);
                     s.At(frame, h => { h.Input.ScriptedPad.Values[c + "/x"] = x; h.Input.ScriptedPad.Values[c + "/y"] = y; });
                     break;
                 }
