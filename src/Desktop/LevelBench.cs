@@ -170,7 +170,7 @@ public static class LevelBench
     }
 
     /// <summary>Swordsmen in rows on both sides of the hero, all within sight of him, so every one of them fights.</summary>
-    private static void SpawnCrowd(EngineHost host, int count)
+    internal static void SpawnCrowd(EngineHost host, int count)
     {
         var player = host.FindWithTag("Player") ?? throw new InvalidOperationException("the crowd scene has no player");
         var template = host.Content.GetTemplate(FoeTemplate);
