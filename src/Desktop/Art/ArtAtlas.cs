@@ -207,7 +207,9 @@ internal sealed class ArtAtlas
         using var baker = new FrameBaker(content);
         var pixels = new byte[sprites.Count][];
         var failed = new HashSet<string>(StringComparer.Ordinal);
-        Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, i =>
+        // Every core: the bake runs before the first frame (or for the art sheet), so it is all the process does,
+        // and starts that share a cache wait on its lock rather than bake beside it.
+        Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             try { pixels[i] = baker.Bake(sprites[i]); }
             catch (ContentException e)

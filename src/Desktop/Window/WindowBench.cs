@@ -104,6 +104,8 @@ public static class WindowBench
         Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores, {cpu * 1000 / n:0.0} ms a frame: renderer ({ThreadCpu.RendererThreadCount()} threads) {renderer * 1000 / n:0.0} ms, game thread {main * 1000 / n:0.0} ms (the limiter's spin included), other threads {(cpu - renderer - main) * 1000 / n:0.0} ms"));
         Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms"));
         Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
+        long atlas = app.Art?.PageHeights.Sum(h => (long)Art.ArtAtlas.PageSize * h * 4) ?? 0;
+        Console.WriteLine(Inv($"  texture memory: {app.TextureBytes / 1048576.0:0.0} MB held by the sprites drawn so far (aim: under 120 MB); the whole atlas {atlas / 1048576.0:0.0} MB in {app.Art?.PageHeights.Length ?? 0} pages"));
         // A page uploaded when a sprite on it is first drawn allocates its pixels once: the median is steady play.
         Console.WriteLine(Inv($"  allocated by the drawing path: median {drawn[drawn.Count / 2]} B a frame, {drawn.Count(b => b > 0)} of {drawn.Count} frames allocated, the largest {drawn[^1]:N0} B"));
         Console.WriteLine(app.Sharing is { } sharing

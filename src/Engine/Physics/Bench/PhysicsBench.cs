@@ -33,15 +33,11 @@ public static class PhysicsBench
     {
         output.WriteLine($"physics bench: {Boxes} dynamic boxes kept awake, {Triggers} triggers, static ground, a hero, {Steps} steps of {Dt} s, {RaysPerStep} ray casts a step");
         // Warm up until the runtime has stopped compiling: it compiles hot code again, optimised, some while in.
-        var warm = Stopwatch.StartNew();
-        long compiled = -1;
-        double quietSince = 0;
-        for (int i = 0; i < 3 || (warm.Elapsed.TotalSeconds - quietSince < 1 && warm.Elapsed.TotalSeconds < 30); i++)
+        var warmUp = new JitWarmUp(minSeconds: 2, quietSeconds: 1, limitSeconds: 30);
+        for (int i = 0; i < 3 || !warmUp.Settled; i++)
         {
             Bare();
             Wrapped(out _);
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled) (compiled, quietSince) = (now, warm.Elapsed.TotalSeconds);
         }
         var bare = new List<Figures>();
         var wrapped = new List<Figures>();
