@@ -39,11 +39,11 @@ internal sealed class MusicPiece
             if (file != null && System.IO.File.Exists(file)) return file;
             string folder = SoundCache.Folder;
             string path = Path.Combine(folder, $"{name}-{Key}.wav");
-            if (System.IO.File.Exists(path)) return file = path;
+            if (Rendered(path)) return file = path;
             // Another process rendering this piece (a second window, a parallel run) is waited for, not joined.
             using var held = CacheLock.Hold(Path.Combine(folder, $".{name}-{Key}.lock"), TimeSpan.FromMinutes(3),
                 $"music: waiting for another process rendering '{name}' into {folder}");
-            if (!System.IO.File.Exists(path))
+            if (!Rendered(path))
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 var (l, r) = Render();
@@ -68,5 +68,15 @@ internal sealed class MusicPiece
         }
     }
 
-    public bool IsCached => System.IO.File.Exists(Path.Combine(SoundCache.Folder, $"{name}-{Key}.wav"));
+    public bool IsCached => Rendered(Path.Combine(SoundCache.Folder, $"{name}-{Key}.wav"));
+
+    /// <summary>A render in place: a plain file of at least a WAV header. Anything else there (a pipe, a folder, a file cut
+    /// short) is no render, and the audio device must never be handed it; a fresh render replaces it.</summary>
+    private static bool Rendered(string path)
+    {
+        if (!System.IO.File.Exists(path)) return false;
+        if (BoundedFile.IsPlainFile(path) && new FileInfo(path).Length > 44) return true;
+        try { System.IO.File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        return false;
+    }
 }

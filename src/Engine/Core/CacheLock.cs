@@ -13,7 +13,12 @@ public static class CacheLock
     /// </summary>
     public static IDisposable? Hold(string path, TimeSpan longest, string waitingMessage)
     {
-        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Opening a pipe left in the lock's place would wait for a writer for ever.
+            if (File.Exists(path) && !BoundedFile.IsPlainFile(path)) File.Delete(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var waited = System.Diagnostics.Stopwatch.StartNew();
         bool said = false;
