@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Game.Core.Input;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -12,34 +13,14 @@ namespace Desktop.Window;
 /// </summary>
 public static class KeyboardMap
 {
-    /// <summary>Virtual buttons and the keys that press them.</summary>
-    public static readonly (string button, KeyboardKey[] keys)[] Buttons =
-    {
-        ("Jump", new[] { KeyboardKey.Space, KeyboardKey.W, KeyboardKey.Up }),
-        ("Attack", new[] { KeyboardKey.J }),
-        ("HeavyAttack", new[] { KeyboardKey.K }),
-        ("Dash", new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
-        ("Laser", new[] { KeyboardKey.I }),
-        ("Finisher", new[] { KeyboardKey.F }),
-        ("Undisguise", new[] { KeyboardKey.X }),
-        ("SkipTimeline", new[] { KeyboardKey.Tab }),
-        ("Pause", new[] { KeyboardKey.Escape }),
-        // The context buttons share one key: each object listens only while the player stands in its range.
-        ("Checkpoint", new[] { KeyboardKey.E }),
-        ("BuyPotion", new[] { KeyboardKey.E }),
-        ("ToggleTrap", new[] { KeyboardKey.E }),
-        ("PrisonDoor", new[] { KeyboardKey.E }),
-        ("PortalEntry", new[] { KeyboardKey.E }),
-        ("WearClothes", new[] { KeyboardKey.E }),
-        ("HayCar", new[] { KeyboardKey.E }),
-        ("AskIceCream", new[] { KeyboardKey.E }),
-        ("RideHorse", new[] { KeyboardKey.E }),
-        ("LoadNextLevel", new[] { KeyboardKey.E, KeyboardKey.Enter }),
-        ("GamblingWhite", new[] { KeyboardKey.One }),
-        ("GamblingBlack", new[] { KeyboardKey.Two }),
-    };
-
     private static readonly (KeyboardKey key, Key ours)[] RawKeys = BuildRawKeys();
+
+    /// <summary>The game's virtual buttons and the desktop keys that press them.</summary>
+    public static readonly (string button, KeyboardKey[] keys)[] Buttons = KeyboardBindings.Buttons
+        .Select(b => (b.button, b.keys.Select(ToDesktop).ToArray()))
+        .ToArray();
+
+    private static KeyboardKey ToDesktop(Key key) => Array.Find(RawKeys, r => r.ours == key).key;
 
     private static readonly Dictionary<string, bool> Held = new();
     private static readonly Dictionary<Key, bool> SentKeys = new();

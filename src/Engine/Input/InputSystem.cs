@@ -37,6 +37,13 @@ public sealed class InputSystem
     private bool pendingPointer;
     private bool pointerTarget;
 
+    /// <summary>
+    /// The device the player pressed last, keyboard or gamepad, so a prompt can name the key or the button he
+    /// holds. Until anything is pressed it is the gamepad when one is connected, else the keyboard.
+    /// </summary>
+    public PlayDevice LastPlayDevice => lastPlayDevice ?? (Gamepads.Count > 0 ? PlayDevice.Gamepad : PlayDevice.Keyboard);
+    private PlayDevice? lastPlayDevice;
+
     /// <summary>The gamepads the backend reports (index, name); empty when none is connected.</summary>
     public List<GamepadState> Gamepads { get; } = new();
 
@@ -216,6 +223,8 @@ public sealed class InputSystem
         }
         pendingKeys.Clear();
         if (carryKeys != null) pendingKeys.AddRange(carryKeys);
+        if (keysDown.Count > 0) lastPlayDevice = PlayDevice.Keyboard;
+        else if (!padHeld.IsSubsetOf(padHeldBefore)) lastPlayDevice = PlayDevice.Gamepad;
 
         // A press and a release queued in the same frame: the press shows now, the release next frame,
         // so a quick tap is never lost.
@@ -258,6 +267,9 @@ public sealed class InputSystem
         keysHeld.Clear(); keysDown.Clear(); keysUp.Clear(); pendingKeys.Clear();
     }
 }
+
+/// <summary>The two devices a player holds in his hands on the desktop.</summary>
+public enum PlayDevice { Keyboard, Gamepad }
 
 /// <summary>One gamepad as the backend last read it: buttons by control name and stick axes.</summary>
 public sealed class GamepadState

@@ -51,7 +51,7 @@ public class ControlButtonsTests
     }
 
     [Fact]
-    public void InGamepadModeTheTouchButtonsShrinkToNothingButTheContextLogicRuns()
+    public void InGamepadModeTheTouchButtonsShrinkToNothingButTheContextButtonsStayAsPrompts()
     {
         using var w = new TestWorld();
         var hero = HudScene.Load(w, ControllerMode.Gamepad);
@@ -60,12 +60,13 @@ public class ControlButtonsTests
         w.Step(2);
         var checkpoint = w.Host.Find("CheckpointButton");
         Assert.NotNull(checkpoint);
-        Assert.Equal(Vector3.Zero, w.Host.Find("InteractionButtons")!.Transform.LocalScale);
+        // The context buttons name the key or gamepad button to press, so they keep their size.
+        Assert.Equal(Vector3.One, w.Host.Find("InteractionButtons")!.Transform.LocalScale);
         Assert.NotNull(w.Host.Find("GamepadCheckpoint"));
         Assert.Equal((false, false), UpDown(w));
-        // Scaled to nothing, a button takes no clicks.
+        // Scaled to nothing, a touch button takes no clicks.
         var ui = UiSystem.Of(w.Host);
-        var corners = checkpoint!.GetComponent<UiImage>()!.WorldCorners();
+        var corners = w.Host.Find("JumpButton")!.GetComponent<UiImage>()!.WorldCorners();
         Assert.Null(ui.Raycast((corners[0] + corners[2]) / 2));
     }
 

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Input;
+using Engine.UI;
+using Game.Core.Input;
+using Game.Tests.Core.Flow;
+
+namespace Game.Tests.Core.Hud;
+
+public class ContextKeyPromptTests
+{
+    private const string Button = "LevelHud/ControlsCanvas/InteractionButtons/CheckpointButton";
+
+    /// <summary>Level 1 with the hero standing in its first checkpoint's trigger.</summary>
+    private static FlowWorld AtTheCheckpoint(string mode)
+    {
+        var w = new FlowWorld();
+        w.Prefs.SetString(ControllerMode.PreferenceKey, mode);
+        w.Load(1);
+        w.Step(3);
+        var checkpoint = w.Find("Checkpoints/1");
+        w.Host.FindWithTag("Player")!.Transform.Position = checkpoint.Transform.Position + new Vector3(0.5f, 0.2f, 0);
+        w.Step(10);
+        return w;
+    }
+
+    private static string Shown(FlowWorld w)
+    {
+        Assert.True(w.Active(Button), "the checkpoint button does not show in the checkpoint's trigger");
+        UiSystem.Of(w.Host).Layout();
+        var c = w.Get<UiImage>(Button).WorldCorners();
+        Assert.True(Vector2.Distance(c[0], c[2]) > 50, "the checkpoint button is drawn too small to see");
+        return w.Get<TextLabel>(Button + "/Key").text;
+    }
+
+    [Fact]
+    public void In_gamepad_mode_the_checkpoint_button_shows_and_names_the_key_or_button_of_the_device_last_used()
+    {
+        using var w = AtTheCheckpoint(ControllerMode.Gamepad);
+        Assert.Equal("E", Shown(w));
+
+        w.Host.Input.ScriptedPad.Held.Add("leftStickPress");
+        w.Step(2);
+        Assert.Equal("Y", Shown(w));
+
+        w.Host.Input.SetKey(Key.E, true);
+        w.Step(2);
+        Assert.Equal("E", Shown(w));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void In_touch_mode_the_button_names_the_key_that_presses_it_beside_the_touch()
+    {
+        using var w = AtTheCheckpoint(ControllerMode.Mobile);
+        w.Host.Input.ScriptedPad.Held.Add("leftStickPress");
+        w.Step(2);
+        Assert.Equal("E", Shown(w));
+    }
+}
