@@ -12,6 +12,8 @@ public sealed class Options
     public bool AllScenes;
     public string? DataDir;
     public string? ContentDir;
+    /// <summary>Where baked art is kept (else the variable, else the user's cache folder).</summary>
+    public string? ArtCache;
     public string? Bench;
     public string? DumpSave;
     public string? Screenshot;
@@ -50,6 +52,7 @@ public sealed class Options
           --scene N|all         start at build number N (default 0); "all" runs every scene of the manifest in turn
           --data-dir DIR        keep saves, preferences and logs in DIR (also: KORVANE_DATA_DIR)
           --content DIR         read content from DIR (also: KORVANE_CONTENT_DIR)
+          --art-cache DIR       keep the baked art in DIR (also: KORVANE_ART_CACHE; default ~/.cache/korvane/art-cache)
           --input FILE          play scripted input from FILE (in the window, keys, mouse and gamepads are then not read)
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
           --seed N              seed the game's random source (a run with --input and no --seed uses seed 1)
@@ -88,6 +91,7 @@ public sealed class Options
                     break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--content": o.ContentDir = Next(); break;
+                case "--art-cache": o.ArtCache = Next(); break;
                 case "--bench": o.Bench = Next(); break;
                 case "--dump-save": o.DumpSave = Next(); break;
                 case "--check-image": o.CheckImage = Next(); break;

@@ -18,6 +18,7 @@ public static class StartupChecks
     {
         if (o.ContentDir != null && !Directory.Exists(o.ContentDir))
             return new Problem(2, $"--content '{StrictJson.Clip(o.ContentDir, 200)}': no such folder");
+        if (o.ArtCache != null && ArtCacheProblem(o.ArtCache) is { } cache) return new Problem(2, $"--art-cache '{StrictJson.Clip(o.ArtCache, 200)}': {cache}");
         if (o.Bench == null)
         {
             var data = o.DataDir != null ? new DataLocation(o.DataDir, "--data-dir") : DataLocation.FromEnvironment();
@@ -35,6 +36,13 @@ public static class StartupChecks
             }
         }
         return CheckScenes(o);
+    }
+
+    private static string? ArtCacheProblem(string folder)
+    {
+        if (folder.Length == 0 || folder.Contains('\0')) return "is not a usable path";
+        try { return File.Exists(Path.GetFullPath(folder)) ? "is a file, not a folder" : null; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "is not a usable path"; }
     }
 
     private static Problem? WriteSaves(string folder)

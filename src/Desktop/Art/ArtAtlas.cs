@@ -9,10 +9,10 @@ using Engine.Scenes;
 namespace Desktop.Art;
 
 /// <summary>
-/// Every sprite frame drawn from art, baked into atlas pages. The pages are cached in the data folder
-/// ("art-cache"), keyed by a hash of the sources (the art files, the sprite files and the baker's version):
-/// a warm start reads the index and loads each page when a sprite on it is first drawn; any change to the
-/// sources bakes again. A broken or missing art file is logged as an error naming the file, and its sprite
+/// Every sprite frame drawn from art, baked into atlas pages. The pages are kept in the art cache
+/// (<see cref="ArtCache"/>), keyed by a hash of the sources (the art files, the sprite files and the baker's
+/// version): a warm start reads the index and loads each page when a sprite on it is first drawn; any change to
+/// the sources bakes again. A broken or missing art file is logged as an error naming the file, and its sprite
 /// is left out (the window draws it as a checker).
 /// </summary>
 internal sealed class ArtAtlas
@@ -20,15 +20,18 @@ internal sealed class ArtAtlas
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
     private const string BakerVersion = "art-atlas 4 (trimmed, bounded reads), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
-    private const string IndexFile = "atlas.index";
+    public const string IndexFile = "atlas.index";
     private const string IndexHeader = "korvane art atlas";
 
     private readonly Dictionary<string, AtlasSlot> slots;
     private readonly string folder;
+    /// <summary>The pages of a bake the cache could not keep: this run draws from memory.</summary>
+    private readonly byte[][]? held;
 
-    private ArtAtlas(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] pageHeights, bool baked, double seconds)
+    private ArtAtlas(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] pageHeights, bool baked, double seconds, byte[][]? held = null)
     {
         this.folder = folder;
+        this.held = held;
         Hash = hash;
         this.slots = slots;
         PageHeights = pageHeights;
@@ -51,34 +54,50 @@ internal sealed class ArtAtlas
     /// <summary>A page's RGBA bytes (PageSize wide, its own height), read from the cache.</summary>
     public byte[] PagePixels(int page)
     {
-        using var file = File.OpenRead(PagePath(folder, Hash, page));
+        if (held != null) return held[page];
+        using var file = File.OpenRead(PagePath(folder, page));
         using var inflate = new ZLibStream(file, CompressionMode.Decompress);
         var pixels = new byte[PageSize * PageHeights[page] * 4];
         inflate.ReadExactly(pixels);
         return pixels;
     }
 
-    public static string DefaultFolder => Path.Combine(DataFolder.Path, "art-cache");
-
-    /// <summary>Opens the cached atlas of this content, baking it first when the cache is missing or stale.</summary>
-    public static ArtAtlas Open(ContentStore content, string folder)
+    /// <summary>
+    /// Opens the atlas of this content from the art cache <paramref name="cache"/> (see <see cref="ArtCache"/>),
+    /// baking it first when the cache holds no bake of these sources.
+    /// </summary>
+    public static ArtAtlas Open(ContentStore content, string cache)
     {
         var watch = Stopwatch.StartNew();
-        // A warm start trusts the index while no source file has changed its size or time (a stat of each, no
-        // reading); otherwise the sources are hashed, and only a changed hash bakes again.
+        // A warm start finds its key by the stamp while no source file has changed its size or time (a stat of
+        // each, no reading); otherwise the sources are hashed, and only a hash the cache lacks bakes.
         string stamp = StampOf(content);
-        var index = TryReadIndex(folder);
-        if (index is { } known && known.stamp == stamp) return new ArtAtlas(folder, known.hash, known.slots, known.heights, false, watch.Elapsed.TotalSeconds);
+        if (ArtCache.KeyOfStamp(cache, stamp) is { } known && Cached(cache, known, stamp, watch) is { } warm) return warm;
         var sprites = ArtSprites(content);
         string hash = HashOf(content, sprites.Select(s => s.BaseName).Distinct());
-        if (index is { } same && same.hash == hash)
+        if (Cached(cache, hash, stamp, watch) is { } same) return same;
+        using (ArtCache.Lock(cache, hash))
         {
-            WriteIndex(folder, hash, stamp, same.slots, same.heights);
-            return new ArtAtlas(folder, hash, same.slots, same.heights, false, watch.Elapsed.TotalSeconds);
+            // Another start may have baked these sources while this one waited for the lock.
+            if (Cached(cache, hash, stamp, watch) is { } theirs) return theirs;
+            var (slots, heights, pages) = Bake(content, sprites);
+            bool kept = Write(cache, hash, slots, heights, pages);
+            Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
+            if (!kept) return Cached(cache, hash, stamp, watch) ?? new ArtAtlas(cache, hash, slots, heights, true, watch.Elapsed.TotalSeconds, pages);
+            ArtCache.RecordStamp(cache, stamp, hash);
+            ArtCache.Prune(cache, hash);
+            return new ArtAtlas(ArtCache.KeyFolder(cache, hash), hash, slots, heights, true, watch.Elapsed.TotalSeconds);
         }
-        var (slots, heights) = Bake(content, sprites, folder, hash, stamp);
-        Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
-        return new ArtAtlas(folder, hash, slots, heights, true, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The cache's bake of a key, marked as used, or null when the cache has none that reads whole.</summary>
+    private static ArtAtlas? Cached(string cache, string hash, string stamp, Stopwatch watch)
+    {
+        string folder = ArtCache.KeyFolder(cache, hash);
+        if (TryReadIndex(folder, hash) is not { } index) return null;
+        ArtCache.RecordStamp(cache, stamp, hash);
+        ArtCache.Touch(cache, hash, stamp);
+        return new ArtAtlas(folder, hash, index.slots, index.heights, false, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>Every frame of every sprite of content/sprites drawn from art; a sprite file with faults is logged and left out.</summary>
@@ -141,7 +160,7 @@ internal sealed class ArtAtlas
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..32].ToLowerInvariant();
     }
 
-    private static (Dictionary<string, AtlasSlot> slots, int[] heights) Bake(ContentStore content, List<Sprite> sprites, string folder, string hash, string stamp)
+    private static (Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages) Bake(ContentStore content, List<Sprite> sprites)
     {
         using var baker = new FrameBaker(content);
         var pixels = new byte[sprites.Count][];
@@ -174,75 +193,65 @@ internal sealed class ArtAtlas
             AtlasPacker.Blit(pages[slot.Page], PageSize, heights[slot.Page], slot, pixels[ok[k]]);
             slots[sprites[ok[k]].Name] = slot;
         }
-        Write(folder, hash, stamp, slots, heights, pages);
-        return (slots, heights);
+        return (slots, heights, pages);
     }
 
     /// <summary>The menu's pictures pack apart from the rest, so the title screen loads only its own pages.</summary>
     private static int GroupOf(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1;
 
-    private static string PagePath(string folder, string hash, int page) => Path.Combine(folder, $"atlas-{hash}-{page}.bin");
+    private static string PagePath(string folder, int page) => Path.Combine(folder, $"page-{page}.bin");
 
-    private static void Write(string folder, string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
+    /// <summary>
+    /// Writes a bake into a folder of its own and publishes it as the key's (<see cref="ArtCache.Publish"/>).
+    /// False when the cache could not keep it, or another process published the key first.
+    /// </summary>
+    private static bool Write(string cache, string hash, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            foreach (var old in Directory.GetFiles(folder, "atlas-*.bin")) File.Delete(old);
+            string temp = ArtCache.TemporaryFolder(cache, hash);
             for (int p = 0; p < pages.Length; p++)
             {
-                string path = PagePath(folder, hash, p), temp = path + ".tmp";
-                using (var file = File.Create(temp))
-                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest))
-                    deflate.Write(pages[p]);
-                File.Move(temp, path, overwrite: true);
+                using var file = File.Create(PagePath(temp, p));
+                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
+                deflate.Write(pages[p]);
             }
-            WriteIndex(folder, hash, stamp, slots, heights);
+            WriteIndex(temp, hash, slots, heights);
+            return ArtCache.Publish(temp, cache, hash);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"art: the atlas cache could not be written to {folder} ({e.Message}); the next start bakes again");
+            Log.Warning($"art: the atlas cache could not be written to {cache} ({e.Message}); this run keeps its art in memory and the next start bakes again");
+            return false;
         }
     }
 
     /// <summary>
-    /// The index, a small text file: a header line, the hash and stamp, the pages' heights, then one line a frame
-    /// ("name page x y width height offsetX offsetY"). Written whole to a temporary file, then moved into place.
+    /// The index, a small text file: a header line, the hash, the pages' heights, then one line a frame
+    /// ("name page x y width height offsetX offsetY").
     /// </summary>
-    private static void WriteIndex(string folder, string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights)
+    private static void WriteIndex(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] heights)
     {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var sb = new StringBuilder();
-            sb.Append(IndexHeader).Append('\n').Append(hash).Append(' ').Append(stamp).Append('\n').AppendJoin(' ', heights).Append('\n');
-            foreach (var (name, v) in slots.OrderBy(e => e.Key, StringComparer.Ordinal))
-                sb.Append(name).Append(' ').Append(v.Page).Append(' ').Append(v.X).Append(' ').Append(v.Y).Append(' ').Append(v.Width).Append(' ')
-                    .Append(v.Height).Append(' ').Append(v.OffsetX).Append(' ').Append(v.OffsetY).Append('\n');
-            string path = Path.Combine(folder, IndexFile);
-            File.WriteAllText(path + ".tmp", sb.ToString());
-            File.Move(path + ".tmp", path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"art: the atlas index could not be written to {folder} ({e.Message}); the next start checks the sources again");
-        }
+        var sb = new StringBuilder();
+        sb.Append(IndexHeader).Append('\n').Append(hash).Append('\n').AppendJoin(' ', heights).Append('\n');
+        foreach (var (name, v) in slots.OrderBy(e => e.Key, StringComparer.Ordinal))
+            sb.Append(name).Append(' ').Append(v.Page).Append(' ').Append(v.X).Append(' ').Append(v.Y).Append(' ').Append(v.Width).Append(' ')
+                .Append(v.Height).Append(' ').Append(v.OffsetX).Append(' ').Append(v.OffsetY).Append('\n');
+        File.WriteAllText(Path.Combine(folder, IndexFile), sb.ToString());
     }
 
-    /// <summary>The index as stored, or null when it is missing, from another version or damaged (then the caller bakes).</summary>
-    private static (string hash, string stamp, Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder)
+    /// <summary>The index of a key's bake, or null when it is missing, of another key or damaged (then the caller bakes).</summary>
+    private static (Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder, string hash)
     {
         string path = Path.Combine(folder, IndexFile);
         try
         {
             if (!File.Exists(path)) return null;
             var lines = File.ReadAllLines(path);
-            if (lines.Length < 3 || lines[0] != IndexHeader) return null;
-            var head = lines[1].Split(' ');
-            if (head.Length != 2) return null;
+            if (lines.Length < 3 || lines[0] != IndexHeader || lines[1] != hash) return null;
             var heights = lines[2].Length == 0 ? [] : lines[2].Split(' ').Select(int.Parse).ToArray();
             for (int p = 0; p < heights.Length; p++)
-                if (heights[p] < 0 || heights[p] > PageSize || !File.Exists(PagePath(folder, head[0], p))) return null;
+                if (heights[p] < 0 || heights[p] > PageSize || !File.Exists(PagePath(folder, p))) return null;
             var slots = new Dictionary<string, AtlasSlot>(lines.Length, StringComparer.Ordinal);
             for (int i = 3; i < lines.Length; i++)
             {
@@ -253,7 +262,7 @@ internal sealed class ArtAtlas
                     || v[1] + v[3] > PageSize || v[2] + v[4] > heights[v[0]] || v[5] < 0 || v[6] < 0) return null;
                 slots[f[0]] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
             }
-            return (head[0], head[1], slots, heights);
+            return (slots, heights);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {

@@ -22,9 +22,6 @@ public class RepeatableRunTests
             {
                 string data = Path.Combine(root, name);
                 Directory.CreateDirectory(data);
-                // The art baked by the first window run serves the second, which then starts as a warm launch.
-                string baked = Path.Combine(root, "first", "art-cache");
-                if (window && name != "first" && Directory.Exists(baked)) CopyFolder(baked, Path.Combine(data, "art-cache"));
                 string shot = Path.Combine(root, name + ".png");
                 var args = new List<string> { "--content", TestWorld.RepoContent, "--data-dir", data, "--input", script, "--frames", Frames.ToString() };
                 args.AddRange(window ? ["--screenshot", shot] : ["--headless"]);
@@ -55,11 +52,5 @@ public class RepeatableRunTests
         {
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
     }
 }

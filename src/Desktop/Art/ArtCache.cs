@@ -1,0 +1,216 @@
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Desktop.Art;
+
+/// <summary>
+/// Where baked atlases are kept: the user's cache folder, shared by every data folder and every run of the same
+/// art. Each bake is a folder named by the hash of its sources ("KEY/atlas.index" and its pages), published whole:
+/// it is written under a temporary name and renamed into place, so a reader sees a finished bake or none, and two
+/// processes baking one key never tear it (the second waits on the key's lock and reuses the first's, or, when no
+/// lock can be had, loses the rename and reuses the winner's). "stamps/STAMP" names the key of content whose files
+/// have those names, sizes and times, so a warm start needs no hashing.
+/// </summary>
+internal static partial class ArtCache
+{
+    /// <summary>Bakes kept besides the one in use: the most recently used, or any used within <see cref="Recent"/>.</summary>
+    private const int KeptKeys = 4;
+    private static readonly TimeSpan Recent = TimeSpan.FromDays(1);
+    private const string StampFolder = "stamps";
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(3);
+
+    /// <summary>The variable that moves the cache (PREFIX_ART_CACHE).</summary>
+    public static string EnvironmentVariable => Product.EnvironmentPrefix + "_ART_CACHE";
+
+    /// <summary>The cache folder: the --art-cache flag, else the variable, else $XDG_CACHE_HOME/NAME/art-cache, else ~/.cache/NAME/art-cache.</summary>
+    public static string Folder(string? flag) => Folder(flag, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The cache folder as <see cref="Folder(string?)"/> finds it, from these variables and home folder.</summary>
+    public static string Folder(string? flag, Func<string, string?> variable, string home)
+    {
+        if (!string.IsNullOrEmpty(flag)) return Path.GetFullPath(flag);
+        string? env = variable(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        // The XDG rule: a relative XDG_CACHE_HOME is invalid and ignored.
+        string? xdg = variable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
+        return Path.Combine(root, Product.FolderName, "art-cache");
+    }
+
+    public static string KeyFolder(string folder, string hash) => Path.Combine(folder, hash);
+
+    /// <summary>The key recorded for a stamp, or null when none is (or it cannot be read).</summary>
+    public static string? KeyOfStamp(string folder, string stamp)
+    {
+        try
+        {
+            string path = Path.Combine(folder, StampFolder, stamp);
+            if (!File.Exists(path)) return null;
+            string hash = File.ReadAllText(path).Trim();
+            return Key().IsMatch(hash) ? hash : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Records the key of a stamp; a cache that cannot be written only costs the next start a hash.</summary>
+    public static void RecordStamp(string folder, string stamp, string hash)
+    {
+        try
+        {
+            string dir = Path.Combine(folder, StampFolder), path = Path.Combine(dir, stamp), temp = Path.Combine(dir, $".{stamp}.{Environment.ProcessId}.tmp");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(temp, hash);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Marks a key and its stamp as used now, so pruning keeps them (a cache that cannot be written is left as it is).</summary>
+    public static void Touch(string folder, string hash, string stamp)
+    {
+        var now = DateTime.UtcNow;
+        foreach (string path in new[] { Path.Combine(KeyFolder(folder, hash), ArtAtlas.IndexFile), Path.Combine(folder, StampFolder, stamp) })
+        {
+            try { if (File.Exists(path)) File.SetLastWriteTimeUtc(path, now); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Holds the key's bake lock, waiting while another process holds it (it is baking the same art). Null when
+    /// the lock cannot be made (an unwritable cache) or is held for longer than a bake could take: the bake then
+    /// goes ahead unlocked, and the rename still keeps the cache whole.
+    /// </summary>
+    public static IDisposable? Lock(string folder, string hash)
+    {
+        string path = Path.Combine(folder, $".{hash}.lock");
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        bool said = false;
+        while (true)
+        {
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            catch (UnauthorizedAccessException) { return null; }
+            catch (IOException) when (File.Exists(path))
+            {
+                // Held by a running process (the lock is the kernel's, so a process that died holds nothing).
+                if (!said && waited.Elapsed.TotalSeconds > 1)
+                {
+                    Log.Info($"art: waiting for another start that is baking the same art into {folder}");
+                    said = true;
+                }
+                if (waited.Elapsed > LongestWait) return null;
+                Thread.Sleep(50);
+            }
+            catch (IOException) { return null; }
+        }
+    }
+
+    /// <summary>A fresh folder to write a bake into before it is published.</summary>
+    public static string TemporaryFolder(string folder, string hash)
+    {
+        string temp = Path.Combine(folder, $".{hash}.{Environment.ProcessId}.tmp");
+        if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
+        Directory.CreateDirectory(temp);
+        return temp;
+    }
+
+    /// <summary>
+    /// Renames a written bake into place. False when another process published the key first: this bake is
+    /// removed and the caller reads the winner's.
+    /// </summary>
+    public static bool Publish(string temp, string folder, string hash)
+    {
+        string key = KeyFolder(folder, hash);
+        try
+        {
+            Directory.Move(temp, key);
+            return true;
+        }
+        catch (IOException) when (Directory.Exists(key))
+        {
+            Remove(temp);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// After a bake: removes bakes not used lately (past the <see cref="KeptKeys"/> most recent, and unused for a
+    /// day), stamps unused for a day, the bakes that processes no longer running left half written, and the
+    /// atlas cache that older versions kept in the data folder.
+    /// </summary>
+    public static void Prune(string folder, string current)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            var keys = new DirectoryInfo(folder).GetDirectories().Where(d => Key().IsMatch(d.Name) && d.Name != current)
+                .Select(d => (dir: d, used: LastUse(d))).OrderByDescending(k => k.used).ToList();
+            foreach (var (dir, used) in keys.Skip(KeptKeys).Where(k => now - k.used > Recent))
+            {
+                Remove(dir.FullName);
+                TryDelete(Path.Combine(folder, $".{dir.Name}.lock"));
+            }
+            foreach (var temp in new DirectoryInfo(folder).GetDirectories(".*.tmp"))
+                if (TemporaryOwner().Match(temp.Name) is { Success: true } m && int.TryParse(m.Groups[1].Value, out int pid) && !IsRunning(pid))
+                    Remove(temp.FullName);
+            var stamps = new DirectoryInfo(Path.Combine(folder, StampFolder));
+            if (stamps.Exists)
+                foreach (var stamp in stamps.GetFiles().Where(f => now - f.LastWriteTimeUtc > Recent))
+                    TryDelete(stamp.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        RemoveDataFolderCache();
+    }
+
+    private static DateTime LastUse(DirectoryInfo key)
+    {
+        var index = new FileInfo(Path.Combine(key.FullName, ArtAtlas.IndexFile));
+        return index.Exists ? index.LastWriteTimeUtc : key.LastWriteTimeUtc;
+    }
+
+    /// <summary>The atlas files older versions baked into the data folder's "art-cache": only ours, and the folder once empty.</summary>
+    private static void RemoveDataFolderCache()
+    {
+        try
+        {
+            var old = new DirectoryInfo(Path.Combine(DataFolder.Path, "art-cache"));
+            if (!old.Exists || old.LinkTarget != null) return;
+            foreach (var file in old.GetFiles())
+                if (file.Name.StartsWith("atlas", StringComparison.Ordinal)) TryDelete(file.FullName);
+            if (!old.EnumerateFileSystemInfos().Any()) old.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void Remove(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    /// <summary>A key: the hash's 32 lower-case hex digits.</summary>
+    [GeneratedRegex("^[0-9a-f]{32}$")]
+    private static partial Regex Key();
+
+    [GeneratedRegex(@"^\.[0-9a-f]{32}\.(\d+)\.tmp$")]
+    private static partial Regex TemporaryOwner();
+}
