@@ -60,7 +60,7 @@ public class SwordmasterArenaTests
             else seen.Add("finished");
             if (w.Host.Find("ExitDoor")?.GetComponent<Town14Doors>() is { doorOpened: true }) seen.Add("exit open");
             talk ??= w.Host.Find("SwordmasterTalkbox");
-            if (talk?.Transform.Find("Canvas/Label")?.Owner.GetComponent<Engine.Dialogue.LocalizedLine>() is { lineToRead: "1" } && talk.ActiveSelf)
+            if (talk?.Transform.Find("Canvas/Label")?.Owner.GetComponent<Engine.UI.TextLabel>()?.text is { } said && said.StartsWith("So you made it") && talk.ActiveSelf)
                 seen.Add("challenge");
             if (seen.Contains("challenge") && talk is { ActiveSelf: false }) seen.Add("challenge hidden by the finisher");
             if (w.Host.Find("LeftBottomConsole")?.GetComponent<Engine.UI.TextLabel>()?.text is { Length: > 0 } title) seen.Add(title);
