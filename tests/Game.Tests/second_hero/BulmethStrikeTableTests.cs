@@ -98,7 +98,7 @@ public class BulmethStrikeTableTests
     [Fact]
     public void A_blade_hangs_then_falls_through_a_foe_striking_it_once_and_sticks_in_the_ground_until_its_time_is_up()
     {
-        using var b = new BulmethWorld();
+        using var b = new BulmethWorld(extra: """{ "name": "Cam", "components": [ { "type": "CamShake" } ] }""");
         var troll = Foe(b, "Troll", dx: 8);
         float full = Health(troll);
         var blade = b.W.Host.Instantiate(b.W.Host.Content.GetTemplate("falling_blade"), new Vector3(8, 6, 0), Quaternion.Identity)
@@ -107,6 +107,8 @@ public class BulmethStrikeTableTests
         b.W.Step(1);
         Assert.Equal(6, blade.Transform.Position.Y, 2);   // still hanging
         b.W.StepUntil(() => blade.grounded, 200);
+        b.W.Step(2);
+        Assert.Equal(Game.Core.Hud.CamShake.StandardTime, b.W.Host.Find("Cam")!.GetComponent<Game.Core.Hud.CamShake>()!.shakeTimerSet);   // its stab shakes the view
         Assert.Equal(full - blade.damage, Health(troll));  // struck on the way through, once
         Assert.True(blade.Transform.Position.Y < 1);
         var stuck = blade.Transform.Position;
