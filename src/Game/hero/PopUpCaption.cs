@@ -30,23 +30,18 @@ public static class PopUpCaption
         float? sizeShare = null, float? width = null)
     {
         if (popUp == null) return null;
-        var stack = PopUpStack.Of(host);
-        var kind = color ?? default;
-        if (width == null && stack.Merge(at, text, kind) is { } merged) return merged;
-        var copy = host.Instantiate(popUp, stack.Place(at), Quaternion.Identity);
+        var copy = host.Instantiate(popUp, PopUpStack.Of(host).Place(at), Quaternion.Identity);
         var t = copy.Transform;
         if (t.ChildCount == 0) return copy;
         if (width is { } w && t.GetChild(0).Owner.GetComponent<UiRect>() is { } box) box.sizeDelta = box.sizeDelta with { X = w };
         if (t.GetChild(0).ChildCount == 0) return copy;
         var labelObject = t.GetChild(0).GetChild(0).Owner;
         if (labelObject.GetComponent<ITextTarget>() is { } target) target.text = text;
-        var label = labelObject.GetComponent<TextLabel>();
-        if (label != null)
+        if (labelObject.GetComponent<TextLabel>() is { } label)
         {
             if (color is { } c) label.color = c;
             if (sizeShare is { } share) label.fontSize *= share;
         }
-        if (width == null) stack.Keep(copy, label, text, kind);
         return copy;
     }
 

@@ -26,45 +26,26 @@ public class DamagePopUpTests
     }
 
     [Fact]
-    public void CaptionsThatComeAtOnceStackALineApartAndAFreeSpotOrALaterCaptionStartsWhereAsked()
+    public void CaptionsThatComeTogetherStartALineAboveTheOnesStillRisingThereAndAFreeSpotStartsWhereAsked()
     {
         using var w = new TestWorld();
         var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
-        float Start(float x, float y) => PopUpCaption.Show(w.Host, template, new Vector3(x, y, 0), "Key Found")!.Transform.Position.Y;
-        // Three captions over one spot in one frame: each a line above the last, none over another.
+        float Start(float x, float y) => PopUpCaption.Show(w.Host, template, new Vector3(x, y, 0), "5")!.Transform.Position.Y;
+        // Three hits on one foe in one frame: each number a line above the last, none over another.
         Assert.Equal(1f, Start(0, 1), 3);
         Assert.Equal(1f + PopUpStack.Step, Start(0.3f, 1), 3);
         Assert.Equal(1f + 2 * PopUpStack.Step, Start(-0.2f, 1.1f), 3);
-        Assert.Equal(1f, Start(5, 1)); // further along keeps its own column
-        w.StepSeconds((float)PopUpStack.Window + 0.1f);
-        Assert.Equal(1f, Start(0, 1)); // the first ones have risen clear
-    }
+        Assert.Equal(1f, Start(5, 1)); // a foe further along keeps its own column
 
-    [Fact]
-    public void CountsThatComeAtOnceAddIntoOneCaptionOfTheirKindAndColour()
-    {
-        using var w = new TestWorld();
-        var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
-        var green = Color.FromBytes(0, 174, 98);
-        SceneObject Show(string text, float x = 0, Color? color = null) => PopUpCaption.Show(w.Host, template, new Vector3(x, 1, 0), text, color ?? green)!;
-        string Text(SceneObject copy) => copy.Transform.Children[0].Children[0].Owner.GetComponent<TextLabel>()!.text;
+        // A caption a moment later starts above where the first ones have risen to, and stays clear of them.
+        w.StepSeconds(0.2f);
+        float later = Start(0, 1);
+        Assert.Equal(1f + 2 * PopUpStack.Step + PopUpStack.Rise(0.2) + PopUpStack.Step, later, 1);
+        for (double t = 0; t < PopUpStack.Life; t += 0.05)
+            Assert.True(later + PopUpStack.Rise(t) - (1f + 2 * PopUpStack.Step + PopUpStack.Rise(t + 0.2)) >= PopUpStack.Step - 0.01f);
 
-        var coins = Show("+1 Sikke");
-        w.Step(3);
-        Assert.Same(coins, Show("+1 Sikke", 0.8f));
-        Assert.Same(coins, Show("+10 Sikke", -0.5f));
-        Assert.Equal("+12 Sikke", Text(coins));
-        Assert.NotSame(coins, Show("+1 Sikke", 0, Color.FromBytes(255, 0, 0)));   // another colour is another kind
-        Assert.NotSame(coins, Show("+1 Potion"));
-        Assert.NotSame(coins, Show("+1 Sikke", 6));                              // another spot
-
-        var hit = Show("12", 12, Color.White);
-        Assert.Same(hit, Show("7", 12, Color.White));
-        Assert.Equal("19", Text(hit));
-
-        w.StepSeconds((float)PopUpStack.MergeWindow + 0.1f);
-        Assert.NotSame(coins, Show("+1 Sikke"));   // a count that comes later has a caption of its own
-        Assert.Empty(w.Errors);
+        w.StepSeconds((float)PopUpStack.Life);
+        Assert.Equal(1f, Start(0, 1)); // all have gone
     }
 
     [Fact]
