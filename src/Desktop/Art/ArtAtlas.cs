@@ -84,7 +84,7 @@ internal sealed class ArtAtlas
             bool kept = Write(cache, hash, slots, heights, pages);
             Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
             if (!kept) return Cached(cache, hash, stamp, watch) ?? new ArtAtlas(cache, hash, slots, heights, true, watch.Elapsed.TotalSeconds, pages);
-            ArtCache.RecordStamp(cache, stamp, hash);
+            ArtCache.MarkUsed(cache, hash, stamp);
             ArtCache.Prune(cache, hash);
             return new ArtAtlas(ArtCache.KeyFolder(cache, hash), hash, slots, heights, true, watch.Elapsed.TotalSeconds);
         }
@@ -95,8 +95,7 @@ internal sealed class ArtAtlas
     {
         string folder = ArtCache.KeyFolder(cache, hash);
         if (TryReadIndex(folder, hash) is not { } index) return null;
-        ArtCache.RecordStamp(cache, stamp, hash);
-        ArtCache.Touch(cache, hash, stamp);
+        ArtCache.MarkUsed(cache, hash, stamp);
         return new ArtAtlas(folder, hash, index.slots, index.heights, false, watch.Elapsed.TotalSeconds);
     }
 
