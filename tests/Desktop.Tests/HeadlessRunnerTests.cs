@@ -77,6 +77,24 @@ public class HeadlessRunnerTests : IDisposable
         Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains("unknown component 'NoSuchThing'"));
     }
 
+    /// <summary>Content faults found at load: exit 3 and one line naming the file and the key, never a crash later.</summary>
+    [Theory]
+    [InlineData("""{ "name": "P", "components": [ { "type": "FinisherPieces", "korvane": null } ] }""", "FinisherPieces.korvane: expected a list")]
+    [InlineData("""{ "template": "A\u0000B" }""", "A\\u0000B.json' cannot be a content path")]
+    [InlineData("""{ "template": "Outside" }""", "leads out of the content folder through a symbolic link")]
+    public void ContentFaultsExitThreeNamingTheFileAndKey(string obj, string expected)
+    {
+        Scene($$"""{ "objects": [ {{obj}} ] }""");
+        string outside = Path.Combine(data.Dir, "outside.json");
+        File.WriteAllText(outside, """{ "name": "Outside" }""");
+        Directory.CreateDirectory(Path.Combine(content, "templates"));
+        File.CreateSymbolicLink(Path.Combine(content, "templates", "Outside.json"), outside);
+        var lines = new List<string>();
+        using var _ = Engine.Log.Listen((_, m) => lines.Add(m));
+        Assert.Equal(3, Program.Main(["--headless", "--frames", "2", "--content", content, "--data-dir", Path.Combine(data.Dir, "data")]));
+        Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains(expected));
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "-3")]

@@ -17,12 +17,13 @@ internal static class RigFiles
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
+        RespectNullableAnnotations = true,
     };
 
-    public static T Read<T>(string file, string json)
+    public static T Read<T>(string file, string json) where T : class
     {
         var node = Engine.StrictJson.Parse(file, json);
-        try { return node.Deserialize<T>(Options) ?? throw new ContentException(file, "the file is empty"); }
+        try { return Engine.NullItems.Check(node.Deserialize<T>(Options) ?? throw new ContentException(file, "the file is empty"), file); }
         catch (JsonException e)
         {
             throw new ContentException(file, $"{(e.LineNumber is long line ? $"line {line + 1}: " : "")}{e.Path}: {e.Message.Split(". Path:")[0]}");

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
-using System.Xml;
 using Engine.Scenes;
 using SkiaSharp;
 using Svg.Skia;
@@ -10,8 +8,8 @@ namespace Desktop.Art;
 /// <summary>
 /// One SVG file of content/art, parsed into a picture. Its viewBox places it: for a part of a rig the point
 /// (0, 0) of its own coordinates is the part's pivot; a picture sprite's viewBox fills the sprite. "$name"
-/// tokens in the text are colours of the kind's palette, filled in before parsing. The XML is checked first
-/// with DTDs prohibited and no resolver, so a broken file is an error naming the file, line and column.
+/// tokens in the text are colours of the kind's palette, filled in before parsing. The text passes
+/// <see cref="SvgGate"/> first, so a broken or unsafe file is an error naming the file, line and reason.
 /// </summary>
 internal sealed partial class SvgPicture : IDisposable
 {
@@ -32,7 +30,7 @@ internal sealed partial class SvgPicture : IDisposable
     public static SvgPicture Parse(string file, string text, IReadOnlyDictionary<string, string>? palette)
     {
         text = Fill(file, text, palette);
-        var viewBox = CheckedViewBox(file, text);
+        var viewBox = SvgGate.Check(file, text);
         SKSvg svg;
         try { svg = SKSvg.CreateFromSvg(text); }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -81,33 +79,6 @@ internal sealed partial class SvgPicture : IDisposable
             int line = 1 + text.AsSpan(0, m.Index).Count('\n');
             throw new ContentException(file, $"line {line}: the colour '${m.Groups[1].Value}' is not in the kind's palette");
         });
-    }
-
-    private static SKRect CheckedViewBox(string file, string text)
-    {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            while (reader.Read())
-            {
-                if (reader.NodeType != XmlNodeType.Element) continue;
-                if (reader.LocalName != "svg") throw new ContentException(file, $"the root element is <{reader.LocalName}>, not <svg>");
-                var vb = reader.GetAttribute("viewBox") ?? throw new ContentException(file, "the <svg> element needs a viewBox");
-                var n = vb.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-                var v = new float[4];
-                if (n.Length != 4 || !n.Select((s, i) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v[i])).All(ok => ok) || v[2] <= 0 || v[3] <= 0)
-                    throw new ContentException(file, $"viewBox '{vb}' is not four numbers with a positive width and height");
-                // Read to the end so that a fault anywhere in the file is found here.
-                while (reader.Read()) { }
-                return new SKRect(v[0], v[1], v[0] + v[2], v[1] + v[3]);
-            }
-            throw new ContentException(file, "the file holds no <svg> element");
-        }
-        catch (XmlException e)
-        {
-            throw new ContentException(file, $"line {e.LineNumber}, column {e.LinePosition}: {e.Message}");
-        }
     }
 
     public void Dispose() => svg.Dispose();

@@ -64,6 +64,7 @@ public sealed class DesktopApp : IFrameBackend
         Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        MouseButtonQueue.Attach();
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         sharing = options.InputScript != null ? null : SpinSharing.Start();
@@ -124,7 +125,9 @@ public sealed class DesktopApp : IFrameBackend
         // A scripted run takes its input from its script alone, as a headless run does: a hand on the keyboard,
         // the mouse or a gamepad cannot change what it plays (closing the window still ends it).
         bool scripted = options.InputScript != null;
-        if (!scripted && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        UpdateLetterbox();
+        if (!scripted) ReadDevices(host.Input);
+        if (!scripted && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && KeyboardMap.PressedSincePoll(KeyboardKey.Enter))
         {
             screen.Fullscreen = !screen.Fullscreen;
             host.Prefs.SetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey, screen.Fullscreen ? 1 : 0);
@@ -134,10 +137,9 @@ public sealed class DesktopApp : IFrameBackend
         {
             Raylib.ToggleBorderlessWindowed();
             fullscreen = screen.Fullscreen;
+            UpdateLetterbox();
         }
         ApplyPacing(host.Time);
-        UpdateLetterbox();
-        if (!scripted) ReadDevices(host.Input);
         backendTime.Stop();
     }
 
@@ -146,16 +148,19 @@ public sealed class DesktopApp : IFrameBackend
         KeyboardMap.Poll(input);
         GamepadReader.Poll(input);
         var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
+        clicks.Clear();
+        // Every press and release since the last frame where the window library's events are heard, so a click
+        // shorter than a frame still presses; else the button's state.
+        if (MouseButtonQueue.Listening) MouseButtonQueue.Drain(clicks);
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) != lastMouseHeld) clicks.Add(!lastMouseHeld);
+        foreach (bool held in clicks) input.SetPointer(virt, lastMouseHeld = held);
         // Only a real move or click of the mouse reaches the pointer: a resting mouse leaves it where the game last put it.
-        if (mouse != lastMouse || held != lastMouseHeld)
-        {
-            lastMouse = mouse;
-            lastMouseHeld = held;
-            var virt = new Vector2((mouse.X - letterbox.X) / letterbox.Width * VirtualWidth, (mouse.Y - letterbox.Y) / letterbox.Height * VirtualHeight);
-            input.SetPointer(virt, held);
-        }
+        if (clicks.Count == 0 && mouse != lastMouse) input.SetPointer(virt, lastMouseHeld);
+        lastMouse = mouse;
     }
+
+    private readonly List<bool> clicks = new();
 
     /// <summary>
     /// Draws the frame straight into the window at its own size: the game screen is scaled into the letterbox

@@ -6,7 +6,7 @@ namespace Desktop.Window;
 /// <summary>Reports connected gamepads to the engine under the control names the action map uses.</summary>
 public static class GamepadReader
 {
-    private static readonly (GamepadButton button, string control)[] Buttons =
+    internal static readonly (GamepadButton button, string control)[] Buttons =
     {
         (GamepadButton.RightFaceDown, "buttonSouth"),
         (GamepadButton.RightFaceRight, "buttonEast"),

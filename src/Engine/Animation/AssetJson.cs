@@ -23,7 +23,7 @@ internal static class AssetJson
         var node = StrictJson.Parse(relative, content.ReadText(relative));
         try
         {
-            return node.Deserialize<T>(Options) ?? throw new ContentException(relative, "the file holds null");
+            return NullItems.Check(node.Deserialize<T>(Options) ?? throw new ContentException(relative, "the file holds null"), relative);
         }
         catch (JsonException e)
         {

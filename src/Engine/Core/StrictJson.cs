@@ -47,7 +47,13 @@ public static class StrictJson
         Parse(file, text) as JsonObject ?? throw new ContentException(file, $"a {what} file holds one JSON object");
 
     /// <summary>A string cut to a length fit for a message (outside text can be any size).</summary>
-    public static string Clip(string s, int max = 80) => s.Length <= max ? s : s[..(max - 3)] + "...";
+    /// <summary>A text from a file, cut short and with control characters shown as escapes, fit for one line of an error.</summary>
+    public static string Clip(string s, int max = 80)
+    {
+        if (s.Length > max) s = s[..(max - 3)] + "...";
+        if (!s.Any(char.IsControl)) return s;
+        return string.Concat(s.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+    }
 
     /// <summary>One pass over the tokens: syntax, depth, repeated keys and number ranges, with the place of the first fault.</summary>
     private static void Check(string file, byte[] utf8)

@@ -34,8 +34,7 @@ public sealed class InputSystem
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    private bool pendingPointer;
-    private bool pointerTarget;
+    private readonly List<bool> pendingPointer = new();
 
     /// <summary>
     /// The device the player pressed last, keyboard or gamepad, so a prompt can name the key or the button he
@@ -124,11 +123,11 @@ public sealed class InputSystem
 
     public void SetKey(Key key, bool down) => pendingKeys.Add((key, down));
 
+    /// <summary>Moves the pointer and queues its button's state; a click within one frame still presses once.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
-        pendingPointer = true;
-        pointerTarget = held;
+        pendingPointer.Add(held);
     }
 
     // ---- modes ----
@@ -212,26 +211,62 @@ public sealed class InputSystem
             catch (Exception e) { Log.Error($"input action '{a.Name}' failed: {e}"); }
         }
         evaluating.Clear();
+        ApplyKeys();
+        ApplyButtons();
+        foreach (var (name, v) in pendingAxes) axes[name] = v;
+        pendingAxes.Clear();
+
+        ApplyPointer();
+    }
+
+    // A control shows at most one edge a frame. What the devices queued since the last frame is applied in
+    // order until a control has changed once; its later changes wait, in order, for the next frames. So a press
+    // and release that fell within one frame read as pressed this frame and released the next, and two quick
+    // presses read as two, however short they were: no tap is lost and none is merged into another.
+
+    private readonly HashSet<Key> keysWaiting = new();
+    private readonly List<(Key key, bool down)> keysCarried = new();
+
+    private void ApplyKeys()
+    {
         keysDown.Clear();
         keysUp.Clear();
-        List<(Key, bool)>? carryKeys = null;
+        keysWaiting.Clear();
         foreach (var (key, down) in pendingKeys)
         {
-            if (down && keysHeld.Add(key)) keysDown.Add(key);
-            else if (!down && keysDown.Contains(key)) (carryKeys ??= new()).Add((key, false));
+            if (keysWaiting.Contains(key) || (down != keysHeld.Contains(key) && (keysDown.Contains(key) || keysUp.Contains(key))))
+            {
+                keysWaiting.Add(key);
+                keysCarried.Add((key, down));
+            }
+            else if (down && keysHeld.Add(key)) keysDown.Add(key);
             else if (!down && keysHeld.Remove(key)) keysUp.Add(key);
         }
         pendingKeys.Clear();
-        if (carryKeys != null) pendingKeys.AddRange(carryKeys);
+        pendingKeys.AddRange(keysCarried);
+        keysCarried.Clear();
         if (keysDown.Count > 0) lastPlayDevice = PlayDevice.Keyboard;
         else if (!padHeld.IsSubsetOf(padHeldBefore)) lastPlayDevice = PlayDevice.Gamepad;
+    }
 
-        // A press and a release queued in the same frame: the press shows now, the release next frame,
-        // so a quick tap is never lost.
-        List<(string, bool)>? carry = null;
+    private readonly HashSet<string> buttonsWaiting = new();
+    private readonly List<(string name, bool down)> buttonsCarried = new();
+
+    private void ApplyButtons()
+    {
+        buttonsWaiting.Clear();
         foreach (var (name, down) in pendingButtons)
         {
             if (!buttons.TryGetValue(name, out var b)) buttons[name] = b = new ButtonState();
+            // Presses and releases count per source (two keys, a key and the gamepad): the button is held while any holds it.
+            bool flips = down ? !b.Held : b.Held && b.Holders <= 1;
+            bool changedThisFrame = b.DownFrame == frame || b.UpFrame == frame;
+            if (buttonsWaiting.Contains(name) || (flips && changedThisFrame))
+            {
+                buttonsWaiting.Add(name);
+                buttonsCarried.Add((name, down));
+                continue;
+            }
             if (down)
             {
                 b.Holders++;
@@ -239,32 +274,40 @@ public sealed class InputSystem
             }
             else
             {
-                if (b.DownFrame == frame && b.Holders == 1) { (carry ??= new()).Add((name, false)); continue; }
                 if (b.Holders > 0) b.Holders--;
                 if (b.Holders == 0 && b.Held) { b.Held = false; b.UpFrame = frame; }
             }
         }
         pendingButtons.Clear();
-        if (carry != null) pendingButtons.AddRange(carry);
+        pendingButtons.AddRange(buttonsCarried);
+        buttonsCarried.Clear();
+    }
 
-        foreach (var (name, v) in pendingAxes) axes[name] = v;
-        pendingAxes.Clear();
+    private readonly List<bool> pointerCarried = new();
 
+    private void ApplyPointer()
+    {
         PointerPressed = PointerReleased = false;
-        if (pendingPointer)
+        bool changed = false;
+        foreach (bool held in pendingPointer)
         {
-            if (pointerTarget && !PointerHeld) PointerPressed = true;
-            if (!pointerTarget && PointerHeld) PointerReleased = true;
-            PointerHeld = pointerTarget;
-            pendingPointer = false;
+            if (changed) { pointerCarried.Add(held); continue; }
+            if (held == PointerHeld) continue;
+            PointerPressed = held;
+            PointerReleased = !held;
+            PointerHeld = held;
+            changed = true;
         }
+        pendingPointer.Clear();
+        pendingPointer.AddRange(pointerCarried);
+        pointerCarried.Clear();
     }
 
     /// <summary>Forgets every held button, axis and key (scene changes keep input; tests reset it).</summary>
     public void Reset()
     {
         buttons.Clear(); axes.Clear(); pendingAxes.Clear(); pendingButtons.Clear();
-        keysHeld.Clear(); keysDown.Clear(); keysUp.Clear(); pendingKeys.Clear();
+        keysHeld.Clear(); keysDown.Clear(); keysUp.Clear(); pendingKeys.Clear(); pendingPointer.Clear();
     }
 }
 

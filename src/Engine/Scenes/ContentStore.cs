@@ -28,14 +28,28 @@ public sealed class ContentStore
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
-    /// <summary>The full path of a content file; refuses paths that leave the content folder.</summary>
+    /// <summary>
+    /// The full path of a content file; refuses names that cannot be paths and paths that leave the content
+    /// folder, by their own ".." or through a symbolic link inside it.
+    /// </summary>
     public string PathOf(string relative)
     {
-        string full = Path.GetFullPath(Path.Combine(Root, relative));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != Root)
-            throw new ContentException(relative, $"the path '{relative}' leaves the content folder");
+        string full;
+        try { full = Path.GetFullPath(Path.Combine(Root, relative)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ContentException(StrictJson.Clip(relative), $"'{StrictJson.Clip(relative)}' cannot be a content path");
+        }
+        if (!Inside(full, Root)) throw new ContentException(StrictJson.Clip(relative), $"the path '{StrictJson.Clip(relative)}' leaves the content folder");
+        if (RealPath.Of(full) is string real && !Inside(real, realRoot ??= RealPath.Of(Root) ?? Root))
+            throw new ContentException(StrictJson.Clip(relative), $"the path '{StrictJson.Clip(relative)}' leads out of the content folder through a symbolic link");
         return full;
     }
+
+    private string? realRoot;
+
+    private static bool Inside(string full, string root) =>
+        full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     public bool Exists(string relative) => File.Exists(PathOf(relative));
 

@@ -46,6 +46,9 @@ public sealed class SceneManager
     /// <summary>The content file the active scene was built from (for messages naming it).</summary>
     public string ActiveSceneFile { get; private set; } = "";
 
+    /// <summary>Raised as a scene is about to be built (before any of its objects exist), with its build number.</summary>
+    public event Action<int>? SceneBuilding;
+
     /// <summary>Raised after a scene became active (its objects set up and enabled).</summary>
     public event Action<int>? SceneLoaded;
 
@@ -91,6 +94,7 @@ public sealed class SceneManager
         var entry = Entry(build);
         string rel = Path.Combine("scenes", entry.File);
         var objects = SceneFile.ParseScene(rel, host.Content.ReadText(rel));
+        SceneBuilding?.Invoke(build);
         Switch(SceneFile.BuildScene(host, rel, objects, build), build, entry.Name);
     }
 

@@ -31,6 +31,8 @@ internal static class ValueBinder
             || t == typeof(Quaternion) || t == typeof(Color) || t == typeof(Template) || ContentStore.IsAssetType(t);
     }
 
+    private static bool MayBeNull(Type t) => IsLinkType(t) || t == typeof(string) || t == typeof(Template) || ContentStore.IsAssetType(t) || t == typeof(object);
+
     /// <summary>A link found while binding: resolved after the whole tree exists, then assigned.</summary>
     public readonly record struct PendingLink(string Reference, Type Type, string Where, Action<object?> Assign);
 
@@ -42,7 +44,9 @@ internal static class ValueBinder
     {
         if (node == null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null) throw Mismatch(where, type, "null");
+            // Only links, templates, assets and texts may be left empty: the components take every list and
+            // plain value as filled in, so a null there would only fail later, far from the file.
+            if (type.IsValueType ? Nullable.GetUnderlyingType(type) == null : !MayBeNull(type)) throw Mismatch(where, type, "null");
             return null;
         }
         var u = Nullable.GetUnderlyingType(type);
@@ -206,7 +210,9 @@ internal static class ValueBinder
 
     private static string Describe(Type t) => t == typeof(Vector2) ? "[x, y]" : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
         : t == typeof(Color) ? "a colour (\"#RRGGBB\" or [r, g, b, a])" : IsLinkType(t) ? $"a link to a {t.Name} (object name or path)"
-        : t == typeof(Template) ? "a template name" : ContentStore.IsAssetType(t) ? $"a {t.Name} name" : t.Name;
+        : t == typeof(Template) ? "a template name" : ContentStore.IsAssetType(t) ? $"a {t.Name} name"
+        : t.IsArray ? $"a list of {Describe(t.GetElementType()!)}"
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? $"a list of {Describe(t.GetGenericArguments()[0])}" : t.Name;
 
     private static string Truncate(string s) => s.Length > 60 ? s[..57] + "..." : s;
 }

@@ -180,7 +180,7 @@ public abstract partial class Foe : Component, IFinisherTarget
     /// <summary>The kill record: the object's name and "," go on the player character's list for respawns, once.</summary>
     public void SendDeathInfo()
     {
-        if (killRecorded || TargetHero == null) return;
+        if (killRecorded || TargetHero == null || !DeathProfile.RecordsKill) return;
         killRecorded = true;
         TargetHero.killedEnemiesInScene += Owner.Name + ",";
     }

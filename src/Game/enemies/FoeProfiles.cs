@@ -44,6 +44,8 @@ public sealed record FoeDeathProfile
     public float SplashLifetime { get; init; } = FoeSteps.SplashLifetime;
     /// <summary>What the body is held by once dead (it only falls, unturned, unless a foe keeps more).</summary>
     public Engine.Physics.RigidbodyConstraints2D Constraints { get; init; } = Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
+    /// <summary>Whether its death goes on the kill record, keeping it away after a respawn (an elite comes back).</summary>
+    public bool RecordsKill { get; init; } = true;
 }
 
 /// <summary>

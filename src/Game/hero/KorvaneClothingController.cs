@@ -82,6 +82,7 @@ public sealed class KorvaneClothingController : Component
         korvaneIsClothed = true;
         Prefs.SetInt(ClothingKey, 1);
         SetAttackButtons(false);
+        LockAttacks(true);
         canTakeOffClothes = true;
         audioSrc?.PlayOneShot(WearUpSound, 0.4f);
     }
@@ -92,7 +93,8 @@ public sealed class KorvaneClothingController : Component
         unDisguiseButton?.SetActive(false);
         audioSrc?.PlayOneShot(TakeOffSound, 0.4f);
         canTakeOffClothes = false;
-        yield return Wait.Until(() => anim == null || (anim.IsInState(BecomingKorvane) && anim.GetCurrentState().NormalisedTime >= 1));
+        yield return Wait.Until(UndressClipOver());
+        anim?.ResetTrigger(BecomingKorvane);
         if (anim != null && normalKorvane != null) anim.controller = normalKorvane;
         ShowSheet(normalSheet);
         Prefs.SetInt(ClothingKey, 0);
@@ -101,6 +103,50 @@ public sealed class KorvaneClothingController : Component
         attackButton?.SetActive(true);
         hvyAttackButton?.SetActive(true);
         laserButton?.SetActive(true);
+        if (attacksLocked) LockAttacks(false);
+    }
+
+    /// <summary>The longest the undressing waits for its clip to begin when something (a dash) takes its place at once.</summary>
+    public const float ClipStartWait = 1f;
+
+    /// <summary>
+    /// The undressing clip has played to its end, or was cut short: a dash or a hit that takes its place, before
+    /// or after it began, must not leave him in the guard's clothes with his attacks hidden for good.
+    /// </summary>
+    private Func<bool> UndressClipOver()
+    {
+        bool entered = false;
+        float waited = 0;
+        return () =>
+        {
+            if (anim == null) return true;
+            if (anim.IsInState(BecomingKorvane))
+            {
+                entered = true;
+                return anim.GetCurrentState().NormalisedTime >= 1;
+            }
+            waited += Host.Time.Delta;
+            return entered || waited >= ClipStartWait;
+        };
+    }
+
+    /// <summary>
+    /// Disguised he cannot strike from any device: the touch buttons hide, and the keyboard's and the gamepad's
+    /// attack presses read as up (the gamepad's west face button then takes the disguise off instead).
+    /// </summary>
+    private void LockAttacks(bool locked)
+    {
+        attacksLocked = locked;
+        foreach (var button in AttackButtons) Host.Input.SetButtonLocked(button, locked);
+    }
+
+    private static readonly string[] AttackButtons = ["Attack", "HeavyAttack", "Laser"];
+    private bool attacksLocked;
+
+    // The locks belong to the input, which outlives the level: a level left disguised must not keep them.
+    protected override void OnDestroyed()
+    {
+        if (attacksLocked) LockAttacks(false);
     }
 
     private void ShowSheet(string sheet)

@@ -18,6 +18,22 @@ public sealed class JumpWatcher : Component
     }
 }
 
+/// <summary>Counts the frames on which "Jump", the Enter key and the mouse button go down, until a test is <see cref="Done"/> (or 30 s pass).</summary>
+public sealed class TapCounter : Component
+{
+    public static volatile int Jumps, Enters, Clicks;
+    public static volatile bool Done;
+    private readonly Stopwatch running = Stopwatch.StartNew();
+
+    protected override void OnFrame()
+    {
+        if (Host.Input.GetButtonDown("Jump")) Jumps++;
+        if (Host.Input.GetKeyDown(Engine.Input.Key.Enter)) Enters++;
+        if (Host.Input.PointerPressed) Clicks++;
+        if (Done || running.Elapsed.TotalSeconds > 30) Host.Quit();
+    }
+}
+
 [Collection(WindowCollection.Name)]
 public class KeyboardTests
 {
@@ -48,6 +64,35 @@ public class KeyboardTests
         Assert.Equal(0, h.ExitCode);
     }
 
+    [WindowFact(Needs = "xdotool")]
+    public void Instant_taps_and_clicks_each_press_once_however_short()
+    {
+        using var h = new WindowHarness("""{ "objects": [ { "name": "Counter", "components": [ { "type": "TapCounter" } ] } ] }""");
+        Engine.Scenes.ComponentTypes.Register(typeof(TapCounter).Assembly);
+        TapCounter.Jumps = TapCounter.Enters = TapCounter.Clicks = 0;
+        TapCounter.Done = false;
+        var run = h.Start();
+        string id = Xdotool.GameWindow();
+        Xdotool.Run("mousemove", "--window", id, "200", "200");
+        // "key" and "click" send the press and its release together, so both reach the window between two frames.
+        const int taps = 8;
+        for (int i = 0; i < taps && run.IsAlive; i++)
+        {
+            Xdotool.Run("windowfocus", "--sync", id);
+            Xdotool.Run("key", "space");
+            Xdotool.Run("key", "Return");
+            Xdotool.Run("click", "1");
+            Thread.Sleep(120);
+        }
+        Thread.Sleep(300);
+        TapCounter.Done = true;
+        Assert.True(run.Join(TimeSpan.FromSeconds(30)));
+        Assert.Equal(taps, TapCounter.Jumps);
+        Assert.Equal(taps, TapCounter.Enters);
+        Assert.Equal(taps, TapCounter.Clicks);
+        Assert.Equal(0, h.ExitCode);
+    }
+
     private static Thread StartWatching(WindowHarness h, params string[] flags)
     {
         Engine.Scenes.ComponentTypes.Register(typeof(JumpWatcher).Assembly);
@@ -60,24 +105,13 @@ public class KeyboardTests
     private static void HoldSpace(Thread run, int times)
     {
         // There is no window manager under the virtual screen: focusing the window is enough for keys to reach it.
-        string id = Xdotool("search", "--sync", "--name", "^Korvane$").Split('\n')[0].Trim();
-        Assert.NotEqual("", id);
+        string id = Xdotool.GameWindow();
         for (int i = 0; i < times && run.IsAlive; i++)
         {
-            Xdotool("windowfocus", "--sync", id);
-            Xdotool("keydown", "space");
+            Xdotool.Run("windowfocus", "--sync", id);
+            Xdotool.Run("keydown", "space");
             Thread.Sleep(300);
-            Xdotool("keyup", "space");
+            Xdotool.Run("keyup", "space");
         }
     }
-
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        if (!p.WaitForExit(10_000)) p.Kill();
-        return p.StandardOutput.ReadToEnd();
-    }
-
 }

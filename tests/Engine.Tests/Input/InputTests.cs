@@ -21,6 +21,59 @@ public class InputTests
         Assert.False(w.Host.Input.GetButtonUp("Jump"));
     }
 
+    /// <summary>
+    /// What the devices queued between two frames, as "+" (press) and "-" (release), and what the game reads on
+    /// each following frame: "D" down this frame, "H" held, "U" released this frame, "." up.
+    /// </summary>
+    [Theory]
+    [InlineData("+-", "D U .")]          // a tap within one frame: pressed now, released the next
+    [InlineData("+-+-", "D U D U .")]    // two taps within one frame read as two presses, one frame apart
+    [InlineData("+-+", "D U D H")]       // tapped, then pressed again and held
+    [InlineData("+", "D H H")]
+    public void Every_press_and_release_within_a_frame_is_read_once_in_order(string queued, string expected)
+    {
+        foreach (var feed in new Action<InputSystem, bool>[]
+                 {
+                     (i, down) => { if (down) i.PressButton("Jump"); else i.ReleaseButton("Jump"); },
+                     (i, down) => i.SetKey(Key.Space, down),
+                     (i, down) => i.SetPointer(System.Numerics.Vector2.Zero, down),
+                 })
+        {
+            using var w = new TestWorld();
+            var input = w.Host.Input;
+            foreach (char c in queued) feed(input, c == '+');
+            var seen = new List<string>();
+            for (int f = 0; f < expected.Split(' ').Length; f++)
+            {
+                w.Step();
+                bool held = input.GetButton("Jump") || input.GetKey(Key.Space) || input.PointerHeld;
+                bool down = input.GetButtonDown("Jump") || input.GetKeyDown(Key.Space) || input.PointerPressed;
+                bool up = input.GetButtonUp("Jump") || input.GetKeyUp(Key.Space) || input.PointerReleased;
+                seen.Add(down ? "D" : up ? "U" : held ? "H" : ".");
+            }
+            Assert.Equal(expected, string.Join(' ', seen));
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_the_last_frame_before_a_long_one_is_still_read()
+    {
+        using var w = new TestWorld();
+        var input = w.Host.Input;
+        w.Step();
+        input.SetKey(Key.Enter, true);
+        input.SetKey(Key.Enter, false);
+        // A hitch: the frame that reads the tap is half a second long.
+        w.Clock.Advance(0.5f);
+        w.Host.Frame(0.5f);
+        Assert.True(input.GetKeyDown(Key.Enter));
+        w.Step();
+        Assert.True(input.GetKeyUp(Key.Enter));
+        Assert.False(input.GetKeyDown(Key.Enter));
+        w.Step();
+        Assert.False(input.GetKey(Key.Enter) || input.GetKeyDown(Key.Enter) || input.GetKeyUp(Key.Enter));
+    }
+
     [Fact]
     public void TwoSourcesHoldingOneButtonReleaseItOnlyWhenBothLetGo()
     {
@@ -57,7 +110,17 @@ public class InputTests
     [InlineData("x press Jump", "<input>:1: expected \"FRAME VERB ...\"")]
     [InlineData("3 jump", "unknown verb 'jump'")]
     [InlineData("3 key Hyper down", "unknown key 'Hyper'")]
-    [InlineData("3 axis Horizontal left", "'left' is not a number")]
+    [InlineData("3 axis Horizontal left", "'left' is not a finite number")]
+    [InlineData("3 axis Horizontal NaN", "'NaN' is not a finite number")]
+    [InlineData("3 stick leftStick Infinity 0", "'Infinity' is not a finite number")]
+    [InlineData("3 click 1e39 5", "'1e39' is not a finite number")]
+    [InlineData("3 axis Horizontal 1.5", "'1.5' is not a value from -1 to 1")]
+    [InlineData("3 hold Jump 2147483647", "hold needs from 1 frame")]
+    [InlineData("3 tap Jmup", "<input>:1: unknown button 'Jmup'")]
+    [InlineData("3 axis Horizonal 1", "unknown axis 'Horizonal'")]
+    [InlineData("3 gamepad buttonSouht down", "unknown gamepad control 'buttonSouht'")]
+    [InlineData("3 stick leftStik 1 0", "unknown stick 'leftStik'")]
+    [InlineData("3 keytap 5", "unknown key '5'")]
     public void BadScriptLinesNameTheLine(string line, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));

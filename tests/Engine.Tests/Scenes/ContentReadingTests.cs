@@ -94,4 +94,24 @@ public class TemplateInclusionTests
         Assert.Same(second.Owner.Transform.Find("Eye")!.Owner, second.target);
         Assert.NotSame(first.target, second.target);
     }
+
+    [Theory]
+    [InlineData("null", "transitions")]
+    [InlineData("[null]", "layers[0].states[0].transitions[0]: null is not a value here")]
+    public void AnAssetWithANullListOrItemIsRefusedNamingTheFileAndPlace(string transitions, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("content-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "animations"));
+            File.WriteAllText(Path.Combine(dir, "animations", "a.json"), $$"""
+                { "parameters": [], "layers": [ { "name": "Base", "defaultState": "s",
+                  "states": [ { "name": "s", "clip": "c", "transitions": {{transitions}} } ], "anyState": [] } ] }
+                """);
+            var e = Assert.Throws<ContentException>(() => Engine.Animation.AnimController.Load(new ContentStore(dir), "a"));
+            Assert.StartsWith("animations/a.json: ", e.Message);
+            Assert.Contains(expected, e.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

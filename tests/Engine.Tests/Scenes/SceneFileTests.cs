@@ -83,6 +83,9 @@ public class SceneFileTests
     [InlineData("""{ "type": "Editable", "buddy": "Plain" }""", "object 'Plain' has no Editable")]
     [InlineData("""{ "type": "Editable", "spawn": "Missing" }""", "template 'Missing' cannot be loaded")]
     [InlineData("""{ "type": "Editable", "rival": "Plain" }""", "object 'Plain' has no IHasHealth")]
+    [InlineData("""{ "type": "Editable", "drops": null }""", "drops: expected a list of Int32, found null")]
+    [InlineData("""{ "type": "Editable", "group": null }""", "group: expected a list of a link to a SceneObject (object name or path), found null")]
+    [InlineData("""{ "type": "Editable", "settings": null }""", "settings: expected Settings, found null")]
     public void BrokenScenesNameTheFileAndObjectAndLoadNothing(string component, string expected)
     {
         using var w = new TestWorld();

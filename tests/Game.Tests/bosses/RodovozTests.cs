@@ -239,7 +239,8 @@ public class RodovozTests
     }
 
     [Theory]
-    [InlineData("korvane_19_rodovoz.txt", 19, 20, "beam,bestiary,boss music,finished,phase 2,prompt")]
+    // The hollow's end is where Korvane's story gives him the laser: he leaves for the next level with it.
+    [InlineData("korvane_19_rodovoz.txt", 19, 20, "beam,bestiary,boss music,finished,laser,phase 2,prompt")]
     [InlineData("bulmeth_38_rodovoz.txt", 38, 39, "bestiary,boss music,finished,phase 2,prompt,wall broken")]
     public void The_shipped_hollow_is_won_by_the_finisher_and_ends_the_level(string script, int build, int next, string expected)
     {
@@ -251,6 +252,7 @@ public class RodovozTests
             if (w.Host.Scenes.ActiveBuildIndex != build) return;
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "RodovozTheme") seen.Add("boss music");
             if (PlayerCharacter.Find(w.Host) is IPlayerProgress { rodovozSeen: true }) seen.Add("bestiary");
+            if (PlayerCharacter.Find(w.Host) is IPlayerProgress { laserUnlocked: true } && SaveSystem.LoadPlayerData().laserUnlocked) seen.Add("laser");
             if (w.Host.FindWithTag("Rodovoz")?.GetComponent<Rodovoz>() is { } boss)
             {
                 if (boss.phase2) seen.Add("phase 2");

@@ -6,14 +6,12 @@ namespace Game.Tests.SecondHero;
 
 public class BestiaryTests
 {
-    // Kinds whose classes are not in the game yet register here as their classes will.
-    static BestiaryTests() => Game.Enemies.FoeKinds.Register(
-        new Game.Enemies.FoeKind("RedGobor") { Bestiary = "gobors" }, new Game.Enemies.FoeKind("DiridirePikeman") { Bestiary = "diridireArmy" });
-
     [Theory]
     [InlineData("Spear", "ravenClanSeen")]
     [InlineData("ArmoredMace", "diridireArmySeen")]
     [InlineData("RedGobor", "goborsSeen")]
+    [InlineData("Bee", "beeSeen")]
+    [InlineData("InfantryEnemy", "diridireArmySeen")]
     [InlineData("DiridirePikeman", "diridireArmySeen")]
     [InlineData("Bukalezor", "bukalezorSeen")]
     public void A_foe_entering_his_log_marks_its_kind_seen(string tag, string flag)

@@ -114,7 +114,7 @@ public sealed class Horse : Component
     {
         if (canPlayCutscene)
         {
-            timeline?.Play();
+            Game.World.Story.CutsceneControls.Play(Host, timeline);
             music?.Play();
             canPlayCutscene = false;
         }

@@ -5,7 +5,7 @@ namespace Game.Allies.Companions;
 
 /// <summary>
 /// The hail arrow's scanning trigger: every orc that comes in alive is remembered, and each arrival chooses a
-/// new target at random among the remembered orcs that are still alive and in the scene. The arrow dives at
+/// new target at random among the remembered orcs, those fallen since they came in too. The arrow dives at
 /// where that orc stood at the moment of the choice.
 /// </summary>
 public sealed class HailEnemyScan : Component
@@ -19,10 +19,10 @@ public sealed class HailEnemyScan : Component
     {
         if (MiraTargets.OrcOf(other) is not { } orc) return;
         if (!orc.dead) enemiesInScanArea.Add(other);
-        // An orc killed or removed since it came in is no target: the arrow would dive at a corpse or at nothing.
+        // A body already taken from the scene has no place left to dive at.
         living.Clear();
         foreach (var c in enemiesInScanArea)
-            if (c.IsAlive && MiraTargets.OrcOf(c) is { dead: false, IsAlive: true }) living.Add(c);
+            if (c.IsAlive) living.Add(c);
         if (living.Count == 0) return;
         targetEnemy = living[GameRandom.Range(0, living.Count)].Owner;
         Transform.Parent?.Owner.GetComponent<MiraHailArrow>()?.Aim(targetEnemy.Transform.Position2);

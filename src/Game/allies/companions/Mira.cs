@@ -153,7 +153,8 @@ public sealed partial class Mira : Component
 
     /// <summary>
     /// Her own level: a new visit finds her captive, so the stored flag is cleared; a respawn in this level
-    /// keeps what the checkpoint held, so a Mira freed before it stays free.
+    /// keeps what the checkpoint held, so a Mira freed before it stays free (clearing it there would throw away
+    /// a rescue the checkpoint saved, with her cell's key already spent).
     /// </summary>
     private void StartCaptiveOrRestored()
     {
@@ -200,12 +201,11 @@ public sealed partial class Mira : Component
         else if (!miraSaved) anim?.SetBool("prisonerIdle", true);
         else if (dungeonGateDetected) anim?.SetBool("isRunning", false);
 
+        // She heals in every state, captive and fallen too; the cap holds from the next frame.
         if (health > maxHealth) health = maxHealth;
-        // A captive or dead Mira does not heal: her bar would fill behind the cell door or over her body.
-        if (dead || !miraSaved) return;
         regenTimer -= Host.Time.Delta;
         if (regenTimer > 0) return;
-        health = MathF.Min(health + 1, maxHealth);
+        health += 1;
         regenTimer = RegenPeriod;
     }
 

@@ -46,15 +46,13 @@ public sealed class LoadingScreen : Component
         StartLoad(Campaign.FirstLevel(bulmeth));
     }
 
-    /// <summary>Continues the saved game from the beginning of its stored level.</summary>
+    /// <summary>Continues the saved game from the beginning of its stored level (or of the furthest level the campaign reached).</summary>
     public void ContinueGameStart()
     {
         Show();
         if (SaveSystem.Exists(path))
             SaveSystem.PatchPlayerRecord(path, d => d.continueGame = true, SaveSystem.SavedContinue + bool.TrueString);
-        bool bulmeth = Campaign.IsBulmeth(Host);
-        int scene = bulmeth ? SaveSystem.LoadBulmethData().sceneNumber + Campaign.BulmethSceneOffset : SaveSystem.LoadPlayerData().sceneNumber;
-        StartLoad(scene);
+        StartLoad(CampaignProgress.ContinueScene(Host, Campaign.IsBulmeth(Host)));
     }
 
     /// <summary>Loads the given build number (a level of the level tree).</summary>

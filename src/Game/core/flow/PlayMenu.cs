@@ -14,7 +14,7 @@ public sealed class PlayMenu : Component
 {
     public DialogueLanguage? languageEN;
     public DialogueLanguage? languageTR;
-    /// <summary>The campaign's record is at its first level with no checkpoint.</summary>
+    /// <summary>The campaign holds nothing a new game would wipe (no progress, checkpoint or level-tree mark), so there is nothing to continue.</summary>
     public bool noSavedGame = true;
     public LoadingScreen? LoadingScreen;
     /// <summary>The first-launch language screen ("FirstLaunchLang").</summary>
@@ -75,11 +75,9 @@ public sealed class PlayMenu : Component
         PassLangSelectScreen(animator);
     }
 
-    public void CheckSavedGamesForKorvane() => noSavedGame = IsUntouched(SaveSystem.LoadPlayerData());
+    public void CheckSavedGamesForKorvane() => noSavedGame = !CampaignProgress.HasAny(Host, bulmeth: false);
 
-    public void CheckSavedGamesForBulmeth() => noSavedGame = IsUntouched(SaveSystem.LoadBulmethData());
-
-    private static bool IsUntouched(PlayerData d) => d.sceneNumber == 1 && d.checkpointNumber == 0;
+    public void CheckSavedGamesForBulmeth() => noSavedGame = !CampaignProgress.HasAny(Host, bulmeth: true);
 
     private IEnumerator PassLanguageScreen(Animator langScreenAnim)
     {

@@ -76,6 +76,19 @@ public sealed class PlayerData
     /// <summary>A fresh record.</summary>
     public PlayerData() => FreshPlayer();
 
+    // Members that say nothing of what the player gained: the language (a new game keeps it), the choices that
+    // steer the next level start, the health every level start resets, and the positions.
+    private static readonly HashSet<string> Passing =
+        [nameof(gameLanguage), nameof(respawnselected), nameof(restartlvlselected), nameof(continueGame), nameof(health), nameof(checkpointPosition), nameof(position)];
+
+    /// <summary>Whether the record holds anything the player gained: a member, other than the passing ones, that a fresh record does not.</summary>
+    public bool HoldsProgress()
+    {
+        var fresh = new PlayerData();
+        return PlayerDataFormat.Members(this).Zip(PlayerDataFormat.Members(fresh))
+            .Any(m => !Passing.Contains(m.First.Name) && !Equals(m.First.Value, m.Second.Value));
+    }
+
     /// <summary>The record of Korvane's progress; a fresh record when given no stats.</summary>
     public PlayerData(IHeroProgress? stats)
     {

@@ -59,7 +59,7 @@ public sealed class KillerBee : Component, IContactZoneOwner
         HitTable.Register(HitBy.Both,
             new MeleeRow<KillerBee>(BeeTag, (t, c, s) => !t.dead, (t, s) => t.TakeDamage(s.d, s.k)),
             new BoxRow<KillerBee>(BeeTag, (t, s) => t.TakeDamage(s.d, s.k)));
-        FoeKinds.Register(new FoeKind(BeeTag));
+        FoeKinds.Register(new FoeKind(BeeTag) { Bestiary = "bee" });
     }
 
     protected override void OnStart()

@@ -18,7 +18,7 @@ namespace Game.Enemies.Creatures;
 /// </summary>
 public sealed partial class ScissorHand : Foe
 {
-    // Both finisher gaps lie within the wall ray, so no wall is ever nearer than the spot the ScissorHand walks to.
+    // The wall ray reaches as far as the wider finisher gap: a shorter one lets it walk into a wall it did not see.
     public const float FinisherWallRay = 2.92f, FinisherOffset = 2.92f, FinisherOffsetBulmeth = 2.435f, FinisherGap = 2.434f;
     public const float GroundAheadLength = 0.9f, LandingProbeLength = 0.5f;
 
@@ -46,11 +46,10 @@ public sealed partial class ScissorHand : Foe
     {
         Push = k => k switch { 1 => new(500, 500), 2 => new(2000, 500), 3 => new(1000, 1000), _ => Vector2.Zero },
     };
-    // The body is held in place once dead, so it does not slide from where it fell.
+    // An elite: it is never recorded as killed, so it stands again after a respawn; its body falls free for its 5 s.
     private static readonly FoeDeathProfile Death = new()
     {
-        BodyRemoval = 5, BloodBeforeDrops = true,
-        Constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation,
+        BodyRemoval = 5, BloodBeforeDrops = true, Constraints = RigidbodyConstraints2D.None, RecordsKill = false,
     };
     private static readonly FoeFinisherProfile Finisher = new(FinisherWallRay, FinisherOffset, FinisherGap) { BulmethOffset = FinisherOffsetBulmeth };
     protected override FoeHitProfile HitProfile => Hits;

@@ -21,6 +21,8 @@ public sealed partial class ArmoredMace : CitySoldier
 {
     public const float FinisherOffset = 4.0625f;
     public const float FinisherGap = 4.05f;
+    /// <summary>As far as its finisher gap, so a wall it would back into makes the player step back instead.</summary>
+    public new const float FinisherWallRay = FinisherOffset;
     public const float LevelReach = 1f;
     /// <summary>Draws above this (of 1 to 100) are shield slams: 41 in 100.</summary>
     public const int SlamAbove = 59;

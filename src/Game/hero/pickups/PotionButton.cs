@@ -25,27 +25,14 @@ public sealed class PotionButton : Component, IPotionUse
         if (!gamepad) return;
         if (rect != null) rect.anchorMin = rect.anchorMax = new Vector2(0, 1);
         if (textRect != null) textRect.anchoredPosition = new Vector2(14, -2);
+        if (rect != null) rect.anchoredPosition = GamepadPlace;
         foreach (var g in GetComponents<UiGraphic>()) g.raycastTarget = false;
-        Place();
     }
 
-    /// <summary>Where the bubble's centre stands in gamepad mode, in game-screen pixels from the top left corner.</summary>
-    public static readonly Vector2 GamepadPlace = new(470, 210);
+    /// <summary>Where the bubble stands in gamepad mode, in the controls' canvas units from the top left corner.</summary>
+    public static readonly Vector2 GamepadPlace = new(250, -240);
 
     private bool gamepad;
-
-    // The controls' canvas takes the player's size setting when it starts, so the place is kept each frame.
-    protected override void OnLateFrame()
-    {
-        if (gamepad) Place();
-    }
-
-    private void Place()
-    {
-        if (rect == null) return;
-        float scale = rect.GetComponentInParent<UiCanvas>()?.ScaleFactor ?? 1f;
-        rect.anchoredPosition = new Vector2(GamepadPlace.X, -GamepadPlace.Y) / (scale > 0 ? scale : 1f);
-    }
 
     /// <summary>A touch or the gamepad's potion action; refused, as the potion key is, while a cutscene holds him.</summary>
     public void HealthPotionUse()

@@ -6,7 +6,7 @@ namespace Game.World.Npcs;
 
 /// <summary>
 /// The alchemist who throws the hero potions during his cutscene, one per event. A skipped cutscene hands out
-/// the ones not yet thrown at once, and only once.
+/// the ones not yet thrown at once (the skip ends the cutscene, so no event of it follows).
 /// </summary>
 public sealed class Alchemist : Component
 {
@@ -26,7 +26,5 @@ public sealed class Alchemist : Component
     {
         if (potion != null)
             for (int i = 0; i < potionNumber; i++) Host.Instantiate(potion, ThrowPoint);
-        // The rest are handed out: a second skip, or a late event of the cutscene, gives nothing more.
-        potionNumber = 0;
     }
 }

@@ -16,7 +16,7 @@ namespace Game.World.Npcs;
 /// says sorry, pays a coin for the trouble and 15 s later teases again. Put this before the object's
 /// <see cref="TalkWhenNear"/>, so the notice he picks for an arrival is the one it shows.
 /// A press is a click on him or, for keyboard and gamepad players, the "AskIceCream" context button, which
-/// shows while the player stands within reach of a cone he still holds.
+/// shows while the player stands within his reach.
 /// </summary>
 public sealed class MarasBoi : Component
 {
@@ -79,7 +79,7 @@ public sealed class MarasBoi : Component
     protected override void OnFrame()
     {
         if (marasCatchTalkTimer > 0) marasCatchTalkTimer -= Host.Time.Delta;
-        Offer(!hasLostMaras && InReach());
+        Offer(InReach());
         if (offering && HeldControls.For(Host).GetButtonDown(ButtonName)) marasClickedDown();
     }
 
@@ -95,12 +95,11 @@ public sealed class MarasBoi : Component
 
     private bool InReach() => player != null && Vector2.Distance(Transform.Position2, player.Transform.Position2) < PressReach;
 
-    /// <summary>A press on the vendor (a pointer going down on him); nothing while his cone is gone or a cutscene holds the player.</summary>
+    /// <summary>A press on the vendor (a pointer going down on him); nothing while a cutscene holds the player.</summary>
     public void marasClickedDown()
     {
-        // With the cone gone there is nothing to tease with or drop: a press then would drop a second cone and
-        // pay a second coin for one mishap.
-        if (hasLostMaras || !InReach() || HeldControls.Holds(Host)) return;
+        // Pressed again while he is still sorry, he may fumble another cone, and pays for that one too.
+        if (!InReach() || HeldControls.Holds(Host)) return;
         // Every press may make him drop the cone, even one too soon for a new line.
         if (GameRandom.Range(1, 11) == 1)
         {

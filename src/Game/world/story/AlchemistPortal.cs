@@ -55,12 +55,14 @@ public sealed class AlchemistPortal : Component, IPortalState
         var loader = changeScene?.GetComponentInChildren<LevelLoader>(includeInactive: true);
         if (loader != null) loader.LoadNextLevel();
         else Log.Error($"{this}: no level loader on '{changeScene?.Transform.Path ?? "(none)"}'");
+        // The hero is through: the portal's break-up clip plays out behind him and ends in DestroyPortal.
+        GetComponent<Animator>()?.SetTrigger("break");
     }
 
+    /// <summary>The break-up clip's event: the hero's pot-break sound, the shards, and the portal is gone.</summary>
     public void DestroyPortal()
     {
-        var sound = GetComponent<SoundSource>();
-        sound?.PlayOneShot(SoundLibrary.For(Host.Content).Get("PotBreak1"));
+        player?.GetComponent<Game.Core.IPlayerCharacter>()?.PlaySound("PotBreak1");
         if (destroyObjects != null) Host.Instantiate(destroyObjects, Transform.Position);
         Host.Destroy(Owner);
     }

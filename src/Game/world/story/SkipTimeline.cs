@@ -97,6 +97,8 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
 
     private void Hold()
     {
+        // With no cutscene to skip the button is hidden, and a hold of its key must not black out the screen.
+        if (!Skippable) return;
         if (holdButtonTimer > 0) holdButtonTimer -= Host.Time.Delta;
         else
         {
@@ -104,6 +106,11 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
             buttonPressed = false;
         }
     }
+
+    /// <summary>A skip would do something: a cutscene plays, or skipping ends the level.</summary>
+    private bool Skippable => triggerLevelLoader || (timeline ?? PlayingCutscene()) is { State: PlayState.Playing };
+
+    private TimelinePlayer? PlayingCutscene() => Host.FindComponents<TimelinePlayer>().FirstOrDefault(t => t.State == PlayState.Playing);
 
     private void ShowIndicator()
     {
@@ -130,7 +137,7 @@ public sealed class SkipTimeline : Component, INotificationReceiver, ITimelineSk
     public void SkipCurrentTimeline()
     {
         // A skip before any notification reached the button takes the cutscene that plays now.
-        timeline ??= Host.FindComponents<TimelinePlayer>().FirstOrDefault(t => t.State == PlayState.Playing);
+        timeline ??= PlayingCutscene();
         skipCalled = true;
         if (Button is { } button) button.interactable = false;
         SetIndicator(false);

@@ -35,4 +35,26 @@ public class CityRaidLevelTests
         foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Archer1", "GateGuard" }) Assert.Contains(soldier + ",", record);
         Assert.Empty(w.Errors);
     }
+
+    /// <summary>The gate's camera look and the raid are story cutscenes: while either plays he stands held, like in every other.</summary>
+    [Fact]
+    public void The_gate_look_and_the_raid_cutscenes_hold_Bulmeth_while_they_play()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var played = new HashSet<string>();
+        var free = new HashSet<string>();
+        w.PlayShippedRun("bulmeth_14_city_raid.txt", 37, 3000, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 37) return;
+            foreach (var name in new[] { "GateLookCutscene", "RaidCutscene" })
+            {
+                if (w.Host.Find(name)?.GetComponent<Engine.Timeline.TimelinePlayer>() is not { State: Engine.Timeline.PlayState.Playing }) continue;
+                played.Add(name);
+                if (Game.Core.Input.HeldControls.For(w.Host) == w.Host.Input) free.Add(name);
+            }
+        });
+        Assert.Equal(["GateLookCutscene", "RaidCutscene"], played.Order());
+        Assert.Empty(free);
+    }
 }

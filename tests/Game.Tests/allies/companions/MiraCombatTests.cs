@@ -92,7 +92,7 @@ public class MiraHailTests
     }
 
     [Fact]
-    public void The_scanner_chooses_only_orcs_still_alive_and_a_hail_without_any_drops_where_it_hangs()
+    public void The_scanner_takes_in_only_live_orcs_but_chooses_among_all_it_took_in_fallen_ones_too()
     {
         string orcs = MiraWorld.Orc("Dead", 12, 30) + "," + MiraWorld.Orc("Live", 14, 30);
         using var m = new MiraWorld(miraX: 0, heroX: -3, extra: orcs, followZone: false);
@@ -106,14 +106,56 @@ public class MiraHailTests
         Assert.Equal("Live", scan.targetEnemy?.Name);
         Assert.Equal(14, hail.targetPosition.X, 1);
 
-        // The chosen orc dies; a later arrival chooses again among the living only.
+        // The chosen orc falls where it stands; later arrivals choose again among all taken in, the fallen one too.
         live.TakeDamage(live.maxhealth, 0);
+        m.W.Step(1);
+        var chosen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            var newcomer = m.Host().Instantiate(m.W.Host.Content.GetTemplate("HoodedSwordsman"), new System.Numerics.Vector3(8, 30, 0), System.Numerics.Quaternion.Identity);
+            newcomer.Name = "Newcomer" + i;
+            newcomer.Tag = "Orc";
+            m.W.Step(2);
+            chosen.Add(scan.targetEnemy!.Name);
+        }
+        Assert.Contains("Live", chosen);
+        Assert.DoesNotContain("Dead", chosen);
+        // A body taken from the scene is no longer chosen.
         m.Host().Destroy(live.Owner);
         m.W.Step(1);
-        var newcomer = m.Host().Instantiate(m.W.Host.Content.GetTemplate("HoodedSwordsman"), new System.Numerics.Vector3(8, 30, 0), System.Numerics.Quaternion.Identity);
-        newcomer.Tag = "Orc";
-        m.W.Step(3);
-        Assert.Equal(newcomer, scan.targetEnemy);
+        for (int i = 0; i < 12; i++)
+        {
+            var newcomer = m.Host().Instantiate(m.W.Host.Content.GetTemplate("HoodedSwordsman"), new System.Numerics.Vector3(8, 30, 0), System.Numerics.Quaternion.Identity);
+            newcomer.Tag = "Orc";
+            m.W.Step(2);
+            Assert.NotEqual("Live", scan.targetEnemy!.Name);
+        }
+    }
+}
+
+public class MiraRegenerationTests
+{
+    [Theory]
+    [InlineData("captive")]
+    [InlineData("fallen")]
+    [InlineData("free")]
+    public void She_heals_a_point_every_second_and_a_half_in_every_state_and_never_stays_above_her_maximum(string state)
+    {
+        using var m = new MiraWorld(miraX: 0, heroX: 4);
+        if (state != "captive") m.Free();
+        m.W.Step(2);
+        if (state == "fallen") m.Mira.TakeDamage(m.Mira.maxHealth + 3, 0);
+        else m.Mira.health = m.Mira.maxHealth - 5;
+        float start = m.Mira.health;
+        m.W.StepSeconds(3.1f);
+        Assert.Equal(start + 2, m.Mira.health, 2);
+        Assert.Equal(state == "fallen", m.Mira.dead);
+        m.Mira.health = m.Mira.maxHealth;
+        for (int i = 0; i < 200; i++)
+        {
+            m.W.Step();
+            Assert.True(m.Mira.health <= m.Mira.maxHealth + 1);
+        }
     }
 }
 
@@ -148,6 +190,7 @@ public class MiraLifeTests
         Assert.Same(m.Mira.emptyMiraObject, hunter.target);
 
         // Her body stays; a blow at the placeholder or at her body changes nothing; the level plays on.
+        m.Mira.regenTimer = 100;   // her healing, which runs on over her body, held off to see that
         float health = m.Mira.health;
         Mira.Strike(hunter.target, 10);
         Mira.Strike(m.Mira.Owner, 10);
@@ -157,23 +200,6 @@ public class MiraLifeTests
         Assert.Equal(health, m.Mira.health);
         Assert.True(m.P.Player.miraSaved);
         Assert.False(m.P.Stats.dead);
-    }
-
-    [Fact]
-    public void She_heals_one_point_every_one_and_a_half_seconds_only_while_free_and_alive()
-    {
-        using var m = new MiraWorld(miraX: 0, heroX: 1);
-        m.W.Step(2);
-        m.Mira.health = 50;
-        m.W.StepSeconds(3.1f);
-        Assert.Equal(50, m.Mira.health);
-
-        m.Free();
-        m.W.StepSeconds(3.1f);
-        Assert.InRange(m.Mira.health, 51, 53);
-        m.Mira.health = m.Mira.maxHealth + 5;
-        m.W.Step(1);
-        Assert.Equal(m.Mira.maxHealth, m.Mira.health);
     }
 
     [Fact]

@@ -145,6 +145,37 @@ public class PauseMenuTests
         Assert.Equal(1f, w.Host.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(1, "Korvane", "LevelHud/SkillTreeCanvas/SkillTreePanel")]
+    [InlineData(24, "Bulmeth", "LevelHud/SkillTreeCanvas/SkillTreePanelBulmeth")]
+    public void The_arrows_and_buttons_that_move_through_the_skill_tree_never_reach_the_hero_behind_it(int build, string hero, string panel)
+    {
+        using var w = new FlowWorld();
+        w.Load(build);
+        w.StepSeconds(1.5f);
+        var body = w.Find(hero);
+        w.Get<UiButton>("LevelHud/SkillTreeCanvas/SkillTreeButton").Click();
+        w.Step(2);
+        Assert.True(w.Active(panel));
+
+        // The arrow keys as the desktop sends them: the raw key for the panel, the axis for the game.
+        var at = body.Transform.Position;
+        w.Host.Input.SetKey(Engine.Input.Key.Right, true);
+        w.World.SetAxis("Horizontal", 1);
+        w.World.Tap("Jump");
+        w.StepSeconds(1f);
+        Assert.True(System.Numerics.Vector3.Distance(at, body.Transform.Position) < 0.3f,
+            $"the hero moved from {at} to {body.Transform.Position} behind the open skill tree");
+
+        // Closed, the held arrow walks him again.
+        w.Host.Input.SetKey(Engine.Input.Key.Right, false);
+        Esc(w);
+        Assert.False(w.Active(panel));
+        w.StepSeconds(0.5f);
+        Assert.True(body.Transform.Position.X > at.X + 1, "the hero does not walk once the skill tree is closed");
+        Assert.Empty(w.Errors);
+    }
+
     [Fact]
     public void Esc_does_not_pause_over_the_skill_tree_it_closes_it()
     {

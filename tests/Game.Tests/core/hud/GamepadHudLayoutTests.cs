@@ -47,6 +47,8 @@ public class GamepadHudLayoutTests
         w.Load(1);
         w.Step(5);
         UiSystem.Of(w.Host).Layout();
+        var button = w.Find("LevelHud/ControlsCanvas/ControlButtons/PotionButton").GetComponent<UiRect>()!;
+        Assert.Equal((new Vector2(0, 1), new Vector2(0, 1), new Vector2(250, -240)), (button.anchorMin, button.anchorMax, button.anchoredPosition));
         var widgets = Widgets(w);
         Assert.Contains("PotionButton", widgets.Keys);
         Assert.Contains("SikkeBag", widgets.Keys);
@@ -59,6 +61,6 @@ public class GamepadHudLayoutTests
             if (a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y)
                 overlaps.Add($"{list[i].Key} {a} / {list[j].Key} {b}");
         }
-        Assert.Empty(overlaps);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

@@ -13,7 +13,7 @@ public class CrowTests
     }
 
     [Fact]
-    public void The_bird_fights_winner_waits_two_seconds_silent_then_climbs_at_six_a_second_and_is_gone_at_the_top()
+    public void The_bird_fights_winner_waits_two_seconds_silent_then_climbs_at_six_a_second_and_stays_at_the_top()
     {
         var (h, crow) = Perched(20);
         using var _ = h;
@@ -32,9 +32,10 @@ public class CrowTests
         var way = Vector2.Normalize(crow.Transform.Position2 - new Vector2(20, 0));
         Assert.Equal(Vector2.Normalize(new Vector2(25, 50)).X, way.X, 2);
 
-        // 56 units up the line at 6 a second: it does not hang on at the top for ever.
-        h.W.StepSeconds(9.5f);
-        Assert.False(crow.IsAlive);
+        // 56 units up the line at 6 a second: it reaches the top and stays there.
+        h.W.StepSeconds(12f);
+        Assert.True(crow.IsAlive);
+        Assert.Equal(new Vector2(45, 50), crow.Transform.Position2);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class ScissorHandTests
     }
 
     [Fact]
-    public void A_wounded_one_keeps_its_health_shows_it_and_dying_is_held_in_place_and_recorded()
+    public void A_wounded_one_keeps_its_health_shows_it_and_dies_free_and_unrecorded_so_it_returns()
     {
         using var b = new BulmethWorld();
         var s = Spawn.Foe<ScissorHand>(b.W, "ScissorHand", "Shears", 12);
@@ -56,8 +56,8 @@ public class ScissorHandTests
         Assert.True(s.charIsBulmeth);
         s.TakeDamage(45, 1);
         Assert.True(s.dead);
-        Assert.True((s.rb!.constraints & RigidbodyConstraints2D.FreezePositionX) != 0);
-        Assert.Equal("Shears,", b.Stats.killedEnemiesInScene);
+        Assert.Equal(RigidbodyConstraints2D.None, s.rb!.constraints);
+        Assert.Equal("", b.Stats.killedEnemiesInScene ?? "");
     }
 
     [Fact]
@@ -95,6 +95,24 @@ public class ScissorHandTests
         float gap = MathF.Abs(s.Transform.Position.X - hero.Transform.Position.X);
         float offset = bulmeth ? ScissorHand.FinisherOffsetBulmeth : ScissorHand.FinisherOffset;
         Assert.InRange(gap, offset - 0.02f, offset + 0.02f);
+        Assert.Equal("", (bulmeth ? (string?)bw!.Stats.killedEnemiesInScene : hw!.Stats.killedEnemiesInScene) ?? "");
+    }
+
+    [Fact]
+    public void A_wall_short_of_its_finisher_gap_makes_the_hero_step_back_instead()
+    {
+        // Hero right beside it, a wall 2.6 beyond it: walking out to the 2.92 gap would end inside the wall.
+        using var h = new HeroWorld(4.9f, 0, extra: HeroWorld.Block("Wall", 7.6f, 0, 8.6f, 4));
+        var s = Spawn.Foe<ScissorHand>(h.W, "ScissorHand", "Shears", 5);
+        s.followStartDistance = 0;
+        s.attackStartDistance = 0;
+        h.W.Step(2);
+        s.health = 10;
+        var body = s.Owner.GetComponent<CapsuleCollider2D>()!;
+        HitTable.Korvane.StrikeWithSword(h.Hero, body, new SwordStrike(10, 1, "combo1", true, body, true));
+        h.W.StepUntil(() => h.Hero.finisherPositioned, 300);
+        Assert.True(s.movingPlayerForFinisher);
+        Assert.True(s.Transform.Position.X < 7.2f);
     }
 }
 

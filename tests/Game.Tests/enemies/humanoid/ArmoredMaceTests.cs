@@ -15,9 +15,9 @@ public sealed class MaceWorld : IDisposable
     public ArmoredMace Mace { get; }
     public TestWorld W => B.W;
 
-    public MaceWorld(float x, string fields = "")
+    public MaceWorld(float x, string fields = "", string extra = "")
     {
-        B = new BulmethWorld();
+        B = new BulmethWorld(extra: extra);
         var o = W.Host.Instantiate(W.Host.Content.GetTemplate("ArmoredMace"), new Vector3(x, 0, 0), Quaternion.Identity);
         o.Name = "Mace";
         Mace = o.GetComponent<ArmoredMace>()!;
@@ -171,5 +171,17 @@ public class ArmoredMaceTests
         m.W.Step(50);
         Assert.Equal(RigidbodyType2D.Kinematic, body.bodyType);
         Assert.Equal(0, m.Mace.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_wall_short_of_its_finisher_gap_makes_bulmeth_step_back_instead()
+    {
+        // Bulmeth beside it, facing it, a wall 3 beyond it: backing out to the 4.0625 gap would end inside the wall.
+        using var m = new MaceWorld(1, extra: Tests.Hero.HeroWorld.Block("Wall", 4.5f, 0, 5.5f, 4));
+        m.Mace.getFinisherPosition = true;
+        m.W.StepUntil(() => m.B.Control.finisherPositioned, 400);
+        Assert.True(m.Mace.movingPlayerForFinisher);
+        Assert.True(m.Mace.Transform.Position.X < 4f, $"it stands at {m.Mace.Transform.Position.X}");
+        Assert.Equal(ArmoredMace.FinisherOffset, MathF.Abs(m.Mace.Transform.Position.X - m.B.Position.X), 0.05f);
     }
 }

@@ -72,10 +72,10 @@ public sealed class IceCreamVendorInputTests : IDisposable
         Assert.Equal(66, Speech);
         Assert.Equal(1, Cones);
 
-        // With the cone gone there is nothing to reach for: the button goes, and the key presses nothing.
-        Assert.False(Button.ActiveSelf);
-        for (int i = 0; i < 30; i++) w.Tap(MarasBoi.ButtonName);
-        Assert.Equal(1, Cones);
+        // With the cone gone the button stays for the hero by him, and a press may fumble another.
+        Assert.True(Button.ActiveSelf);
+        for (int i = 0; i < 30 && Cones < 2; i++) North();
+        Assert.Equal(2, Cones);
 
         // He teases again 18 s on, and the button comes back for the hero still standing by him.
         w.StepSeconds(18.2f);

@@ -93,15 +93,15 @@ public sealed class VillageFolkTests : IDisposable
         Assert.False(Anim.GetBool("Marasing"));
         Assert.Equal(notice, Vendor.talkWhenNearScript.lineNumber);
 
-        // Pressing him while the cone is gone drops no second cone and earns no second coin.
+        // Pressed while the cone is gone he may fumble a second one, and pays a coin for each.
         int coins = Alive<SikkeScript>();
-        for (int i = 0; i < 40; i++) { Vendor.marasClickedDown(); h.W.Step(1); }
-        Assert.Equal(1, Alive<MarasCream>());
+        for (int i = 0; i < 50 && Alive<MarasCream>() < 2; i++) { Vendor.marasClickedDown(); h.W.Step(1); }
+        Assert.Equal(2, Alive<MarasCream>());
         Assert.Equal(66, Speech);
-        h.W.StepSeconds(3 - 40 * TestWorld.FrameTime);
+        h.W.StepSeconds(3.1f);
         Assert.Equal(67, Speech);
-        Assert.Equal(coins + 1, Alive<SikkeScript>());
-        h.W.StepSeconds(15);
+        Assert.Equal(coins + 2, Alive<SikkeScript>());
+        h.W.StepSeconds(16);
         Assert.Equal(0, Speech);
         Assert.False(Vendor.hasLostMaras);
         Assert.False(Anim.GetBool("MarasLost"));

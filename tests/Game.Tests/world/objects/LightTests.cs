@@ -166,7 +166,7 @@ public class LightTests
     }
 
     [Fact]
-    public void Leaving_while_the_light_still_darkens_turns_the_change_around_from_where_it_is()
+    public void Leaving_while_the_light_still_darkens_is_let_pass_and_leaves_it_dark()
     {
         using var w = new TestWorld();
         var player = Player(w, new Vector2(-10, 0));
@@ -184,11 +184,17 @@ public class LightTests
         Assert.InRange(halfway, 0.5f, 0.75f);
         MoveTo(player, -10);
         w.Step(2);
-        Assert.False(changer.goingDark);
-        Assert.InRange(light.intensity, halfway - 0.01f, halfway + 0.05f); // no jump back to the start look
+        Assert.True(changer.goingDark);
         w.StepSeconds(1);
-        AssertLook(light, Color.White, 1);
+        AssertLook(light, Color.Black, 0);
         Assert.False(changer.canChange);
+        // Coming in again keeps it dark; only the next leave brings it back.
+        MoveTo(player, 0);
+        w.StepSeconds(1.2f);
+        AssertLook(light, Color.Black, 0);
+        MoveTo(player, -10);
+        w.StepSeconds(1.2f);
+        AssertLook(light, Color.White, 1);
     }
 
     [Fact]

@@ -82,6 +82,17 @@ public class TrapTests
         Assert.Equal(after, h.Stats.health);
     }
 
+    [Fact]
+    public void The_spear_templates_thrust_rings_its_dungeon_spear_sound()
+    {
+        using var h = new HeroWorld(-8, 0, settleFrames: 1);
+        var o = h.W.Host.Instantiate(h.W.Host.Content.GetTemplate("SpearTrap"), new Vector3(0, 0, 0), System.Numerics.Quaternion.Identity);
+        var spear = o.GetComponent<SpearTrap>()!;
+        h.W.StepUntil(() => spear.triggered, 200);
+        h.W.Step(2);
+        Assert.Equal(1, spear.audioSrc!.OneShotCount);
+    }
+
     [Theory]
     [InlineData(29f, 1)]
     [InlineData(31f, 0)]

@@ -26,7 +26,7 @@ public class AlchemistRunTests
     }
 
     [Fact]
-    public void The_alchemist_throws_one_potion_an_event_and_a_skip_hands_out_only_the_rest_once()
+    public void The_alchemist_throws_one_potion_an_event_and_a_skip_hands_out_the_rest()
     {
         using var w = new TestWorld();
         var alchemist = w.Add<Alchemist>("Alchemist");
@@ -35,9 +35,8 @@ public class AlchemistRunTests
         alchemist.ThrowPotion();
         Assert.Equal(1, Potions());
         alchemist.skippedTimeline();
-        alchemist.skippedTimeline();
-        alchemist.ThrowPotion();
         Assert.Equal(3, Potions());
+        Assert.Equal(2, alchemist.potionNumber);
     }
 
     [Fact]
@@ -54,7 +53,11 @@ public class AlchemistRunTests
         hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = new System.Numerics.Vector2(24, 0.1f);
         w.Step(5);
         w.Tap("PortalEntry");
-        w.StepSeconds(3);
+        // The portal breaks up behind him, with the hero's pot-break sound and its shards, before the next level.
+        w.StepSeconds(0.8f);
+        Assert.Null(w.Host.Find("AlchemistPortal"));
+        Assert.NotNull(w.Host.Find("portal_shards"));
+        w.StepSeconds(2.2f);
         Assert.Equal(4, w.Host.Scenes.ActiveBuildIndex);
     }
 }

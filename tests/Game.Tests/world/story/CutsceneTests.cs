@@ -85,6 +85,22 @@ public sealed class CutsceneTests : IDisposable
     }
 
     [Fact]
+    public void Holding_the_skip_with_no_cutscene_playing_never_fades_the_screen()
+    {
+        var fader = h.W.Host.Find("LevelLoaderAndFade")!.GetComponent<Engine.Animation.Animator>()!;
+        h.W.Hold(SkipTimeline.ButtonName, 150);
+        for (int i = 0; i < 200; i++)
+        {
+            h.W.Step();
+            Assert.False(skip.skipCalled || fader.IsInState("fadeIn"), $"frame {i}: the screen fades with nothing to skip");
+        }
+        // The cutscene that starts afterwards is still skipped by a hold.
+        WalkIn();
+        h.W.Hold(SkipTimeline.ButtonName, 100);
+        h.W.StepUntil(() => skip.skipCalled, 60);
+    }
+
+    [Fact]
     public void Letting_go_before_the_hold_time_refills_the_timer_and_skips_nothing()
     {
         WalkIn();

@@ -44,8 +44,8 @@ public sealed class RedGobor : GoborFoe
         // Of the first hero's boxes only his air attack knows this goblin.
         HitTable.Register(HitBy.Korvane, new BoxRow<RedGobor>("RedGobor", (t, s) => t.TakeDamage(s.d, s.k)) { Only = [HitBoxKind.AirAttack] });
         BulmethMarkTargets.Register("RedGobor", GoborSpear.SmallMarks, o => o.GetComponent<RedGobor>() is { dead: false });
-        // No bestiary entry, and spikes do not kill it.
-        FoeKinds.Register(new FoeKind("RedGobor"));
+        // His log files it with the other goblins; spikes do not kill it.
+        FoeKinds.Register(new FoeKind("RedGobor") { Bestiary = "gobors" });
     }
 
     /// <summary>A blow pushes it along its right direction, which is its back.</summary>

@@ -80,12 +80,20 @@ public abstract class FighterInFight : Component
 
     public void HealthTransfer(SceneObject enemyClone) => StartRoutine(HPTransfer(enemyClone));
 
-    /// <summary>A moment after the real foe appears, its health becomes this fighter's (its maximum stays its own).</summary>
+    /// <summary>
+    /// A moment after the real foe appears, its health becomes this fighter's (its maximum stays its own). A fighter
+    /// beaten to nothing in the drawing hands over a foe with nothing left, and that foe falls there and then.
+    /// </summary>
     public IEnumerator HPTransfer(SceneObject enemyClone)
     {
         yield return Wait.Seconds(HandOverDelay);
         if (!enemyClone.IsAlive || Receiver(enemyClone) is not { } foe) yield break;
         foe.health = health;
+        if (health <= 0)
+        {
+            foe.Die();
+            yield break;
+        }
         foe.enemyHealthBar?.Owner.GetComponent<EnemyHPBar>()?.SetHealth(health);
         foe.enemyHealthBar?.Owner.SetActive(true);
         foe.healthBarDisappearTimer = foe.healthBarDisappearTimerSet;

@@ -11,8 +11,8 @@ namespace Game.World;
 /// <summary>
 /// A bird sitting in the scenery: it calls now and then and, startled by the player character or the village
 /// child coming close, flies off in a long climbing line and is gone four seconds later. The survivor of the
-/// bird fight leaves the same way after a pause, and goes once it reaches the top of its climb (nothing would
-/// ever startle it, so nothing else would take it away). Nobody can hit it and it hurts nobody.
+/// bird fight leaves the same way after a pause and stays up there, far above the village. Nobody can hit it and
+/// it hurts nobody.
 /// </summary>
 public abstract class PerchedBird : Component
 {
@@ -29,7 +29,6 @@ public abstract class PerchedBird : Component
     public Animator? anim;
     public SoundSource? audioSrc;
     private bool removalDue;
-    private bool gambling;
 
     /// <summary>Units per second of its flight.</summary>
     protected abstract float FlightSpeed { get; }
@@ -54,7 +53,6 @@ public abstract class PerchedBird : Component
     {
         gamblingBirdsWaitTimer = GamblingPause;
         canFly = true;
-        gambling = true;
     }
 
     protected override void OnFrame()
@@ -69,7 +67,6 @@ public abstract class PerchedBird : Component
         {
             HitLook.MoveToward(Transform, target, FlightSpeed * dt);
             anim?.SetBool("isFlying", true);
-            if (gambling && Transform.Position2 == target) Host.Destroy(Owner);
         }
         if (soundTimer > 0) soundTimer -= dt;
         else

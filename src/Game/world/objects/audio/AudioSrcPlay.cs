@@ -11,22 +11,17 @@ public sealed class AudioSrcPlay : Component
 {
     public bool canVolumeDown;
     public SoundSource? audioSrc;
-    /// <summary>Seconds of fade left; the fraction of the starting volume that still sounds.</summary>
+    /// <summary>Seconds of fade left, and the volume the source plays at while it fades.</summary>
     public float volumeDownTimer = 1;
-
-    // The fade scales the volume the source had when it began, so a quiet track never swells before it fades.
-    private float fadeFrom = 1f;
 
     protected override void OnStart() => audioSrc = GetComponent<SoundSource>();
 
     public void PlayAudio() => audioSrc?.Play();
 
-    /// <summary>Starts the fade with the next frame; later calls leave a running fade alone.</summary>
+    /// <summary>Starts the fade with the next frame (from full volume down to silence in a second); later calls leave a running fade alone.</summary>
     public void VolumeDown()
     {
-        if (canVolumeDown) return;
         canVolumeDown = true;
-        fadeFrom = audioSrc?.volume ?? 1f;
     }
 
     protected override void OnFrame()
@@ -35,7 +30,7 @@ public sealed class AudioSrcPlay : Component
         if (volumeDownTimer > 0)
         {
             volumeDownTimer -= Host.Time.Delta;
-            audioSrc.volume = fadeFrom * volumeDownTimer;
+            audioSrc.volume = volumeDownTimer;
         }
         else audioSrc.volume = 0;
     }

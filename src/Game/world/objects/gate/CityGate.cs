@@ -81,7 +81,8 @@ public sealed class CityGate : Component
         if (canPlayTimeline)
         {
             if (skipTimeline?.GetComponent<ITimelineSkipLevelEnd>() is { } skip) skip.triggerLevelLoader = true;
-            timeline?.Play();
+            // The raid is a story cutscene: he stands in it as in every other, until it stops or is skipped.
+            Story.CutsceneControls.Play(Host, timeline);
         }
         yield return Wait.Seconds(OpenDelay);
         openGates = true;

@@ -20,7 +20,7 @@ public sealed class CityGateShutter : Component
     protected override void OnTriggerEntered(Collider2D other)
     {
         if (!canPlayTimeline || PlayerCharacter.Of(other) == null) return;
-        timeline?.Play();
+        Story.CutsceneControls.Play(Host, timeline);
         canPlayTimeline = false;
     }
 

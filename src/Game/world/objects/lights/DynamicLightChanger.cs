@@ -4,8 +4,8 @@ namespace Game.World;
 
 /// <summary>
 /// A two-way change: a 2D light darkens toward its target look while the player stands in the area and goes
-/// back to its look at creation when he leaves. A crossing while a change runs turns that change around from
-/// where it is, so the light always ends matching where the player is.
+/// back to its look at creation when he leaves. A crossing while a change runs is let pass: the change plays out,
+/// so a player who steps out of a darkening area before it is dark leaves it dark.
 /// </summary>
 public sealed class DynamicLightChanger : LightLookChange
 {
@@ -23,9 +23,8 @@ public sealed class DynamicLightChanger : LightLookChange
 
     private void Head(bool dark)
     {
-        if (!canChange) time = 0;
-        else if (goingDark != dark) time = 1 - Progress;
-        else return;
+        if (canChange) return;
+        time = 0;
         goingDark = dark;
         canChange = true;
     }

@@ -23,6 +23,7 @@ internal static class MiraStandIn
         box.offset = new Vector2(0, 0.9f);
         var mira = o.AddComponent<Mira>();
         mira.health = mira.maxHealth;
+        mira.regenTimer = 1000;   // no healing within a short test, so each blow reads off her health
         return mira;
     }
 }

@@ -19,7 +19,7 @@ public class FightVignetteTests
     }
 
     [Fact]
-    public void A_wounded_drawn_swordsman_keeps_fighting_and_the_one_let_in_at_the_kill_starts_with_what_he_had_left()
+    public void A_drawn_swordsman_beaten_below_nothing_keeps_fighting_and_the_one_let_in_at_the_kill_falls_at_once()
     {
         using var h = new HeroWorld(-20, 0);
         var v = Place(h, "InfantryVSHoodie", 0);
@@ -34,14 +34,10 @@ public class FightVignetteTests
         Assert.Equal(0, drawn.enemyHealthBar.value);
 
         Enter(h, v);
-        var real = h.W.Host.FindAllWithTag("Enemy").Select(o => o.GetComponent<EnemyCntrl>()!).Single();
-        Assert.Equal(-10, real.health);
-        Assert.True(real.BelowFinisherShare);
-        Assert.True(real.enemyHealthBar!.Owner.ActiveSelf);
-        Assert.Equal(real.maxhealth, real.enemyHealthBar.maxValue);
-        // A blow of any size ends him.
-        real.TakeDamage(0.5f, 0);
-        Assert.True(real.dead);
+        // He has nothing left: he falls as he comes in, recorded and with his loot, not standing until a blow.
+        Assert.All(h.W.Host.FindComponents<EnemyCntrl>(), e => Assert.True(e.dead));
+        Assert.NotEqual("", h.Stats.killedEnemiesInScene ?? "");
+        Assert.NotEmpty(h.W.Host.FindComponents<Game.Hero.SikkeScript>());
         // The fallen infantryman's sword was flung above the fight.
         Assert.NotNull(h.W.Host.Find("VignetteSword"));
         Assert.Empty(h.W.Errors);
