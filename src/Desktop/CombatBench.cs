@@ -38,7 +38,7 @@ public static class CombatBench
         Log.ToConsole = false;
         try
         {
-            output.WriteLine(Inv($"combat bench: {Foes} foes and a hero in each arena, {WarmUpSeconds:0.0} s warm-up, then {Frames} frames of {FrameTime} s"));
+            output.WriteLine(Inv($"combat bench: {Foes} foes and a hero in each arena, a warm-up of {new JitWarmUp(WarmUpSeconds).Describe()}, then {Frames} frames of {FrameTime} s"));
             foreach (var arena in Arenas)
             {
                 var (median, p99, max, swings) = Fight(contentDir, arena);
@@ -67,9 +67,10 @@ public static class CombatBench
         var hero = host.FindWithTag("Player")!.GetComponent<HeroStatsBase>()!;
         var foes = host.FindComponents<Game.Enemies.Foe>().ToList();
         var times = new List<double>(Frames);
-        var warmUp = Stopwatch.StartNew();
+        var warmUp = new JitWarmUp(WarmUpSeconds);
         var watch = new Stopwatch();
         int frame = 0, hits = 0;
+        bool timing = false;
         while (times.Count < Frames)
         {
             frame++;
@@ -84,7 +85,8 @@ public static class CombatBench
             watch.Restart();
             host.Frame(FrameTime);
             watch.Stop();
-            if (warmUp.Elapsed.TotalSeconds >= WarmUpSeconds) times.Add(watch.Elapsed.TotalMilliseconds);
+            if (timing) times.Add(watch.Elapsed.TotalMilliseconds);
+            else timing = warmUp.Settled;
         }
         host.Shutdown();
         times.Sort();

@@ -19,15 +19,18 @@ public static class FlowBench
     {
         var menu = new List<double>();
         var firstLevel = new List<double>();
+        var phases = new Dictionary<string, List<double>>();
         for (int i = 0; i < Runs; i++)
         {
-            var (m, l) = RunChild(contentDir);
+            var (m, l, p) = RunChild(contentDir);
             menu.Add(m);
             firstLevel.Add(l);
+            foreach (var (name, ms) in p) (phases.TryGetValue(name, out var list) ? list : phases[name] = new()).Add(ms);
         }
         var warm = WarmLevelLoads(contentDir);
         output.WriteLine($"startup: {Runs} runs, each a fresh process and data folder (a first launch), headless");
-        output.WriteLine($"  menu, process start to first frame: {Describe(menu)}");
+        output.WriteLine($"  menu, process start to first frame: {Describe(menu)} (aim: {MenuAimMs} ms)");
+        foreach (var (name, ms) in phases) output.WriteLine($"    {name}: {Describe(ms)}");
         output.WriteLine($"  first level load in the process (scene 1 and its first frame): {Describe(firstLevel)}");
         output.WriteLine($"  level load once warm (scenes {string.Join(", ", WarmLevels)}, {WarmRounds} times each): {Describe(warm)}");
         Benchmarks.StartupInWindow(output, contentDir);
@@ -39,12 +42,16 @@ public static class FlowBench
     {
         Log.ToConsole = false;
         var host = new EngineHost(new ManualClock(), contentDir);
+        StartupPhases.Mark("engine host");
         host.Scenes.LoadNow(0);
+        StartupPhases.Mark("menu scene built");
         host.Frame(HeadlessRunner.FrameTime);
-        double menu = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        StartupPhases.Mark("first frame");
+        double menu = StartupPhases.Marks[^1].ms;
         double level = TimeLoad(host, 1);
         host.Shutdown();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2}"));
+        var phases = StartupPhases.Marks.Select((m, i) => $"{m.phase.Replace(' ', '_')}={m.ms - (i == 0 ? 0 : StartupPhases.Marks[i - 1].ms):F1}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2} {string.Join(' ', phases)}"));
         return 0;
     }
 
@@ -88,7 +95,10 @@ public static class FlowBench
         }
     }
 
-    private static (double menu, double level) RunChild(string? contentDir) => InTempFolder(data =>
+    /// <summary>The headless first menu frame this start is held to.</summary>
+    private const int MenuAimMs = 260;
+
+    private static (double menu, double level, List<(string, double)> phases) RunChild(string? contentDir) => InTempFolder(data =>
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         // Run through the same host: "dotnet Desktop.dll" needs the library's path first.
@@ -101,7 +111,8 @@ public static class FlowBench
         string line = all.Split('\n').LastOrDefault(l => l.StartsWith(Marker, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the child run printed no result (exit {p.ExitCode}): {all}");
         var parts = line[Marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        var phases = parts.Skip(2).Select(p => p.Split('=')).Select(p => (p[0].Replace('_', ' '), double.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), phases);
     });
 
     private static string Describe(List<double> ms)

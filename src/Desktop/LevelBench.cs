@@ -83,11 +83,10 @@ public static class LevelBench
         int reloads = -1, scriptFrame = 0;
         double damageTaken = 0;
         HeroStatsBase? hero = null;
-        var warmUp = Stopwatch.StartNew();
+        var warmUp = new JitWarmUp(WarmUpSeconds, JitQuietSeconds, WarmUpLimitSeconds);
         var watch = new Stopwatch();
         bool timing = false;
-        long jitCount = -1;
-        double jitQuietSince = 0, warmedFor = 0;
+        double warmedFor = 0;
         void Start()
         {
             Load(host, c);
@@ -98,13 +97,10 @@ public static class LevelBench
         {
             if (!timing)
             {
-                long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-                if (compiled != jitCount) (jitCount, jitQuietSince) = (compiled, warmUp.Elapsed.TotalSeconds);
-                double now = warmUp.Elapsed.TotalSeconds;
-                if ((now >= WarmUpSeconds && now - jitQuietSince >= JitQuietSeconds) || now >= WarmUpLimitSeconds)
+                if (warmUp.Settled)
                 {
                     timing = true;
-                    warmedFor = now;
+                    warmedFor = warmUp.Seconds;
                     // A scripted run is timed from its start with no saves, as a player first plays it: runs
                     // played over and over leave saves behind that change where the next one starts.
                     reloads = 0;
@@ -170,7 +166,7 @@ public static class LevelBench
     }
 
     /// <summary>Swordsmen in rows on both sides of the hero, all within sight of him, so every one of them fights.</summary>
-    private static void SpawnCrowd(EngineHost host, int count)
+    internal static void SpawnCrowd(EngineHost host, int count)
     {
         var player = host.FindWithTag("Player") ?? throw new InvalidOperationException("the crowd scene has no player");
         var template = host.Content.GetTemplate(FoeTemplate);

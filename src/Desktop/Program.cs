@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupPhases.Mark("runtime and Main");
         Game.GameSetup.Configure();
         Options options;
         try { options = Options.Parse(args); }
@@ -36,11 +37,13 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.ArtSheet != null) return ArtSheet(options);
+            StartupPhases.Mark("options and log");
             if (StartupChecks.Run(options) is { } problem)
             {
                 Console.Error.WriteLine(problem.Message);
                 return problem.ExitCode;
             }
+            StartupPhases.Mark("start-up checks");
             GameRandom.SeedHostsMadeLater(options.RandomSeed);
             if (options.Bench != null) return Benchmarks.Run(options);
             if (options.Headless) return HeadlessRunner.Run(options);

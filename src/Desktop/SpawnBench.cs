@@ -25,19 +25,22 @@ public static class SpawnBench
         {
             var host = new EngineHost(new ManualClock(), contentDir);
             host.Scenes.LoadFromJson("""{ "objects": [] }""");
-            output.WriteLine($"spawn bench: {TimedBatches} batches of {Batch} copies each after {WarmUpBatches} to warm up, into an empty scene");
+            output.WriteLine($"spawn bench: {TimedBatches} batches of {Batch} copies each, into an empty scene, after at least {WarmUpBatches} batches and {new JitWarmUp().Describe()} to warm up");
             foreach (string name in Templates)
             {
                 var template = host.Content.GetTemplate(name);
                 var times = new List<double>();
                 var copies = new List<SceneObject>(Batch);
                 var watch = new Stopwatch();
-                for (int b = 0; b < WarmUpBatches + TimedBatches; b++)
+                var warmUp = new JitWarmUp();
+                bool timing = false;
+                for (int b = 0; times.Count < TimedBatches; b++)
                 {
                     watch.Restart();
                     for (int i = 0; i < Batch; i++) copies.Add(host.Instantiate(template, new Vector3(i * 3, 0, 0)));
                     watch.Stop();
-                    if (b >= WarmUpBatches) times.Add(watch.Elapsed.TotalMilliseconds / Batch);
+                    if (timing) times.Add(watch.Elapsed.TotalMilliseconds / Batch);
+                    else timing = b + 1 >= WarmUpBatches && warmUp.Settled;
                     foreach (var c in copies) host.Destroy(c);
                     copies.Clear();
                     host.Frame(0.02f);

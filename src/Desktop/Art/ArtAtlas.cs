@@ -19,22 +19,25 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 4 (trimmed, bounded reads), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
+    private const string BakerVersion = "art-atlas 5 (trimmed, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
     public const string IndexFile = "atlas.index";
     private const string IndexHeader = "korvane art atlas";
 
     private readonly Dictionary<string, AtlasSlot> slots;
     private readonly string folder;
+    /// <summary>Each page file's length and digest as the index recorded them.</summary>
+    private readonly (long length, string digest)[] pageFiles;
     /// <summary>The pages of a bake the cache could not keep: this run draws from memory.</summary>
     private readonly byte[][]? held;
 
-    private ArtAtlas(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] pageHeights, bool baked, double seconds, byte[][]? held = null)
+    private ArtAtlas(string folder, string hash, Index index, bool baked, double seconds, byte[][]? held = null)
     {
         this.folder = folder;
+        pageFiles = index.Files;
         this.held = held;
         Hash = hash;
-        this.slots = slots;
-        PageHeights = pageHeights;
+        slots = index.Slots;
+        PageHeights = index.Heights;
         Baked = baked;
         Seconds = seconds;
     }
@@ -52,15 +55,37 @@ internal sealed class ArtAtlas
     public IEnumerable<AtlasSlot> SlotsOn(int page) => slots.Values.Where(s => s.Page == page).Distinct();
 
     /// <summary>A page's RGBA bytes (PageSize wide, its own height), read from the cache.</summary>
+    /// <summary>
+    /// A page's RGBA bytes (PageSize wide, its own height), read from the cache. A page that is not the one its
+    /// index recorded (another length or digest, not a plain file, not inflating to its size) throws, and the
+    /// whole bake is set aside so that the next start bakes it again instead of trusting it.
+    /// </summary>
     public byte[] PagePixels(int page)
     {
         if (held != null) return held[page];
-        using var file = File.OpenRead(PagePath(folder, page));
-        using var inflate = new ZLibStream(file, CompressionMode.Decompress);
-        var pixels = new byte[PageSize * PageHeights[page] * 4];
-        inflate.ReadExactly(pixels);
-        return pixels;
+        string path = PagePath(folder, page);
+        try
+        {
+            var packed = BoundedFile.ReadAllBytes(path, MaxPageFileBytes);
+            if (packed.Length != pageFiles[page].length || Digest(packed) != pageFiles[page].digest)
+                throw new InvalidDataException($"{path} is not the page its index recorded");
+            using var inflate = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+            var pixels = new byte[PageSize * PageHeights[page] * 4];
+            inflate.ReadExactly(pixels);
+            if (inflate.Read(new byte[1], 0, 1) != 0) throw new InvalidDataException($"{path} holds more than its page");
+            return pixels;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            ArtCache.SetAside(Path.GetDirectoryName(folder)!, Hash);
+            throw;
+        }
     }
+
+    /// <summary>A compressed page can never be larger than its pixels and zlib's framing.</summary>
+    private const int MaxPageFileBytes = PageSize * PageSize * 4 + (1 << 20);
+
+    private static string Digest(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes))[..16].ToLowerInvariant();
 
     /// <summary>
     /// Opens the atlas of this content from the art cache <paramref name="cache"/> (see <see cref="ArtCache"/>),
@@ -79,24 +104,41 @@ internal sealed class ArtAtlas
         using (ArtCache.Lock(cache, hash))
         {
             // Another start may have baked these sources while this one waited for the lock.
-            if (Cached(cache, hash, stamp, watch) is { } theirs) return theirs;
+            if (Cached(cache, hash, stamp, watch, setAsideDamaged: true) is { } theirs) return theirs;
             var (slots, heights, pages) = Bake(content, sprites);
-            bool kept = Write(cache, hash, slots, heights, pages);
+            var (index, kept) = Write(cache, hash, slots, heights, pages);
             Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
-            if (!kept) return Cached(cache, hash, stamp, watch) ?? new ArtAtlas(cache, hash, slots, heights, true, watch.Elapsed.TotalSeconds, pages);
+            if (!kept) return Cached(cache, hash, stamp, watch) ?? new ArtAtlas(cache, hash, index, true, watch.Elapsed.TotalSeconds, pages);
             ArtCache.MarkUsed(cache, hash, stamp);
             ArtCache.Prune(cache, hash);
-            return new ArtAtlas(ArtCache.KeyFolder(cache, hash), hash, slots, heights, true, watch.Elapsed.TotalSeconds);
+            return new ArtAtlas(ArtCache.KeyFolder(cache, hash), hash, index, true, watch.Elapsed.TotalSeconds);
         }
     }
 
-    /// <summary>The cache's bake of a key, marked as used, or null when the cache has none that reads whole.</summary>
-    private static ArtAtlas? Cached(string cache, string hash, string stamp, Stopwatch watch)
+    /// <summary>What an index records: the frames' places, the pages' heights and each page file's length and digest.</summary>
+    private sealed record Index(Dictionary<string, AtlasSlot> Slots, int[] Heights, (long length, string digest)[] Files);
+
+    /// <summary>
+    /// The cache's bake of a key, marked as used, or null when the cache has none that reads whole. Under the
+    /// key's lock, a bake that does not match its index is set aside, so the bake that follows takes its place.
+    /// </summary>
+    private static ArtAtlas? Cached(string cache, string hash, string stamp, Stopwatch watch, bool setAsideDamaged = false)
     {
         string folder = ArtCache.KeyFolder(cache, hash);
-        if (TryReadIndex(folder, hash) is not { } index) return null;
+        if (!Directory.Exists(folder) && !File.Exists(folder) && new FileInfo(folder).LinkTarget == null) return null;
+        string? fault = null;
+        var index = TryReadIndex(folder, hash, ref fault);
+        if (index == null)
+        {
+            if (setAsideDamaged)
+            {
+                Log.Warning($"art: the atlas cache {folder} does not match its index ({fault}); it is set aside and the art baked again");
+                ArtCache.SetAside(cache, hash);
+            }
+            return null;
+        }
         ArtCache.MarkUsed(cache, hash, stamp);
-        return new ArtAtlas(folder, hash, index.slots, index.heights, false, watch.Elapsed.TotalSeconds);
+        return new ArtAtlas(folder, hash, index, false, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>Every frame of every sprite of content/sprites drawn from art; a sprite file with faults is logged and left out.</summary>
@@ -164,7 +206,9 @@ internal sealed class ArtAtlas
         using var baker = new FrameBaker(content);
         var pixels = new byte[sprites.Count][];
         var failed = new HashSet<string>(StringComparer.Ordinal);
-        Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, i =>
+        // Every core: the bake runs before the first frame (or for the art sheet), so it is all the process does,
+        // and starts that share a cache wait on its lock rather than bake beside it.
+        Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             try { pixels[i] = baker.Bake(sprites[i]); }
             catch (ContentException e)
@@ -204,68 +248,96 @@ internal sealed class ArtAtlas
     /// Writes a bake into a folder of its own and publishes it as the key's (<see cref="ArtCache.Publish"/>).
     /// False when the cache could not keep it, or another process published the key first.
     /// </summary>
-    private static bool Write(string cache, string hash, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
+    private static (Index index, bool kept) Write(string cache, string hash, Dictionary<string, AtlasSlot> slots, int[] heights, byte[][] pages)
     {
+        var packed = new byte[pages.Length][];
+        Parallel.For(0, pages.Length, p =>
+        {
+            using var memory = new MemoryStream();
+            using (var deflate = new ZLibStream(memory, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(pages[p]);
+            packed[p] = memory.ToArray();
+        });
+        var index = new Index(slots, heights, packed.Select(b => ((long)b.Length, Digest(b))).ToArray());
+        string? temp = null;
         try
         {
-            string temp = ArtCache.TemporaryFolder(cache, hash);
-            for (int p = 0; p < pages.Length; p++)
+            // The player's saves share this disk: the cache only takes room they would not miss.
+            long needed = packed.Sum(b => (long)b.Length) + (1 << 20), free = ArtCache.FreeSpace(cache);
+            if (free - needed < RoomKeptForSaves)
             {
-                using var file = File.Create(PagePath(temp, p));
-                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
-                deflate.Write(pages[p]);
+                Log.Warning($"art: the disk of the atlas cache {cache} has {free >> 20} MB free, too little to keep the atlas ({needed >> 20} MB) and room for saves; this run keeps its art in memory");
+                return (index, false);
             }
-            WriteIndex(temp, hash, slots, heights);
-            return ArtCache.Publish(temp, cache, hash);
+            temp = ArtCache.TemporaryFolder(cache, hash);
+            for (int p = 0; p < packed.Length; p++) File.WriteAllBytes(PagePath(temp, p), packed[p]);
+            WriteIndex(temp, hash, index);
+            return (index, ArtCache.Publish(temp, cache, hash));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A disk that filled up keeps none of the pages already written.
+            if (temp != null) try { Directory.Delete(temp, recursive: true); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
             Log.Warning($"art: the atlas cache could not be written to {cache} ({e.Message}); this run keeps its art in memory and the next start bakes again");
-            return false;
+            return (index, false);
         }
     }
 
+    /// <summary>Free room the cache leaves on its disk, for the saves and preferences written beside it.</summary>
+    private const long RoomKeptForSaves = 64L << 20;
+
     /// <summary>
-    /// The index, a small text file: a header line, the hash, the pages' heights, then one line a frame
-    /// ("name page x y width height offsetX offsetY").
+    /// The index, a small text file: a header line, the hash, the pages' heights, the page files as
+    /// "length:digest", then one line a frame ("name page x y width height offsetX offsetY").
     /// </summary>
-    private static void WriteIndex(string folder, string hash, Dictionary<string, AtlasSlot> slots, int[] heights)
+    private static void WriteIndex(string folder, string hash, Index index)
     {
         var sb = new StringBuilder();
-        sb.Append(IndexHeader).Append('\n').Append(hash).Append('\n').AppendJoin(' ', heights).Append('\n');
-        foreach (var (name, v) in slots.OrderBy(e => e.Key, StringComparer.Ordinal))
+        sb.Append(IndexHeader).Append('\n').Append(hash).Append('\n').AppendJoin(' ', index.Heights).Append('\n')
+            .AppendJoin(' ', index.Files.Select(f => $"{f.length}:{f.digest}")).Append('\n');
+        foreach (var (name, v) in index.Slots.OrderBy(e => e.Key, StringComparer.Ordinal))
             sb.Append(name).Append(' ').Append(v.Page).Append(' ').Append(v.X).Append(' ').Append(v.Y).Append(' ').Append(v.Width).Append(' ')
                 .Append(v.Height).Append(' ').Append(v.OffsetX).Append(' ').Append(v.OffsetY).Append('\n');
         File.WriteAllText(Path.Combine(folder, IndexFile), sb.ToString());
     }
 
-    /// <summary>The index of a key's bake, or null when it is missing, of another key or damaged (then the caller bakes).</summary>
-    private static (Dictionary<string, AtlasSlot> slots, int[] heights)? TryReadIndex(string folder, string hash)
+    /// <summary>
+    /// The index of a key's bake, or null with the fault when it is missing, of another key or damaged: every
+    /// entry must be a plain file, and each page the length the index recorded.
+    /// </summary>
+    private static Index? TryReadIndex(string folder, string hash, ref string? fault)
     {
         string path = Path.Combine(folder, IndexFile);
         try
         {
-            if (!File.Exists(path)) return null;
-            var lines = File.ReadAllLines(path);
-            if (lines.Length < 3 || lines[0] != IndexHeader || lines[1] != hash) return null;
+            if (!Directory.Exists(folder) || new DirectoryInfo(folder).LinkTarget != null) { fault = "it is not a folder"; return null; }
+            var lines = BoundedFile.ReadAllText(path, StrictJson.MaxBytes).Split('\n');
+            if (lines.Length > 0 && lines[^1].Length == 0) lines = lines[..^1];
+            if (lines.Length < 4 || lines[0] != IndexHeader || lines[1] != hash) { fault = "the index is of another version or key"; return null; }
             var heights = lines[2].Length == 0 ? [] : lines[2].Split(' ').Select(int.Parse).ToArray();
+            var files = lines[3].Length == 0 ? [] : lines[3].Split(' ').Select(f => f.Split(':')).Select(f => f.Length == 2 ? (long.Parse(f[0]), f[1]) : throw new FormatException("a page entry is not length:digest")).ToArray();
+            if (files.Length != heights.Length) { fault = "the index lists its pages twice over differently"; return null; }
             for (int p = 0; p < heights.Length; p++)
-                if (heights[p] < 0 || heights[p] > PageSize || !File.Exists(PagePath(folder, p))) return null;
+            {
+                string page = PagePath(folder, p);
+                if (heights[p] < 0 || heights[p] > PageSize) { fault = $"page {p} has a height of {heights[p]}"; return null; }
+                if (!File.Exists(page) || !BoundedFile.IsPlainFile(page)) { fault = $"page {p} is missing or not a plain file"; return null; }
+                if (new FileInfo(page).Length != files[p].Item1) { fault = $"page {p} is not the length its index recorded"; return null; }
+            }
             var slots = new Dictionary<string, AtlasSlot>(lines.Length, StringComparer.Ordinal);
-            for (int i = 3; i < lines.Length; i++)
+            for (int i = 4; i < lines.Length; i++)
             {
                 var f = lines[i].Split(' ');
-                if (f.Length != 8) return null;
+                if (f.Length != 8) { fault = $"line {i + 1} of the index is not a frame"; return null; }
                 var v = f.Skip(1).Select(int.Parse).ToArray();
                 if (v[0] < 0 || v[0] >= heights.Length || v[1] < 0 || v[2] < 0 || v[3] < 1 || v[4] < 1
-                    || v[1] + v[3] > PageSize || v[2] + v[4] > heights[v[0]] || v[5] < 0 || v[6] < 0) return null;
+                    || v[1] + v[3] > PageSize || v[2] + v[4] > heights[v[0]] || v[5] < 0 || v[6] < 0) { fault = $"line {i + 1} of the index places a frame off its page"; return null; }
                 slots[f[0]] = new AtlasSlot(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
             }
-            return (slots, heights);
+            return new Index(slots, heights, files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {
-            Log.Warning($"art: the atlas cache in {folder} cannot be read ({e.Message}); baking again");
+            fault = e is FileNotFoundException ? "the index is missing" : e.Message;
             return null;
         }
     }

@@ -46,7 +46,8 @@ internal static partial class ArtCache
         {
             string path = Path.Combine(folder, StampFolder, stamp);
             if (!File.Exists(path)) return null;
-            string hash = File.ReadAllText(path).Trim();
+            // Read as any file outside hands may have replaced: a pipe or a huge file is no key.
+            string hash = BoundedFile.ReadAllText(path, 256).Trim();
             return Key().IsMatch(hash) ? hash : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
@@ -90,7 +91,12 @@ internal static partial class ArtCache
     public static IDisposable? Lock(string folder, string hash)
     {
         string path = Path.Combine(folder, $".{hash}.lock");
-        try { Directory.CreateDirectory(folder); }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Opening a pipe left in the lock's place would wait for a writer for ever.
+            if (File.Exists(path) && !BoundedFile.IsPlainFile(path)) File.Delete(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var waited = System.Diagnostics.Stopwatch.StartNew();
         bool said = false;
@@ -121,6 +127,38 @@ internal static partial class ArtCache
         Directory.CreateDirectory(temp);
         return temp;
     }
+
+    /// <summary>
+    /// Takes a key's bake out of the cache for good: a bake that does not match its index (or holds what is not a
+    /// plain file) is never read again, and its place is free for the next bake. Whatever stands in the key's
+    /// place (a folder, a file, a link) is moved aside under a temporary name, then removed.
+    /// </summary>
+    public static void SetAside(string folder, string hash)
+    {
+        string key = KeyFolder(folder, hash);
+        try
+        {
+            var info = new FileInfo(key);
+            if (info.LinkTarget != null || File.Exists(key)) { File.Delete(key); return; }
+            if (!Directory.Exists(key)) return;
+            string aside = Path.Combine(folder, $".{hash}.{Environment.ProcessId}.tmp");
+            if (Directory.Exists(aside)) Directory.Delete(aside, recursive: true);
+            Directory.Move(key, aside);
+            Remove(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"art: the damaged bake {key} could not be set aside ({e.Message})");
+        }
+    }
+
+    /// <summary>Bytes free on the disk that holds the cache folder (tests stand in a small disk).</summary>
+    internal static Func<string, long> FreeSpace = path =>
+    {
+        var dir = new DirectoryInfo(path);
+        while (dir is { Exists: false }) dir = dir.Parent;
+        return dir == null ? long.MaxValue : new DriveInfo(dir.FullName).AvailableFreeSpace;
+    };
 
     /// <summary>
     /// Renames a written bake into place. False when another process published the key first: this bake is

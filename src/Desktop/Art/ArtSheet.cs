@@ -57,7 +57,7 @@ internal static class ArtSheet
             canvas.Clear(new SKColor(0x5C, 0x66, 0x78));
             using var cellPaint = new SKPaint { Color = new SKColor(0x74, 0x80, 0x94) };
             using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
-            using var font = new SKFont(LabelFace(), 18);
+            using var font = new SKFont(LabelFace(content), 18);
             using var missing = new SKPaint { Color = new SKColor(255, 0, 255) };
             using var sampling = new SKPaint { IsAntialias = true };
             foreach (var (bmp, at, label, labelY) in placements)
@@ -87,9 +87,10 @@ internal static class ArtSheet
         return errors == 0 && Log.ErrorCount == 0 ? 0 : 1;
     }
 
-    private static SKTypeface LabelFace()
+    /// <summary>The game's title face, else the machine's DejaVu Sans Bold, else Skia's default.</summary>
+    private static SKTypeface LabelFace(ContentStore content)
     {
-        foreach (var path in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" })
+        foreach (var path in new[] { Path.Combine(content.Root, Desktop.Window.FontAtlas.TitleFace), "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" })
             if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
         return SKTypeface.Default;
     }

@@ -169,6 +169,7 @@ public sealed class DesktopApp : IFrameBackend
     public void Draw(EngineHost host)
     {
         backendTime.Start();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         audio?.Update();
         Raylib.BeginDrawing();
         var shots = host.TakeScreenshotRequests();
@@ -191,6 +192,7 @@ public sealed class DesktopApp : IFrameBackend
         }
         if (sharing != null) sharing.AfterDraw();
         else GpuFinish.Now();
+        Drawing.DrawStats.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         backendTime.Stop();
     }
 

@@ -19,21 +19,25 @@ public static class StartupWindowBench
         var cold = new List<double>();
         var warm = new List<double>();
         var bake = new List<double>();
+        var held = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
             string data = Directory.CreateTempSubdirectory("korvane-bench-").FullName;
             try
             {
-                var (c, b) = RunChild(contentDir, data);
+                var (c, b, _) = RunChild(contentDir, data);
                 cold.Add(c);
                 bake.Add(b);
-                warm.Add(RunChild(contentDir, data).first);
+                var (w, _, m) = RunChild(contentDir, data);
+                warm.Add(w);
+                held.Add(m);
             }
             finally { try { Directory.Delete(data, recursive: true); } catch (IOException) { } }
         }
         output.WriteLine($"startup in the window: {Runs} runs of a fresh data folder (cold: the art is rasterized) then the same folder again (warm: the atlas is read from its cache)");
         output.WriteLine($"  cold, process start to the first menu frame: {Describe(cold)}; of it, baking the atlas: {Describe(bake)}");
-        output.WriteLine($"  warm, process start to the first menu frame: {Describe(warm)}");
+        output.WriteLine($"  warm, process start to the first menu frame: {Describe(warm)} (aim: under 800 ms published; cold under 1500 ms)");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  texture memory at the first menu frame: {held.Order().ElementAt(held.Count / 2):0.0} MB (aim for the atlas: under 120 MB; --bench window gives a level's)"));
     }
 
     /// <summary>The child's side: open the window on the menu, draw one frame, print the times.</summary>
@@ -41,22 +45,24 @@ public static class StartupWindowBench
     {
         // The parent hands each child its own fresh folder: benches otherwise keep away from the data folder.
         if (options.DataDir != null) Engine.DataFolder.Override(options.DataDir);
-        double first = 0, bake = 0;
+        double first = 0, bake = 0, held = 0;
         int code = DesktopApp.Run(options, host => host.Scenes.LoadNow(0), (app, host) =>
         {
             first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             bake = app.Art is { Baked: true } art ? art.Seconds * 1000 : 0;
+            held = app.TextureBytes / 1048576.0;
             return false;
         });
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {first:F1} {bake:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {first:F1} {bake:F1} {held:F1}"));
         return code;
     }
 
-    private static (double first, double bake) RunChild(string? contentDir, string data)
+    private static (double first, double bake, double held) RunChild(string? contentDir, string data)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        foreach (var a in new[] { "--bench", "startup-window-once", "--data-dir", data }) psi.ArgumentList.Add(a);
+        // The art cache of its own beside the data folder: the first run of a folder bakes, as a first launch does.
+        foreach (var a in new[] { "--bench", "startup-window-once", "--data-dir", data, "--art-cache", Path.Combine(data, "art-cache-of-this-run") }) psi.ArgumentList.Add(a);
         if (contentDir != null) { psi.ArgumentList.Add("--content"); psi.ArgumentList.Add(contentDir); }
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("the benchmark could not start a child process");
         p.StandardError.ReadToEndAsync();
@@ -65,7 +71,7 @@ public static class StartupWindowBench
         string line = all.Split('\n').LastOrDefault(l => l.StartsWith(Marker, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the window run printed no result (exit {p.ExitCode}): {all}");
         var parts = line[Marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     private static string Describe(List<double> ms)

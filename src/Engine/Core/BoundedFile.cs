@@ -33,6 +33,19 @@ public static class BoundedFile
         return bytes;
     }
 
+    /// <summary>True when the path names a regular file (a link to one counts); never blocks on a pipe.</summary>
+    public static bool IsPlainFile(string path)
+    {
+        try
+        {
+            using var handle = OpenForReading(path);
+            using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            // Devices may seek yet report no length while producing bytes: a plain empty file reads nothing.
+            return stream.CanSeek && (stream.Length > 0 || stream.Read(new byte[1], 0, 1) == 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     public static string ReadAllText(string path, int maxBytes) =>
         System.Text.Encoding.UTF8.GetString(ReadAllBytes(path, maxBytes)).TrimStart('\uFEFF');
 

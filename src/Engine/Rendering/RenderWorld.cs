@@ -57,8 +57,6 @@ public sealed class RenderWorld : IStageHandler
         if (c == 0) c = a.order.CompareTo(b.order);
         return c == 0 ? a.age.CompareTo(b.age) : c;
     };
-    private static readonly IComparer<(IWorldDrawable d, int layer, int order, int age)> BackToFrontComparer =
-        Comparer<(IWorldDrawable d, int layer, int order, int age)>.Create(BackToFront);
 
     /// <summary>
     /// Everything drawn in the world, back to front: by sorting layer, then sorting order, then age. The list is
@@ -72,7 +70,8 @@ public sealed class RenderWorld : IStageHandler
         foreach (var r in renderers) { drawKeys[n] = (r, LayerOf(r), r.sortingOrder, n); n++; }
         foreach (var d in extraDrawables)
             if (d.DrawsInWorld) { drawKeys[n] = (d, LayerOf(d), d.sortingOrder, n); n++; }
-        Array.Sort(drawKeys, 0, n, BackToFrontComparer);
+        // A span sorted by a kept delegate: an array sorted by a comparer makes a delegate of it at every call.
+        drawKeys.AsSpan(0, n).Sort(BackToFront);
         drawList.Clear();
         for (int i = 0; i < n; i++) drawList.Add(drawKeys[i].d);
         Array.Clear(drawKeys, 0, n);

@@ -21,6 +21,8 @@ public sealed class UiSlider : UiSelectable, IPressReceiver, IDragReceiver
     public SliderDirection direction;
     public UiRect? fillRect;
     public UiRect? handleRect;
+    /// <summary>A label that shows the value as a percentage of the range ("70%").</summary>
+    public TextLabel? valueLabel;
     public List<UiCall> onValueChanged = new();
 
     public event Action<float>? ValueChanged;
@@ -82,6 +84,7 @@ public sealed class UiSlider : UiSelectable, IPressReceiver, IDragReceiver
                 _ => (new Vector2(0, 0), new Vector2(n, 1)),
             };
         }
+        if (valueLabel != null) valueLabel.text = Percents[(int)MathF.Round(Math.Clamp(n, 0f, 1f) * 100)];
         if (handleRect != null)
         {
             float at = Reversed ? 1 - n : n;
@@ -90,6 +93,8 @@ public sealed class UiSlider : UiSelectable, IPressReceiver, IDragReceiver
                 : (new Vector2(0, at), new Vector2(1, at));
         }
     }
+
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(i => $"{i}%").ToArray();
 
     /// <summary>The part of the range one press of left or right moves (a whole number at least for whole-number sliders).</summary>
     public float KeyStep => wholeNumbers ? MathF.Max(1f, MathF.Round(MathF.Abs(max - min) / 10f)) : MathF.Abs(max - min) / 10f;

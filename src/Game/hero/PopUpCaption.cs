@@ -18,7 +18,7 @@ public static class PopUpCaption
     /// ("Kontrol Noktası" over "Kaydedildi!"), while "Checkpoint Saved!" still breaks into the two lines the
     /// template's narrow box gives it, so English reads as before.
     /// </summary>
-    public const float WideBoxWidth = 450;
+    public const float WideBoxWidth = 270;
 
     /// <summary>
     /// The copy, or null without a template. A colour, a size (as a share of the template's text size) or a box
@@ -29,7 +29,7 @@ public static class PopUpCaption
         float? sizeShare = null, float? width = null)
     {
         if (popUp == null) return null;
-        var copy = host.Instantiate(popUp, at, Quaternion.Identity);
+        var copy = host.Instantiate(popUp, Game.Core.Hud.PopUpStack.Of(host).Place(at), Quaternion.Identity);
         var t = copy.Transform;
         if (t.ChildCount == 0) return copy;
         if (width is { } w && t.GetChild(0).Owner.GetComponent<UiRect>() is { } box) box.sizeDelta = box.sizeDelta with { X = w };

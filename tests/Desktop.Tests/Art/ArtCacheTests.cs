@@ -132,4 +132,88 @@ public class ArtCacheTests : IDisposable
         var left = Directory.GetDirectories(Cache).Select(Path.GetFileName).Order().ToList();
         Assert.Equal(keys.Take(4).Append(keys[6]), left);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    private static void Fifo(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+        Assert.Equal(0, mkfifo(path, 0x180));
+    }
+
+    /// <summary>Each way a bake can be damaged on disk, done to the cache of content "one".</summary>
+    public static TheoryData<string> Damages => new() { "index cut short", "index of garbage", "page cut short", "page a pipe", "index a pipe", "key a file", "stamp a pipe", "lock a pipe" };
+
+    private void Damage(string how, string cache, string hash)
+    {
+        string key = ArtCache.KeyFolder(cache, hash), index = Path.Combine(key, ArtAtlas.IndexFile), page = Path.Combine(key, "page-0.bin");
+        switch (how)
+        {
+            case "index cut short": File.WriteAllText(index, File.ReadAllText(index)[..40]); break;
+            case "index of garbage": File.WriteAllText(index, "korvane art atlas\n" + hash + "\nx y\n"); break;
+            case "page cut short": File.WriteAllBytes(page, File.ReadAllBytes(page)[..10]); break;
+            case "page a pipe": Fifo(page); break;
+            case "index a pipe": Fifo(index); break;
+            case "key a file": Directory.Delete(key, recursive: true); File.WriteAllText(key, "not a bake"); break;
+            case "stamp a pipe": foreach (var stamp in Directory.GetFiles(Path.Combine(cache, "stamps"))) Fifo(stamp); Directory.Delete(key, recursive: true); break;
+            case "lock a pipe": Fifo(Path.Combine(cache, $".{hash}.lock")); Directory.Delete(key, recursive: true); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_bake_is_set_aside_and_baked_again_at_once_and_never_blocks(string how)
+    {
+        var content = Content("one");
+        var first = ArtAtlas.Open(content, Cache);
+        var pixels = first.PagePixels(0);
+        Damage(how, Cache, first.Hash);
+        ArtAtlas? again = null;
+        var start = new Thread(() => again = ArtAtlas.Open(content, Cache)) { IsBackground = true };
+        start.Start();
+        Assert.True(start.Join(TimeSpan.FromSeconds(60)), $"{how}: the start never finished");
+        Assert.True(again!.Baked, how);
+        Assert.Equal(pixels, again.PagePixels(0));
+        // The new bake is trusted from then on, and nothing damaged is left in the cache.
+        var next = ArtAtlas.Open(content, Cache);
+        Assert.False(next.Baked, how);
+        Assert.Equal(pixels, next.PagePixels(0));
+        Assert.Empty(Directory.GetDirectories(Cache, ".*"));
+    }
+
+    [Fact]
+    public void A_page_that_reads_wrong_while_drawing_sets_its_bake_aside_for_the_next_start()
+    {
+        var content = Content("one");
+        var first = ArtAtlas.Open(content, Cache);
+        var pixels = first.PagePixels(0);
+        string page = Path.Combine(ArtCache.KeyFolder(Cache, first.Hash), "page-0.bin");
+        var bytes = File.ReadAllBytes(page);
+        bytes[^3] ^= 0x5A; // the same length: only its digest tells
+        File.WriteAllBytes(page, bytes);
+        var trusting = ArtAtlas.Open(content, Cache);
+        Assert.False(trusting.Baked);
+        Assert.Throws<InvalidDataException>(() => trusting.PagePixels(0));
+        var next = ArtAtlas.Open(content, Cache);
+        Assert.True(next.Baked);
+        Assert.Equal(pixels, next.PagePixels(0));
+    }
+
+    [Fact]
+    public void On_a_disk_too_small_the_cache_keeps_nothing_says_so_once_and_the_art_still_draws()
+    {
+        var free = ArtCache.FreeSpace;
+        ArtCache.FreeSpace = _ => 10 << 20;
+        try
+        {
+            using var log = new LogCapture();
+            var atlas = ArtAtlas.Open(Content("one"), Cache);
+            Assert.True(atlas.Baked);
+            Assert.Contains(atlas.PagePixels(0), b => b != 0);
+            Assert.Single(log.Lines, l => l.Contains("too little to keep the atlas"));
+            Assert.Empty(Directory.Exists(Cache) ? Directory.GetDirectories(Cache) : []);
+        }
+        finally { ArtCache.FreeSpace = free; }
+    }
 }

@@ -9,29 +9,6 @@ using Raylib_cs;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>Reported as skipped where the machine lacks the game's bold TTF face (the window would use raylib's own font).</summary>
-public sealed class BoldFaceFactAttribute : FactAttribute
-{
-    public override string? Skip
-    {
-        get => base.Skip ?? Missing;
-        set => base.Skip = value;
-    }
-
-    internal static string? Missing =>
-        FontAtlas.FacePath(bold: true) == null ? "the bold TTF face (DejaVu Sans Bold) is not installed" : null;
-}
-
-/// <summary>A theory reported as skipped where the machine lacks the game's bold TTF face.</summary>
-public sealed class BoldFaceTheoryAttribute : TheoryAttribute
-{
-    public override string? Skip
-    {
-        get => base.Skip ?? BoldFaceFactAttribute.Missing;
-        set => base.Skip = value;
-    }
-}
-
 public class TextFitTests
 {
     private sealed record Line(string lineToRead, string dialogueText, string english, string turkish);
@@ -95,13 +72,13 @@ public class TextFitTests
         return DialogueLanguage.Load(content, id).Line(number);
     }
 
-    [BoldFaceFact]
+    [Fact]
     public void Every_shrinking_label_fits_its_box_in_both_languages_at_the_game_screen_and_the_first_window_size()
     {
         var content = new ContentStore(TestWorld.RepoContent);
         var codepoints = FontAtlas.Codepoints(content);
-        var bold = FontAtlas.MeasuringFace(bold: true, codepoints)!.Value;
-        var regular = FontAtlas.MeasuringFace(bold: false, codepoints)!.Value;
+        var bold = FontAtlas.MeasuringFace(content, bold: true, codepoints)!.Value;
+        var regular = FontAtlas.MeasuringFace(content, bold: false, codepoints)!.Value;
         var labels = ShrinkingLabels(content.Root).ToList();
         Assert.Contains(labels, l => l.Line.dialogueText == "levelnames");
         var lines = new List<string>();
@@ -139,7 +116,7 @@ public class TextFitTests
     };
 
     /// <summary>A wider box may not change how an English caption at the usual size breaks.</summary>
-    [BoldFaceTheory]
+    [Theory]
     [MemberData(nameof(WorldCaptions))]
     public void A_world_caption_reads_on_two_lines_at_most_in_both_languages_and_english_keeps_its_lines(string english, string turkish, float? width, float share)
     {
@@ -149,7 +126,7 @@ public class TextFitTests
         float templateWidth = (float)Of(canvas["components"]!.AsArray(), "UiRect")!["sizeDelta"]![0]!;
         var label = Of(canvas["children"]![0]!["components"]!.AsArray(), "TextLabel")!;
         int size = (int)((float)label["fontSize"]! * share);
-        var face = FontAtlas.MeasuringFace((bool?)label["bold"] ?? false, FontAtlas.Codepoints(content))!.Value;
+        var face = FontAtlas.MeasuringFace(content, (bool?)label["bold"] ?? false, FontAtlas.Codepoints(content))!.Value;
         float Measure(string s, int px) => Raylib.MeasureTextEx(face, s, px, 0).X;
         List<string> Lines(string text, float w)
         {

@@ -80,6 +80,8 @@ public class SpriteLibraryTests
     [InlineData("""{ "shape": "rect", "size": [4, 4], "colour": "#FFF" }""", "colour", "unknown key")]
     [InlineData("""{ "shape": "rect", "size": [4, 4], "color": "red" }""", "color", "must be a colour")]
     [InlineData("""{ "shape": "rect", "size": [4, 4], "frames": [ { "scale": [0, 1] } ] }""", "frames[0].scale", "must be above 0")]
+    [InlineData("""{ "art": "ui/panel", "size": [64, 32], "frameBorder": 17 }""", "frameBorder", "half the picture's shorter side")]
+    [InlineData("""{ "shape": "rect", "size": [64, 32], "frameBorder": 8 }""", "frameBorder", "unknown key")]
     public void A_broken_sprite_file_is_an_error_naming_the_file_and_key(string json, string key, string message)
     {
         var e = Assert.Throws<ContentException>(() => SpriteDefinition.Parse("sprites/x.json", json));

@@ -35,5 +35,12 @@ public class SpriteRendererTests
         var back = w.Add<SpriteRenderer>("Back");
         back.sortingOrder = 100;
         Assert.Equal(new IWorldDrawable[] { back, r }, RenderWorld.Of(w.Host).DrawList());
+        // Sorted again every frame for the window, with nothing allocated once the list has its room.
+        for (int i = 0; i < 20; i++) w.Add<SpriteRenderer>("Crowd" + i).sortingOrder = i % 3;
+        var world = RenderWorld.Of(w.Host);
+        world.DrawList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++) world.DrawList();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -64,6 +64,22 @@ public class SliderTests
     }
 
     [Fact]
+    public void The_value_label_reads_the_share_of_the_range_in_whole_percents()
+    {
+        var (w, s, _, _) = Build();
+        using var __ = w;
+        var label = w.Add<TextLabel>("Value", parent: s.Transform);
+        s.valueLabel = label;
+        s.minValue = 10;
+        s.maxValue = 50;
+        foreach (var (v, shown) in new[] { (20f, "25%"), (10f, "0%"), (50f, "100%"), (10.1f, "0%"), (49.9f, "100%") })
+        {
+            s.value = v;
+            Assert.Equal(shown, label.text);
+        }
+    }
+
+    [Fact]
     public void A_scene_may_give_the_value_before_the_range()
     {
         using var w = new MediaWorld();

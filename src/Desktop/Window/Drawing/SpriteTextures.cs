@@ -110,7 +110,7 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
             {
-                Log.Warning($"art: atlas page {slot.Page} cannot be read ({e.Message}); its sprites show as a checker until the cache is rebuilt");
+                Log.Warning($"art: atlas page {slot.Page} cannot be read ({e.Message}); its sprites show as a checker, and the damaged bake is set aside for the next start to bake again");
                 page = Placeholder;
             }
             pages[slot.Page] = page;

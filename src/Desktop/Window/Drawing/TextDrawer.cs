@@ -86,10 +86,17 @@ internal sealed class TextDrawer(FontAtlas font)
         layout.Bold = bold;
         layout.Shrink = shrink;
         layout.MinSize = minSize;
-        layout.SetSize = TextLayout.Lay(label.text, size, width, height, shrink, minSize, (s, px) => Measure(face, s, px), lineTexts);
+        Relay(layout, face);
+        return layout;
+    }
+
+    // Apart from LayoutOf: the measuring closure captures the face, and a closure over a parameter is made
+    // at every call of its method, even a call that finds the layout unchanged.
+    private void Relay(Layout layout, Font face)
+    {
+        layout.SetSize = TextLayout.Lay(layout.Text, layout.Size, layout.Width, layout.Height, layout.Shrink, layout.MinSize, (s, px) => Measure(face, s, px), lineTexts);
         layout.Lines.Clear();
         foreach (var line in lineTexts) layout.Lines.Add(Encoded(face, line, layout.SetSize));
-        return layout;
     }
 
     private float Measure(Font face, string s, int size) => Raylib.MeasureTextEx(face, s, size, font.Spacing(size)).X;

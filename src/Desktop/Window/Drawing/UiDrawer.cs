@@ -38,6 +38,8 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
             view.Corners(tex.Inner(image.Area.rect, false, false), image.Transform.LocalToWorld, out var ibl, out var ibr, out var itr, out var itl);
             Quads.Draw(tex.Id, ibl, ibr, itr, itl, tex.Map(Quads.Uv.Full), tint);
         }
+        else if (image.sprite is { FrameBorder: > 0 } framed && tex.Id != textures.Placeholder.Id)
+            Framed(tex, framed, image.Area.rect.width, bl, br, tl, tint);
         else if (image.sprite != null && tex.Id != textures.Placeholder.Id) Sliced(tex, bl, br, tl, tint);
         else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
@@ -89,6 +91,19 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         return widget != null && widget.Image == image ? widget : null;
     }
 
+    /// <summary>
+    /// A panel: its frame border as wide on the screen as in the picture at one sprite pixel a canvas unit (less
+    /// where the panel is too small for it), only the middle stretching, so every panel shows the same frame.
+    /// </summary>
+    private static void Framed(TextureRegion tex, Engine.Rendering.Sprite sprite, float canvasWidth, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
+    {
+        float w = (br - bl).Length(), h = (tl - bl).Length();
+        if (w <= 0 || h <= 0 || canvasWidth <= 0) return;
+        float texels = sprite.FrameBorder * tex.Width / sprite.Width;
+        float onScreen = MathF.Min(sprite.FrameBorder * w / canvasWidth, MathF.Min(w, h) / 2);
+        Slices(tex, bl, br, tl, tint, texels, onScreen / texels);
+    }
+
     private static void Sliced(TextureRegion tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
     {
         var across = br - bl;
@@ -102,7 +117,15 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
             Quads.Draw(tex.Id, bl, br, bl + across + up, tl, tex.Map(Quads.Uv.Full), tint);
             return;
         }
-        float k = MathF.Min(kx, ky);
+        Slices(tex, bl, br, tl, tint, border, MathF.Min(kx, ky));
+    }
+
+    /// <summary>Nine pieces: a border of this many texels drawn k target pixels a texel, the middle stretched over the rest.</summary>
+    private static void Slices(TextureRegion tex, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint, float border, float k)
+    {
+        var across = br - bl;
+        var up = tl - bl;
+        float w = across.Length(), h = up.Length();
         Span<float> xs = stackalloc float[] { 0, border * k / w, 1 - border * k / w, 1 };
         Span<float> ys = stackalloc float[] { 0, border * k / h, 1 - border * k / h, 1 };
         Span<float> us = stackalloc float[] { 0, border / tex.Width, 1 - border / tex.Width, 1 };

@@ -32,6 +32,8 @@ public sealed class Sprite : IContentAsset<Sprite>
     public int Height => definition.Height;
     public float PixelsPerUnit => definition.PixelsPerUnit;
     public Vector2 Pivot => definition.Pivot;
+    /// <summary>A panel's frame border in its pixels (0: none), see <see cref="SpriteDefinition.FrameBorder"/>.</summary>
+    public float FrameBorder => definition.FrameBorder;
 
     /// <summary>The size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);

@@ -32,14 +32,15 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// </summary>
 public sealed class SpriteDefinition
 {
-    public const int MaxPixels = 1024;
+    /// <summary>The largest side of a sprite in pixels: a backdrop layer baked at screen resolution, with room to spare.</summary>
+    public const int MaxPixels = 2000;
     public const int MaxFrames = 64;
 
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
         { "shape", "art", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
-    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "comment" };
+    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "comment" };
     private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
     public SpriteShape Shape { get; init; }
@@ -53,6 +54,11 @@ public sealed class SpriteDefinition
     public float OutlineWidth { get; init; } = 1;
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public float CornerRadius { get; init; }
+    /// <summary>
+    /// A panel's frame: the width in the picture's pixels of the border that keeps its size on the game screen
+    /// (one sprite pixel a canvas unit) while the middle stretches; 0 for a picture that scales whole.
+    /// </summary>
+    public float FrameBorder { get; init; }
     public Color Accent { get; init; } = Color.White;
     /// <summary>At least one frame: a sprite without "frames" has one frame that changes nothing.</summary>
     public IReadOnlyList<SpriteFrameDefinition> Frames { get; init; } = new[] { Plain };
@@ -64,8 +70,8 @@ public sealed class SpriteDefinition
     {
         var o = JsonReader.ParseObject(file, json, "sprite");
         var r = new JsonReader(file);
-        r.CheckKeys(o, Keys, "");
         if (o.ContainsKey("art")) return ParseArt(file, o, r);
+        r.CheckKeys(o, Keys, "");
         var (w, h) = Size(file, r.Vector(o, "size", required: true));
         float ppu = r.Number(o, "pixelsPerUnit", 32);
         if (ppu <= 0) throw new ContentException(file, "pixelsPerUnit", "must be above 0");
@@ -114,6 +120,8 @@ public sealed class SpriteDefinition
         var (w, h) = Size(file, r.Vector(o, "size", required: true));
         float ppu = r.Number(o, "pixelsPerUnit", 32);
         if (ppu <= 0) throw new ContentException(file, "pixelsPerUnit", "must be above 0");
+        float border = r.Number(o, "frameBorder", 0);
+        if (border < 0 || border * 2 > Math.Min(w, h)) throw new ContentException(file, "frameBorder", "must be from 0 to half the picture's shorter side");
         var frames = new List<SpriteFrameDefinition>();
         if (o["frames"] is JsonNode fn)
         {
@@ -139,6 +147,7 @@ public sealed class SpriteDefinition
             Height = h,
             PixelsPerUnit = ppu,
             Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
+            FrameBorder = border,
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
     }

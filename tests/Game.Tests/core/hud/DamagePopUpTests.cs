@@ -26,6 +26,21 @@ public class DamagePopUpTests
     }
 
     [Fact]
+    public void CaptionsThatComeAtOnceStackALineApartAndAFreeSpotOrALaterCaptionStartsWhereAsked()
+    {
+        using var w = new TestWorld();
+        var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
+        float Start(float x, float y) => PopUpCaption.Show(w.Host, template, new Vector3(x, y, 0), "5")!.Transform.Position.Y;
+        // Three hits on one foe in one frame: each number a line above the last, none over another.
+        Assert.Equal(1f, Start(0, 1), 3);
+        Assert.Equal(1f + PopUpStack.Step, Start(0.3f, 1), 3);
+        Assert.Equal(1f + 2 * PopUpStack.Step, Start(-0.2f, 1.1f), 3);
+        Assert.Equal(1f, Start(4, 1)); // a foe further along keeps its own column
+        w.StepSeconds((float)PopUpStack.Window + 0.1f);
+        Assert.Equal(1f, Start(0, 1)); // the first ones have risen clear
+    }
+
+    [Fact]
     public void OnePopUpInFivePlaysTheDefaultAnimation()
     {
         using var w = new TestWorld();

@@ -1,0 +1,18 @@
+using System.Diagnostics;
+
+namespace Desktop;
+
+/// <summary>
+/// The moments of one start, as milliseconds since the process began: --bench startup prints how long each
+/// phase took, so a slower first frame points at its cause.
+/// </summary>
+public static class StartupPhases
+{
+    private static readonly List<(string phase, double ms)> marks = new();
+
+    public static IReadOnlyList<(string phase, double ms)> Marks => marks;
+
+    public static void Mark(string phase) => marks.Add((phase, SinceProcessStart()));
+
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}
