@@ -261,6 +261,25 @@ public abstract partial class HeroControlBase
         MoveAlongFacing(-0.375f);
     }
 
+    /// <summary>Seconds between two "learn it first" captions, so a key pressed again and again does not pile them up.</summary>
+    public const float SkillLockedNoticeGap = 1.5f;
+    private double lastSkillLockedNotice = double.NegativeInfinity;
+
+    /// <summary>
+    /// A skill key pressed before the skill is learned: a short caption over his head says where it is learned,
+    /// instead of the key doing nothing without a word.
+    /// </summary>
+    protected void TellSkillLocked(HeroStatsBase? stats)
+    {
+        double now = Host.Time.UnscaledTime;
+        if (stats == null || now - lastSkillLockedNotice < SkillLockedNoticeGap) return;
+        lastSkillLockedNotice = now;
+        var p = Transform.Position;
+        string text = stats.gameLanguage == "english" ? "Learn it under Skills" : "Yetenekler’den öğren";
+        PopUpCaption.Show(Host, stats.popUp, new Vector3(p.X, p.Y + 1, 0), text, Color.FromBytes(240, 208, 96),
+            sizeShare: 0.75f, width: PopUpCaption.WideBoxWidth);
+    }
+
     /// <summary>Moves him along his facing (negative is backwards), height kept.</summary>
     protected void MoveAlongFacing(float amount)
     {

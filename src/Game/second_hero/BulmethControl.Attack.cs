@@ -30,6 +30,8 @@ public sealed partial class BulmethControl
     /// <summary>The heavy button: on the ground a heavy attack (the third level charges), in the air the heavy dive.</summary>
     private void HeavyButtonStep(InputSystem input, float dt)
     {
+        if (input.GetButtonDown("HeavyAttack") && controlsEnabled && (OnFoot ? HeavyLevel : AirHeavyLevel) == 0)
+            TellSkillLocked(bulmStats);
         if (OnFoot)
         {
             if (!controlsEnabled) return;

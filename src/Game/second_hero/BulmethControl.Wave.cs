@@ -13,6 +13,7 @@ public sealed partial class BulmethControl
 
     private void SharpWaveStep(InputSystem input, float dt)
     {
+        if (input.GetButtonDown("Laser") && WaveLevel == 0) TellSkillLocked(bulmStats);
         if (input.GetButtonDown("Laser") && laserCooldown <= 0 && WaveLevel > 0 && canAttack && !Hanging
             && !airAttacking && !heavyAttacking && FreeToAttack)
         {

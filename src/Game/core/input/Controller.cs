@@ -46,6 +46,7 @@ public sealed class Controller
         GamblingWhite = Find("GamblingWhite");
         GamblingBlack = Find("GamblingBlack");
         SkipTimeline = Find("SkipTimeline");
+        RideHorse = Find("RideHorse");
     }
 
     public InputActionAsset asset { get; }
@@ -71,4 +72,5 @@ public sealed class Controller
     public InputAction GamblingWhite { get; }
     public InputAction GamblingBlack { get; }
     public InputAction SkipTimeline { get; }
+    public InputAction RideHorse { get; }
 }

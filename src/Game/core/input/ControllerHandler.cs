@@ -38,6 +38,7 @@ public sealed class ControllerHandler : Component
         ["GamblingWhite"] = c => c.GamblingWhite,
         ["GamblingBlack"] = c => c.GamblingBlack,
         ["SkipTimeline"] = c => c.SkipTimeline,
+        ["RideHorse"] = c => c.RideHorse,
         [MoveName] = c => c.Move,
         [UsePotionName] = c => c.UsePotion,
     };

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Physics;
+using Game.Allies.City;
+using Game.Core.Input;
+using Game.SecondHero;
+
+namespace Game.Tests.SecondHero;
+
+public class HorseMountingTests
+{
+    private const string Button = "LevelHud/ControlsCanvas/InteractionButtons/HorseButton";
+
+    /// <summary>Bulmeth's first level as it ships, in the given input mode, with him standing at his horse.</summary>
+    private static (TestWorld w, BulmethControl rider) AtTheHorse(string mode)
+    {
+        var w = new TestWorld();
+        w.Host.Prefs.SetString(ControllerMode.PreferenceKey, mode);
+        w.Host.Scenes.LoadNow(24);
+        w.Step(3);
+        var horse = w.Host.Find("Horse")!;
+        var rider = w.Host.Find("Bulmeth")!.GetComponent<BulmethControl>()!;
+        rider.GetComponent<Rigidbody2D>()!.position = horse.Transform.Position2 + new Vector2(-0.5f, 0.2f);
+        w.Step(15);
+        Assert.True(rider.canRideHorse, "standing at his horse, he cannot ride it");
+        Assert.True(Engine.Animation.SceneLookup.Find(w.Host, Button)!.ActiveInHierarchy, "no horse button shows at the horse");
+        return (w, rider);
+    }
+
+    [Fact]
+    public void The_gamepads_north_button_mounts_the_horse_its_button_offers()
+    {
+        var (w, rider) = AtTheHorse(ControllerMode.Gamepad);
+        using var _ = w;
+        w.Host.Input.ScriptedPad.Held.Add("buttonNorth");
+        w.Step(2);
+        w.Host.Input.ScriptedPad.Held.Remove("buttonNorth");
+        w.StepUntil(() => rider.playerOnHorse, 150);
+        // Riding, the button stays to leave the horse, naming the gamepad's button.
+        Assert.Equal("Y", Engine.Animation.SceneLookup.Find(w.Host, Button + "/Key")!.GetComponent<Engine.UI.TextLabel>()!.text);
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void A_touch_on_the_horse_button_mounts_it()
+    {
+        var (w, rider) = AtTheHorse(ControllerMode.Mobile);
+        using var _ = w;
+        var touch = Engine.Animation.SceneLookup.Find(w.Host, Button)!.GetComponent<TouchButton>()!;
+        Assert.Equal("RideHorse", touch.buttonName);
+        w.Tap(touch.buttonName);
+        w.StepUntil(() => rider.playerOnHorse, 150);
+        Assert.Empty(w.Errors);
+    }
+
+    /// <summary>
+    /// From the plank under the high ground a newcomer who does not yet wall-jump gets up to the horse with plain
+    /// running jumps: the step plank between them takes him up.
+    /// </summary>
+    [Fact]
+    public void Plain_running_jumps_from_the_wall_plank_reach_the_high_ground_where_the_horse_stands()
+    {
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(3);
+        var rider = w.Host.Find("Bulmeth")!;
+        rider.GetComponent<Rigidbody2D>()!.position = new Vector2(21.5f, 6.0f);
+        w.Step(20);
+        w.SetAxis("Horizontal", 1);
+        for (int i = 0; i < 150 && rider.Transform.Position.X < 31; i++)
+        {
+            if (i % 25 == 0) w.Tap("Jump");
+            w.Step();
+        }
+        Assert.True(rider.Transform.Position.X > 31 && rider.Transform.Position.Y > 7.9f,
+            $"plain jumps left him at {rider.Transform.Position}, not on the high ground");
+    }
+}
