@@ -121,6 +121,7 @@ public sealed class SceneDrawer : IDisposable
         var box = full ? clip.Box(0, 0, DesktopApp.VirtualWidth, height) : clip.Box(x, top, w, h);
         var view = View.OfCamera(cam, height);
         var list = RenderWorld.Of(host).DrawList();
+        world.BeginFrame(list);
         Plan(list, view, box, clip);
         // The background is a solid colour: wherever it shows, it is drawn without blending.
         if (Unplanned || !occlusion.Plan(Math.Max(0, x), Math.Max(0, top), Math.Min(DesktopApp.VirtualWidth, x + w), Math.Min(height, top + h), null, true, backgroundPlan))

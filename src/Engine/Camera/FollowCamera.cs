@@ -10,6 +10,10 @@ namespace Engine.Camera;
 /// size is written when above 0, and last the <see cref="noise"/> wobble is added. It drives
 /// <see cref="targetCamera"/>, else the camera on its own object, else the main camera; when several follow
 /// cameras drive one camera, the enabled one with the highest <see cref="priority"/> does (the later enabled on a tie).
+/// With a bounds rectangle (<see cref="boundsMin"/> below <see cref="boundsMax"/> on both axes) the view is held
+/// inside it, noise included; on an axis where the bounds are narrower than the view the view is centred on them.
+/// A target that first appears is cut to at once; so is one moved by <see cref="CutTo"/> (a respawn, a level start
+/// at a checkpoint). A change of target is panned to.
 /// </summary>
 public sealed class FollowCamera : Component, IStageHandler
 {
@@ -17,6 +21,7 @@ public sealed class FollowCamera : Component, IStageHandler
     private long enabledOrder;
     private Vector3 basePosition;
     private bool placed;
+    private Transform? seenTarget;
 
     public Transform? follow;
     /// <summary>Where the camera looks; kept for the game's arena logic (a 2D camera does not turn).</summary>
@@ -29,6 +34,12 @@ public sealed class FollowCamera : Component, IStageHandler
     public float orthographicSize;
     public int priority;
     public CameraNoise noise = new();
+    /// <summary>The level's bottom left corner in world units: the view never shows what lies beyond.</summary>
+    public Vector2 boundsMin;
+    /// <summary>The level's top right corner in world units.</summary>
+    public Vector2 boundsMax;
+
+    public bool HasBounds => boundsMax.X > boundsMin.X && boundsMax.Y > boundsMin.Y;
 
     /// <summary>The followed position before the noise is added.</summary>
     public Vector3 FollowedPosition => basePosition;
@@ -55,6 +66,8 @@ public sealed class FollowCamera : Component, IStageHandler
     {
         var cam = DrivenCamera;
         if (cam == null || !IsInCharge(cam)) return;
+        if (orthographicSize > 0) cam.orthographicSize = orthographicSize;
+        if (TargetAppeared()) placed = false;
         if (!placed)
         {
             basePosition = follow != null && follow.Owner.IsAlive ? follow.Position + followOffset : cam.Transform.Position;
@@ -68,9 +81,43 @@ public sealed class FollowCamera : Component, IStageHandler
                 Approach(basePosition.Y, goal.Y, deadZone.Y, damping.Y, dt),
                 goal.Z);
         }
-        if (orthographicSize > 0) cam.orthographicSize = orthographicSize;
+        var halfView = new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize);
+        if (HasBounds) basePosition = Hold(basePosition, halfView, boundsMin, boundsMax);
         var wobble = noise.Advance(dt);
-        cam.Transform.Position = basePosition + new Vector3(wobble, 0);
+        var shaken = basePosition + new Vector3(wobble, 0);
+        cam.Transform.Position = HasBounds ? Hold(shaken, halfView, boundsMin, boundsMax) : shaken;
+    }
+
+    /// <summary>
+    /// A camera centre moved so that a view of half size <paramref name="halfView"/> stays inside the bounds;
+    /// on an axis where the bounds are smaller than the view, the centre of the bounds.
+    /// </summary>
+    public static Vector3 Hold(Vector3 centre, Vector2 halfView, Vector2 min, Vector2 max) =>
+        new(HoldAxis(centre.X, halfView.X, min.X, max.X), HoldAxis(centre.Y, halfView.Y, min.Y, max.Y), centre.Z);
+
+    private static float HoldAxis(float c, float half, float min, float max) =>
+        max - min <= 2 * half ? (min + max) / 2f : Math.Clamp(c, min + half, max - half);
+
+    private bool TargetAppeared()
+    {
+        var target = follow != null && follow.Owner.IsAlive ? follow : null;
+        bool appeared = target != null && seenTarget == null;
+        seenTarget = target;
+        return appeared;
+    }
+
+    /// <summary>
+    /// Tells every follow camera whose target is <paramref name="moved"/> or inside it that it was put somewhere
+    /// new: each cuts to it at its next stage instead of panning across the level.
+    /// </summary>
+    public static void CutTo(Transform moved)
+    {
+        var all = RenderWorld.Of(moved.Owner.Host).FollowCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            for (var t = all[i].follow; t != null; t = t.Parent)
+                if (t == moved) { all[i].Snap(); break; }
+        }
     }
 
     private bool IsInCharge(GameCamera cam)

@@ -15,6 +15,7 @@ public sealed class BossKameraTakip : Component
     public Transform? boss;
     public bool returnToPlayer;
     public FollowCamera? camRig;
+    private bool placed;
 
     protected override void OnStart()
     {
@@ -38,10 +39,33 @@ public sealed class BossKameraTakip : Component
         if (returnToPlayer || boss == null || !boss.Owner.IsAlive)
         {
             Transform.Position = player.Position;
+            CutOnFirstFrame();
             return;
         }
         var p = player.Position;
         float x = ((p.X + boss.Position.X) * 0.5f + p.X) * 0.5f;
-        Transform.Position = new Vector3(x, p.Y, 0);
+        Transform.Position = new Vector3(p.X + Math.Clamp(x - p.X, -MostPull, MostPull), p.Y, 0);
+        CutOnFirstFrame();
+    }
+
+    // A boss far down a long hall would pull the view off the character: the pull stops where he still stands
+    // well inside the view (two fifths of its half width from the middle).
+    private float MostPull
+    {
+        get
+        {
+            var cam = camRig?.DrivenCamera;
+            if (cam == null) return float.MaxValue;
+            float lens = camRig!.orthographicSize > 0 ? camRig.orthographicSize : cam.orthographicSize;
+            return 0.4f * lens * cam.Aspect;
+        }
+    }
+
+    // The target starts wherever the scene put it; the camera opens on its first real place, not a pan to it.
+    private void CutOnFirstFrame()
+    {
+        if (placed) return;
+        placed = true;
+        camRig?.Snap();
     }
 }

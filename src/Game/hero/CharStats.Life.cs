@@ -101,13 +101,6 @@ public sealed partial class CharStats
         vurovSeen = d.vurovSeen; miraSeen = d.miraSeen; darkMageSeen = d.darkMageSeen;
     }
 
-    private void PlaceAt(Engine.Transform? point)
-    {
-        if (point == null) return;
-        var p = point.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0);
-    }
-
     /// <summary>The whole save of the player record from the stats.</summary>
     public void SavePlayer()
     {

@@ -7,6 +7,18 @@ namespace Game.Hero;
 // The level start, death and restart steps both heroes' stats take alike.
 public abstract partial class HeroStatsBase
 {
+    /// <summary>
+    /// Puts the hero on a start or checkpoint marker; the camera cuts to him there, so a Continue or a respawn
+    /// never opens on an empty stretch of level with the view panning after him.
+    /// </summary>
+    protected void PlaceAt(Transform? point)
+    {
+        if (point == null) return;
+        var p = point.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0);
+        Engine.Camera.FollowCamera.CutTo(Transform);
+    }
+
     /// <summary>What a level start takes from the player record for either hero (perks and flags aside).</summary>
     protected void ReadRecord(PlayerData data)
     {

@@ -91,11 +91,6 @@ public sealed partial class BulmethStats : IBulmethLevelEnd
             (d.crystalMadraSeen, d.kingBossSeen, d.swampBossSeen, d.rodovozSeen);
     }
 
-    private void PlaceAt(Transform? point)
-    {
-        if (point != null) Transform.Position = point.Position;
-    }
-
     public void SavePlayer()
     {
         // A failed write has logged its error; it is not reported as saved.

@@ -99,4 +99,83 @@ public class FollowCameraTests
         w.Step();
         Assert.Equal(0f, cam.Transform.Position.X);
     }
+
+    // The view is 10 units high and 16/9 as wide (half view 8.89 x 5).
+    [Theory]
+    [InlineData(0f, 0f, 8.889f, 5f)]          // the hero at the level's bottom left corner: the view's corner is the level's
+    [InlineData(100f, 40f, 91.111f, 35f)]     // at the top right corner
+    [InlineData(50f, 20f, 50f, 20f)]          // in the middle: on the hero
+    public void The_view_stays_inside_the_level_bounds(float heroX, float heroY, float camX, float camY)
+    {
+        var (w, cam, follow, hero) = Build();
+        using var _ = w;
+        follow.boundsMin = new Vector2(0, 0);
+        follow.boundsMax = new Vector2(100, 40);
+        hero.Position = new Vector3(heroX, heroY, 0);
+        follow.Snap();
+        w.Step();
+        Assert.Equal(camX, cam.Transform.Position.X, 2);
+        Assert.Equal(camY, cam.Transform.Position.Y, 2);
+        var view = cam.ViewBounds;
+        Assert.True(view.xMin >= -1e-3f && view.xMax <= 100.001f && view.yMin >= -1e-3f && view.yMax <= 40.001f, $"{view}");
+    }
+
+    [Fact]
+    public void A_level_smaller_than_the_view_is_centred_and_a_shake_keeps_it_there()
+    {
+        var (w, cam, follow, hero) = Build();
+        using var _ = w;
+        follow.boundsMin = new Vector2(10, 2);
+        follow.boundsMax = new Vector2(22, 30);   // narrower than the view, taller than it
+        hero.Position = new Vector3(11, 3, 0);
+        follow.noise.amplitudeGain = 4;
+        for (int i = 0; i < 10; i++)
+        {
+            w.Step();
+            Assert.Equal(16f, cam.Transform.Position.X, 4);
+            Assert.InRange(cam.ViewBounds.yMin, 2f - 1e-4f, 30f);
+        }
+    }
+
+    [Fact]
+    public void A_respawn_far_off_is_cut_to_at_once_and_held_at_the_level_edge()
+    {
+        var (w, cam, follow, hero) = Build();
+        using var _ = w;
+        follow.damping = new Vector2(0.5f, 0.5f);
+        follow.boundsMin = new Vector2(-5, -3);
+        follow.boundsMax = new Vector2(200, 50);
+        // Placed at a checkpoint by the wall at the level's far end: no pan across the level.
+        hero.Position = new Vector3(199, 0, 0);
+        FollowCamera.CutTo(hero);
+        w.Step();
+        Assert.Equal(200 - 8.889f, cam.Transform.Position.X, 2);
+        Assert.Equal(2f, cam.Transform.Position.Y, 3);
+        // A walk of a step is followed with the damping, not cut.
+        hero.Position = new Vector3(180, 1, 0);
+        w.Step();
+        w.Step();
+        Assert.InRange(cam.Transform.Position.X, 185f, 191f);
+    }
+
+    [Fact]
+    public void A_target_that_appears_late_is_cut_to_but_a_new_target_is_panned_to()
+    {
+        var w = new MediaWorld();
+        using var _ = w;
+        var cam = w.Add<GameCamera>("Cam");
+        var follow = cam.Owner.AddComponent<FollowCamera>();
+        follow.damping = new Vector2(0.5f, 0.5f);
+        w.Step();                                   // no target yet: the camera stays where it stands
+        var hero = w.Host.CreateObject("Hero").Transform;
+        hero.Position = new Vector3(40, 6, 0);
+        follow.follow = hero;
+        w.Step();
+        Assert.Equal(new Vector3(40, 6, -10), cam.Transform.Position);
+        var rider = w.Host.CreateObject("Rider").Transform;
+        rider.Position = new Vector3(80, 6, 0);
+        follow.follow = rider;
+        w.Step();
+        Assert.InRange(cam.Transform.Position.X, 40.1f, 45f);
+    }
 }

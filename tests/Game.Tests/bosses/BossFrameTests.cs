@@ -64,6 +64,25 @@ public class BossFrameTests
         Assert.Equal(player.Transform.Position, target.Transform.Position);
     }
 
+    [Fact]
+    public void A_boss_far_down_the_hall_pulls_the_camera_no_farther_than_keeps_the_character_well_in_view()
+    {
+        using var w = new TestWorld();
+        var player = w.Create("Player");
+        player.Transform.Position = new Vector3(110, 14, 0);
+        var boss = w.Create("Boss");
+        boss.Transform.Position = new Vector3(180, 14, 0);
+        var lens = w.Add<Engine.Camera.GameCamera>("Lens");
+        lens.orthographicSize = 7;
+        var cam = lens.Owner.AddComponent<FollowCamera>();
+        var target = w.Add<BossKameraTakip>("Target");
+        (target.player, target.boss, target.camRig) = (player.Transform, boss.Transform, cam);
+        w.Step();
+        float halfWidth = 7 * lens.Aspect;
+        Assert.Equal(110 + 0.4f * halfWidth, target.Transform.Position.X, 3);
+        Assert.InRange(lens.ViewBounds.xMin, 90f, 110f - 0.5f);
+    }
+
     private sealed class Zone
     {
         public readonly TestWorld W = new();

@@ -104,6 +104,9 @@ public class RespawnTests
             Press(w, button);
             var s = Hero(w);
             Assert.Equal(CheckpointX, s.Transform.Position.X, 1);
+            // The view opens on him at the checkpoint, not panning over from the level start.
+            var view = Engine.Camera.GameCamera.Main(w.Host)!.ViewBounds;
+            Assert.InRange(s.Transform.Position.X - view.center.X, -1f, 1f);
             Assert.Equal(coins, s.sikke);
             Assert.Equal(arriving, s.phoenixStone);
             Assert.Null(SceneLookup.Find(w.Host, "Crate1"));

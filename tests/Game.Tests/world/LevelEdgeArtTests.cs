@@ -6,17 +6,14 @@ using Engine.Rendering;
 namespace Game.Tests.World;
 
 /// <summary>
-/// Shipped levels: the camera follows the player right up to a level's first and last walls, so the ground art
-/// must reach past each wall's face by more than half the camera's view; else the player sees the world end in
-/// empty sky or darkness beyond the wall.
+/// Shipped levels: each level's cameras are held inside its bounds rectangle, the bounds hold the level's start,
+/// the ground art reaches every side of the bounds (the view never shows the world end beyond a wall), and at
+/// the level start the view is on the hero with the ground under him at most about a quarter of the screen.
 /// </summary>
 public class LevelEdgeArtTests
 {
-    /// <summary>How far the camera may trail the player towards a wall: his half width less half the camera's dead zone.</summary>
-    private const float Slack = 0.5f;
-
     [Fact]
-    public void Every_level_draws_its_ground_beyond_its_outer_walls_farther_than_the_camera_can_see()
+    public void Every_level_holds_its_camera_inside_drawn_bounds_and_opens_on_the_hero_with_little_ground()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -25,20 +22,27 @@ public class LevelEdgeArtTests
         foreach (var entry in w.Host.Scenes.Manifest)
         {
             w.Host.Scenes.LoadNow(entry.Build);
-            w.Step();
-            var walls = w.Host.FindComponents<Collider2D>()
-                .Where(c => !c.isTrigger && c.Owner.Layer == GameLayers.Ground && c.bounds.size.Y >= 8).Select(c => c.bounds).ToList();
+            w.Step(3);
+            var cam = GameCamera.Main(w.Host);
+            var hero = w.Host.FindWithTag("Player");
             var art = w.Host.FindAllWithTag("Ground").SelectMany(o => o.GetComponents<SpriteRenderer>())
                 .Select(r => r.TryGetBounds(out var b) ? b : (Rect?)null).OfType<Rect>().ToList();
-            var cam = GameCamera.Main(w.Host);
-            if (walls.Count == 0 || art.Count == 0 || cam == null) continue;
+            if (cam == null || hero == null || art.Count == 0) continue;
             levels++;
-            float lens = w.Host.FindComponents<FollowCamera>().Select(f => f.orthographicSize).Append(cam.orthographicSize).Max();
-            float reach = lens * 16f / 9f + Slack;
-            float leftFace = walls.MinBy(b => b.min.X).max.X, rightFace = walls.MaxBy(b => b.max.X).min.X;
-            float artLeft = art.Min(r => r.x), artRight = art.Max(r => r.x + r.width);
-            if (artLeft > leftFace - reach) faults.Add($"{entry.File}: ground art starts at x {artLeft}, the camera sees to {leftFace - reach}");
-            if (artRight < rightFace + reach) faults.Add($"{entry.File}: ground art ends at x {artRight}, the camera sees to {rightFace + reach}");
+            var p = hero.Transform.Position;
+            foreach (var f in w.Host.FindComponents<FollowCamera>())
+            {
+                if (!f.HasBounds) { faults.Add($"{entry.File}: the follow camera on {f.Owner.Name} has no bounds"); continue; }
+                if (p.X < f.boundsMin.X || p.X > f.boundsMax.X || p.Y < f.boundsMin.Y || p.Y > f.boundsMax.Y)
+                    faults.Add($"{entry.File}: the hero starts at {p} outside the bounds {f.boundsMin}..{f.boundsMax}");
+                if (art.Min(r => r.xMin) > f.boundsMin.X || art.Max(r => r.xMax) < f.boundsMax.X)
+                    faults.Add($"{entry.File}: the ground art spans x {art.Min(r => r.xMin)}..{art.Max(r => r.xMax)}, the bounds {f.boundsMin.X}..{f.boundsMax.X}");
+            }
+            var view = cam.ViewBounds;
+            if (p.X < view.xMin + 1 || p.X > view.xMax - 1 || p.Y < view.yMin || p.Y > view.yMax)
+                faults.Add($"{entry.File}: the hero at {p} is not in the opening view {view}");
+            float ground = (p.Y - view.yMin) / view.height;
+            if (ground > 0.27f) faults.Add($"{entry.File}: the ground under the hero takes {ground:P0} of the view");
         }
         Assert.True(levels >= 40, $"only {levels} levels checked");
         Assert.Empty(faults);

@@ -10,6 +10,7 @@ namespace Desktop.Window.Drawing;
 internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, PlainShader plain, UiDrawer ui)
 {
     private readonly TileSets tileSets = new();
+    private readonly TileJoins joins = new();
     private readonly HashSet<Type> unknown = new();
     private readonly List<TileQuad> blendedTiles = new();
 
@@ -68,6 +69,9 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         return plan;
     }
 
+    /// <summary>Learns where this frame's tiled blocks lie, so blocks of one tile set join without a seam.</summary>
+    public void BeginFrame(IReadOnlyList<IWorldDrawable> list) => joins.Gather(list, tileSets);
+
     /// <summary>Ends a run of sprites: raylib's own shader draws whatever comes next.</summary>
     public void EndSprites() => plain.Use(false);
 
@@ -118,6 +122,12 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
         Quads.Draw(texture, bl, br, tr, tl, uv, tint);
     }
 
+    private bool Joined(SpriteRenderer s, Matrix4x4 m, float x, float y)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), m);
+        return joins.Covered(s, new Vector2(p.X, p.Y));
+    }
+
     /// <summary>
     /// A tiled sprite from an atlas page cannot repeat by wrapping the texture: it is laid as one quad per
     /// repeat from the bottom left, the last row and column cut to what remains. Tiles do not overlap, so the
@@ -141,7 +151,9 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
             float fx = MathF.Min(1, reps.X - i), fy = MathF.Min(1, reps.Y - j);
             float x = s.flipX ? rect.x + rect.width - (i + fx) * cw : rect.x + i * cw;
             float y = s.flipY ? rect.y + rect.height - (j + fy) * ch : rect.y + j * ch;
-            var tex = textures.World(tileSets.Pick(sprite, j < ny - 1, j > 0, i > 0, i < nx - 1, gx + i, gy + j));
+            var tex = textures.World(tileSets.Pick(sprite, j < ny - 1 || Joined(s, m, x + cw / 2, y + ch * 1.5f),
+                j > 0 || Joined(s, m, x + cw / 2, y - ch / 2), i > 0 || Joined(s, m, x - cw / 2, y + ch / 2),
+                i < nx - 1 || Joined(s, m, x + cw * 1.5f, y + ch / 2), gx + i, gy + j));
             // The part of the tile this cell shows (u across, v down, in 0..1 of the whole frame), cut to the stored box.
             var (bx0, by0, bx1, by1) = tex.Box;
             float ua = MathF.Max(0, bx0), ub = MathF.Min(fx, bx1), va = MathF.Max(1 - fy, by0), vb = MathF.Min(1, by1);

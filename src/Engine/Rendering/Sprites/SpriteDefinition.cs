@@ -32,7 +32,8 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// </summary>
 public sealed class SpriteDefinition
 {
-    public const int MaxPixels = 1024;
+    /// <summary>The largest side of a sprite in pixels: a backdrop layer baked at screen resolution, with room to spare.</summary>
+    public const int MaxPixels = 2000;
     public const int MaxFrames = 64;
 
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
