@@ -1,6 +1,9 @@
 namespace Engine.Animation;
 
-/// <summary>The values of an animator's parameters. Unknown names and wrong kinds are warned about once per name and ignored.</summary>
+/// <summary>
+/// The values of an animator's parameters. Unknown names and wrong kinds are warned about once per name and ignored;
+/// an animator without a controller has no parameters to drive, so what is written to it is let go unwarned.
+/// </summary>
 internal sealed class ParameterSet
 {
     private readonly Dictionary<string, (AnimParameterType type, float value)> values = new(StringComparer.Ordinal);
@@ -49,6 +52,7 @@ internal sealed class ParameterSet
             value = v.value;
             return true;
         }
+        if (owner is Animator { controller: null }) return false;
         if ((warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) Log.Warning($"animator of '{OwnerPath}': {fault}");
         return false;
     }

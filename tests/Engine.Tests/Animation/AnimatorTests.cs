@@ -228,8 +228,17 @@ public sealed class AnimatorTests : IDisposable
 
         a.controller = f.Host.Content.GetAsset<AnimController>("second");
         Assert.Equal(("b", 5), (a.GetCurrentState().Name, a.GetInteger("n")));
+        a.SetBool("missing", true);
+        a.SetBool("missing", false);
+        Assert.Single(f.Lines, l => l.level == LogLevel.Warning && l.message.Contains("no parameter 'missing'"));
+
+        // Without a controller there is nothing to drive: what is written is let go without a word.
         a.controller = null;
         Assert.Equal("", a.GetCurrentState().Name);
+        a.SetBool("isRunning", true);
+        a.SetTrigger("attack");
+        Assert.False(a.GetBool("isRunning"));
+        Assert.Single(f.Lines, l => l.level == LogLevel.Warning);
     }
 
     private sealed class AnimSwapper : Component

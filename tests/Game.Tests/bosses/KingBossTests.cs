@@ -274,6 +274,7 @@ public class KingBossTests
             if (w.Host.Find("HallGate")?.Transform.Find("Block")?.Owner.GetComponent<BoxCollider2D>()?.Enabled == true) seen.Add("gate shut");
             if (w.Host.Find("BossMusicZone")?.GetComponent<Engine.Audio.SoundSource>()?.clip?.Name == "KingHallTheme") seen.Add("boss music");
             if (w.Host.Find("SlamWave") != null) seen.Add("slam wave");
+            if (w.Host.Find("LeftBottomConsole")?.GetComponent<Engine.UI.TextLabel>()?.text == "♫The King's Hall") seen.Add("music title");
             if (w.Host.FindWithTag("KingBoss")?.GetComponent<KingBoss>() is { } k)
             {
                 if (k.inAtkCombo1 || k.inAtkCombo2) seen.Add("combo");
@@ -294,7 +295,7 @@ public class KingBossTests
             }
         });
         Assert.Equal(40, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["barrier", "boss music", "combo", "finished", "gate shut", "in the handbook", "prompt", "slam wave", "stinger", "stone", "third barrier broken"],
+        Assert.Equal(["barrier", "boss music", "combo", "finished", "gate shut", "in the handbook", "music title", "prompt", "slam wave", "stinger", "stone", "third barrier broken"],
             seen.Order());
         // 8 s after the finisher, then the loader's own 2 s fade.
         Assert.InRange(loadedAt - finishedAt, 8 * 50, 11 * 50);

@@ -40,5 +40,7 @@ public class KorvaneArenaTests
         Assert.Equal(43, w.Host.Scenes.ActiveBuildIndex);
         Assert.Superset(new HashSet<string> { "stone", "swing", "heavy", "air heavy", "laser", "drink", "jump", "prompt", "finished", "stone ended", "cutscene", "fallen", "walk off" }, seen);
         Assert.Empty(w.Errors);
+        // The cutscene takes his animator's controller away; his passes after it raise no warnings.
+        Assert.DoesNotContain(w.Lines, l => l.level == Engine.LogLevel.Warning && l.message.StartsWith("animator of"));
     }
 }

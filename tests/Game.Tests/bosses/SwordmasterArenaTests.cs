@@ -44,6 +44,7 @@ public class SwordmasterArenaTests
         using var w = new TestWorld();
         w.Host.Random.Seed(17); // the Swordmaster answers blows at random: the seeded run repeats
         var seen = new HashSet<string>();
+        Engine.SceneObject? talk = null;
         w.PlayShippedRun("korvane_17_swordmaster.txt", 17, 2400, _ =>
         {
             if (w.Host.Scenes.ActiveBuildIndex != 17) return;
@@ -58,9 +59,15 @@ public class SwordmasterArenaTests
             }
             else seen.Add("finished");
             if (w.Host.Find("ExitDoor")?.GetComponent<Town14Doors>() is { doorOpened: true }) seen.Add("exit open");
+            talk ??= w.Host.Find("SwordmasterTalkbox");
+            if (talk?.Transform.Find("Canvas/Label")?.Owner.GetComponent<Engine.UI.TextLabel>()?.text is { } said && said.StartsWith("So you made it") && talk.ActiveSelf)
+                seen.Add("challenge");
+            if (seen.Contains("challenge") && talk is { ActiveSelf: false }) seen.Add("challenge hidden by the finisher");
+            if (w.Host.Find("LeftBottomConsole")?.GetComponent<Engine.UI.TextLabel>()?.text is { Length: > 0 } title) seen.Add(title);
         });
         Assert.Equal(18, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["block", "boss music", "counter", "entrance shut", "exit open", "finished", "prompt", "tackle"], seen.Order());
+        Assert.Equal(["block", "boss music", "challenge", "challenge hidden by the finisher", "counter", "entrance shut", "exit open", "finished", "prompt", "tackle",
+            "♫SwordmasterDuel", "♫TownSquareTheme"], seen.Order(StringComparer.Ordinal));
         Assert.Empty(w.Errors);
     }
 }

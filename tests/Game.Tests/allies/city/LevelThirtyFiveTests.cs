@@ -14,7 +14,7 @@ public class LevelThirtyFiveTests
         w.Host.Random.Seed(35);
         var seen = new HashSet<string>();
         string record = "";
-        int keys = 0;
+        int keys = 0, mostKeys = 0;
         w.PlayShippedRun("bulmeth_12_city_street.txt", 35, 4000, _ =>
         {
             // The next level has its own Bulmeth with a fresh record.
@@ -27,13 +27,16 @@ public class LevelThirtyFiveTests
             // The barred gate before the way out swings open once its five defenders are gone.
             if (w.Host.Find("DefendedGate")?.GetComponent<Engine.Animation.Animator>() is { } gate && gate.GetCurrentState(0).IsName("open")) seen.Add("gate open");
             keys = p.GetComponent<CityStats>()?.keyAmount ?? keys;
+            mostKeys = Math.Max(mostKeys, keys);
+            if (w.Host.Find("StreetDoor")?.GetComponent<Game.World.CityDoors>() is { doorOpened: true }) seen.Add("door opened");
             record = PlayerCharacter.Find(w.Host)?.killedEnemiesInScene ?? record;
         });
         Assert.Equal(36, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["arrow", "finisher", "gate open", "hurt"], seen.Order());
+        Assert.Equal(["arrow", "door opened", "finisher", "gate open", "hurt"], seen.Order());
         foreach (var soldier in new[] { "Swordsman1", "Pikeman1", "Swordsman2", "Archer1", "Pikeman2", "Archer2" })
             Assert.Contains(soldier + ",", record);
-        Assert.Equal(1, keys);
+        // The carrier's key, spent on the street's locked door.
+        Assert.Equal((1, 0), (mostKeys, keys));
         Assert.Empty(w.Errors);
     }
 }

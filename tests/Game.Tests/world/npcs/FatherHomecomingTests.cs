@@ -98,6 +98,8 @@ public sealed class FatherHomecomingTests : IDisposable
         w.Step(20);
         Assert.True(Hero.Transform.Position.X < x - 0.5f);
         Assert.False(SkipButton.ActiveSelf);
+        // Its trigger is on the kill record: a respawn after the next checkpoint leaves it out.
+        Assert.Contains("FatherHomecomingTrigger,", Stats.killedEnemiesInScene);
         w.StepUntil(() => Father == null, 250);
         Assert.True(Stats.fatherSeen);
         Assert.Equal(0, Line(w.Host.Find("Lunerin/Speech/Text")));

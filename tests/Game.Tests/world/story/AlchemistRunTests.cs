@@ -53,7 +53,9 @@ public class AlchemistRunTests
         hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = new System.Numerics.Vector2(24, 0.1f);
         w.Step(5);
         w.Tap("PortalEntry");
-        // The portal breaks up behind him, with the hero's pot-break sound and its shards, before the next level.
+        // The portal breaks up behind him with a big shake, the hero's pot-break sound and its shards, before the next level.
+        w.Step(3);
+        Assert.Equal(Game.Core.Hud.CamShake.BigTime, Game.Core.Hud.CamShake.Instance!.shakeTimerSet);
         w.StepSeconds(0.8f);
         Assert.Null(w.Host.Find("AlchemistPortal"));
         Assert.NotNull(w.Host.Find("portal_shards"));
