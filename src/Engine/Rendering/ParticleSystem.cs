@@ -56,6 +56,14 @@ public sealed class ParticleSystem : Renderer, IRecyclable
     public float spread = 30f;
     public List<ParticleBurst> bursts = new();
     public int maxParticles = 1000;
+    /// <summary>Particles are born anywhere in this box (world units, centred on the system); zero: at its centre.</summary>
+    public Vector2 emitArea;
+    /// <summary>
+    /// Scenery (a level's drifting dust, embers, fireflies): the system draws from a source of its own, seeded the
+    /// same each run, so what only decorates never shifts the game's seeded draws (a boss's choice of spell).
+    /// </summary>
+    public bool scenery;
+    private Random? sceneryRandom;
     /// <summary>The picture of each particle; none draws a square of the particle's size.</summary>
     public Sprite? sprite;
 
@@ -92,12 +100,14 @@ public sealed class ParticleSystem : Renderer, IRecyclable
         {
             if (startLifetime <= 0) return;
             if (particles == NoParticles) particles = RenderWorld.Of(Host).BorrowParticles();
-            float angle = (direction + GameRandom.Range(-spread / 2f, spread / 2f)) * MathF.PI / 180f;
+            float angle = (direction + Draw(-spread / 2f, spread / 2f)) * MathF.PI / 180f;
             var local = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
             var world = Vector3.Transform(local, Transform.Rotation);
+            var born = Transform.Position2;
+            if (emitArea != Vector2.Zero) born += new Vector2(Draw(-emitArea.X / 2f, emitArea.X / 2f), Draw(-emitArea.Y / 2f, emitArea.Y / 2f));
             particles.Add(new Particle
             {
-                position = Transform.Position2,
+                position = born,
                 velocity = new Vector2(world.X, world.Y) * startSpeed,
                 lifetime = startLifetime,
                 size = startSize,
@@ -105,6 +115,10 @@ public sealed class ParticleSystem : Renderer, IRecyclable
             });
         }
     }
+
+    private float Draw(float min, float max) => scenery
+        ? min + (float)(sceneryRandom ??= new Random(1)).NextDouble() * (max - min)
+        : GameRandom.Range(min, max);
 
     internal override void Advance(float deltaTime)
     {

@@ -82,4 +82,30 @@ public class ParticleTests
         Assert.Equal(2, next.ParticleCount);
         Assert.All(next.Particles, p => Assert.Equal(0f, p.age));
     }
+
+    [Fact]
+    public void Scenery_is_born_across_its_area_and_leaves_the_games_seeded_draws_alone()
+    {
+        float NextDraw(bool scenery)
+        {
+            var (w, ps) = Build();
+            using var _ = w;
+            w.Host.Random.Seed(5);
+            ps.Transform.Position = new System.Numerics.Vector3(10, 5, 0);
+            ps.emitArea = new System.Numerics.Vector2(30, 16);
+            ps.scenery = scenery;
+            ps.startSpeed = 0;
+            ps.looping = false;
+            ps.Play();
+            w.Step();
+            Assert.Equal(12, ps.ParticleCount);
+            foreach (var p in ps.Particles)
+                Assert.True(p.position.X >= -5 && p.position.X <= 25 && p.position.Y >= -3 && p.position.Y <= 13, $"{p.position}");
+            Assert.True(ps.Particles.Select(p => p.position.X).Distinct().Count() > 6);
+            return w.Host.Random.Range(0f, 1f);
+        }
+        float untouched = new RandomSource(5).Range(0f, 1f);
+        Assert.Equal(untouched, NextDraw(scenery: true));
+        Assert.NotEqual(untouched, NextDraw(scenery: false));
+    }
 }
