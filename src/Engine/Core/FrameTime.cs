@@ -22,6 +22,10 @@ public sealed class FrameTime
 
     /// <summary>Scaled seconds since the game began.</summary>
     public double Time { get; internal set; }
+    /// <summary>The game time at which the active scene was loaded.</summary>
+    public double SceneStartTime { get; internal set; }
+    /// <summary>Scaled seconds since the active scene was loaded: a level's own clock, the same however the player reached it.</summary>
+    public double TimeInScene => Time - SceneStartTime;
     public double UnscaledTime { get; internal set; }
     public double RealtimeSinceStartup { get; internal set; }
     public int FrameCount { get; internal set; }

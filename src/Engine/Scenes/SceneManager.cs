@@ -146,6 +146,7 @@ public sealed class SceneManager
         host.Physics.Reset();
         ActiveBuildIndex = build;
         ActiveSceneName = name;
+        host.Time.SceneStartTime = host.Time.Time;
         ActiveSceneFile = built.File;
         foreach (var o in built.All) host.Lifecycle.Register(o);
         foreach (var root in built.Roots) host.Lifecycle.Activate(root);

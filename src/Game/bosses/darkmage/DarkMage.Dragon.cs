@@ -80,7 +80,7 @@ public sealed partial class DarkMage
         var p = Transform.Position;
         if (positionSet && new Vector2(p.X, p.Y) != new Vector2(randomPosition.X, randomPosition.Y))
         {
-            float bob = MathF.Sin(noise + (float)Host.Time.Time * variable2) * dt * variable1;
+            float bob = MathF.Sin(noise + (float)Host.Time.TimeInScene * variable2) * dt * variable1;
             Transform.Position = new Vector3(p.X, p.Y + bob, 0);
             HitLook.MoveToward(Transform, new Vector2(randomPosition.X, randomPosition.Y), dt * speed);
         }

@@ -222,7 +222,7 @@ public sealed partial class Wisp : Component
     private void Bob(float dt)
     {
         var p = Transform.Position;
-        p.Y += MathF.Sin(noise + (float)Host.Time.Time * variable2) * dt * variable1;
+        p.Y += MathF.Sin(noise + (float)Host.Time.TimeInScene * variable2) * dt * variable1;
         Transform.Position = p;
     }
 
