@@ -4,6 +4,7 @@ using Engine;
 using Engine.Dialogue;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Core.Hud;
 
 namespace Game.Hero;
 
@@ -29,7 +30,7 @@ public static class PopUpCaption
         float? sizeShare = null, float? width = null)
     {
         if (popUp == null) return null;
-        var copy = host.Instantiate(popUp, Game.Core.Hud.PopUpStack.Of(host).Place(at), Quaternion.Identity);
+        var copy = host.Instantiate(popUp, PopUpStack.Of(host).Place(at), Quaternion.Identity);
         var t = copy.Transform;
         if (t.ChildCount == 0) return copy;
         if (width is { } w && t.GetChild(0).Owner.GetComponent<UiRect>() is { } box) box.sizeDelta = box.sizeDelta with { X = w };

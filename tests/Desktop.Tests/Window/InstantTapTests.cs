@@ -39,16 +39,18 @@ public class InstantTapTests
                 Thread.Sleep(400);
             }
             Assert.True(scene == 1, $"instant Return taps never reached the first level (scene {scene} after {clock.Elapsed.TotalSeconds:0} s)");
-            // Let the level settle (its caption, the hero on his feet), then jump from the ground, one tap a jump.
-            Thread.Sleep(3000);
-            lock (heights) heights.Clear();
+            // One tap a jump, each from the ground: before each tap the hero has stood still for a while (the
+            // level's caption gone, the last jump landed), however slowly a busy machine plays the frames.
             const int taps = 5;
+            int jumps = 0;
             for (int i = 0; i < taps; i++)
             {
+                float ground = WaitStanding(TimeSpan.FromSeconds(20));
+                int before = Count();
                 Tap(id, "space");
-                Thread.Sleep(1500);
+                if (WaitUntil(() => Rose(before, ground), TimeSpan.FromSeconds(10))) jumps++;
             }
-            Assert.Equal(taps, Jumps());
+            Assert.Equal(taps, jumps);
         }
         finally
         {
@@ -58,23 +60,43 @@ public class InstantTapTests
         }
         Assert.Equal(0, code);
 
-        // A jump: the hero rises more than a body's height fraction from where he stood.
-        int Jumps()
+        int Count() { lock (heights) return heights.Count; }
+
+        // The hero's height once the last 25 frames held it to within a hair.
+        float WaitStanding(TimeSpan limit)
+        {
+            float y = 0;
+            Assert.True(WaitUntil(() =>
+            {
+                lock (heights)
+                {
+                    if (heights.Count < 25) return false;
+                    var last = heights.GetRange(heights.Count - 25, 25);
+                    y = last[^1];
+                    return last.Max() - last.Min() < 0.01f;
+                }
+            }, limit), "the hero never stood still in the first level");
+            return y;
+        }
+
+        bool Rose(int from, float ground)
         {
             lock (heights)
-            {
-                int jumps = 0;
-                float ground = heights.Count > 0 ? heights[0] : 0;
-                bool up = false;
-                foreach (float y in heights)
-                {
-                    if (!up && y > ground + 0.5f) { jumps++; up = true; }
-                    else if (up && y <= ground + 0.05f) up = false;
-                    if (!up) ground = Math.Min(ground, y);
-                }
-                return jumps;
-            }
+                for (int i = from; i < heights.Count; i++)
+                    if (heights[i] > ground + 0.5f) return true;
+            return false;
         }
+    }
+
+    private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(20);
+        }
+        return true;
     }
 
     private static void Tap(string window, string key)

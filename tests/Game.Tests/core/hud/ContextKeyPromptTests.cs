@@ -57,4 +57,29 @@ public class ContextKeyPromptTests
         w.Step(2);
         Assert.Equal("E", Shown(w));
     }
+
+    /// <summary>The skill slots name what presses them: the touch circles the keys, the gamepad's cool-down circles the key or the pad's button as the device last used.</summary>
+    [Fact]
+    public void Every_skill_slot_is_labelled_with_the_key_or_gamepad_button_of_the_current_mode()
+    {
+        string Key(FlowWorld w, string slot) => w.Get<TextLabel>($"LevelHud/ControlsCanvas/{slot}/Key").text;
+        using (var touch = new FlowWorld())
+        {
+            touch.Prefs.SetString(ControllerMode.PreferenceKey, ControllerMode.Mobile);
+            touch.Load(1);
+            touch.Step(3);
+            Assert.Equal(new[] { "J", "K", "Shift", "I" },
+                new[] { "AttackButton", "HeavyAttackButton", "DashButton", "LaserButton" }.Select(b => Key(touch, "ControlButtons/" + b)));
+        }
+        using var pad = new FlowWorld();
+        pad.Prefs.SetString(ControllerMode.PreferenceKey, ControllerMode.Gamepad);
+        pad.Load(1);
+        pad.Step(3);
+        string[] slots = { "GamepadCooldowns/GamepadDash", "GamepadCooldowns/GamepadHeavyAttack", "GamepadCooldowns/GamepadLaser" };
+        Assert.Equal(new[] { "Shift", "K", "I" }, slots.Select(s => Key(pad, s)));
+        pad.Host.Input.ScriptedPad.Held.Add("leftStickPress");
+        pad.Step(2);
+        Assert.Equal(new[] { "B", "RB", "LB" }, slots.Select(s => Key(pad, s)));
+        Assert.Empty(pad.Errors);
+    }
 }

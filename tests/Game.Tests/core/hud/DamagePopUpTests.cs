@@ -26,7 +26,7 @@ public class DamagePopUpTests
     }
 
     [Fact]
-    public void CaptionsThatComeAtOnceStackALineApartAndAFreeSpotOrALaterCaptionStartsWhereAsked()
+    public void CaptionsThatComeTogetherStartALineAboveTheOnesStillRisingThereAndAFreeSpotStartsWhereAsked()
     {
         using var w = new TestWorld();
         var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
@@ -35,9 +35,17 @@ public class DamagePopUpTests
         Assert.Equal(1f, Start(0, 1), 3);
         Assert.Equal(1f + PopUpStack.Step, Start(0.3f, 1), 3);
         Assert.Equal(1f + 2 * PopUpStack.Step, Start(-0.2f, 1.1f), 3);
-        Assert.Equal(1f, Start(4, 1)); // a foe further along keeps its own column
-        w.StepSeconds((float)PopUpStack.Window + 0.1f);
-        Assert.Equal(1f, Start(0, 1)); // the first ones have risen clear
+        Assert.Equal(1f, Start(5, 1)); // a foe further along keeps its own column
+
+        // A caption a moment later starts above where the first ones have risen to, and stays clear of them.
+        w.StepSeconds(0.2f);
+        float later = Start(0, 1);
+        Assert.Equal(1f + 2 * PopUpStack.Step + PopUpStack.Rise(0.2) + PopUpStack.Step, later, 1);
+        for (double t = 0; t < PopUpStack.Life; t += 0.05)
+            Assert.True(later + PopUpStack.Rise(t) - (1f + 2 * PopUpStack.Step + PopUpStack.Rise(t + 0.2)) >= PopUpStack.Step - 0.01f);
+
+        w.StepSeconds((float)PopUpStack.Life);
+        Assert.Equal(1f, Start(0, 1)); // all have gone
     }
 
     [Fact]
