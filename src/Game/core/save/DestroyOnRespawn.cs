@@ -23,7 +23,8 @@ public sealed class DestroyOnRespawn : Component
 
     protected override void OnTriggerEntered(Collider2D other)
     {
-        if (!other.Owner.CompareTag(PlayerCharacter.Tag) || record == null) return;
+        // Only Korvane's kill record takes these: Bulmeth's levels and the child's keep their objects.
+        if (!other.Owner.CompareTag(PlayerCharacter.Tag) || record == null || record.charIsBulmeth || record.charIsKid) return;
         foreach (var o in objectsToDestroy)
             if (o != null) record.killedEnemiesInScene += o.Name + ",";
         foreach (var name in nameOfObjects) record.killedEnemiesInScene += name + ",";

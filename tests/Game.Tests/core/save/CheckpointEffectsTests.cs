@@ -42,4 +42,17 @@ public class CheckpointEffectsTests
         p.StandAt(5);
         Assert.Equal("Orc1,Crate,Gate,Orc7,", p.Stats.killedEnemiesInScene);
     }
+
+    [Fact]
+    public void A_respawn_destroy_trigger_marks_nothing_for_bulmeth()
+    {
+        using var p = new PlayerWorld(PlayerWorld.Bulmeth, 0, extra: """
+            { "name": "Gate", "position": [31, 5] },
+            { "name": "Marker", "layer": "Trigger", "position": [0, 1], "components": [
+                { "type": "BoxCollider2D", "isTrigger": true, "size": [3, 3] },
+                { "type": "DestroyOnRespawn", "nameOfObjects": ["Gate"] } ] }
+            """);
+        p.W.Step(5);
+        Assert.DoesNotContain("Gate", p.Player.killedEnemiesInScene ?? "");
+    }
 }
