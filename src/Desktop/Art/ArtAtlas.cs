@@ -109,7 +109,7 @@ internal sealed class ArtAtlas
             var (index, kept) = Write(cache, hash, slots, heights, pages);
             Log.Info($"art: baked {slots.Count} sprite frames into {heights.Length} atlas page(s) in {watch.Elapsed.TotalSeconds:0.00} s");
             if (!kept) return Cached(cache, hash, stamp, watch) ?? new ArtAtlas(cache, hash, index, true, watch.Elapsed.TotalSeconds, pages);
-            ArtCache.RecordStamp(cache, stamp, hash);
+            ArtCache.MarkUsed(cache, hash, stamp);
             ArtCache.Prune(cache, hash);
             return new ArtAtlas(ArtCache.KeyFolder(cache, hash), hash, index, true, watch.Elapsed.TotalSeconds);
         }
@@ -137,8 +137,7 @@ internal sealed class ArtAtlas
             }
             return null;
         }
-        ArtCache.RecordStamp(cache, stamp, hash);
-        ArtCache.Touch(cache, hash, stamp);
+        ArtCache.MarkUsed(cache, hash, stamp);
         return new ArtAtlas(folder, hash, index, false, watch.Elapsed.TotalSeconds);
     }
 

@@ -54,7 +54,7 @@ internal static partial class ArtCache
     }
 
     /// <summary>Records the key of a stamp; a cache that cannot be written only costs the next start a hash.</summary>
-    public static void RecordStamp(string folder, string stamp, string hash)
+    private static void RecordStamp(string folder, string stamp, string hash)
     {
         try
         {
@@ -66,15 +66,21 @@ internal static partial class ArtCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Marks a key and its stamp as used now, so pruning keeps them (a cache that cannot be written is left as it is).</summary>
-    public static void Touch(string folder, string hash, string stamp)
+    /// <summary>
+    /// Marks a key and its stamp as used now, so pruning keeps them, recording the stamp when it is new (a cache
+    /// that cannot be written is left as it is).
+    /// </summary>
+    public static void MarkUsed(string folder, string hash, string stamp)
     {
         var now = DateTime.UtcNow;
-        foreach (string path in new[] { Path.Combine(KeyFolder(folder, hash), ArtAtlas.IndexFile), Path.Combine(folder, StampFolder, stamp) })
+        string index = Path.Combine(KeyFolder(folder, hash), ArtAtlas.IndexFile), known = Path.Combine(folder, StampFolder, stamp);
+        try
         {
-            try { if (File.Exists(path)) File.SetLastWriteTimeUtc(path, now); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            File.SetLastWriteTimeUtc(index, now);
+            if (File.Exists(known)) File.SetLastWriteTimeUtc(known, now);
+            else RecordStamp(folder, stamp, hash);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

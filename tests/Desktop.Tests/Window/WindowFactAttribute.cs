@@ -2,7 +2,7 @@ namespace Desktop.Tests.Window;
 
 /// <summary>
 /// A test that opens a window: reported as skipped (not passed) where there is no display, or where a
-/// tool it drives the window with is not installed. CI runs these under xvfb-run.
+/// tool it drives the window with is not installed. CI runs these on a virtual screen (Xvfb).
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {

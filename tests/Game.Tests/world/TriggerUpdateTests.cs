@@ -24,7 +24,7 @@ public class TriggerUpdateTests
     public void A_shipped_run_hears_the_same_events_either_way(string script, int build, int frames)
     {
         void Run(TestWorld w, Action note) => w.PlayShippedRun(script, build, frames, _ => note());
-        Same(Play(engineUpdates: false, Run), Play(engineUpdates: true, Run));
+        BothWays(Run);
     }
 
     [Fact]
@@ -45,7 +45,20 @@ public class TriggerUpdateTests
                 note();
             }
         }
-        Same(Play(engineUpdates: false, Crowd), Play(engineUpdates: true, Crowd));
+        BothWays(Crowd);
+    }
+
+    /// <summary>Plays a run the library's way and the engine's at once (each world is its own) and compares them.</summary>
+    private static void BothWays(Action<TestWorld, Action> run)
+    {
+        Record? library = null;
+        Exception? failed = null;
+        var guarded = new Thread(() => { try { library = Play(engineUpdates: false, run); } catch (Exception e) { failed = e; } }) { IsBackground = true };
+        guarded.Start();
+        var engine = Play(engineUpdates: true, run);
+        guarded.Join();
+        if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failed).Throw();
+        Same(library!, engine);
     }
 
     private sealed class Record
