@@ -19,7 +19,7 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 5 (trimmed, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
+    private const string BakerVersion = "art-atlas 6 (trimmed, packed by family, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
     public const string IndexFile = "atlas.index";
     private const string IndexHeader = "korvane art atlas";
 
@@ -222,11 +222,12 @@ internal sealed class ArtAtlas
         var boxes = new Dictionary<int, (int x, int y, int w, int h)>();
         foreach (int i in ok)
         {
-            (int x, int y, int w, int h) box = GroupOf(sprites[i]) == 0 ? (0, 0, sprites[i].Width, sprites[i].Height) : AtlasPacker.OpaqueBox(pixels[i], sprites[i].Width, sprites[i].Height);
+            (int x, int y, int w, int h) box = IsInterface(sprites[i]) ? (0, 0, sprites[i].Width, sprites[i].Height) : AtlasPacker.OpaqueBox(pixels[i], sprites[i].Width, sprites[i].Height);
             boxes[i] = box;
             if (box.w != sprites[i].Width || box.h != sprites[i].Height) pixels[i] = AtlasPacker.Crop(pixels[i], sprites[i].Width, box);
         }
-        var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (boxes[i].w, boxes[i].h, GroupOf(sprites[i]))).ToList(), PageSize);
+        var families = ok.Select(i => FamilyOf(sprites[i])).Distinct().Order(StringComparer.Ordinal).Select((f, n) => (f, n)).ToDictionary(e => e.f, e => e.n);
+        var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (boxes[i].w, boxes[i].h, families[FamilyOf(sprites[i])])).ToList(), PageSize);
         var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
         var pages = heights.Select(h => new byte[PageSize * h * 4]).ToArray();
         for (int k = 0; k < ok.Count; k++)
@@ -239,8 +240,18 @@ internal sealed class ArtAtlas
         return (slots, heights, pages);
     }
 
-    /// <summary>The menu's pictures pack apart from the rest, so the title screen loads only its own pages.</summary>
-    private static int GroupOf(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1;
+    private static bool IsInterface(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Pictures pack by family, each starting pages of its own: the interface's, each tile and background set's,
+    /// each character kind's and object family's. A screen then uploads only the pages of what it shows (the
+    /// title screen its own, a level its sets and the kinds in it), not pages shared with every other level.
+    /// </summary>
+    private static string FamilyOf(Sprite sprite)
+    {
+        var parts = sprite.Art!.Split('/');
+        return parts[0] is "tiles" or "backgrounds" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
+    }
 
     private static string PagePath(string folder, int page) => Path.Combine(folder, $"page-{page}.bin");
 

@@ -48,8 +48,15 @@ public sealed class SceneDrawer : IDisposable
     /// Draws the game screen (1920x1080 units) scaled into the window's letterbox, clipped to it so nothing
     /// spills into the bars.
     /// </summary>
+    private int drawnScene = -1;
+
     public void Draw(EngineHost host, Rectangle letterbox)
     {
+        if (host.Scenes.ActiveBuildIndex != drawnScene)
+        {
+            if (drawnScene != -1) textures.ReleasePages();
+            drawnScene = host.Scenes.ActiveBuildIndex;
+        }
         const int width = DesktopApp.VirtualWidth, height = DesktopApp.VirtualHeight;
         float scale = letterbox.Width / width;
         world.Unplanned = Unplanned;

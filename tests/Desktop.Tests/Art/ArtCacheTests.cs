@@ -216,4 +216,16 @@ public class ArtCacheTests : IDisposable
         }
         finally { ArtCache.FreeSpace = free; }
     }
+
+    /// <summary>A level uploads the pages of what it shows: pictures of two families never share a page.</summary>
+    [Fact]
+    public void Each_family_of_pictures_packs_on_pages_of_its_own()
+    {
+        var content = Content("one");
+        var atlas = ArtAtlas.Open(content, Cache);
+        var sprites = ArtAtlas.ArtSprites(content).ToDictionary(s => s.BaseName);
+        Assert.True(atlas.TryFind(sprites["a"], out var a));
+        Assert.True(atlas.TryFind(sprites["b"], out var b));
+        Assert.NotEqual(a.Page, b.Page);
+    }
 }

@@ -195,6 +195,23 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         return t;
     }
 
+    /// <summary>
+    /// Lets go of the atlas pages uploaded so far (a new scene begins): a level holds only the pages of what it
+    /// shows, not every page the levels before it showed. A page comes back when a sprite on it is drawn again.
+    /// </summary>
+    public void ReleasePages()
+    {
+        if (pages.Count == 0) return;
+        uint checker = placeholder?.Id ?? 0;
+        var ids = pages.Values.Select(p => p.Id).Where(id => id != checker).ToHashSet();
+        foreach (var cache in new[] { world, ui })
+            foreach (var sprite in cache.Where(e => ids.Contains(e.Value.Id)).Select(e => e.Key).ToList())
+                cache.Remove(sprite);
+        foreach (var id in ids) Rlgl.UnloadTexture(id);
+        pages.Clear();
+        smoothPages.Clear();
+    }
+
     public void Dispose()
     {
         var seen = new HashSet<uint>();
