@@ -22,6 +22,11 @@ public sealed class Options
     public string? ArtSheet;
     public string? SoundSheet;
     public int? Seed;
+    /// <summary>
+    /// In the window, draw one frame in this many (every frame still plays, reads its input and feeds the sound);
+    /// the last frames before <see cref="Frames"/> ends and every screenshot are always drawn.
+    /// </summary>
+    public int DrawEvery = 1;
 
     /// <summary>
     /// The seed of a scripted run that names none: a run replays the same frames each time, headless or in the
@@ -56,6 +61,8 @@ public sealed class Options
           --art-cache DIR       keep the baked art in DIR (also: KORVANE_ART_CACHE; default ~/.cache/korvane/art-cache)
           --input FILE          play scripted input from FILE (in the window, keys, mouse and gamepads are then not read)
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
+          --draw-every N        in the window, draw one frame in N (each frame still plays; the last ones and
+                                the screenshot are drawn), for long checked runs on a software renderer
           --seed N              seed the game's random source (a run with --input and no --seed uses seed 1)
           --saves DIR           before starting, write each text player record DIR/NAME.txt (the form --dump-save
                                 prints) as the save file NAME.kelvo of the data folder, replacing it
@@ -103,6 +110,7 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
+                case "--draw-every": o.DrawEvery = Math.Max(1, NextInt()); break;
                 case "--saves": o.Saves = Next(); break;
                 case "--dev": o.Dev = true; break;
                 case "--verbose": o.Verbose = true; break;

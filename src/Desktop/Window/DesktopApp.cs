@@ -162,6 +162,17 @@ public sealed class DesktopApp : IFrameBackend
 
     private readonly List<bool> clicks = new();
 
+    /// <summary>Frames at the end of a run of known length that are always drawn, so its last picture is whole.</summary>
+    private const int DrawnAtTheEnd = 100;
+    private bool skipped;
+
+    private bool SkipsDrawing(EngineHost host)
+    {
+        int every = options.DrawEvery, frame = host.Time.FrameCount;
+        if (every <= 1 || frame % every == 0 || host.HasScreenshotRequests) return false;
+        return options.Frames is not int n || frame <= n - DrawnAtTheEnd;
+    }
+
     /// <summary>
     /// Draws the frame straight into the window at its own size: the game screen is scaled into the letterbox
     /// (no 1920x1080 picture in between, so translucent UI is blended once). It is shown by <see cref="Present"/>.
@@ -171,6 +182,8 @@ public sealed class DesktopApp : IFrameBackend
         backendTime.Start();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         audio?.Update();
+        skipped = SkipsDrawing(host);
+        if (skipped) { backendTime.Stop(); return; }
         Raylib.BeginDrawing();
         var shots = host.TakeScreenshotRequests();
         if (shots.Count > 0 && PlainShots)
@@ -201,7 +214,9 @@ public sealed class DesktopApp : IFrameBackend
     {
         backendTime.Start();
         sharing?.BeforePresent();
-        Raylib.EndDrawing();
+        // A frame not drawn still hears the window's events, as showing one would.
+        if (skipped) Raylib.PollInputEvents();
+        else Raylib.EndDrawing();
         LastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
         backendTime.Stop();
     }

@@ -254,6 +254,9 @@ public sealed class EngineHost
         screenshotRequests.Add(path);
     }
 
+    /// <summary>Whether a screenshot waits for the next drawn frame.</summary>
+    public bool HasScreenshotRequests => screenshotRequests.Count > 0;
+
     /// <summary>The screenshots asked for since the last call (the backend takes them after drawing).</summary>
     public List<string> TakeScreenshotRequests()
     {

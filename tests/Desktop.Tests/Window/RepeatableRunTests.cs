@@ -2,7 +2,8 @@ namespace Desktop.Tests.Window;
 
 /// <summary>
 /// A scripted run in the window plays exactly as it does headless, frame for frame, whatever the machine's
-/// speed; so two window runs of one script show the same picture at the same frame.
+/// speed, and whether it draws every frame or one in five; so two window runs of one script show the same
+/// picture at the same frame.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class RepeatableRunTests
@@ -18,13 +19,13 @@ public class RepeatableRunTests
         Engine.Log.ToConsole = false;
         try
         {
-            (StateTrace trace, string shot) Play(string name, bool window)
+            (StateTrace trace, string shot) Play(string name, bool window, int drawEvery = 1)
             {
                 string data = Path.Combine(root, name);
                 Directory.CreateDirectory(data);
                 string shot = Path.Combine(root, name + ".png");
                 var args = new List<string> { "--content", TestWorld.RepoContent, "--data-dir", data, "--input", script, "--frames", Frames.ToString() };
-                args.AddRange(window ? ["--screenshot", shot] : ["--headless"]);
+                args.AddRange(window ? ["--screenshot", shot, "--draw-every", drawEvery.ToString()] : ["--headless"]);
                 var options = Options.Parse(args.ToArray());
                 var trace = new StateTrace();
                 options.AfterFrame = trace.Record;
@@ -42,11 +43,11 @@ public class RepeatableRunTests
             var headless = Play("headless", window: false);
             var first = Play("first", window: true);
             Assert.Null(first.trace.FirstDifference(headless.trace));
-            var second = Play("second", window: true);
+            var second = Play("second", window: true, drawEvery: 5);
             Assert.Null(second.trace.FirstDifference(headless.trace));
 
             int differing = WindowHarness.DifferingPixels(first.shot, second.shot);
-            Assert.True(differing == 0, $"frame {Frames}: {differing} pixels differ between the two window runs");
+            Assert.True(differing == 0, $"frame {Frames}: {differing} pixels differ between the run drawing every frame and the one drawing one in five");
         }
         finally
         {
