@@ -58,7 +58,9 @@ public abstract partial class HeroControlBase
 
     /// <summary>
     /// A press during a swing never queues a fresh first swing: the trigger is cleared and the press becomes a
-    /// request for the next hit, which the clip's <see cref="AttackCombo"/> event turns into the animator's bool.
+    /// request for the next hit, which the clip's <see cref="AttackCombo"/> event (at the swing's end) turns into
+    /// the animator's bool. Quick presses are kept: a further press in the first swing, once the second hit is
+    /// asked for, asks for the third, so three quick presses swing all three hits.
     /// </summary>
     protected void ComboStep(InputSystem input)
     {
@@ -68,6 +70,7 @@ public abstract partial class HeroControlBase
         if (state.IsName("charAttack1") && pressed)
         {
             ResetAnimTrigger("attack");
+            if (combo2) combo3 = true;
             combo2 = true;
         }
         if (state.IsName("attack2"))
@@ -102,6 +105,8 @@ public abstract partial class HeroControlBase
     {
         if (ledgeDetected || isClimbing || isWallSliding || isFastWallSliding || hasWallJumped || airAttacking || heavyAttacking
             || heavyAirAttacking || inCheckpointAnimation || inSuperheroLand || dash || !canAttack || OwnMoveHolds) return;
+        // A fresh combo starts with no request left over from one a hit or a dash broke off.
+        if (!InComboSwing) combo2 = combo3 = false;
         SetAnimTrigger("attack");
         lastAttack = (float)Host.Time.Time;
     }
