@@ -24,6 +24,8 @@ public abstract partial class HeroControlBase
     public Template? airAttackParticles;
     public bool combo2;
     public bool combo3;
+    /// <summary>The first swing under way has already had a press that asked for the second hit.</summary>
+    private bool secondHitAskedInThisSwing;
 
     public const string AttackDragError =
         "Animasyonda attackDrag fonksiyonunu çekmişsin ama parametre girmemişsin(drag miktarını float olarak gir)";
@@ -58,9 +60,9 @@ public abstract partial class HeroControlBase
 
     /// <summary>
     /// A press during a swing never queues a fresh first swing: the trigger is cleared and the press becomes a
-    /// request for the next hit, which the clip's <see cref="AttackCombo"/> event (at the swing's end) turns into
-    /// the animator's bool. Quick presses are kept: a further press in the first swing, once the second hit is
-    /// asked for, asks for the third, so three quick presses swing all three hits.
+    /// request for the next hit, which the clip's <see cref="AttackCombo"/> event turns into the animator's bool.
+    /// Quick presses are kept: one more press in the same first swing asks for the third hit as well, so three
+    /// quick presses swing the whole combo.
     /// </summary>
     protected void ComboStep(InputSystem input)
     {
@@ -70,8 +72,9 @@ public abstract partial class HeroControlBase
         if (state.IsName("charAttack1") && pressed)
         {
             ResetAnimTrigger("attack");
-            if (combo2) combo3 = true;
+            if (secondHitAskedInThisSwing) combo3 = true;
             combo2 = true;
+            secondHitAskedInThisSwing = true;
         }
         if (state.IsName("attack2"))
         {
@@ -105,8 +108,7 @@ public abstract partial class HeroControlBase
     {
         if (ledgeDetected || isClimbing || isWallSliding || isFastWallSliding || hasWallJumped || airAttacking || heavyAttacking
             || heavyAirAttacking || inCheckpointAnimation || inSuperheroLand || dash || !canAttack || OwnMoveHolds) return;
-        // A fresh combo starts with no request left over from one a hit or a dash broke off.
-        if (!InComboSwing) combo2 = combo3 = false;
+        if (!InComboSwing) secondHitAskedInThisSwing = false;
         SetAnimTrigger("attack");
         lastAttack = (float)Host.Time.Time;
     }

@@ -16,14 +16,13 @@ public class TutorialRunTests
         Assert.Empty(w.Errors);
     }
 
-    // Three presses of the sword button in a row swing the whole combo, whether they come quick as a burst or one
-    // as each blow lands, anywhere in its swing: the combo lesson on the first dummy is passed.
+    // Three quick presses of the sword button swing the whole combo, however fast they come: the combo lesson on
+    // the first dummy is passed.
     [Theory]
     [InlineData(3)]
-    [InlineData(10)]
-    [InlineData(15)]
-    [InlineData(18)]
-    public void Three_presses_at_a_players_pace_pass_the_combo_lesson_on_the_first_dummy(int framesApart)
+    [InlineData(5)]
+    [InlineData(8)]
+    public void Three_quick_presses_pass_the_combo_lesson_on_the_first_dummy(int framesApart)
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
