@@ -24,8 +24,8 @@ public abstract partial class HeroControlBase
     public Template? airAttackParticles;
     public bool combo2;
     public bool combo3;
-    /// <summary>The first swing under way has already had a press that asked for the second hit.</summary>
-    private bool secondHitAskedInThisSwing;
+    /// <summary>The first swing under way has had a press that asked for the second hit; a further one asked for the third.</summary>
+    private bool secondHitAsked, thirdHitAsked;
 
     public const string AttackDragError =
         "Animasyonda attackDrag fonksiyonunu çekmişsin ama parametre girmemişsin(drag miktarını float olarak gir)";
@@ -72,9 +72,9 @@ public abstract partial class HeroControlBase
         if (state.IsName("charAttack1") && pressed)
         {
             ResetAnimTrigger("attack");
-            if (secondHitAskedInThisSwing) combo3 = true;
+            if (secondHitAsked) combo3 = thirdHitAsked = true;
             combo2 = true;
-            secondHitAskedInThisSwing = true;
+            secondHitAsked = true;
         }
         if (state.IsName("attack2"))
         {
@@ -108,9 +108,16 @@ public abstract partial class HeroControlBase
     {
         if (ledgeDetected || isClimbing || isWallSliding || isFastWallSliding || hasWallJumped || airAttacking || heavyAttacking
             || heavyAirAttacking || inCheckpointAnimation || inSuperheroLand || dash || !canAttack || OwnMoveHolds) return;
-        if (!InComboSwing) secondHitAskedInThisSwing = false;
+        if (!InComboSwing) StartComboPresses();
         SetAnimTrigger("attack");
         lastAttack = (float)Host.Time.Time;
+    }
+
+    /// <summary>A fresh first swing: a third hit asked for by quick presses in a combo a hit or a dash broke off is dropped.</summary>
+    private void StartComboPresses()
+    {
+        if (thirdHitAsked) combo3 = false;
+        secondHitAsked = thirdHitAsked = false;
     }
 
     public virtual void AirAttack1()
