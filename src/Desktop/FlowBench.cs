@@ -20,17 +20,23 @@ public static class FlowBench
         var menu = new List<double>();
         var firstLevel = new List<double>();
         var phases = new Dictionary<string, List<double>>();
+        var jit = new List<double>();
+        long jitMethods = 0;
         for (int i = 0; i < Runs; i++)
         {
-            var (m, l, p) = RunChild(contentDir);
+            var (m, l, j, methods, p) = RunChild(contentDir);
             menu.Add(m);
             firstLevel.Add(l);
+            jit.Add(j);
+            jitMethods = methods;
             foreach (var (name, ms) in p) (phases.TryGetValue(name, out var list) ? list : phases[name] = new()).Add(ms);
         }
         var warm = WarmLevelLoads(contentDir);
         output.WriteLine($"startup: {Runs} runs, each a fresh process and data folder (a first launch), headless");
         output.WriteLine($"  menu, process start to first frame: {Describe(menu)} (aim: {MenuAimMs} ms)");
         foreach (var (name, ms) in phases) output.WriteLine($"    {name}: {Describe(ms)}");
+        // Compiling is most of a start that is not ahead of time: the published game's figure is the one to hold to the aim.
+        output.WriteLine($"    of all that, compiling {jitMethods} methods at run time: {Describe(jit)}{(jitMethods > 1500 ? " (this build is not compiled ahead of time: time the published game, out/game/Desktop --bench startup)" : "")}");
         output.WriteLine($"  first level load in the process (scene 1 and its first frame): {Describe(firstLevel)}");
         output.WriteLine($"  level load once warm (scenes {string.Join(", ", WarmLevels)}, {WarmRounds} times each): {Describe(warm)}");
         Benchmarks.StartupInWindow(output, contentDir);
@@ -48,10 +54,12 @@ public static class FlowBench
         host.Frame(HeadlessRunner.FrameTime);
         StartupPhases.Mark("first frame");
         double menu = StartupPhases.Marks[^1].ms;
+        double jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
         double level = TimeLoad(host, 1);
         host.Shutdown();
         var phases = StartupPhases.Marks.Select((m, i) => $"{m.phase.Replace(' ', '_')}={m.ms - (i == 0 ? 0 : StartupPhases.Marks[i - 1].ms):F1}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2} {string.Join(' ', phases)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2} {jitMs:F1} {jitMethods} {string.Join(' ', phases)}"));
         return 0;
     }
 
@@ -98,7 +106,7 @@ public static class FlowBench
     /// <summary>The headless first menu frame this start is held to.</summary>
     private const int MenuAimMs = 260;
 
-    private static (double menu, double level, List<(string, double)> phases) RunChild(string? contentDir) => InTempFolder(data =>
+    private static (double menu, double level, double jit, long jitMethods, List<(string, double)> phases) RunChild(string? contentDir) => InTempFolder(data =>
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         // Run through the same host: "dotnet Desktop.dll" needs the library's path first.
@@ -111,8 +119,9 @@ public static class FlowBench
         string line = all.Split('\n').LastOrDefault(l => l.StartsWith(Marker, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the child run printed no result (exit {p.ExitCode}): {all}");
         var parts = line[Marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var phases = parts.Skip(2).Select(p => p.Split('=')).Select(p => (p[0].Replace('_', ' '), double.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), phases);
+        var phases = parts.Skip(4).Select(p => p.Split('=')).Select(p => (p[0].Replace('_', ' '), double.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+        double Number(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+        return (Number(0), Number(1), Number(2), (long)Number(3), phases);
     });
 
     private static string Describe(List<double> ms)

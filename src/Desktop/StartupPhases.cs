@@ -14,5 +14,8 @@ public static class StartupPhases
 
     public static void Mark(string phase) => marks.Add((phase, SinceProcessStart()));
 
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    // Asked once: each ask reads the process table, which would add its own cost to every phase.
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
+
+    public static double SinceProcessStart() => (DateTime.Now - ProcessStart).TotalMilliseconds;
 }

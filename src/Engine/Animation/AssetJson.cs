@@ -16,6 +16,8 @@ internal static class AssetJson
         AllowOutOfOrderMetadataProperties = true,
         RespectNullableAnnotations = true,
         AllowDuplicateProperties = false,
+        // Made at build time: building these readers by reflection at run time cost the first scene a fifth of its start.
+        TypeInfoResolver = AssetJsonTypes.Default,
     };
 
     public static T Read<T>(ContentStore content, string relative) where T : class
@@ -35,3 +37,10 @@ internal static class AssetJson
     public static float Number(JsonElement v, string file, string place) =>
         v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new ContentException(file, place, $"expected a number, found {v.GetRawText()}");
 }
+
+/// <summary>The JSON readers of the asset files, made by the compiler.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(AnimController))]
+[JsonSerializable(typeof(AnimClip))]
+[JsonSerializable(typeof(Engine.Timeline.TimelineData))]
+internal sealed partial class AssetJsonTypes : JsonSerializerContext;

@@ -9,10 +9,28 @@ public sealed class RandomSource
 {
     private const int FloatSteps = 1 << 24;
     private Random source;
+    private int? seed;
+    private RandomSource? aside;
 
-    public RandomSource(int? seed = null) => source = seed is int s ? new Random(s) : new Random();
+    public RandomSource(int? seed = null)
+    {
+        source = seed is int s ? new Random(s) : new Random();
+        this.seed = seed;
+    }
 
-    public void Seed(int seed) => source = new Random(seed);
+    public void Seed(int seed)
+    {
+        source = new Random(seed);
+        this.seed = seed;
+        aside = null;
+    }
+
+    /// <summary>
+    /// A second stream for draws that must not move this one, such as idle chatter: a line chosen on walking past
+    /// someone would otherwise change every later fight roll of a seeded run. Seeded from this source's seed when
+    /// it has one, so seeded runs still repeat.
+    /// </summary>
+    public RandomSource Aside => aside ??= new RandomSource(seed is int s ? unchecked(s * 7919 + 17) : null);
 
     /// <summary>A whole number between the bounds, never the second one; the first when they are equal.</summary>
     public int Range(int min, int max) =>
@@ -54,4 +72,7 @@ public static class GameRandom
 
     /// <summary>A number from 0 to 1, both included.</summary>
     public static float Value => Current.Value;
+
+    /// <summary>The current source's second stream (<see cref="RandomSource.Aside"/>).</summary>
+    public static RandomSource Aside => Current.Aside;
 }

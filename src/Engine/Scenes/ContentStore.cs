@@ -98,9 +98,12 @@ public sealed class ContentStore
     // Asked at every clip event that carries an object: the answer per type is kept.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> AssetTypes = new();
 
-    internal object GetAsset(Type type, string name) =>
-        typeof(ContentStore).GetMethod(nameof(GetAsset), 1, [typeof(string)])!.MakeGenericMethod(type)
-            .Invoke(this, System.Reflection.BindingFlags.DoNotWrapExceptions, null, [name], null)!;
+    internal object GetAsset(Type type, string name) => AssetGetters.GetOrAdd(type, static t =>
+        typeof(ContentStore).GetMethod(nameof(GetAsset), 1, [typeof(string)])!.MakeGenericMethod(t)
+            .CreateDelegate<Func<ContentStore, string, object>>())(this, name);
+
+    // One getter per asset type, made once: a reflective call at every field that names an asset cost the first scene's build.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<ContentStore, string, object>> AssetGetters = new();
 }
 
 /// <summary>A content file that cannot be read or does not make sense; the message names the file and the place.</summary>

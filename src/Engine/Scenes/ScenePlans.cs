@@ -288,33 +288,79 @@ internal static class ScenePlans
         }
     }
 
+    // Reflection first, compiled code once used often: a compiled accessor is a method the runtime must compile
+    // before the first scene can build (a quarter of the menu's start went there), while templates copied again
+    // and again (arrows, sparks, foes) are set twice as fast by compiled code.
+    private const int UsesBeforeCompiling = 24;
+
     private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
+    private static readonly ConcurrentDictionary<MemberInfo, Func<object, object?>> Getters = new();
     private static readonly ConcurrentDictionary<MemberInfo, Action<object, object?>> Setters = new();
 
     private static Func<Component> Factory(Type t, Context ctx, string described)
     {
         if (t.GetConstructor(Type.EmptyTypes) == null) throw ctx.Fail(described, $"component {t.Name} cannot be made from a scene file (no plain constructor)");
         return Factories.GetOrAdd(t, static type =>
-            Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile());
+        {
+            var tiered = new Tiered<Func<Component>>(() => New(type),
+                () => Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile());
+            return () => tiered.Use()();
+        });
     }
 
-    private static readonly ConcurrentDictionary<MemberInfo, Func<object, object?>> Getters = new();
+    private static Component New(Type type)
+    {
+        try { return (Component)Activator.CreateInstance(type)!; }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            // The constructor's own fault, as a direct call would have thrown it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
 
     private static Func<object, object?> Getter(MemberInfo member) => Getters.GetOrAdd(member, static m =>
     {
-        var target = Expression.Parameter(typeof(object));
-        var owner = Expression.Convert(target, m.DeclaringType!);
-        Expression access = m is FieldInfo fi ? Expression.Field(owner, fi) : Expression.Property(owner, (PropertyInfo)m);
-        return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+        Func<object, object?> reflected = m is FieldInfo f ? f.GetValue
+            : o => ((PropertyInfo)m).GetValue(o, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var tiered = new Tiered<Func<object, object?>>(reflected, () =>
+        {
+            var target = Expression.Parameter(typeof(object));
+            return Expression.Lambda<Func<object, object?>>(Expression.Convert(Access(m, target), typeof(object)), target).Compile();
+        });
+        return o => tiered.Use()(o);
     });
 
     private static Action<object, object?> Setter(MemberInfo member) => Setters.GetOrAdd(member, static m =>
     {
-        var target = Expression.Parameter(typeof(object));
-        var value = Expression.Parameter(typeof(object));
-        var owner = Expression.Convert(target, m.DeclaringType!);
-        Type mt = m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
-        Expression access = m is FieldInfo fi ? Expression.Field(owner, fi) : Expression.Property(owner, (PropertyInfo)m);
-        return Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, mt)), target, value).Compile();
+        Action<object, object?> reflected = m is FieldInfo f ? f.SetValue
+            : (o, v) => ((PropertyInfo)m).SetValue(o, v, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var tiered = new Tiered<Action<object, object?>>(reflected, () =>
+        {
+            var target = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(object));
+            Type mt = m is FieldInfo fi ? fi.FieldType : ((PropertyInfo)m).PropertyType;
+            return Expression.Lambda<Action<object, object?>>(Expression.Assign(Access(m, target), Expression.Convert(value, mt)), target, value).Compile();
+        });
+        return (o, v) => tiered.Use()(o, v);
     });
+
+    private static Expression Access(MemberInfo m, ParameterExpression target)
+    {
+        var owner = Expression.Convert(target, m.DeclaringType!);
+        return m is FieldInfo fi ? Expression.Field(owner, fi) : Expression.Property(owner, (PropertyInfo)m);
+    }
+
+    /// <summary>A delegate that starts as the reflective one and becomes the compiled one after a number of uses.</summary>
+    private sealed class Tiered<T>(T first, Func<T> compile) where T : Delegate
+    {
+        private T current = first;
+        private int uses;
+
+        public T Use()
+        {
+            if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling) current = compile();
+            return current;
+        }
+    }
 }

@@ -10,12 +10,12 @@ public class HorseMountingTests
 {
     private const string Button = "LevelHud/ControlsCanvas/InteractionButtons/HorseButton";
 
-    /// <summary>Bulmeth's first level as it ships, in the given input mode, with him standing at his horse.</summary>
-    private static (TestWorld w, BulmethControl rider) AtTheHorse(string mode)
+    /// <summary>A level as it ships (Bulmeth's first, or the gate siege), in the given input mode, with him standing at his horse.</summary>
+    private static (TestWorld w, BulmethControl rider) AtTheHorse(string mode, int build = 24)
     {
         var w = new TestWorld();
         w.Host.Prefs.SetString(ControllerMode.PreferenceKey, mode);
-        w.Host.Scenes.LoadNow(24);
+        w.Host.Scenes.LoadNow(build);
         w.Step(3);
         var horse = w.Host.Find("Horse")!;
         var rider = w.Host.Find("Bulmeth")!.GetComponent<BulmethControl>()!;
@@ -26,10 +26,12 @@ public class HorseMountingTests
         return (w, rider);
     }
 
-    [Fact]
-    public void The_gamepads_north_button_mounts_the_horse_its_button_offers()
+    [Theory]
+    [InlineData(24)]
+    [InlineData(36)]
+    public void The_gamepads_north_button_mounts_the_horse_its_button_offers(int build)
     {
-        var (w, rider) = AtTheHorse(ControllerMode.Gamepad);
+        var (w, rider) = AtTheHorse(ControllerMode.Gamepad, build);
         using var _ = w;
         w.Host.Input.ScriptedPad.Held.Add("buttonNorth");
         w.Step(2);

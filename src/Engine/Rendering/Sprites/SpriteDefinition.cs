@@ -6,6 +6,9 @@ namespace Engine.Rendering;
 
 public enum SpriteShape { Rect, Circle, Capsule, Triangle, Figure }
 
+/// <summary>What a sprite is underfoot, when characters walk on it: their footsteps sound of it.</summary>
+public enum GroundKind { None, Earth, Grass, Stone, Wood, Mud, Sand }
+
 /// <summary>
 /// One frame of a sprite. A generated sprite's frame says what it changes from the sprite's own values; a frame
 /// of a sprite drawn from art names a pose of its rig (<see cref="Pose"/>, baked frame <see cref="At"/>) or a
@@ -28,6 +31,8 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// A triangle points right and a figure faces right, as unturned objects do.
 /// A sprite drawn from art has "art" (a path under content/art without extension: a picture "NAME.svg" or a
 /// rigged kind's folder) in place of "shape"; its frames name a pose ("pose", "at") or a picture ("art").
+/// A sprite with "like" (another art sprite's name) takes that sprite's size, pivot and frames and only draws them
+/// from its own "art": a kind in other colours on the same frames, so the same animations play it.
 /// The engine reads only these names: the desktop draws the pictures (docs/media.md).
 /// </summary>
 public sealed class SpriteDefinition
@@ -40,12 +45,15 @@ public sealed class SpriteDefinition
         { "shape", "art", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
-    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "comment" };
+    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "ground", "comment" };
+    private static readonly HashSet<string> LikeKeys = new(StringComparer.Ordinal) { "art", "like", "comment" };
     private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
     public SpriteShape Shape { get; init; }
     /// <summary>The art the desktop draws this sprite from (a path under content/art), or null for a generated shape.</summary>
     public string? Art { get; init; }
+    /// <summary>The sprite whose size, pivot and frames this one takes (read by the library), or null.</summary>
+    public string? Like { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
     public float PixelsPerUnit { get; init; } = 32;
@@ -60,6 +68,8 @@ public sealed class SpriteDefinition
     /// </summary>
     public float FrameBorder { get; init; }
     public Color Accent { get; init; } = Color.White;
+    /// <summary>The ground a tile set or a platform is ("ground": "stone"), or None.</summary>
+    public GroundKind Ground { get; init; }
     /// <summary>At least one frame: a sprite without "frames" has one frame that changes nothing.</summary>
     public IReadOnlyList<SpriteFrameDefinition> Frames { get; init; } = new[] { Plain };
 
@@ -115,6 +125,13 @@ public sealed class SpriteDefinition
 
     private static SpriteDefinition ParseArt(string file, JsonObject o, JsonReader r)
     {
+        if (o.ContainsKey("like"))
+        {
+            r.CheckKeys(o, LikeKeys, "");
+            string like = r.Text(o, "like");
+            JsonReader.CheckPlainName(like, "sprite");
+            return new SpriteDefinition { Art = ArtPath(file, r.Text(o, "art"), "art"), Like = like, Width = 1, Height = 1 };
+        }
         r.CheckKeys(o, ArtKeys, "");
         string art = ArtPath(file, r.Text(o, "art"), "art");
         var (w, h) = Size(file, r.Vector(o, "size", required: true));
@@ -148,11 +165,32 @@ public sealed class SpriteDefinition
             PixelsPerUnit = ppu,
             Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
             FrameBorder = border,
+            Ground = o.ContainsKey("ground") ? GroundOf(file, r.Text(o, "ground")) : GroundKind.None,
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
     }
 
+    private static GroundKind GroundOf(string file, string name)
+    {
+        foreach (var kind in Enum.GetValues<GroundKind>())
+            if (kind != GroundKind.None && string.Equals(kind.ToString(), name, StringComparison.OrdinalIgnoreCase)) return kind;
+        throw new ContentException(file, "ground", $"'{StrictJson.Clip(name)}' is not one of {string.Join(", ", Enum.GetValues<GroundKind>().Skip(1).Select(k => k.ToString().ToLowerInvariant()))}");
+    }
+
     public const int MaxArtFrames = 256;
+
+    /// <summary>This sprite's art on <paramref name="model"/>'s size, pivot and frames (a "like" sprite once its model is read).</summary>
+    public SpriteDefinition DrawnLike(SpriteDefinition model) => new()
+    {
+        Art = Art,
+        Width = model.Width,
+        Height = model.Height,
+        PixelsPerUnit = model.PixelsPerUnit,
+        Pivot = model.Pivot,
+        FrameBorder = model.FrameBorder,
+        Ground = model.Ground,
+        Frames = model.Frames,
+    };
 
     private static (int w, int h) Size(string file, Vector2 size)
     {

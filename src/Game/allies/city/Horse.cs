@@ -38,12 +38,16 @@ public sealed class Horse : Component
 
     protected override void OnStart()
     {
-        // The rider sits where the horse stands: their bodies never push each other.
-        Host.Physics.IgnoreLayerCollision(Owner.Layer, GameLayers.Player, true);
-        Host.Physics.IgnoreLayerCollision(Owner.Layer, GameLayers.PassingThruPlat, true);
         rb = GetComponent<Rigidbody2D>();
         anim = GetComponent<Animator>();
         player = Host.FindWithTag("Player");
+        // The rider sits where the horse stands, so their bodies never push each other; only this pair is
+        // parted, since the horse shares its layer with the foot allies, who still jostle the hero in a battle.
+        if (player != null)
+            foreach (var body in GetComponents<Collider2D>())
+                foreach (var rider in player.GetComponentsInChildren<Collider2D>(includeInactive: true))
+                    Host.Physics.IgnoreCollision(body, rider);
+        Host.Physics.IgnoreLayerCollision(Owner.Layer, GameLayers.PassingThruPlat, true);
         playerControl = player?.GetComponent<IHorseRider>();
         playerAnim = playerControl?.RiderAnimator;
         playerControl?.RegisterHorse(this, rb);

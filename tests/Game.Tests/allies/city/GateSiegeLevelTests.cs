@@ -28,12 +28,18 @@ public class GateSiegeLevelTests
             if (siege.hasSecondPushers) seen.Add("second pushers");
             if (siege.cityGate?.GetCurrentState(0).IsName("broken") == true) seen.Add("gate broken");
             if (siege.goBack) seen.Add("withdrawal");
+            // The bowmen on the wall shoot at the ground before the gate until the volley brings them down.
+            var wallBowmen = w.Host.FindComponents<Game.Enemies.Humanoid.City.DiridireArcher>().Where(a => a.shootOnlyGround && a.Owner.IsAlive).ToList();
+            if (wallBowmen.Any(a => a.arrow != null && a.shootTarget.X is >= 65 and <= 84 && a.shootTarget.Y == -15)) seen.Add("wall bowmen shot");
+            if (wallBowmen.Any(a => a.anim?.GetCurrentState(0).IsName("wall_fall") == true)) seen.Add("wall bowmen falling");
+            if (seen.Contains("wall bowmen falling") && wallBowmen.Count == 0) seen.Add("wall bowmen fell");
             // The bowmen's captain joins the volley; meeting the army opens his handbook entry.
             if (w.Host.FindComponent<Vavove>() is { arrow: not null }) seen.Add("captain's volley");
             if (w.Host.FindWithTag("Player")?.GetComponent<Game.SecondHero.BulmethStats>() is { vavoveSeen: true }) seen.Add("captain met");
         });
         Assert.Equal(37, w.Host.Scenes.ActiveBuildIndex);
-        Assert.Equal(["arrow rain", "captain met", "captain's volley", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started", "withdrawal"],
+        Assert.Equal(["arrow rain", "captain met", "captain's volley", "car vulnerable", "gate broken", "pushers fallen", "second pushers", "spared", "started",
+            "wall bowmen falling", "wall bowmen fell", "wall bowmen shot", "withdrawal"],
             seen.Order());
         Assert.Empty(w.Errors);
     }

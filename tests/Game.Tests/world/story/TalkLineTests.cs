@@ -77,6 +77,28 @@ public sealed class TalkLineTests : IDisposable
         Assert.Equal(7, near.lineNumber);
     }
 
+    [Fact]
+    public void The_random_talk_draws_aside_so_a_seeded_run_rolls_the_same_numbers_after_it()
+    {
+        var (near, _) = Notice(Vector2.Zero);
+        var random = near.Owner.AddComponent<RandomTalkScript>();
+        (random.talkRange1, random.talkRange2) = (1, 100);
+        var player = Player(w, new Vector2(20, 0));
+        w.Step(2);
+        w.Host.Random.Seed(5);
+        MoveTo(player, 0);
+        w.Step(2);
+        int afterTalk = w.Host.Random.Range(0, 1_000_000);
+        w.Host.Random.Seed(5);
+        Assert.Equal(w.Host.Random.Range(0, 1_000_000), afterTalk);
+
+        // The aside stream is itself seeded with the source, so the chatter repeats in a seeded run too.
+        w.Host.Random.Seed(5);
+        int first = w.Host.Random.Aside.Range(0, 1_000_000);
+        w.Host.Random.Seed(5);
+        Assert.Equal(first, w.Host.Random.Aside.Range(0, 1_000_000));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
