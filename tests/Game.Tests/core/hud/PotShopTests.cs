@@ -25,6 +25,23 @@ public class PotShopTests
         p.W.Step(2);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void A_seller_placed_either_way_round_shows_his_texts_facing_the_player(float turn)
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld(build: 3, hero: "Korvane",
+            extra: $$"""{ "template": "PotShop", "name": "Seller", "position": [20, 0], "rotation": [0, {{turn}}, 0] }""");
+        p.W.Step(2);
+        var shop = p.Find("Seller");
+        foreach (var text in new[] { "Canvas/ShopText", "Canvas/PriceText" })
+        {
+            var facing = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, shop.Transform.Find(text)!.Rotation);
+            Assert.True(facing.X > 0.999f, $"{text} at a {turn} degree turn reads mirrored");
+        }
+    }
+
     [Fact]
     public void Two_in_stock_sell_at_rising_prices_then_the_seller_closes_and_says_so()
     {
