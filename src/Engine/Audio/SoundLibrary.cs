@@ -34,6 +34,30 @@ public sealed class SoundLibrary
         }
     }
 
+    /// <summary>
+    /// An effect sounded on another family: its own pitch, level, variation and added layers over that family's,
+    /// its length the same share of the new family's as of its own (a character's footstep on the ground underfoot).
+    /// Music, and an effect that names no family, are returned as they are.
+    /// </summary>
+    public SoundClip OnFamily(SoundClip clip, string family)
+    {
+        if (clip.IsMusic) return clip;
+        // '@' is no part of a plain name, so these never meet a clip of the content.
+        string key = clip.Name + "@" + family;
+        lock (clips)
+        {
+            if (clips.TryGetValue(key, out var known)) return known;
+            string file = Path.Combine("sounds", clip.Name + ".json");
+            if (!content.Exists(file)) return clips[key] = clip;
+            var o = JsonReader.ParseObject(file, content.ReadText(file), "sound");
+            if (o["family"] is not System.Text.Json.Nodes.JsonValue fv || !fv.TryGetValue(out string? own) || own == family) return clips[key] = clip;
+            float share = Family(family).Duration / Family(own).Duration;
+            o["family"] = family;
+            if (o["length"] is System.Text.Json.Nodes.JsonValue lv && lv.TryGetValue(out double length)) o["length"] = length * share;
+            return clips[key] = new SoundClip(key, SoundDefinition.Parse(file, o.ToJsonString(), Family));
+        }
+    }
+
     /// <summary>Adds a clip made from parameters in code (tests, generated content).</summary>
     public SoundClip Add(string name, SoundDefinition definition)
     {

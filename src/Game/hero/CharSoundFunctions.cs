@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine;
 using Engine.Audio;
+using Game.Core;
 
 namespace Game.Hero;
 
@@ -33,7 +34,9 @@ public sealed class CharSoundFunctions : Component
     public void PlaySound(string clip)
     {
         if (string.IsNullOrEmpty(clip) || !Table.TryGetValue(clip, out var entry)) return;
-        audioSrc?.PlayOneShot((SoundClip?)entry.field.GetValue(this), entry.volume);
+        var sound = (SoundClip?)entry.field.GetValue(this);
+        if (clip is "Walk1" or "Walk2") sound = Footsteps.OnGround(Owner, sound);
+        audioSrc?.PlayOneShot(sound, entry.volume);
     }
 
     public void HitSounds()

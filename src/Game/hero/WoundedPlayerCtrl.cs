@@ -71,8 +71,8 @@ public sealed class WoundedPlayerCtrl : Component, IPlayerBody
         faceRight = !faceRight;
     }
 
-    public void WalkGrassSound1() => Play(WalkGrass1);
-    public void WalkGrassSound2() => Play(WalkGrass2);
+    public void WalkGrassSound1() => Play(Footsteps.OnGround(Owner, WalkGrass1));
+    public void WalkGrassSound2() => Play(Footsteps.OnGround(Owner, WalkGrass2));
 
     private void Play(SoundClip? clip)
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Game.Core;
 
 namespace Game.SecondHero;
 
@@ -45,8 +46,8 @@ public sealed class BulmethPlayerSoundFunctions : Component
         if (volume > 0) Play(sound, volume);
     }
 
-    public void WalkSound1() => Play(Walk1, 0.15f);
-    public void WalkSound2() => Play(Walk2, 0.15f);
+    public void WalkSound1() => Play(Footsteps.OnGround(Owner, Walk1), 0.15f);
+    public void WalkSound2() => Play(Footsteps.OnGround(Owner, Walk2), 0.15f);
     public void JumpSound() => Play(Jump, 1);
     public void DashSound() => Play(Dash, 0.7f);
     public void LadderClimbSound1() => Play(LadderClimb1, 1);

@@ -48,6 +48,29 @@ public class SoundClipTests
         Assert.Equal(SoundDefinition.EffectPeak * 0.5f, s.Max(MathF.Abs), 3);
     }
 
+    [Fact]
+    public void An_effect_on_another_family_keeps_its_own_pitch_and_level_and_its_share_of_the_familys_length()
+    {
+        var content = Directory.CreateTempSubdirectory("korvane-sound-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "sounds", "families"));
+            File.WriteAllText(Path.Combine(content.FullName, "sounds", "families", "soft.json"), """{ "length": 0.1, "layers": [ { "source": "sine", "freq": 100 } ] }""");
+            File.WriteAllText(Path.Combine(content.FullName, "sounds", "families", "hard.json"), """{ "length": 0.2, "layers": [ { "source": "noise" } ] }""");
+            File.WriteAllText(Path.Combine(content.FullName, "sounds", "step.json"), """{ "family": "soft", "length": 0.05, "pitch": 1.5, "level": 0.5 }""");
+            File.WriteAllText(Path.Combine(content.FullName, "sounds", "own.json"), """{ "length": 0.05, "layers": [ { "source": "sine" } ] }""");
+            var library = SoundLibrary.For(new ContentStore(content.FullName));
+            var step = library.OnFamily(library.Get("step"), "hard");
+            Assert.Equal("step@hard", step.Name);
+            Assert.Equal(0.1f, step.Length, 3);
+            Assert.Equal(SoundDefinition.EffectPeak * 0.5f, step.Samples.Max(MathF.Abs), 3);
+            Assert.Same(step, library.OnFamily(library.Get("step"), "hard"));
+            // A sound of no family has nothing to change: it stays itself.
+            Assert.Same(library.Get("own"), library.OnFamily(library.Get("own"), "hard"));
+        }
+        finally { content.Delete(recursive: true); }
+    }
+
     [Theory]
     [InlineData("""{ "layers": [ {} ] }""", "length", "is required")]
     [InlineData("""{ "length": 0.1 }""", "layers", "at least one layer")]

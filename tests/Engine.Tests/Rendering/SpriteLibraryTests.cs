@@ -82,6 +82,8 @@ public class SpriteLibraryTests
     [InlineData("""{ "shape": "rect", "size": [4, 4], "frames": [ { "scale": [0, 1] } ] }""", "frames[0].scale", "must be above 0")]
     [InlineData("""{ "art": "ui/panel", "size": [64, 32], "frameBorder": 17 }""", "frameBorder", "half the picture's shorter side")]
     [InlineData("""{ "shape": "rect", "size": [64, 32], "frameBorder": 8 }""", "frameBorder", "unknown key")]
+    [InlineData("""{ "art": "tiles/x", "size": [8, 8], "ground": "lava" }""", "ground", "'lava' is not one of earth, grass, stone, wood, mud, sand")]
+    [InlineData("""{ "shape": "rect", "size": [8, 8], "ground": "stone" }""", "ground", "unknown key")]
     public void A_broken_sprite_file_is_an_error_naming_the_file_and_key(string json, string key, string message)
     {
         var e = Assert.Throws<ContentException>(() => SpriteDefinition.Parse("sprites/x.json", json));

@@ -43,6 +43,8 @@ public sealed class Sprite : IContentAsset<Sprite>
 
     /// <summary>The art this sprite is drawn from (a path under content/art), or null for a generated shape.</summary>
     public string? Art => definition.Art;
+    /// <summary>What the sprite is underfoot (footsteps on it sound of it), or None.</summary>
+    public GroundKind Ground => definition.Ground;
 
     /// <summary>This frame's own description: for art, the pose or picture it shows.</summary>
     public SpriteFrameDefinition FrameDefinition => definition.Frames[Frame];

@@ -6,6 +6,9 @@ namespace Engine.Rendering;
 
 public enum SpriteShape { Rect, Circle, Capsule, Triangle, Figure }
 
+/// <summary>What a sprite is underfoot, when characters walk on it: their footsteps sound of it.</summary>
+public enum GroundKind { None, Earth, Grass, Stone, Wood, Mud, Sand }
+
 /// <summary>
 /// One frame of a sprite. A generated sprite's frame says what it changes from the sprite's own values; a frame
 /// of a sprite drawn from art names a pose of its rig (<see cref="Pose"/>, baked frame <see cref="At"/>) or a
@@ -40,7 +43,7 @@ public sealed class SpriteDefinition
         { "shape", "art", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
-    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "comment" };
+    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "ground", "comment" };
     private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
     public SpriteShape Shape { get; init; }
@@ -60,6 +63,8 @@ public sealed class SpriteDefinition
     /// </summary>
     public float FrameBorder { get; init; }
     public Color Accent { get; init; } = Color.White;
+    /// <summary>The ground a tile set or a platform is ("ground": "stone"), or None.</summary>
+    public GroundKind Ground { get; init; }
     /// <summary>At least one frame: a sprite without "frames" has one frame that changes nothing.</summary>
     public IReadOnlyList<SpriteFrameDefinition> Frames { get; init; } = new[] { Plain };
 
@@ -148,8 +153,16 @@ public sealed class SpriteDefinition
             PixelsPerUnit = ppu,
             Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
             FrameBorder = border,
+            Ground = o.ContainsKey("ground") ? GroundOf(file, r.Text(o, "ground")) : GroundKind.None,
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
+    }
+
+    private static GroundKind GroundOf(string file, string name)
+    {
+        foreach (var kind in Enum.GetValues<GroundKind>())
+            if (kind != GroundKind.None && string.Equals(kind.ToString(), name, StringComparison.OrdinalIgnoreCase)) return kind;
+        throw new ContentException(file, "ground", $"'{StrictJson.Clip(name)}' is not one of {string.Join(", ", Enum.GetValues<GroundKind>().Skip(1).Select(k => k.ToString().ToLowerInvariant()))}");
     }
 
     public const int MaxArtFrames = 256;

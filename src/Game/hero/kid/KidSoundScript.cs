@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Game.Core;
 
 namespace Game.Hero;
 
@@ -14,8 +15,8 @@ public sealed class KidSoundScript : Component
     protected override void OnStart() => audioSrc = GetComponent<SoundSource>();
 
     public void KidJumpSound() => Play(KidJump, 0.25f);
-    public void KidWalk1Sound() => Play(KidWalk1, 0.25f);
-    public void KidWalk2Sound() => Play(KidWalk2, 0.25f);
+    public void KidWalk1Sound() => Play(Footsteps.OnGround(Owner, KidWalk1), 0.25f);
+    public void KidWalk2Sound() => Play(Footsteps.OnGround(Owner, KidWalk2), 0.25f);
     public void LadderClimb1Sound() => Play(LadderClimb1, 0.4f);
     public void LadderClimb2Sound() => Play(LadderClimb2, 0.4f);
     public void KidComingHomeSound() => Play(KidComingHome, 0.7f);
