@@ -9,7 +9,8 @@ namespace Game.Tests.Hero;
 
 /// <summary>
 /// The heavy and heavy-air attacks of both heroes, played through their buttons in shipped levels against the
-/// foes placed there: the hooded road's spearman for Korvane, the mace soldiers of Bulmeth's first level for him.
+/// foes placed there: the hooded road's spearman for Korvane, the mace soldiers of Bulmeth's first level for him,
+/// with his explosive marks and falling blade.
 /// </summary>
 public class HeavyAttacksInLevelTests
 {
@@ -70,7 +71,16 @@ public class HeavyAttacksInLevelTests
         stats.HeavyAttackPerk(3);
         stats.HeavyAirAttackPerk(3);
         var mace = w.Host.FindComponents<Game.Enemies.Humanoid.ArmoredMace>().First(m => m.Owner.Name == "MaceSoldier3");
-        Strike(w, hero, mace, () => control.heavyAttacking, () => control.heavyAirAttacking, () => control.heavyAttackTime);
+        bool marked = false, bladeFell = false;
+        void Look()
+        {
+            marked |= mace.GetComponentsInChildren<BulmethMark>().Count > 0;
+            bladeFell |= w.Host.FindComponent<BulmethHeavyAirAttackProjectile>() != null;
+        }
+        Strike(w, hero, mace, () => { Look(); return control.heavyAttacking; }, () => { Look(); return control.heavyAirAttacking; }, () => control.heavyAttackTime);
+        // His third heavy attack marks what it strikes; his third heavy-air attack drops a blade from above.
+        Assert.True(marked, "no explosive mark stuck to the mace soldier");
+        Assert.True(bladeFell, "no blade fell in the heavy-air attack");
         Assert.Empty(w.Errors);
     }
 }

@@ -25,6 +25,29 @@ public class PotShopTests
         p.W.Step(2);
     }
 
+    [Fact]
+    public void The_first_levels_seller_sells_a_potion_through_his_context_button()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        w.Step(3);
+        var hero = w.Host.FindWithTag("Player")!;
+        var stats = hero.GetComponent<Game.Hero.CharStats>()!;
+        stats.sikke = 10;
+        int potions = stats.healthPotion;
+        var seller = w.Host.Find("PotionSeller")!;
+        hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = seller.Transform.Position2 + new System.Numerics.Vector2(-0.5f, 0.1f);
+        w.Step(10);
+        Assert.True(hero.GetComponent<Game.Hero.CharControl>()!.playerInPotionShopRange);
+        w.Tap("BuyPotion");
+        w.Step(3);
+        Assert.Equal(2, stats.sikke);
+        // The bought potion is handed over as a pick-up that flies to him.
+        w.StepUntil(() => stats.healthPotion == potions + 1, 200);
+        Assert.Empty(w.Errors);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(180f)]
