@@ -20,6 +20,7 @@ public sealed class Options
     public string? InputScript;
     public string? CheckImage;
     public string? ArtSheet;
+    public string? BakeArt;
     public string? SoundSheet;
     public int? Seed;
     /// <summary>
@@ -73,6 +74,8 @@ public sealed class Options
           --dump-save FILE      print the members of a save file
           --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
           --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)
+          --bake-art DIR        bake the art into DIR and exit (a publish bakes into the game's own art-cache folder,
+                                which the game reads before baking into the user's cache) (needs no window)
           --sound-sheet DIR     write every sound effect and piece of music as a WAV file into DIR, with index.tsv
                                 (name, kind, seconds, peak and loudness in dBFS) (needs no window or audio device)
           --help                this text
@@ -106,6 +109,7 @@ public sealed class Options
                 case "--dump-save": o.DumpSave = Next(); break;
                 case "--check-image": o.CheckImage = Next(); break;
                 case "--art-sheet": o.ArtSheet = Next(); break;
+                case "--bake-art": o.BakeArt = Next(); break;
                 case "--sound-sheet": o.SoundSheet = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--input": o.InputScript = Next(); break;

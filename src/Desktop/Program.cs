@@ -37,6 +37,7 @@ public static class Program
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
             if (options.CheckImage != null) return CheckImage(options.CheckImage);
             if (options.ArtSheet != null) return ArtSheet(options);
+            if (options.BakeArt != null) return BakeArt(options);
             if (options.SoundSheet != null) return SoundSheet(options);
             StartupPhases.Mark("options and log");
             if (StartupChecks.Run(options) is { } problem)
@@ -85,6 +86,23 @@ public static class Program
     // Out of line: only this option loads the drawing library without a window.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int BakeArt(Options options)
+    {
+        var content = new ContentStore(options.ContentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        int errors = 0;
+        using var counting = Log.Listen((level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); });
+        Art.ArtAtlas atlas;
+        try { atlas = Art.ArtAtlas.BakeInto(content, Path.GetFullPath(options.BakeArt!)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--bake-art: {e.Message}");
+            return 2;
+        }
+        Console.WriteLine($"art: {atlas.SpriteCount} sprite frames in {atlas.PageHeights.Length} atlas pages {(atlas.Baked ? "baked" : "already baked")} into {options.BakeArt} in {atlas.Seconds:0.0} s");
+        return errors > 0 ? 1 : 0;
+    }
 
     private static int SoundSheet(Options options)
     {

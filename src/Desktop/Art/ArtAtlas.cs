@@ -91,16 +91,25 @@ internal sealed class ArtAtlas
     /// Opens the atlas of this content from the art cache <paramref name="cache"/> (see <see cref="ArtCache"/>),
     /// baking it first when the cache holds no bake of these sources.
     /// </summary>
-    public static ArtAtlas Open(ContentStore content, string cache)
+    public static ArtAtlas Open(ContentStore content, string cache) => Open(content, cache, ArtCache.Shipped);
+
+    /// <summary>
+    /// As <see cref="Open(ContentStore, string)"/>, looking in <paramref name="shipped"/> (the bake a publish put
+    /// beside the game, read and never written) before baking: a published game's first start bakes nothing
+    /// unless its art was changed since.
+    /// </summary>
+    public static ArtAtlas Open(ContentStore content, string cache, string? shipped)
     {
         var watch = Stopwatch.StartNew();
         // A warm start finds its key by the stamp while no source file has changed its size or time (a stat of
         // each, no reading); otherwise the sources are hashed, and only a hash the cache lacks bakes.
         string stamp = StampOf(content);
         if (ArtCache.KeyOfStamp(cache, stamp) is { } known && Cached(cache, known, stamp, watch) is { } warm) return warm;
+        if (shipped != null && ArtCache.KeyOfStamp(shipped, stamp) is { } built && Cached(shipped, built, stamp, watch, mark: false) is { } ready) return ready;
         var sprites = ArtSprites(content);
         string hash = HashOf(content, sprites.Select(s => s.BaseName).Distinct());
         if (Cached(cache, hash, stamp, watch) is { } same) return same;
+        if (shipped != null && Cached(shipped, hash, stamp, watch, mark: false) is { } shippedSame) return shippedSame;
         using (ArtCache.Lock(cache, hash))
         {
             // Another start may have baked these sources while this one waited for the lock.
@@ -122,7 +131,7 @@ internal sealed class ArtAtlas
     /// The cache's bake of a key, marked as used, or null when the cache has none that reads whole. Under the
     /// key's lock, a bake that does not match its index is set aside, so the bake that follows takes its place.
     /// </summary>
-    private static ArtAtlas? Cached(string cache, string hash, string stamp, Stopwatch watch, bool setAsideDamaged = false)
+    private static ArtAtlas? Cached(string cache, string hash, string stamp, Stopwatch watch, bool setAsideDamaged = false, bool mark = true)
     {
         string folder = ArtCache.KeyFolder(cache, hash);
         if (!Directory.Exists(folder) && !File.Exists(folder) && new FileInfo(folder).LinkTarget == null) return null;
@@ -137,8 +146,29 @@ internal sealed class ArtAtlas
             }
             return null;
         }
-        ArtCache.MarkUsed(cache, hash, stamp);
+        if (mark) ArtCache.MarkUsed(cache, hash, stamp);
         return new ArtAtlas(folder, hash, index, false, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>
+    /// Bakes the content's art into a folder of its own, with the stamp of these sources (a publish ships it
+    /// beside the game, see <see cref="ArtCache.Shipped"/>); a bake of the same sources already there is kept.
+    /// Throws IOException when the folder cannot take the bake.
+    /// </summary>
+    public static ArtAtlas BakeInto(ContentStore content, string folder)
+    {
+        var watch = Stopwatch.StartNew();
+        Directory.CreateDirectory(folder);
+        string stamp = StampOf(content);
+        var sprites = ArtSprites(content);
+        string hash = HashOf(content, sprites.Select(s => s.BaseName).Distinct());
+        if (Cached(folder, hash, stamp, watch, setAsideDamaged: true) is { } done) return done;
+        var (slots, heights, pages) = Bake(content, sprites);
+        var (index, kept) = Write(folder, hash, slots, heights, pages);
+        if (!kept && Cached(folder, hash, stamp, watch) == null) throw new IOException($"the baked art could not be written into {folder}");
+        ArtCache.MarkUsed(folder, hash, stamp);
+        ArtCache.KeepOnly(folder, hash);
+        return new ArtAtlas(ArtCache.KeyFolder(folder, hash), hash, index, true, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>Every frame of every sprite of content/sprites drawn from art; a sprite file with faults is logged and left out.</summary>

@@ -47,6 +47,18 @@ internal static partial class ArtCache
 
     public static string KeyFolder(string folder, string hash) => Path.Combine(folder, hash);
 
+    /// <summary>The folder a publish bakes the art into, beside the executable ("art-cache"), or null when there is none.</summary>
+    public static string? Shipped
+    {
+        get
+        {
+            string folder = Path.Combine(AppContext.BaseDirectory, ShippedName);
+            return Directory.Exists(folder) ? folder : null;
+        }
+    }
+
+    public const string ShippedName = "art-cache";
+
     /// <summary>The key recorded for a stamp, or null when none is (or it cannot be read).</summary>
     public static string? KeyOfStamp(string folder, string stamp)
     {
@@ -186,6 +198,15 @@ internal static partial class ArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         RemoveDataFolderCache();
+    }
+
+    /// <summary>A folder of one bake (the one a publish ships): every other key and stamp in it is removed.</summary>
+    public static void KeepOnly(string folder, string hash)
+    {
+        foreach (var dir in new DirectoryInfo(folder).GetDirectories().Where(d => Key().IsMatch(d.Name) && d.Name != hash)) Remove(dir.FullName);
+        var stamps = new DirectoryInfo(Path.Combine(folder, StampFolder));
+        if (stamps.Exists)
+            foreach (var stamp in stamps.GetFiles().Where(f => KeyOfStamp(folder, f.Name) != hash)) TryDelete(stamp.FullName);
     }
 
     private static DateTime LastUse(DirectoryInfo key)

@@ -68,6 +68,8 @@ internal sealed class RigFile
 
 internal sealed class KindFile
 {
+    /// <summary>Another kind (its folder) this one starts from: its rig, parts, poses and scale, the palette entries given here replacing its own.</summary>
+    public string? like { get; set; }
     public string rig { get; set; } = "";
     public Dictionary<string, string> palette { get; set; } = new();
     /// <summary>Part name to picture name, or null to leave the part out.</summary>
@@ -78,4 +80,23 @@ internal sealed class KindFile
     /// <summary>Scales the whole figure (a bigger or smaller body on the same rig).</summary>
     public float scale { get; set; } = 1;
     public string? comment { get; set; }
+
+    /// <summary>This kind over <paramref name="model"/>: what this file gives wins, the rest is the model's.</summary>
+    public KindFile Over(KindFile model, bool scaleGiven) => new()
+    {
+        rig = rig.Length > 0 ? rig : model.rig,
+        palette = Merge(model.palette, palette),
+        parts = Merge(model.parts, parts),
+        extraParts = model.extraParts.Concat(extraParts).ToList(),
+        poses = Merge(model.poses, poses),
+        scale = scaleGiven ? scale : model.scale,
+        comment = comment,
+    };
+
+    private static Dictionary<string, T> Merge<T>(Dictionary<string, T> under, Dictionary<string, T> over)
+    {
+        var all = new Dictionary<string, T>(under);
+        foreach (var (k, v) in over) all[k] = v;
+        return all;
+    }
 }

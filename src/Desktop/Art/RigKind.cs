@@ -50,7 +50,18 @@ internal sealed class RigKind
     public static RigKind Load(string kindFolder, Func<string, string> read, Func<string, bool> exists)
     {
         string kindFile = $"art/{kindFolder}/kind.json";
-        var kind = RigFiles.Read<KindFile>(kindFile, read(kindFile));
+        string json = read(kindFile);
+        var kind = RigFiles.Read<KindFile>(kindFile, json);
+        string? modelFolder = kind.like;
+        if (modelFolder != null)
+        {
+            string modelFile = $"art/{modelFolder}/kind.json";
+            if (modelFolder.Length == 0 || modelFolder.Contains('/') || modelFolder.Contains('\\') || modelFolder.Contains("..") || !exists(modelFile))
+                throw new ContentException(kindFile, "like", $"there is no kind '{modelFolder}' ({modelFile})");
+            var model = RigFiles.Read<KindFile>(modelFile, read(modelFile));
+            if (model.like != null) throw new ContentException(kindFile, "like", $"'{modelFolder}' is itself like another kind");
+            kind = kind.Over(model, scaleGiven: Engine.StrictJson.Parse(kindFile, json)?["scale"] != null);
+        }
         if (kind.rig.Length == 0) throw new ContentException(kindFile, "rig", "is required");
         string rigFile = $"art/rigs/{kind.rig}/rig.json";
         if (!exists(rigFile)) throw new ContentException(kindFile, "rig", $"there is no rig '{kind.rig}' ({rigFile})");
@@ -74,8 +85,8 @@ internal sealed class RigKind
                 throw new ContentException(rigFile, "parts", $"part name '{ready.name}' is empty, reserved or used twice");
             if (ready.at.Length != 2) throw new ContentException(rigFile, $"parts.{ready.name}.at", "must be [x, y]");
             string? art = kind.parts.TryGetValue(ready.name, out var swapped) ? swapped : ready.art;
-            string? picture = art == null ? null : PictureFile(kindFolder, kind.rig, art, exists)
-                ?? throw new ContentException(kindFile, $"parts.{ready.name}", $"no picture '{art}.svg' in art/{kindFolder}/ or art/rigs/{kind.rig}/");
+            string? picture = art == null ? null : PictureFile(kindFolder, modelFolder, kind.rig, art, exists)
+                ?? throw new ContentException(kindFile, $"parts.{ready.name}", $"no picture '{art}.svg' in art/{kindFolder}/{(modelFolder == null ? "" : $", art/{modelFolder}/")} or art/rigs/{kind.rig}/");
             // The kind's scale enlarges the whole drawing (through its units per world unit), joints and pictures alike.
             ordered.Add(new KindPart(ready.name, ready.parent == null ? -1 : index[ready.parent], ready.at[0], ready.at[1],
                 picture, ready.z, ready.shade, ready.hidden));
@@ -98,11 +109,13 @@ internal sealed class RigKind
         return new RigKind(kindFile, ordered, clips, kind.palette, rig.unitsPerWorldUnit / kind.scale);
     }
 
-    private static string? PictureFile(string kindFolder, string rig, string art, Func<string, bool> exists)
+    private static string? PictureFile(string kindFolder, string? modelFolder, string rig, string art, Func<string, bool> exists)
     {
         if (art.Contains("..") || art.StartsWith('/') || art.Contains('\\')) return null;
-        // A name with a folder ("bulmeth/torso") borrows another kind's picture from under content/art.
-        var candidates = art.Contains('/') ? new[] { $"art/{art}.svg" } : new[] { $"art/{kindFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg" };
+        // A name with a folder ("bulmeth/torso") borrows another kind's picture from under content/art; a kind
+        // like another finds the other's pictures after its own.
+        var candidates = art.Contains('/') ? new[] { $"art/{art}.svg" }
+            : new[] { $"art/{kindFolder}/{art}.svg", modelFolder == null ? null : $"art/{modelFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg" }.OfType<string>().ToArray();
         foreach (var candidate in candidates)
             if (exists(candidate)) return candidate;
         return null;

@@ -6,8 +6,8 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The window's share of --bench startup: the time from process start to the first menu frame drawn in the
-/// window, cold (a fresh data folder, so the art is rasterized into its atlas) and warm (the same folder again,
-/// the atlas read from its cache). Each run is a child process with --bench startup-window-once.
+/// window, cold (a fresh data folder and art cache: the art is baked, unless the game ships its bake) and warm
+/// (the same folders again, the atlas read from the cache). Each run is a child process with --bench startup-window-once.
 /// </summary>
 public static class StartupWindowBench
 {
@@ -34,7 +34,8 @@ public static class StartupWindowBench
             }
             finally { try { Directory.Delete(data, recursive: true); } catch (IOException) { } }
         }
-        output.WriteLine($"startup in the window: {Runs} runs of a fresh data folder (cold: the art is rasterized) then the same folder again (warm: the atlas is read from its cache)");
+        bool shipped = Desktop.Art.ArtCache.Shipped != null;
+        output.WriteLine($"startup in the window: {Runs} runs of a fresh data folder and art cache (cold: {(shipped ? "the atlas is read from the bake shipped beside the game" : "the art is baked; a published game reads the bake shipped beside it")}) then the same folders again (warm: the atlas is read from the cache)");
         output.WriteLine($"  cold, process start to the first menu frame: {Describe(cold)}; of it, baking the atlas: {Describe(bake)}");
         output.WriteLine($"  warm, process start to the first menu frame: {Describe(warm)} (aim: under 800 ms published; cold under 1500 ms)");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  texture memory at the first menu frame: {held.Order().ElementAt(held.Count / 2):0.0} MB (aim for the atlas: under 120 MB; --bench window gives a level's)"));

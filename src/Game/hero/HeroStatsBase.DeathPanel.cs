@@ -49,5 +49,6 @@ public abstract partial class HeroStatsBase
         panel.freeRespawnButton?.SetActive(kind == DeathPanel.FreeRespawn);
         panel.restartLvlButton?.SetActive(true);
         panel.quitButton?.SetActive(true);
+        panel.ArrangeColumn();
     }
 }

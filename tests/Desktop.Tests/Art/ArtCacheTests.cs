@@ -76,6 +76,29 @@ public class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_published_bake_serves_the_first_start_unwritten_and_changed_art_bakes_into_the_users_cache()
+    {
+        string shipped = Path.Combine(root, "shipped");
+        var published = ArtAtlas.BakeInto(Content("one"), shipped);
+        Assert.True(published.Baked);
+        var files = Directory.GetFiles(shipped, "*", SearchOption.AllDirectories).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList();
+        // The publishing machine's own start (same files, same stamp) and a copy (other times: hashed) both read it.
+        foreach (var content in new[] { Content("one"), Content("two") })
+        {
+            var start = ArtAtlas.Open(content, Cache, shipped);
+            Assert.False(start.Baked);
+            Assert.Equal(published.PagePixels(0), start.PagePixels(0));
+        }
+        Assert.Equal(files, Directory.GetFiles(shipped, "*", SearchOption.AllDirectories).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList());
+        Assert.False(Directory.Exists(Cache) && Directory.GetFileSystemEntries(Cache).Length > 0);
+        Assert.True(ArtAtlas.Open(Content("blue", "#0000FF"), Cache, shipped).Baked);
+        // Publishing changed art again leaves the folder holding that bake alone.
+        var next = ArtAtlas.BakeInto(Content("blue", "#0000FF"), shipped);
+        Assert.Equal([next.Hash], Directory.GetDirectories(shipped).Select(Path.GetFileName).Where(n => n != "stamps"));
+        Assert.Single(Directory.GetFiles(Path.Combine(shipped, "stamps")));
+    }
+
+    [Fact]
     public void Starts_opening_the_same_art_at_once_bake_it_once_and_all_read_the_same_pages()
     {
         var contents = Enumerable.Range(0, 6).Select(i => Content("c" + i)).ToArray();

@@ -102,7 +102,23 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(12f, kind.Sample("swing", 0)["hat"].A);
     }
 
+    [Fact]
+    public void A_kind_like_another_takes_its_parts_poses_and_scale_and_replaces_only_the_colours_it_names()
+    {
+        var content = Content(("art/rigs/r/rig.json", Rig), ("art/rigs/r/part.svg", Svg), ("art/m/own.svg", Svg),
+            ("art/m/kind.json", """{ "rig": "r", "scale": 2, "palette": { "skin": "#FF0000", "eyes": "#00FF00" }, "parts": { "arm": "own" }, "poses": { "wave": { "keys": [ { "arm": 5 } ] } } }"""),
+            ("art/k/kind.json", """{ "like": "m", "palette": { "skin": "#0000FF" } }"""));
+        var kind = RigKind.Load("k", content.ReadText, content.Exists);
+        Assert.Equal(("#0000FF", "#00FF00"), (kind.Palette["skin"], kind.Palette["eyes"]));
+        Assert.Equal("art/m/own.svg", kind.Parts.Single(p => p.Name == "arm").PictureFile);
+        Assert.Equal(5f, kind.Sample("wave", 0)["arm"].A);
+        Assert.Equal(50f, kind.UnitsPerWorldUnit);
+        File.WriteAllText(Path.Combine(root, "art/m/kind.json"), """{ "like": "k" }""");
+        Assert.Contains("itself like another", Assert.Throws<ContentException>(() => RigKind.Load("k", content.ReadText, content.Exists)).Message);
+    }
+
     [Theory]
+    [InlineData("""{ "like": "nobody" }""", "art/k/kind.json", "no kind 'nobody'")]
     [InlineData("""{ "rig": "nope" }""", "art/k/kind.json", "no rig 'nope'")]
     [InlineData("""{ "rig": "r", "parts": { "tail": "part" } }""", "art/k/kind.json", "parts.tail")]
     [InlineData("""{ "rig": "r", "parts": { "arm": "missing" } }""", "art/k/kind.json", "no picture 'missing.svg'")]

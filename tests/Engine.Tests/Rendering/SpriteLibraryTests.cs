@@ -142,4 +142,27 @@ public class SpriteArtDefinitionTests
         var e = Assert.Throws<ContentException>(() => SpriteDefinition.Parse("sprites/x.json", json));
         Assert.Contains($"sprites/x.json: {place}", e.Message);
     }
+
+    [Fact]
+    public void A_sprite_like_another_plays_its_frames_from_its_own_art_and_a_chain_or_a_shape_is_refused()
+    {
+        string root = Directory.CreateTempSubdirectory("like-test").FullName;
+        try
+        {
+            void Write(string name, string json) { Directory.CreateDirectory(Path.Combine(root, "sprites")); File.WriteAllText(Path.Combine(root, "sprites", name + ".json"), json); }
+            Write("model", """{ "art": "kind", "size": [40, 60], "pixelsPerUnit": 20, "pivot": [0.5, 0], "frames": [ { "pose": "idle" }, { "pose": "run", "at": 3 } ] }""");
+            Write("friend", """{ "like": "model", "art": "kind_blue" }""");
+            Write("chain", """{ "like": "friend", "art": "kind_red" }""");
+            Write("shaped", """{ "shape": "rect", "size": [4, 4] }""");
+            Write("onshape", """{ "like": "shaped", "art": "kind_red" }""");
+            var lib = SpriteLibrary.For(new ContentStore(root));
+            var frames = lib.Frames("friend");
+            Assert.Equal(2, frames.Count);
+            Assert.Equal(("kind_blue", "run", 3), (frames[1].Art, frames[1].FrameDefinition.Pose, frames[1].FrameDefinition.At));
+            Assert.Equal(lib.Get("model").LocalRect, frames[0].LocalRect);
+            foreach (var bad in new[] { "chain", "onshape" })
+                Assert.Contains("like", Assert.Throws<ContentException>(() => lib.Frames(bad)).Message);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }

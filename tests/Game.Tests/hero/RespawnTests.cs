@@ -45,6 +45,17 @@ public class DeathPanelTests
             Assert.Equal(b == offered, p.Find("LevelHud/RespawnButtons/" + b).ActiveSelf);
         Assert.True(p.Find("LevelHud/RespawnButtons/RestartLvlButton").ActiveSelf);
         Assert.True(p.Find("LevelHud/RespawnButtons/QuitButton").ActiveSelf);
+        // The shown buttons stand as one column about its middle, evenly apart, with no hole where a hidden one stood.
+        var column = new[] { offered, "RestartLvlButton", "QuitButton" }.Where(b => b != "")
+            .Select(b => p.Find("LevelHud/RespawnButtons/" + b).GetComponent<UiRect>()!).ToList();
+        var script = p.Find("LevelHud/RespawnButtons").GetComponent<RespawnButtonsScript>()!;
+        for (int i = 1; i < column.Count; i++)
+        {
+            float gap = column[i - 1].anchoredPosition.Y - column[i - 1].sizeDelta.Y / 2 - (column[i].anchoredPosition.Y + column[i].sizeDelta.Y / 2);
+            Assert.Equal(script.columnGap, gap, 2);
+        }
+        float middle = (column[0].anchoredPosition.Y + column[0].sizeDelta.Y / 2 + column[^1].anchoredPosition.Y - column[^1].sizeDelta.Y / 2) / 2;
+        Assert.Equal(script.columnCentre, middle, 2);
         if (offered == "FreeRespawnButton")
             Assert.Equal(state.Contains("turkish") ? "Anka Taşı Gerekli Değil" : "No Phoenix Stone Needed", p.Find("LevelHud/RespawnButtons/FreeRespawnButton/Note").GetComponent<TextLabel>()!.text);
         Assert.Empty(p.W.Errors);

@@ -31,6 +31,8 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// A triangle points right and a figure faces right, as unturned objects do.
 /// A sprite drawn from art has "art" (a path under content/art without extension: a picture "NAME.svg" or a
 /// rigged kind's folder) in place of "shape"; its frames name a pose ("pose", "at") or a picture ("art").
+/// A sprite with "like" (another art sprite's name) takes that sprite's size, pivot and frames and only draws them
+/// from its own "art": a kind in other colours on the same frames, so the same animations play it.
 /// The engine reads only these names: the desktop draws the pictures (docs/media.md).
 /// </summary>
 public sealed class SpriteDefinition
@@ -44,11 +46,14 @@ public sealed class SpriteDefinition
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
     private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "ground", "comment" };
+    private static readonly HashSet<string> LikeKeys = new(StringComparer.Ordinal) { "art", "like", "comment" };
     private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
     public SpriteShape Shape { get; init; }
     /// <summary>The art the desktop draws this sprite from (a path under content/art), or null for a generated shape.</summary>
     public string? Art { get; init; }
+    /// <summary>The sprite whose size, pivot and frames this one takes (read by the library), or null.</summary>
+    public string? Like { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
     public float PixelsPerUnit { get; init; } = 32;
@@ -120,6 +125,13 @@ public sealed class SpriteDefinition
 
     private static SpriteDefinition ParseArt(string file, JsonObject o, JsonReader r)
     {
+        if (o.ContainsKey("like"))
+        {
+            r.CheckKeys(o, LikeKeys, "");
+            string like = r.Text(o, "like");
+            JsonReader.CheckPlainName(like, "sprite");
+            return new SpriteDefinition { Art = ArtPath(file, r.Text(o, "art"), "art"), Like = like, Width = 1, Height = 1 };
+        }
         r.CheckKeys(o, ArtKeys, "");
         string art = ArtPath(file, r.Text(o, "art"), "art");
         var (w, h) = Size(file, r.Vector(o, "size", required: true));
@@ -166,6 +178,19 @@ public sealed class SpriteDefinition
     }
 
     public const int MaxArtFrames = 256;
+
+    /// <summary>This sprite's art on <paramref name="model"/>'s size, pivot and frames (a "like" sprite once its model is read).</summary>
+    public SpriteDefinition DrawnLike(SpriteDefinition model) => new()
+    {
+        Art = Art,
+        Width = model.Width,
+        Height = model.Height,
+        PixelsPerUnit = model.PixelsPerUnit,
+        Pivot = model.Pivot,
+        FrameBorder = model.FrameBorder,
+        Ground = model.Ground,
+        Frames = model.Frames,
+    };
 
     private static (int w, int h) Size(string file, Vector2 size)
     {

@@ -57,6 +57,14 @@ public sealed class SpriteLibrary
             JsonReader.CheckPlainName(baseName, "sprite");
             string file = FileOf(baseName);
             var def = SpriteDefinition.Parse(file, content.ReadText(file));
+            if (def.Like is { } like)
+            {
+                string modelFile = FileOf(like);
+                var model = SpriteDefinition.Parse(modelFile, content.ReadText(modelFile));
+                if (model.Art == null || model.Like != null)
+                    throw new ContentException(file, "like", $"'{like}' must be a sprite drawn from art that is not itself like another");
+                def = def.DrawnLike(model);
+            }
             return Add(baseName, def);
         }
     }

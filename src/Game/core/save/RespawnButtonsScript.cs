@@ -1,4 +1,5 @@
 using Engine;
+using System.Numerics;
 using Engine.Dialogue;
 using Engine.UI;
 
@@ -20,6 +21,9 @@ public sealed class RespawnButtonsScript : Component
     public SceneObject? player;
     /// <summary>Bulmeth plays (his stats carry out the choices with his own files).</summary>
     public bool charIsBulmeth;
+    /// <summary>The middle of the button column under the caption, and the space between two buttons (canvas units).</summary>
+    public float columnCentre = -135;
+    public float columnGap = 40;
     private IPlayerCharacter? charStats;
 
     public static readonly string[] FreeRespawnLabelTexts = { "Respawn", "Yeniden Doğ" };
@@ -42,6 +46,23 @@ public sealed class RespawnButtonsScript : Component
         bool turkish = DialogueLanguages.Of(Host).CurrentId == DialogueLanguage.Turkish;
         if (freeRespawnLabel != null) freeRespawnLabel.text = FreeRespawnLabelTexts[turkish ? 1 : 0];
         if (freeRespawnNote != null) freeRespawnNote.text = FreeRespawnNoteTexts[turkish ? 1 : 0];
+    }
+
+    /// <summary>
+    /// Stacks the buttons that show, top to bottom, about the column's middle: with no respawn on offer Restart
+    /// and Quit close up instead of leaving a hole where Respawn stood.
+    /// </summary>
+    public void ArrangeColumn()
+    {
+        var shown = new[] { respawnButton, freeRespawnButton, restartLvlButton, quitButton }
+            .Select(b => b is { ActiveSelf: true } ? b.GetComponent<UiRect>() : null).OfType<UiRect>().ToList();
+        float total = shown.Sum(r => r.sizeDelta.Y) + columnGap * Math.Max(0, shown.Count - 1);
+        float top = columnCentre + total / 2;
+        foreach (var r in shown)
+        {
+            r.anchoredPosition = new Vector2(r.anchoredPosition.X, top - r.sizeDelta.Y / 2);
+            top -= r.sizeDelta.Y + columnGap;
+        }
     }
 
     public void Respawn()

@@ -38,7 +38,15 @@ public class LevelHudTemplateTests
         Assert.Equal("7", h.Find("LevelNumber")!.GetComponent<TextLabel>()!.text);
 
         bool gamepad = mode == ControllerMode.Gamepad;
-        Assert.Equal(gamepad ? Vector3.Zero : Vector3.One, h.Find("JumpButton")!.Transform.LocalScale);
+        // The pointer's buttons show only where the pointer plays; keys and pads reach those screens through the pause panel.
+        foreach (var pointerOnly in new[] { "JumpButton", "SkillTreeCanvas/SkillTreeButton", "HandbookCanvas/HandbookButton", "HudCanvas/HandBookUnlem" })
+            Assert.Equal(gamepad ? Vector3.Zero : Vector3.One, HudScene.Object(w, pointerOnly).Transform.LocalScale);
+        // A level-up's handbook mark shows on the pause panel's Handbook button too, whichever mode hides the HUD's.
+        var mark = HudScene.Object(w, "PauseMenu/Panel/Box/HandbookButton/Mark");
+        HudScene.Object(w, "HudCanvas/HandBookUnlem").SetActive(true);
+        h.Find("PauseMenu")!.GetComponent<Game.Core.Flow.PauseMenu>()!.Pause();
+        w.Step();
+        Assert.True(mark.ActiveInHierarchy);
         Assert.Equal(gamepad, h.Find("GamepadCooldowns") != null);
         Assert.Equal(gamepad, h.Find("GamepadJump") != null);
         Assert.NotNull(h.Find("GamepadSkipTimeline"));
