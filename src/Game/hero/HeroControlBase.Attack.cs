@@ -24,6 +24,8 @@ public abstract partial class HeroControlBase
     public Template? airAttackParticles;
     public bool combo2;
     public bool combo3;
+    /// <summary>The first swing under way has had a press that asked for the second hit; a further one asked for the third.</summary>
+    private bool secondHitAsked, thirdHitAsked;
 
     public const string AttackDragError =
         "Animasyonda attackDrag fonksiyonunu çekmişsin ama parametre girmemişsin(drag miktarını float olarak gir)";
@@ -59,6 +61,8 @@ public abstract partial class HeroControlBase
     /// <summary>
     /// A press during a swing never queues a fresh first swing: the trigger is cleared and the press becomes a
     /// request for the next hit, which the clip's <see cref="AttackCombo"/> event turns into the animator's bool.
+    /// Quick presses are kept: one more press in the same first swing asks for the third hit as well, so three
+    /// quick presses swing the whole combo.
     /// </summary>
     protected void ComboStep(InputSystem input)
     {
@@ -68,7 +72,9 @@ public abstract partial class HeroControlBase
         if (state.IsName("charAttack1") && pressed)
         {
             ResetAnimTrigger("attack");
+            if (secondHitAsked) combo3 = thirdHitAsked = true;
             combo2 = true;
+            secondHitAsked = true;
         }
         if (state.IsName("attack2"))
         {
@@ -102,8 +108,16 @@ public abstract partial class HeroControlBase
     {
         if (ledgeDetected || isClimbing || isWallSliding || isFastWallSliding || hasWallJumped || airAttacking || heavyAttacking
             || heavyAirAttacking || inCheckpointAnimation || inSuperheroLand || dash || !canAttack || OwnMoveHolds) return;
+        if (!InComboSwing) StartComboPresses();
         SetAnimTrigger("attack");
         lastAttack = (float)Host.Time.Time;
+    }
+
+    /// <summary>A fresh first swing: a third hit asked for by quick presses in a combo a hit or a dash broke off is dropped.</summary>
+    private void StartComboPresses()
+    {
+        if (thirdHitAsked) combo3 = false;
+        secondHitAsked = thirdHitAsked = false;
     }
 
     public virtual void AirAttack1()

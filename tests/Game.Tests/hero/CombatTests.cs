@@ -45,6 +45,37 @@ public class ComboTests
     }
 
     [Fact]
+    public void Three_quick_presses_swing_the_whole_combo_and_a_burst_broken_off_leaves_no_third_hit_behind()
+    {
+        using var h = new HeroWorld();
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            h.W.Tap("Attack");
+            h.W.Step(3);
+        }
+        for (int i = 0; i < 80; i++)
+        {
+            h.W.Step();
+            if (seen.Count == 0 || seen[^1] != State(h)) seen.Add(State(h));
+        }
+        Assert.Equal(new[] { "charAttack1", "attack2", "attack3", "idle" }, seen);
+
+        for (int i = 0; i < 3; i++)
+        {
+            h.W.Tap("Attack");
+            h.W.Step(3);
+        }
+        h.Hero.dmgForceSide = 0;
+        h.Hero.HitAnimationEnter();
+        h.Hero.HitAnimationExit();
+        h.W.Step(40);
+        h.W.Tap("Attack");
+        h.W.Step(2);
+        Assert.False(h.Hero.combo3);
+    }
+
+    [Fact]
     public void A_swing_without_a_second_press_ends_after_its_clip()
     {
         using var h = new HeroWorld();

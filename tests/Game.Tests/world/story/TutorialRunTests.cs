@@ -15,4 +15,33 @@ public class TutorialRunTests
         Assert.Equal(2, w.Host.Scenes.ActiveBuildIndex);
         Assert.Empty(w.Errors);
     }
+
+    // Three quick presses of the sword button swing the whole combo, however fast they come: the combo lesson on
+    // the first dummy is passed.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void Three_quick_presses_pass_the_combo_lesson_on_the_first_dummy(int framesApart)
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        var hero = w.Host.FindWithTag("Player")!;
+        var dummy = w.Host.Find("TrainingDummy1")!;
+        Assert.True(hero.Transform.Position.X < dummy.Transform.Position.X - 2, "the hero starts short of the first dummy");
+        w.Step(150);
+        w.SetAxis("Horizontal", 1);
+        w.Step(14);
+        w.SetAxis("Horizontal", 0);
+        w.Step(30);
+        for (int i = 0; i < 3; i++)
+        {
+            w.Tap("Attack");
+            w.Step(framesApart);
+        }
+        w.Step(60);
+        var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial line")).Take(4).ToList();
+        Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6"], lines);
+    }
 }
