@@ -35,6 +35,17 @@ internal static class SoundEffects
         for (int i = 0; i < s.Length; i++) s[i] = fx.Process(s[i]);
     }
 
+    /// <summary>
+    /// Takes out what a render holds below hearing (a roar's driven saws leaned up to 8% of full scale to one side):
+    /// an offset only spends the headroom the effect's peak is normalised into. The cut-off sits under the
+    /// lowest thumps of footsteps and blows.
+    /// </summary>
+    public static void RemoveOffset(float[] s, int rate)
+    {
+        var dc = new DcRemovalFilter(1.0 - 2 * Math.PI * 10.0 / rate);
+        for (int i = 0; i < s.Length; i++) s[i] = dc.Process(s[i]);
+    }
+
     /// <summary>A short fade at the very end, so a sound never stops on a click.</summary>
     public static void FadeTail(float[] s, int rate)
     {

@@ -20,6 +20,7 @@ internal static class SoundSynth
         var s = new float[n + overhang];
         MixLayers(d, s, rate, d.Pitch, d.Pitch, d.Duration + overhang / (float)rate, seed);
         SoundEffects.Apply(d, s, rate, seed);
+        SoundEffects.RemoveOffset(s, rate);
         if (d.Loop) s = SoundEffects.CrossfadeLoop(s, overhang);
         else SoundEffects.FadeTail(s, rate);
         SoundEffects.NormalizePeak(s, SoundDefinition.EffectPeak * d.Level);

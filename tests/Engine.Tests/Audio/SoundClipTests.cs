@@ -20,6 +20,8 @@ public class SoundClipTests
             if (s.Any(v => !float.IsFinite(v))) faults.Add($"{name}: not a number");
             if (peak > SoundDefinition.EffectPeak + 1e-4f) faults.Add($"{name}: peak {peak} over {SoundDefinition.EffectPeak}");
             if (SoundSheet.Rms(s) < 0.01f) faults.Add($"{name}: silent (RMS {SoundSheet.Rms(s)})");
+            // An offset below hearing only spends headroom.
+            if (MathF.Abs(s.Average()) > 0.01f) faults.Add($"{name}: leans {s.Average():0.000} to one side");
             // A one-shot fades to nothing; a loop's end runs on into its start.
             float seam = MathF.Abs(s[^1] - (clip.MadeToLoop ? s[0] : 0f));
             if (seam > 0.05f) faults.Add($"{name}: ends on a jump of {seam}");

@@ -41,10 +41,10 @@ public class AudioTests
         var o = w.Create("Music");
         var source = o.AddComponent<SoundSource>();
         source.playOnStart = false;
-        var intro = Clip(w, "WillowDawn");
+        var intro = Clip(w, "LampChime");
         var controller = o.AddComponent<Lv2S1MusicController>();
         controller.music1 = intro;
-        controller.music2 = Clip(w, "WillowDawnLoop");
+        controller.music2 = Clip(w, "click");
 
         w.Step(2);
         Assert.Same(intro, source.clip);
@@ -79,11 +79,11 @@ public class AudioTests
         var level = At<MusicStartTrigger>(w, 0, withSource: true);
         w.Step();
         Assert.Equal("♫Ember Hall", label.text); // no clip on its source: it writes nothing
-        level.music!.clip = Clip(w, "WillowDawnLoop");
+        level.music!.clip = Clip(w, "Forest");
         w.Step();
         writer.MusicNameWriterFunction1();
         w.Step();
-        Assert.Equal("♫WillowDawnLoop", label.text);
+        Assert.Equal("♫Forest", label.text);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class AudioTests
         var writer = At<MusicNameWriter>(w, 0);
         var level = At<MusicStartTrigger>(w, 0, withSource: true);
         w.Step();
-        level.music!.clip = Clip(w, "WillowDawn");
+        level.music!.clip = Clip(w, "Forest");
         writer.MusicNameWriterFunction1();
         w.Step(3);
         Assert.Empty(w.Errors);
