@@ -9,7 +9,8 @@ public enum UiDevice { KeysOrGamepad, Pointer }
 /// <summary>
 /// Keyboard and gamepad navigation between the selectables of the open menu (<see cref="UiMenu"/>): up and
 /// down (arrows, W/S, the D-pad, the left stick) move the focus to the nearest row above or below (in a
-/// list, the previous or next widget), and past the top or bottom on in hierarchy order, wrapping round;
+/// list, the previous or next widget), and past the top or bottom row round to the row at the other end (closest
+/// across; on in hierarchy order when every widget shares one row);
 /// left and right adjust a slider, else move to the previous or next widget in hierarchy order, wrapping; Enter, Space or the
 /// gamepad's South press the focused widget; Esc, the gamepad's East or Start press the menu's cancel
 /// button; Q/E, Page Up/Down and the shoulder buttons are read as page turns for a paged panel to act on
@@ -206,31 +207,40 @@ public sealed class UiNavigation
         var items = Items(menu);
         if (items.Count == 0) return;
         if (dir.dx != 0 && Focused != null && Guard(Focused, () => Focused.OnAdjust(dir.dx))) return;
-        if (dir.dy != 0 && Focused != null && Nearest(items, Focused, dir.dy) is { } row) { SetFocus(row, items); return; }
+        if (dir.dy != 0 && Focused != null && (Nearest(items, Focused, dir.dy) ?? Farthest(items, Focused, -dir.dy)) is { } row) { SetFocus(row, items); return; }
         int step = dir.dy > 0 || dir.dx < 0 ? -1 : 1;
         int at = Focused != null ? items.IndexOf(Focused) : -1;
         int next = at < 0 ? 0 : ((at + step) % items.Count + items.Count) % items.Count;
         SetFocus(items[next], items);
     }
 
+    private const float SameRow = 20f;
+
     /// <summary>
     /// Up or down in a grid (the level tree): the widget in the nearest row above or below, closest across.
-    /// None when nothing lies that way, and the order takes over (so a column wraps round).
+    /// None when nothing lies that way (the focus then wraps to the other end).
     /// </summary>
-    private static UiSelectable? Nearest(List<UiSelectable> items, UiSelectable from, int dy)
+    private static UiSelectable? Nearest(List<UiSelectable> items, UiSelectable from, int dy) => InRow(items, from, dy, farthest: false);
+
+    /// <summary>
+    /// Past the last row of a grid: the widget in the farthest row the other way, closest across, so the focus
+    /// wraps round a column instead of running on along the row it was in. None when every widget shares the row.
+    /// </summary>
+    private static UiSelectable? Farthest(List<UiSelectable> items, UiSelectable from, int dy) => InRow(items, from, dy, farthest: true);
+
+    private static UiSelectable? InRow(List<UiSelectable> items, UiSelectable from, int dy, bool farthest)
     {
-        const float SameRow = 20f;
         if (Center(from) is not { } at) return null;
-        var below = new List<(UiSelectable s, float dv, float dh)>();
+        var rows = new List<(UiSelectable s, float dv, float dh)>();
         foreach (var s in items)
         {
             if (s == from || Center(s) is not { } c) continue;
             float dv = (c.Y - at.Y) * dy;
-            if (dv > SameRow) below.Add((s, dv, MathF.Abs(c.X - at.X)));
+            if (dv > SameRow) rows.Add((s, dv, MathF.Abs(c.X - at.X)));
         }
-        if (below.Count == 0) return null;
-        float nearest = below.Min(b => b.dv);
-        return below.Where(b => b.dv <= nearest + SameRow).MinBy(b => b.dh).s;
+        if (rows.Count == 0) return null;
+        float row = farthest ? rows.Max(r => r.dv) : rows.Min(r => r.dv);
+        return rows.Where(r => MathF.Abs(r.dv - row) <= SameRow).MinBy(r => r.dh).s;
     }
 
     private static Vector2? Center(UiSelectable s)

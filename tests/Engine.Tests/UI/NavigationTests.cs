@@ -193,7 +193,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Up_and_down_in_a_grid_go_to_the_nearest_row_and_past_its_end_on_in_order()
+    public void Up_and_down_in_a_grid_go_to_the_nearest_row_and_past_its_end_round_to_the_other_end()
     {
         // Two rows of three (a level tree) and a back button below.
         string Cell(string name, int x, int y) =>
@@ -212,10 +212,11 @@ public class NavigationTests
         Press(Key.Right); Press(Key.Right);   // 2, 3
         Press(Key.Down);                      // 6, under 3
         Press(Key.Down);                      // Back, the only one below
-        Press(Key.Down);                      // nothing below: on in order, round to 1
-        Press(Key.Up);                        // nothing above 1: back in order to Back
+        Press(Key.Down);                      // nothing below: round to the top row, closest across: 2
+        Press(Key.Left);                      // 1
+        Press(Key.Up);                        // nothing above 1: round to the bottom row, Back
         Press(Key.Up);                        // the nearest row above Back, closest across: 5
-        Assert.Equal(["2", "3", "6", "Back", "1", "Back", "5"], seen);
+        Assert.Equal(["2", "3", "6", "Back", "2", "1", "Back", "5"], seen);
     }
 
     [Fact]

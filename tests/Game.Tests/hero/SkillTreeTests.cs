@@ -171,4 +171,35 @@ public class SkillTreeTests
         Assert.Superset(new HashSet<int> { 0, 38, 43 }, frames);
         Assert.Empty(p.W.Errors);
     }
+
+    [Theory]
+    // points, what Down from the heavy branch reaches: its learn button below it, or (with every learn button
+    // off) round to the top row's close button, never along the row to the dash branch
+    [InlineData(2, "HeavyLearn")]
+    [InlineData(0, "CloseButton")]
+    public void The_keys_move_down_a_branch_and_its_level_pips_light_as_tiers_are_bought(int points, string below)
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld();
+        p.Stats.skillPoint = points;
+        p.Stats.gameLanguage = "english";
+        p.Find("LevelHud/SkillTreeCanvas/SkillTreeButton").GetComponent<UiButton>()!.Click();
+        p.W.Step(2);
+        var nav = UiSystem.Of(p.W.Host).Navigation;
+        Assert.True(nav.Focus(p.Find($"{Panel}/HeavyBranch").GetComponent<UiButton>()!));
+        p.W.HoldKey(Engine.Input.Key.Down, 1);
+        p.W.Step(2);
+        Assert.Equal(below, nav.Focused?.Owner.Name);
+
+        bool[] Lit(string branch, int pips) => Enumerable.Range(1, pips).Select(i => p.Find($"{Panel}/{branch}/Level/Pip{i}/On").ActiveSelf).ToArray();
+        Assert.Equal(new bool[4], Lit("HeavyBranch", 4));
+        if (points == 0) return;
+        var tree = p.Find(Panel).GetComponent<SkillTree>()!;
+        tree.HeavyAttackPerkUpgrade();
+        tree.DashPerkUpgrade();
+        p.W.Step(2);
+        Assert.Equal([true, false, false, false], Lit("HeavyBranch", 4));
+        Assert.Equal([true, false], Lit("DashBranch", 2));
+        Assert.Empty(p.W.Errors);
+    }
 }
