@@ -27,10 +27,21 @@ public static class Program
         Game.GameSetup.Configure();
         DesktopSetup.ConfigureLog(options);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashLog.Write(e.ExceptionObject as Exception);
-        // Both component assemblies up front: a name missing from them makes the lookup scan every loaded
-        // assembly, and scanning this one would load the window library in a headless run.
-        ComponentTypes.Register(typeof(EngineHost).Assembly);
-        ComponentTypes.Register(Game.GameAssembly.Assembly);
+        // On a spare core while the command line is checked: both component assemblies (a name missing from them
+        // makes the lookup scan every loaded assembly, and scanning this one would load the window library in a
+        // headless run), then the readers the first scene's animators use. Scenes wait for the first part.
+        var registered = new TaskCompletionSource();
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                ComponentTypes.Register(typeof(EngineHost).Assembly);
+                ComponentTypes.Register(Game.GameAssembly.Assembly);
+                registered.SetResult();
+            }
+            catch (Exception e) { registered.SetException(e); return; }
+            Engine.Animation.AssetJson.WarmUp();
+        });
 
         try
         {
@@ -45,6 +56,7 @@ public static class Program
                 Console.Error.WriteLine(problem.Message);
                 return problem.ExitCode;
             }
+            registered.Task.GetAwaiter().GetResult();
             StartupPhases.Mark("start-up checks");
             GameRandom.SeedHostsMadeLater(options.RandomSeed);
             if (options.Bench != null) return Benchmarks.Run(options);
