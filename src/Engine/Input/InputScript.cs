@@ -14,7 +14,9 @@ namespace Engine.Input;
 /// with --scene (any scene when it names none), and plays FILE from there as if the game had started on that scene:
 /// as the scene is built the held input is let go and the random source is seeded with FILE's --seed (1 when it
 /// names none, as for any scripted run), and FILE's frame 1 is the first frame of that scene. The chained runs
-/// follow one another in the order of their lines; each plays on until the next one starts.
+/// follow one another in the order of their lines; each plays on until the next one starts. A line whose frame is
+/// written "+N" belongs to the chained run above it and plays at that run's frame N, beside the run's own lines: the
+/// steps a player takes in a stretch of play that its recorded route leaves out (spending points, drinking a spare potion).
 /// </summary>
 public sealed class InputScript
 {
@@ -30,6 +32,8 @@ public sealed class InputScript
     /// <summary>One chained run: its script, the scene and seed it starts with, and the frame its scene was built in.</summary>
     private sealed class ChainedRun(string file, int from, int? scene, int seed, InputScript script)
     {
+        /// <summary>The "+N" lines written under the run's line.</summary>
+        public InputScript Steps { get; } = new();
         public string File { get; } = file;
         public int From { get; } = from;
         public int? Scene { get; } = scene;
@@ -60,9 +64,14 @@ public sealed class InputScript
             if (line.Length == 0) continue;
             string[] p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string where = $"{file}:{n}";
-            if (p.Length < 2 || !int.TryParse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            bool relative = p[0].StartsWith('+');
+            if (p.Length < 2 || !int.TryParse(relative ? p[0][1..] : p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
                 throw new FormatException($"{where}: expected \"FRAME VERB ...\" with a frame number from 1");
             string verb = p[1];
+            if (relative && (chained || s.chain.Count == 0))
+                throw new FormatException($"{where}: a \"+FRAME\" line belongs under a \"run\" line of its own script");
+            if (relative && verb == "run") throw new FormatException($"{where}: a chained run's step cannot chain a run");
+            var into = relative ? s.chain[^1].Steps : s;
             string Arg(int i) => i < p.Length ? p[i] : throw new FormatException($"{where}: '{verb}' needs more arguments");
             float Num(int i) => float.TryParse(Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v
                 : throw new FormatException($"{where}: '{Arg(i)}' is not a finite number");
@@ -76,45 +85,45 @@ public sealed class InputScript
                 : throw new FormatException($"{where}: unknown key '{Arg(i)}'");
             switch (verb)
             {
-                case "press": { string b = Button(2); s.At(frame, h => h.Input.PressButton(b)); break; }
-                case "release": { string b = Button(2); s.At(frame, h => h.Input.ReleaseButton(b)); break; }
-                case "tap": { string b = Button(2); s.At(frame, h => h.Input.PressButton(b)); s.At(frame + 1, h => h.Input.ReleaseButton(b)); break; }
+                case "press": { string b = Button(2); into.At(frame, h => h.Input.PressButton(b)); break; }
+                case "release": { string b = Button(2); into.At(frame, h => h.Input.ReleaseButton(b)); break; }
+                case "tap": { string b = Button(2); into.At(frame, h => h.Input.PressButton(b)); into.At(frame + 1, h => h.Input.ReleaseButton(b)); break; }
                 case "hold":
                 {
                     string b = Button(2);
                     float held = Num(3);
                     if (held < 1 || frame + (double)held > int.MaxValue) throw new FormatException($"{where}: hold needs from 1 frame to the end of the script's frame range");
                     int frames = (int)held;
-                    s.At(frame, h => h.Input.PressButton(b));
-                    s.At(frame + frames, h => h.Input.ReleaseButton(b));
+                    into.At(frame, h => h.Input.PressButton(b));
+                    into.At(frame + frames, h => h.Input.ReleaseButton(b));
                     break;
                 }
-                case "axis": { string a = Named(2, InputNames.Axes, "axis"); float v = Unit(3); s.At(frame, h => h.Input.SetAxis(a, v)); break; }
-                case "key": { var k = ParseKey(2); bool d = Down(3); s.At(frame, h => h.Input.SetKey(k, d)); break; }
-                case "keytap": { var k = ParseKey(2); s.At(frame, h => h.Input.SetKey(k, true)); s.At(frame + 1, h => h.Input.SetKey(k, false)); break; }
+                case "axis": { string a = Named(2, InputNames.Axes, "axis"); float v = Unit(3); into.At(frame, h => h.Input.SetAxis(a, v)); break; }
+                case "key": { var k = ParseKey(2); bool d = Down(3); into.At(frame, h => h.Input.SetKey(k, d)); break; }
+                case "keytap": { var k = ParseKey(2); into.At(frame, h => h.Input.SetKey(k, true)); into.At(frame + 1, h => h.Input.SetKey(k, false)); break; }
                 case "click":
                 {
                     var pos = new Vector2(Num(2), Num(3));
-                    s.At(frame, h => h.Input.SetPointer(pos, true));
-                    s.At(frame + 1, h => h.Input.SetPointer(pos, false));
+                    into.At(frame, h => h.Input.SetPointer(pos, true));
+                    into.At(frame + 1, h => h.Input.SetPointer(pos, false));
                     break;
                 }
-                case "pointer": { var pos = new Vector2(Num(2), Num(3)); bool d = Down(4); s.At(frame, h => h.Input.SetPointer(pos, d)); break; }
+                case "pointer": { var pos = new Vector2(Num(2), Num(3)); bool d = Down(4); into.At(frame, h => h.Input.SetPointer(pos, d)); break; }
                 case "gamepad":
                 {
                     string c = Named(2, InputNames.GamepadButtons, "gamepad control");
                     bool d = Down(3);
-                    s.At(frame, h => { if (d) h.Input.ScriptedPad.Held.Add(c); else h.Input.ScriptedPad.Held.Remove(c); });
+                    into.At(frame, h => { if (d) h.Input.ScriptedPad.Held.Add(c); else h.Input.ScriptedPad.Held.Remove(c); });
                     break;
                 }
                 case "stick":
                 {
                     string c = Named(2, InputNames.GamepadSticks, "stick");
                     float x = Unit(3), y = Unit(4);
-                    s.At(frame, h => { h.Input.ScriptedPad.Values[c + "/x"] = x; h.Input.ScriptedPad.Values[c + "/y"] = y; });
+                    into.At(frame, h => { h.Input.ScriptedPad.Values[c + "/x"] = x; h.Input.ScriptedPad.Values[c + "/y"] = y; });
                     break;
                 }
-                case "quit": s.At(frame, h => h.Quit()); break;
+                case "quit": into.At(frame, h => h.Quit()); break;
                 case "run":
                 {
                     if (chained) throw new FormatException($"{where}: a chained run cannot chain runs of its own");
@@ -141,7 +150,11 @@ public sealed class InputScript
         }
         if (byFrame.TryGetValue(frame, out var acts))
             foreach (var act in acts) act(host);
-        if (playing is { } run) run.Script.Apply(host, frame - run.StartFrame);
+        if (playing is { } run)
+        {
+            run.Script.Apply(host, frame - run.StartFrame);
+            run.Steps.Apply(host, frame - run.StartFrame);
+        }
     }
 
     /// <summary>The file of the chained run playing now, if any.</summary>
@@ -158,7 +171,7 @@ public sealed class InputScript
         playing = next;
         host.Input.Reset();
         host.Random.Seed(next.Seed);
-        Log.Info($"scripted run: {Path.GetFileName(next.File)} starts on scene {build}");
+        Log.Info($"scripted run: {Path.GetFileName(next.File)} starts on scene {build} at frame {frame}");
     }
 
     /// <summary>The scene and seed a chained run's "# args:" line names.</summary>

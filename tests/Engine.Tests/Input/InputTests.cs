@@ -128,6 +128,67 @@ public class InputTests
     }
 }
 
+/// <summary>Scripts that chain the runs of stretches of play, each from a scene's load, with the steps written under them.</summary>
+public class ChainedRunTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "chained-runs-" + Guid.NewGuid().ToString("N"));
+
+    public ChainedRunTests()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "content", "scenes"));
+        File.WriteAllText(Path.Combine(dir, "content", "scenes", "manifest.json"),
+            """{"scenes": [{"build": 0, "file": "a.json", "name": "A"}, {"build": 1, "file": "b.json", "name": "B"}]}""");
+        foreach (var f in new[] { "a.json", "b.json" }) File.WriteAllText(Path.Combine(dir, "content", "scenes", f), """{"objects": []}""");
+        File.WriteAllText(Path.Combine(dir, "level.txt"), "# args: --scene 1 --seed 7\n2 keytap J\n");
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void A_chained_run_and_its_steps_play_from_the_frame_its_scene_loads_on_its_own_seed()
+    {
+        using var w = new TestWorld(Path.Combine(dir, "content"));
+        string main = Path.Combine(dir, "main.txt");
+        File.WriteAllText(main, "3 keytap E\n1 run level.txt\n+4 keytap K   # a step of the player's besides the route\n");
+        var script = InputScript.Load(main);
+        w.Host.Scenes.LoadNow(0);
+        var seen = new List<string>();
+        int draw = -1;
+        for (int f = 1; f <= 14; f++)
+        {
+            if (f == 6) w.Host.Scenes.LoadScene(1);
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+            var i = w.Host.Input;
+            foreach (var k in new[] { Key.E, Key.J, Key.K })
+                if (i.GetKeyDown(k)) seen.Add($"{k}@{w.Host.Time.FrameCount}");
+            if (f == 6) draw = w.Host.Random.Range(0, 1000);
+        }
+        // Scene 1 is built at the end of frame 6: the run's frame 2 is frame 8, the step's frame 4 is frame 10.
+        Assert.Equal(new[] { "E@3", "J@8", "K@10" }, seen);
+        Assert.Equal(new RandomSource(7).Range(0, 1000), draw);
+    }
+
+    [Theory]
+    [InlineData(new[] { "+3 keytap K" }, "main.txt:1: a \"+FRAME\" line belongs under a \"run\" line")]
+    [InlineData(new[] { "1 run level.txt", "+2 run level.txt" }, "main.txt:2: a chained run's step cannot chain a run")]
+    [InlineData(new[] { "1 run level.txt", "+x keytap K" }, "main.txt:2: expected \"FRAME VERB ...\"")]
+    [InlineData(new[] { "1 run level.txt", "+-2 keytap K" }, "main.txt:2: expected \"FRAME VERB ...\"")]
+    public void Bad_step_lines_name_the_line(string[] lines, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(lines, Path.Combine(dir, "main.txt")));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_chained_run_cannot_hold_steps_of_its_own()
+    {
+        File.WriteAllText(Path.Combine(dir, "stepped.txt"), "+2 keytap J\n");
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "1 run stepped.txt" }, Path.Combine(dir, "main.txt")));
+        Assert.Contains("stepped.txt:1: a \"+FRAME\" line belongs under a \"run\" line of its own script", e.Message);
+    }
+}
+
 public class DeveloperKeyTests
 {
     [Theory]

@@ -6,14 +6,15 @@ using Game.Core.Save;
 namespace Game.Tests.Core.Flow;
 
 /// <summary>
-/// A whole campaign played by its shipped script from a first launch to its end screen on one data folder, as a
-/// player would: every level start is checked against what the level before it saved.
+/// A campaign played by its shipped script from a first launch on one data folder, as a player would, to its end
+/// screen (or as far as the script goes): every level start is checked against what the level before it saved.
 /// </summary>
 public class CampaignRunTests
 {
     [Theory]
     [InlineData("korvane_campaign.txt", false, 23)]
-    public void The_campaign_is_played_from_New_game_to_its_end_screen_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen)
+    [InlineData("bulmeth_campaign.txt", true, 39)]
+    public void The_campaign_is_played_from_New_game_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen)
     {
         using var w = new FlowWorld();
         // As on the desktop: a fresh install plays without the touch buttons.
@@ -56,7 +57,7 @@ public class CampaignRunTests
         Assert.Equal(endScreen - offset, record.sceneNumber);
         Assert.True(record.level > 1);
 
-        // Back in the menu, Continue offers the end screen, not the last fight.
+        // Back in the menu, Continue offers the end screen, not the last fight (or the level the run stopped in).
         Campaign.ReturnToMenu(w.Host);
         w.StepSeconds(1f);
         w.Press(FlowWorld.CampaignMenu(bulmeth ? 1 : 0) + "/Buttons/ContinueButton");
