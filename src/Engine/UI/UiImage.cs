@@ -20,6 +20,8 @@ public sealed class UiImage : UiGraphic
     public FillMethod fillMethod = FillMethod.Radial360;
     public int fillOrigin;
     public bool fillClockwise = true;
+    /// <summary>Draws the sprite's opaque part as large as fits the rectangle, centred, at its own proportions (a portrait).</summary>
+    public bool preserveAspect;
     /// <summary>With a sprite, touches on pixels less opaque than this (0..1) pass through.</summary>
     public float alphaHitThreshold;
 

@@ -32,6 +32,11 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         var tex = image.sprite is { } s ? textures.Ui(s) : new TextureRegion(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0, 1, 1, true);
         var tint = DesktopApp.ToRay(StateColor(image));
         if (image.imageType != ImageType.Simple) Quads.Fan(tex, image.FillPolygon(), bl, br, tl, tint);
+        else if (image.preserveAspect && image.sprite is { } portrait)
+        {
+            view.Corners(Fitted(image.Area.rect, tex, portrait), image.Transform.LocalToWorld, out var fbl, out var fbr, out var ftr, out var ftl);
+            Quads.Draw(tex.Id, fbl, fbr, ftr, ftl, tex.Map(Quads.Uv.Full), tint);
+        }
         else if (tex.Trimmed)
         {
             // A trimmed picture (an icon with clear margins) is placed where its box sits, not stretched to the edges.
@@ -44,6 +49,16 @@ internal sealed class UiDrawer(SpriteTextures textures, TextDrawer text)
         else Quads.Draw(tex.Id, bl, br, tr, tl, Quads.Uv.Full, tint);
         if (WidgetOf(image) is { IsFocused: true, IsInteractable: true } && UiSystem.Of(image.Host).Navigation.FocusShown)
             FocusFrame(image, bl, br, tr, tl);
+    }
+
+    /// <summary>The stored (opaque) part of a frame, as large as fits the box and centred in it, at its own proportions.</summary>
+    private static Engine.Rendering.Rect Fitted(Engine.Rendering.Rect box, TextureRegion tex, Engine.Rendering.Sprite sprite)
+    {
+        var (x0, y0, x1, y1) = tex.Box;
+        float w = (x1 - x0) * sprite.Width, h = (y1 - y0) * sprite.Height;
+        if (w <= 0 || h <= 0) return box;
+        float k = MathF.Min(box.width / w, box.height / h);
+        return new Engine.Rendering.Rect(box.x + (box.width - w * k) / 2, box.y + (box.height - h * k) / 2, w * k, h * k);
     }
 
     private static readonly Raylib_cs.Color FocusColor = new(255, 214, 92, 255);
