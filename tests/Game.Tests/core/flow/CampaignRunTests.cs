@@ -12,9 +12,10 @@ namespace Game.Tests.Core.Flow;
 public class CampaignRunTests
 {
     [Theory]
-    [InlineData("korvane_campaign.txt", false, 23)]
-    [InlineData("bulmeth_campaign.txt", true, 39)]
-    public void The_campaign_is_played_from_New_game_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen)
+    // the script, whose campaign, the scene it ends in, the skill tiers its player has learned by then
+    [InlineData("korvane_campaign.txt", false, 23, "heavyAttackPerk1")]
+    [InlineData("bulmeth_campaign.txt", true, 39, "")]
+    public void The_campaign_is_played_from_New_game_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen, string learned)
     {
         using var w = new FlowWorld();
         // As on the desktop: a fresh install plays without the touch buttons.
@@ -56,6 +57,8 @@ public class CampaignRunTests
         var record = Campaign.LoadPlayer(bulmeth);
         Assert.Equal(endScreen - offset, record.sceneNumber);
         Assert.True(record.level > 1);
+        // The points he spent in the skill tree on the way are in the record.
+        Assert.Equal(learned, Learned(record));
 
         // Back in the menu, Continue offers the end screen, not the last fight (or the level the run stopped in).
         Campaign.ReturnToMenu(w.Host);
@@ -68,6 +71,9 @@ public class CampaignRunTests
 
     private static string Carried(IPlayerProgress p) =>
         $"level {p.level} xp {p.experience} points {p.skillPoint} coins {p.sikke} potions {p.healthPotion} laser {p.laserUnlocked} mira {p.miraSaved} wisp {p.wispSaved} poko {p.pokoSaved}";
+
+    private static string Learned(PlayerData d) => string.Join(" ", typeof(PlayerData).GetFields()
+        .Where(f => f.FieldType == typeof(bool) && f.Name.Contains("Perk") && (bool)f.GetValue(d)!).Select(f => f.Name));
 
     private static string Carried(PlayerData d) =>
         $"level {d.level} xp {d.experience} points {d.skillPoint} coins {d.sikke} potions {d.healthPotion} laser {d.laserUnlocked} mira {d.miraSaved} wisp {d.wispSaved} poko {d.pokoSaved}";
