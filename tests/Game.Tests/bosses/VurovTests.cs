@@ -228,4 +228,31 @@ public class VurovTests
         Assert.Equal(["bestiary", "boss music", "cheer", "combo", "cutscene", "kneels", "skill"], seen.Order());
         Assert.Empty(w.Errors);
     }
+
+    // A hero who stands at either wall of the shipped pit is still in reach of the champion's axe: the combo that
+    // starts when he is in reach lands, and the wall that stops its later stages no longer keeps him unhurt.
+    [Theory]
+    [InlineData(-20.2f)]
+    [InlineData(20.2f)]
+    public void An_idle_hero_at_a_pit_wall_is_hurt_by_the_champions_combo(float heroX)
+    {
+        using var data = new TempDataFolder();
+        using var w = new global::Tests.Shared.TestWorld();
+        w.Host.Scenes.LoadNow(20);
+        var hero = Game.Core.PlayerCharacter.Find(w.Host)!;
+        w.Step(5);
+        hero.Owner.Transform.Position = new Vector3(heroX, 0, 0);
+        w.Host.FindWithTag("Vurov")!.Transform.Position = new Vector3(heroX > 0 ? 10 : -10, 0, 0);
+        float full = ((IPlayerProgress)hero).health;
+        int combos = 0;
+        bool wasInCombo = false;
+        for (int frame = 0; frame < 50 * 30 && ((IPlayerProgress)hero).health >= full; frame++)
+        {
+            w.Step();
+            var boss = w.Host.FindWithTag("Vurov")!.GetComponent<Vurov>()!;
+            if (boss.CoD1 && !wasInCombo) combos++;
+            wasInCombo = boss.CoD1;
+        }
+        Assert.True(((IPlayerProgress)hero).health < full, $"unhurt after {combos} combos");
+    }
 }
