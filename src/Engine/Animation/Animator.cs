@@ -12,6 +12,9 @@ public sealed class Animator : Component, IStageHandler, IRecyclable
     private LayerRun[] layers = [];
     private bool built;
 
+    /// <summary>Whether the animator has been set up (its object was active once) and its controller bound.</summary>
+    internal bool IsSetUp => built;
+
     public Animator() => Parameters = new ParameterSet(this);
 
     internal ParameterSet Parameters { get; }

@@ -2,7 +2,8 @@ namespace Engine.Animation;
 
 /// <summary>
 /// The values of an animator's parameters. Unknown names and wrong kinds are warned about once per name and ignored;
-/// an animator without a controller has no parameters to drive, so what is written to it is let go unwarned.
+/// an animator without a controller, or not set up yet (its object has never been active), has no parameters to
+/// drive, so what is written to it is let go unwarned.
 /// </summary>
 internal sealed class ParameterSet
 {
@@ -52,7 +53,7 @@ internal sealed class ParameterSet
             value = v.value;
             return true;
         }
-        if (owner is Animator { controller: null }) return false;
+        if (owner is Animator { controller: null } or Animator { IsSetUp: false }) return false;
         if ((warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) Log.Warning($"animator of '{OwnerPath}': {fault}");
         return false;
     }

@@ -241,6 +241,17 @@ public sealed class AnimatorTests : IDisposable
         Assert.Single(f.Lines, l => l.level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void An_animator_not_yet_set_up_takes_writes_to_its_controllers_parameters_without_a_warning()
+    {
+        // A panel's preview waits inactive in the scene while the panel's script already drives its parameters.
+        f.Write("animations/preview.json", """{ "parameters": [ { "name": "shown", "type": "bool" } ], "layers": [ { "states": [ { "name": "idle" } ] } ] }""");
+        f.Host.Scenes.LoadFromJson("""{ "objects": [ { "name": "Panel", "children": [ { "name": "Preview", "active": false, "components": [ { "type": "Animator", "controller": "preview" } ] } ] } ] }""");
+        var a = f.Host.Find("Panel")!.Transform.Find("Preview")!.Owner.GetComponent<Animator>()!;
+        a.SetBool("shown", true);
+        Assert.DoesNotContain(f.Lines, l => l.level == LogLevel.Warning);
+    }
+
     private sealed class AnimSwapper : Component
     {
         public AnimController? next;
