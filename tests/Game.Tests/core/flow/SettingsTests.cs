@@ -180,6 +180,24 @@ public class SettingsTests
         Assert.Equal("Username is 31 ERROR 31", w.Get<TextLabel>("MenuCanvas/SignIn/UserNameText").text);
     }
 
+    [Fact]
+    public void The_test_screens_second_button_forgets_every_preference_so_the_next_start_asks_for_the_language()
+    {
+        using var w = FlowWorld.ReturnToMenu(0);
+        w.Prefs.SetFloat("MusicVolume", 0.3f);
+        w.Press("MenuCanvas/MainGameMenu/Buttons/SettingsButton");
+        w.Press(Settings + "/SignInButton");
+        w.Press("MenuCanvas/SignIn/ForgetPreferencesButton");
+        Assert.False(w.Prefs.HasKey("SkipLangScreen") || w.Prefs.HasKey("gameMode") || w.Prefs.HasKey("MusicVolume"));
+
+        // Started again, the game is new to it: the headphone notice, the story choice, then the language.
+        w.Load(0);
+        w.StepSeconds(4.2f);
+        w.Press("MenuCanvas/StoryChooseScreen/KorvaneStoryButton");
+        w.StepSeconds(1.3f);
+        Assert.True(w.Active("MenuCanvas/MainGameMenu/FirstLaunchLang"));
+    }
+
     [Theory]
     [InlineData(true, "vignette_open", false)]
     [InlineData(false, "vignette_closed", true)]

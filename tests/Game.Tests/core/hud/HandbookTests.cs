@@ -87,4 +87,27 @@ public class HandbookTests
         h.Stats.CallOpenCharacterData(4);
         Assert.True(h.Stats.fatherSeen && h.Stats.motherSeen && h.Stats.eviborSeen);
     }
+
+    /// <summary>Bulmeth's handbook shows the cover of the chapter the level belongs to, drawn per chapter.</summary>
+    [Theory]
+    [InlineData(24, "book_cover_1")]
+    [InlineData(29, "book_cover_1")]
+    [InlineData(30, "book_cover_2")]
+    [InlineData(34, "book_cover_3")]
+    [InlineData(38, "book_cover_4")]
+    [InlineData(42, "book_cover_5")]
+    public void Bulmeths_handbook_cover_follows_his_chapter(int build, string cover)
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(build);
+        w.Step(2);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!.GetComponent<HandbookInfo>()!;
+        book.pauseInHandbook();
+        w.Step(1);
+        var image = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook/OthersBulmeth/BookCover")!;
+        Assert.True(image.ActiveInHierarchy);
+        Assert.Equal(cover, image.GetComponent<UiImage>()!.sprite!.BaseName);
+        Assert.Empty(w.Errors);
+    }
 }

@@ -26,6 +26,46 @@ public class PotShopTests
     }
 
     [Fact]
+    public void The_first_levels_seller_sells_a_potion_through_his_context_button()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        w.Step(3);
+        var hero = w.Host.FindWithTag("Player")!;
+        var stats = hero.GetComponent<Game.Hero.CharStats>()!;
+        stats.sikke = 10;
+        int potions = stats.healthPotion;
+        var seller = w.Host.Find("PotionSeller")!;
+        hero.GetComponent<Engine.Physics.Rigidbody2D>()!.position = seller.Transform.Position2 + new System.Numerics.Vector2(-0.5f, 0.1f);
+        w.Step(10);
+        Assert.True(hero.GetComponent<Game.Hero.CharControl>()!.playerInPotionShopRange);
+        w.Tap("BuyPotion");
+        w.Step(3);
+        Assert.Equal(2, stats.sikke);
+        // The bought potion is handed over as a pick-up that flies to him.
+        w.StepUntil(() => stats.healthPotion == potions + 1, 200);
+        Assert.Empty(w.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void A_seller_placed_either_way_round_shows_his_texts_facing_the_player(float turn)
+    {
+        using var data = new TempDataFolder();
+        using var p = new ProgressWorld(build: 3, hero: "Korvane",
+            extra: $$"""{ "template": "PotShop", "name": "Seller", "position": [20, 0], "rotation": [0, {{turn}}, 0] }""");
+        p.W.Step(2);
+        var shop = p.Find("Seller");
+        foreach (var text in new[] { "Canvas/ShopText", "Canvas/PriceText" })
+        {
+            var facing = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, shop.Transform.Find(text)!.Rotation);
+            Assert.True(facing.X > 0.999f, $"{text} at a {turn} degree turn reads mirrored");
+        }
+    }
+
+    [Fact]
     public void Two_in_stock_sell_at_rising_prices_then_the_seller_closes_and_says_so()
     {
         using var data = new TempDataFolder();

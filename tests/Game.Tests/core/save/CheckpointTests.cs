@@ -99,6 +99,22 @@ public class CheckpointTests
         Assert.Empty(w.Errors);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_levels_passive_start_marker_reads_its_state_from_the_list(bool listed, bool notPassed)
+    {
+        using var data = new TempDataFolder();
+        if (listed) WriteList((1, 0, false), (2, 0, true));
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        w.Step(2);
+        var marker = Engine.Animation.SceneLookup.Find(w.Host, "Checkpoints/0")!.GetComponent<CheckpointSave>()!;
+        Assert.Equal((1, 0, notPassed), (marker.sceneNumber, marker.checkpointNumber, marker.notPassed));
+        Assert.Same(w.Host.FindWithTag("Player"), marker.player);
+        Assert.Empty(w.Errors);
+    }
+
     [Fact]
     public void Forgetting_with_no_list_file_writes_none()
     {
