@@ -17,8 +17,11 @@ public sealed class Options
     public string? Bench;
     public string? DumpSave;
     public string? Screenshot;
+    /// <summary>A folder for a screenshot of every level, opened in turn in one window (<see cref="Window.BuildTour"/>).</summary>
+    public string? Tour;
     public string? InputScript;
-    public string? CheckImage;
+    /// <summary>PNGs to check for blankness (the flag may be given more than once).</summary>
+    public readonly List<string> CheckImages = new();
     public string? ArtSheet;
     public string? BakeArt;
     public string? SoundSheet;
@@ -62,6 +65,8 @@ public sealed class Options
           --art-cache DIR       keep the baked art in DIR (also: KORVANE_ART_CACHE; default ~/.cache/korvane/art-cache)
           --input FILE          play scripted input from FILE (in the window, keys, mouse and gamepads are then not read)
           --screenshot FILE     with --frames: save a PNG of the last frame to FILE (window mode)
+          --tour DIR            in the window, open every level of the manifest in turn, each for --frames frames
+                                (default 60), saving DIR/buildN.png of each
           --draw-every N        in the window, draw one frame in N (each frame still plays; the last ones and
                                 the screenshot are drawn), for long checked runs on a software renderer
           --seed N              seed the game's random source (a run with --input and no --seed uses seed 1)
@@ -72,7 +77,8 @@ public sealed class Options
           --verbose             show every log line on the terminal (game.log always has them all)
           --bench NAME          run a benchmark (physics, render, window, startup, level, spawn, combat) and print its figures
           --dump-save FILE      print the members of a save file
-          --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window)
+          --check-image FILE    fail (exit 1) when a PNG is blank: every pixel one colour (needs no window; give it
+                                again for more files, each checked)
           --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)
           --bake-art DIR        bake the art into DIR and exit (a publish bakes into the game's own art-cache folder,
                                 which the game reads before baking into the user's cache) (needs no window)
@@ -107,11 +113,12 @@ public sealed class Options
                 case "--art-cache": o.ArtCache = Next(); break;
                 case "--bench": o.Bench = Next(); break;
                 case "--dump-save": o.DumpSave = Next(); break;
-                case "--check-image": o.CheckImage = Next(); break;
+                case "--check-image": o.CheckImages.Add(Next()); break;
                 case "--art-sheet": o.ArtSheet = Next(); break;
                 case "--bake-art": o.BakeArt = Next(); break;
                 case "--sound-sheet": o.SoundSheet = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
+                case "--tour": o.Tour = Next(); break;
                 case "--input": o.InputScript = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
                 case "--draw-every": o.DrawEvery = Math.Max(1, NextInt()); break;

@@ -46,7 +46,7 @@ public static class Program
         try
         {
             if (options.DumpSave != null) return DumpSave(options.DumpSave);
-            if (options.CheckImage != null) return CheckImage(options.CheckImage);
+            if (options.CheckImages.Count > 0) return CheckImages(options.CheckImages);
             if (options.ArtSheet != null) return ArtSheet(options);
             if (options.BakeArt != null) return BakeArt(options);
             if (options.SoundSheet != null) return SoundSheet(options);
@@ -90,10 +90,10 @@ public static class Program
 
     // Kept out of line so that a headless run never loads the window library at all.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int RunWindow(Options options) => Window.DesktopApp.Run(options);
+    private static int RunWindow(Options options) => options.Tour != null ? Window.BuildTour.Run(options) : Window.DesktopApp.Run(options);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int CheckImage(string path) => Window.ImageCheck.Run(path);
+    private static int CheckImages(List<string> paths) => paths.Select(Window.ImageCheck.Run).ToList().Max();
 
     // Out of line: only this option loads the drawing library without a window.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

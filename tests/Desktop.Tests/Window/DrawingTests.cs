@@ -81,4 +81,18 @@ public class DrawingTests
         Assert.Single(File.ReadAllLines(Path.Combine(h.Data, "game.log")), l => l.Contains("has no camera"));
         Assert.Equal(0, Program.Main(new[] { "--check-image", shot }));
     }
+
+    [WindowFact]
+    public void A_tour_saves_a_screenshot_of_every_level_but_the_menu_and_the_check_fails_on_a_missing_one()
+    {
+        using var h = new WindowHarness("""{ "objects": [ { "name": "Nothing" } ] }""");
+        File.WriteAllText(Path.Combine(h.Content, "scenes", "manifest.json"),
+            """{ "scenes": [ { "build": 0, "file": "only.json" }, { "build": 3, "file": "only.json" }, { "build": 1, "file": "only.json" } ] }""");
+        string dir = Path.Combine(h.Data, "tour");
+        Assert.Equal(0, h.Run("--tour", dir, "--frames", "3"));
+        Assert.Equal(["build1.png", "build3.png"], Directory.GetFiles(dir).Select(f => Path.GetFileName(f)).Order().ToArray());
+        string one = Path.Combine(dir, "build1.png"), three = Path.Combine(dir, "build3.png");
+        Assert.Equal(0, Program.Main(["--check-image", one, "--check-image", three]));
+        Assert.Equal(1, Program.Main(["--check-image", one, "--check-image", Path.Combine(dir, "build2.png")]));
+    }
 }
