@@ -7,7 +7,8 @@ namespace Engine.Camera;
 /// Moves a camera after a target at the camera-follow stage: the target plus <see cref="followOffset"/> is
 /// approached per axis with <see cref="damping"/> (seconds to close about 63 % of the gap; 0 snaps), the
 /// target may move within <see cref="deadZone"/> (world units, centred) without moving the camera, the lens
-/// size is written when above 0, and last the <see cref="noise"/> wobble is added. It drives
+/// size is written when above 0 (at 0 the camera gets back its own lens, should another follow camera have
+/// changed it), and last the <see cref="noise"/> wobble is added. It drives
 /// <see cref="targetCamera"/>, else the camera on its own object, else the main camera; when several follow
 /// cameras drive one camera, the enabled one with the highest <see cref="priority"/> does (the later enabled on a tie).
 /// With a bounds rectangle (<see cref="boundsMin"/> below <see cref="boundsMax"/> on both axes) the view is held
@@ -30,7 +31,7 @@ public sealed class FollowCamera : Component, IStageHandler
     public Vector3 followOffset = new(0, 0, -10);
     public Vector2 damping = new(0.5f, 0.5f);
     public Vector2 deadZone;
-    /// <summary>The lens: the camera's orthographic size, written each stage when above 0.</summary>
+    /// <summary>The lens: the camera's orthographic size, written each stage when above 0; 0 keeps the camera's own.</summary>
     public float orthographicSize;
     public int priority;
     public CameraNoise noise = new();
@@ -66,7 +67,8 @@ public sealed class FollowCamera : Component, IStageHandler
     {
         var cam = DrivenCamera;
         if (cam == null || !IsInCharge(cam)) return;
-        if (orthographicSize > 0) cam.orthographicSize = orthographicSize;
+        if (orthographicSize > 0) cam.SetLens(orthographicSize);
+        else cam.RestoreOwnLens();
         if (TargetAppeared()) placed = false;
         if (!placed)
         {

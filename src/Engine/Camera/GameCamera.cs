@@ -15,6 +15,23 @@ public sealed class GameCamera : Component
     public Color backgroundColor = new(0.12f, 0.14f, 0.18f, 1f);
     public Rect rect = new(0, 0, 1, 1);
 
+    // The lens the camera had before any follow camera wrote one, so a follow camera without a lens of its own
+    // gives the camera back its own when it takes over again.
+    private float? ownLens;
+
+    /// <summary>Writes a follow camera's lens, remembering the camera's own the first time.</summary>
+    public void SetLens(float lens)
+    {
+        ownLens ??= orthographicSize;
+        orthographicSize = lens;
+    }
+
+    /// <summary>Puts back the camera's own lens if a follow camera changed it.</summary>
+    public void RestoreOwnLens()
+    {
+        if (ownLens is float own) orthographicSize = own;
+    }
+
     public static GameCamera? Main(EngineHost host) => RenderWorld.Of(host).MainCamera;
 
     /// <summary>The camera's part of the screen in pixels.</summary>

@@ -92,12 +92,15 @@ public class FollowCameraTests
         second.targetCamera = cam;
         second.follow = other;
         second.priority = 1;
+        second.orthographicSize = 8;
         w.Step();
         Assert.Equal(-20f, cam.Transform.Position.X);
+        Assert.Equal(8f, cam.orthographicSize);
         second.Enabled = false;
         first.Snap();
         w.Step();
         Assert.Equal(0f, cam.Transform.Position.X);
+        Assert.Equal(5f, cam.orthographicSize);   // the first sets no lens: the camera's own comes back
     }
 
     // The view is 10 units high and 16/9 as wide (half view 8.89 x 5).

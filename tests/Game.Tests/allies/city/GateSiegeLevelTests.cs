@@ -44,6 +44,38 @@ public class GateSiegeLevelTests
         Assert.Empty(w.Errors);
     }
 
+    // In the shipped run the car outlasts the rain; here it is left one point of health from its first stop, and the
+    // run's flaming arrows do the rest.
+    [Fact]
+    public void Flaming_arrows_burn_the_siege_car_down_where_it_stands_once_it_has_reached_its_first_stop()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        SiegeCar? car = null;
+        float burntAt = float.NaN;
+        int burntFrames = 0;
+        w.PlayShippedRun("bulmeth_13_gate_siege.txt", 36, 3000, _ =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 36) return;
+            car ??= w.Host.FindComponent<SiegeCar>();
+            if (car == null) return;
+            if (car.canTakeDamageBool && car.health > 1) car.health = 1;
+            if (car.anim!.GetCurrentState(0).IsName("burnt"))
+            {
+                if (burntFrames++ == 0) burntAt = car.Transform.Position.X;
+                Assert.Equal(burntAt, car.Transform.Position.X);
+            }
+        });
+        Assert.True(burntFrames > 50, $"the car stood burnt for {burntFrames} frames");
+        Assert.True(car!.health <= 0);
+        Assert.False(car.siegeCarHealthBar!.Owner.ActiveSelf);
+        Assert.False(car.controller!.siegeCarCanMove);
+        float left = car.health;
+        car.TakeDamage(10);
+        Assert.Equal(left, car.health);   // a burnt car takes no more damage
+        Assert.Empty(w.Errors);
+    }
+
     [Theory]
     [InlineData(ControllerMode.Gamepad)]
     [InlineData(ControllerMode.Mobile)]
