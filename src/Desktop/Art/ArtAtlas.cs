@@ -19,7 +19,7 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 6 (trimmed, packed by family, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
+    private const string BakerVersion = "art-atlas 7 (rigs like rigs, stretched part pictures, trimmed, packed by family, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
     public const string IndexFile = "atlas.index";
     private const string IndexHeader = "korvane art atlas";
 

@@ -75,7 +75,7 @@ internal sealed class FrameBaker(ContentStore content) : IDisposable
         {
             var p = parts[i];
             if (p.PictureFile == null || !(pose[p.Name].Show ?? !p.Hidden)) continue;
-            canvas.SetMatrix(world[i]);
+            canvas.SetMatrix(p.PictureSx == 1 && p.PictureSy == 1 ? world[i] : world[i].PreConcat(SKMatrix.CreateScale(p.PictureSx, p.PictureSy)));
             var picture = pictures.GetOrAdd((p.PictureFile, palette), key => new Lazy<SvgPicture>(() =>
                 SvgPicture.Parse(key.file, content.ReadText(key.file), kind.Palette))).Value;
             if (p.Shade >= 1) picture.DrawInOwnSpace(canvas);

@@ -44,6 +44,8 @@ internal sealed class RigPartFile
     public float shade { get; set; } = 1;
     /// <summary>A part hidden unless a pose shows it (the swing's smear).</summary>
     public bool hidden { get; set; }
+    /// <summary>The picture drawn stretched by [sx, sy] in the part's own axes (a thicker limb, a broader chest); its children stay where they hang.</summary>
+    public float[]? scale { get; set; }
     public string? comment { get; set; }
 }
 
@@ -59,6 +61,9 @@ internal sealed class PoseClipFile
 
 internal sealed class RigFile
 {
+    /// <summary>Another rig (its folder) whose pose clips this one plays: a build of other proportions moving the same way.
+    /// Its parts are the model's, each part named here put in its place; its pictures are found after its own.</summary>
+    public string? like { get; set; }
     /// <summary>Rig units per world unit: a kind is baked at its sprite's pixels per unit.</summary>
     public float unitsPerWorldUnit { get; set; } = 100;
     public List<RigPartFile> parts { get; set; } = new();

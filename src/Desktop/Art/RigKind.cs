@@ -14,7 +14,7 @@ internal readonly record struct PartPose(float A, float X, float Y, float Sx, fl
 }
 
 /// <summary>A part of a kind, resolved: its parent's index (or -1), and the picture file it draws (or none).</summary>
-internal sealed record KindPart(string Name, int Parent, float AtX, float AtY, string? PictureFile, int Z, float Shade, bool Hidden);
+internal sealed record KindPart(string Name, int Parent, float AtX, float AtY, string? PictureFile, int Z, float Shade, bool Hidden, float PictureSx = 1, float PictureSy = 1);
 
 /// <summary>
 /// A character kind ready to bake: its rig's parts with the kind's pictures and palette, and the pose clips
@@ -66,6 +66,8 @@ internal sealed class RigKind
         string rigFile = $"art/rigs/{kind.rig}/rig.json";
         if (!exists(rigFile)) throw new ContentException(kindFile, "rig", $"there is no rig '{kind.rig}' ({rigFile})");
         var rig = RigFiles.Read<RigFile>(rigFile, read(rigFile));
+        string? modelRig = rig.like;
+        if (modelRig != null) rig = Over(rig, rigFile, modelRig, read, exists);
         if (kind.scale <= 0) throw new ContentException(kindFile, "scale", "must be above 0");
 
         var all = rig.parts.Concat(kind.extraParts).ToList();
@@ -85,11 +87,13 @@ internal sealed class RigKind
                 throw new ContentException(rigFile, "parts", $"part name '{ready.name}' is empty, reserved or used twice");
             if (ready.at.Length != 2) throw new ContentException(rigFile, $"parts.{ready.name}.at", "must be [x, y]");
             string? art = kind.parts.TryGetValue(ready.name, out var swapped) ? swapped : ready.art;
-            string? picture = art == null ? null : PictureFile(kindFolder, modelFolder, kind.rig, art, exists)
-                ?? throw new ContentException(kindFile, $"parts.{ready.name}", $"no picture '{art}.svg' in art/{kindFolder}/{(modelFolder == null ? "" : $", art/{modelFolder}/")} or art/rigs/{kind.rig}/");
+            string? picture = art == null ? null : PictureFile(kindFolder, modelFolder, kind.rig, modelRig, art, exists)
+                ?? throw new ContentException(kindFile, $"parts.{ready.name}", $"no picture '{art}.svg' in art/{kindFolder}/{(modelFolder == null ? "" : $", art/{modelFolder}/")} or art/rigs/{kind.rig}/{(modelRig == null ? "" : $", art/rigs/{modelRig}/")}");
+            if (ready.scale is { } stretch && (stretch.Length != 2 || stretch[0] <= 0 || stretch[1] <= 0))
+                throw new ContentException(rigFile, $"parts.{ready.name}.scale", "must be [sx, sy], both above 0");
             // The kind's scale enlarges the whole drawing (through its units per world unit), joints and pictures alike.
             ordered.Add(new KindPart(ready.name, ready.parent == null ? -1 : index[ready.parent], ready.at[0], ready.at[1],
-                picture, ready.z, ready.shade, ready.hidden));
+                picture, ready.z, ready.shade, ready.hidden, ready.scale?[0] ?? 1, ready.scale?[1] ?? 1));
         }
         var clips = new Dictionary<string, PoseClipFile>(rig.poses, StringComparer.Ordinal);
         foreach (var (name, clip) in kind.poses) clips[name] = clip;
@@ -109,13 +113,33 @@ internal sealed class RigKind
         return new RigKind(kindFile, ordered, clips, kind.palette, rig.unitsPerWorldUnit / kind.scale);
     }
 
-    private static string? PictureFile(string kindFolder, string? modelFolder, string rig, string art, Func<string, bool> exists)
+    /// <summary>A rig like another: the model's parts with this rig's entries put in their place (or added), the model's clips under its own.</summary>
+    private static RigFile Over(RigFile rig, string rigFile, string model, Func<string, string> read, Func<string, bool> exists)
+    {
+        string modelFile = $"art/rigs/{model}/rig.json";
+        if (model.Length == 0 || model.Contains('/') || model.Contains('\\') || model.Contains("..") || !exists(modelFile))
+            throw new ContentException(rigFile, "like", $"there is no rig '{model}' ({modelFile})");
+        var under = RigFiles.Read<RigFile>(modelFile, read(modelFile));
+        if (under.like != null) throw new ContentException(rigFile, "like", $"the rig '{model}' is itself like another");
+        var own = rig.parts.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
+        var poses = new Dictionary<string, PoseClipFile>(under.poses, StringComparer.Ordinal);
+        foreach (var (name, clip) in rig.poses) poses[name] = clip;
+        return new RigFile
+        {
+            unitsPerWorldUnit = rig.unitsPerWorldUnit,
+            parts = under.parts.Where(p => !own.Contains(p.name)).Concat(rig.parts).ToList(),
+            poses = poses,
+        };
+    }
+
+    private static string? PictureFile(string kindFolder, string? modelFolder, string rig, string? modelRig, string art, Func<string, bool> exists)
     {
         if (art.Contains("..") || art.StartsWith('/') || art.Contains('\\')) return null;
         // A name with a folder ("bulmeth/torso") borrows another kind's picture from under content/art; a kind
         // like another finds the other's pictures after its own.
         var candidates = art.Contains('/') ? new[] { $"art/{art}.svg" }
-            : new[] { $"art/{kindFolder}/{art}.svg", modelFolder == null ? null : $"art/{modelFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg" }.OfType<string>().ToArray();
+            : new[] { $"art/{kindFolder}/{art}.svg", modelFolder == null ? null : $"art/{modelFolder}/{art}.svg", $"art/rigs/{rig}/{art}.svg",
+                modelRig == null ? null : $"art/rigs/{modelRig}/{art}.svg" }.OfType<string>().ToArray();
         foreach (var candidate in candidates)
             if (exists(candidate)) return candidate;
         return null;

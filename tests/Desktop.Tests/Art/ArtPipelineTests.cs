@@ -133,6 +133,33 @@ public class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_rig_like_another_plays_its_clips_on_its_own_joints_and_stretches_the_pictures_it_names()
+    {
+        var content = Content(("art/rigs/r/rig.json", Rig), ("art/rigs/r/part.svg", Svg), ("art/rigs/big/chest.svg", Svg),
+            ("art/rigs/big/rig.json", """
+                { "like": "r", "parts": [ { "name": "arm", "parent": "body", "at": [4, -14], "art": "part", "scale": [1.5, 0.8] },
+                                          { "name": "body", "art": "chest" } ],
+                  "poses": { "once": { "keys": [ { "arm": 7 } ] } } }
+                """),
+            ("art/k/kind.json", """{ "rig": "big", "palette": { "skin": "#FF0000" } }"""));
+        var kind = RigKind.Load("k", content.ReadText, content.Exists);
+        var arm = kind.Parts.Single(p => p.Name == "arm");
+        Assert.Equal((4f, -14f, 1.5f, 0.8f, "art/rigs/r/part.svg"), (arm.AtX, arm.AtY, arm.PictureSx, arm.PictureSy, arm.PictureFile));
+        var body = kind.Parts.Single(p => p.Name == "body");
+        Assert.Equal((1f, 1f, "art/rigs/big/chest.svg"), (body.PictureSx, body.PictureSy, body.PictureFile));
+        Assert.Equal(45f, kind.Sample("swing", 1)["arm"].A, 3);
+        Assert.Equal(7f, kind.Sample("once", 0)["arm"].A);
+
+        File.WriteAllText(Path.Combine(root, "art/rigs/r/rig.json"), """{ "like": "big" }""");
+        var e = Assert.Throws<ContentException>(() => RigKind.Load("k", content.ReadText, content.Exists));
+        Assert.Equal(("art/rigs/big/rig.json", true), (e.File, e.Message.Contains("itself like another")));
+        File.WriteAllText(Path.Combine(root, "art/rigs/big/rig.json"), """{ "like": "../r" }""");
+        Assert.Contains("no rig '../r'", Assert.Throws<ContentException>(() => RigKind.Load("k", content.ReadText, content.Exists)).Message);
+        File.WriteAllText(Path.Combine(root, "art/rigs/big/rig.json"), """{ "parts": [ { "name": "body", "scale": [0, 1] } ] }""");
+        Assert.Contains("parts.body.scale", Assert.Throws<ContentException>(() => RigKind.Load("k", content.ReadText, content.Exists)).Message);
+    }
+
+    [Fact]
     public void A_rig_whose_parents_form_a_loop_is_refused()
     {
         const string loop = """{ "parts": [ { "name": "a", "parent": "b" }, { "name": "b", "parent": "a" } ] }""";

@@ -7,7 +7,7 @@ namespace Desktop.Tests.Window;
 /// The shipped game in a window, played by a real keyboard whose every key press is instant (press and release
 /// sent together, as a fast tap or a remote keyboard gives them): no such tap may be lost.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), Trait("Category", "InstantTaps")]
 public class InstantTapTests
 {
     [WindowFact(Needs = "xdotool")]

@@ -64,7 +64,7 @@ public class KeyboardTests
         Assert.Equal(0, h.ExitCode);
     }
 
-    [WindowFact(Needs = "xdotool")]
+    [WindowFact(Needs = "xdotool"), Trait("Category", "InstantTaps")]
     public void Instant_taps_and_clicks_each_press_once_however_short()
     {
         using var h = new WindowHarness("""{ "objects": [ { "name": "Counter", "components": [ { "type": "TapCounter" } ] } ] }""");
@@ -84,6 +84,11 @@ public class KeyboardTests
             Xdotool.Run("click", "1");
             Thread.Sleep(120);
         }
+        // A busy machine may play the frames late: wait for the counts to catch up, then a while more for any
+        // press read twice.
+        var clock = Stopwatch.StartNew();
+        while (run.IsAlive && (TapCounter.Jumps < taps || TapCounter.Enters < taps || TapCounter.Clicks < taps) && clock.Elapsed < TimeSpan.FromSeconds(15))
+            Thread.Sleep(20);
         Thread.Sleep(300);
         TapCounter.Done = true;
         Assert.True(run.Join(TimeSpan.FromSeconds(30)));
