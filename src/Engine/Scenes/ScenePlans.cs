@@ -288,10 +288,11 @@ internal static class ScenePlans
         }
     }
 
-    // Reflection first, compiled code once used often: a compiled accessor is a method the runtime must compile
-    // before the first scene can build (a quarter of the menu's start went there), while templates copied again
-    // and again (arrows, sparks, foes) are set twice as fast by compiled code.
-    private const int UsesBeforeCompiling = 24;
+    // Reflection first, compiled code once used often: compiling an accessor costs far more than hundreds of
+    // reflective uses (the menu alone used 28 members a few dozen times each, and compiling them took a sixth of
+    // its start), while templates copied again and again (arrows, sparks, foes) are set twice as fast by compiled
+    // code. It is compiled on a spare core while the scenes go on by reflection.
+    internal const int UsesBeforeCompiling = 1000;
 
     private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
     private static readonly ConcurrentDictionary<MemberInfo, Func<object, object?>> Getters = new();
@@ -351,16 +352,29 @@ internal static class ScenePlans
         return m is FieldInfo fi ? Expression.Field(owner, fi) : Expression.Property(owner, (PropertyInfo)m);
     }
 
-    /// <summary>A delegate that starts as the reflective one and becomes the compiled one after a number of uses.</summary>
+    /// <summary>
+    /// A delegate that starts as the reflective one and becomes the compiled one once that is ready, compiled aside
+    /// after a number of uses. Both do the same; an accessor that does not compile stays reflective.
+    /// </summary>
     private sealed class Tiered<T>(T first, Func<T> compile) where T : Delegate
     {
-        private T current = first;
+        private volatile T current = first;
         private int uses;
 
         public T Use()
         {
-            if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling) current = compile();
+            if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling)
+                ThreadPool.UnsafeQueueUserWorkItem(static tiered => tiered.Compile(), this, preferLocal: false);
             return current;
+        }
+
+        private void Compile()
+        {
+            try { current = compile(); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or InvalidProgramException)
+            {
+                Log.Info($"an accessor stays reflective: {e.Message}");
+            }
         }
     }
 }

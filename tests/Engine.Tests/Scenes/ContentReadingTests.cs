@@ -95,6 +95,24 @@ public class TemplateInclusionTests
         Assert.NotSame(first.target, second.target);
     }
 
+    /// <summary>Copies enough to switch the template's accessors from reflection to compiled code, which is made
+    /// aside: every copy, made before the switch, while it is made or after it, holds the template's values.</summary>
+    [Fact]
+    public void CopiesMadeByReflectionAndByCompiledAccessorsHoldTheSameValues()
+    {
+        using var w = WorldWith(("Tiered", """{ "name": "Tiered", "components": [ { "type": "Editable", "drops": [3], "speed": 2.5, "offset": [1, -2], "mood": "Angry", "title": "t", "target": "Eye" } ], "children": [ { "name": "Eye" } ] }"""));
+        var template = w.Host.Content.GetTemplate("Tiered");
+        for (int i = 0; i < 2 * ScenePlans.UsesBeforeCompiling + 2; i++)
+        {
+            // A pause past the switch lets the compiled accessors take over before the last copies.
+            if (i == ScenePlans.UsesBeforeCompiling + 1) Thread.Sleep(300);
+            var e = w.Host.Instantiate(template, Vector3.Zero).GetComponent<Editable>()!;
+            Assert.Equal((2.5f, new Vector2(1, -2), Mood.Angry, "t", 3), (e.speed, e.offset, e.mood, e.title, e.drops.Single()));
+            Assert.Same(e.Owner.Transform.Find("Eye")!.Owner, e.target);
+            w.Host.Destroy(e.Owner);
+        }
+    }
+
     [Theory]
     [InlineData("null", "transitions")]
     [InlineData("[null]", "layers[0].states[0].transitions[0]: null is not a value here")]
