@@ -10,16 +10,16 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    private readonly World world;
+    private World world;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> dirtyBodies = new();
     private readonly List<Collider2D> dirtyColliders = new();
     private readonly int[] layerMasks = new int[32];
-    private readonly TriggerContacts triggers;
-    private readonly ImpactScreen impacts;
-    private readonly ContactTracker contacts;
-    private readonly OneWayPlatforms platforms;
+    private TriggerContacts triggers;
+    private ImpactScreen impacts;
+    private ContactTracker contacts;
+    private OneWayPlatforms platforms;
     private readonly Dictionary<long, (Collider2D a, Collider2D b)> ignoredPairs = new();
     private readonly CollisionFilterDelegate pairFilter;
     private Vector2 gravity = new(0, -9.81f);
@@ -29,16 +29,26 @@ public sealed partial class PhysicsWorld2D
     internal PhysicsWorld2D(EngineHost host)
     {
         _ = host; // one world per host; it needs nothing of the host itself
+        pairFilter = AllowPair;
+        Array.Fill(layerMasks, -1);
+        CreateLibraryWorld();
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(world), nameof(triggers), nameof(impacts), nameof(contacts), nameof(platforms))]
+    private void CreateLibraryWorld()
+    {
+        bool spares = triggers?.Active ?? true;
+        var heard = contacts?.Heard;
         var broadPhase = new LayerBroadPhase();
         world = new World(broadPhase) { Gravity = gravity.ToA() };
-        Array.Fill(layerMasks, -1);
         triggers = new TriggerContacts(world, broadPhase);
         broadPhase.Triggers = triggers;
         impacts = new ImpactScreen(world);
         broadPhase.Impacts = impacts;
         contacts = new ContactTracker(world);
         platforms = new OneWayPlatforms(world);
-        pairFilter = AllowPair;
+        triggers.Active = impacts.Active = spares;
+        contacts.Heard = heard;
     }
 
     /// <summary>The library's world, for tests that hold our queries against the library's own.</summary>
@@ -185,7 +195,7 @@ public sealed partial class PhysicsWorld2D
 
     internal void DispatchEvents() => contacts.Dispatch();
 
-    /// <summary>Drops what is left of the old scene's bodies and events; the layer matrix stays as set.</summary>
+    /// <summary>Drops what is left of the old scene's bodies and events, and lets every layer collide again.</summary>
     internal void Reset()
     {
         foreach (var c in colliders.ToArray())
@@ -196,6 +206,14 @@ public sealed partial class PhysicsWorld2D
             if (!a.IsAlive || !b.IsAlive) ignoredPairs.Remove(key);
         world.ContactManager.ContactFilter = ignoredPairs.Count > 0 ? pairFilter : null;
         contacts.Clear();
+        // A level plays the same whatever was played before it in this process: each level switches off the
+        // layer pairs it separates as it starts (pairs a level before switched off, a coin's drops and foes say,
+        // would change its fights), and the library's tree, contact lists and numbering left by the last level
+        // would order its contacts, and so round its pushes, another way.
+        Array.Fill(layerMasks, -1);
+        if (bodies.Count > 0 || colliders.Count > 0) return;
+        CreateLibraryWorld();
+        nextId = 1;
     }
 
     /// <summary>Writes an awake body's pose into its object's transform (and once more as it falls asleep).</summary>

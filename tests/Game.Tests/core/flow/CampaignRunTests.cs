@@ -7,14 +7,14 @@ namespace Game.Tests.Core.Flow;
 
 /// <summary>
 /// A campaign played by its shipped script from a first launch on one data folder, as a player would, to its end
-/// screen (or as far as the script goes): every level start is checked against what the level before it saved.
+/// screen: every level start is checked against what the level before it saved.
 /// </summary>
 public class CampaignRunTests
 {
     [Theory]
     // the script, whose campaign, the scene it ends in, the skill tiers its player has learned by then
     [InlineData("korvane_campaign.txt", false, 23, "heavyAttackPerk1")]
-    [InlineData("bulmeth_campaign.txt", true, 39, "")]
+    [InlineData("bulmeth_campaign.txt", true, 43, "heavyAttackPerk3 airHeavyAttackPerk3")]
     public void The_campaign_is_played_from_New_game_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen, string learned)
     {
         using var w = new FlowWorld();
@@ -27,7 +27,7 @@ public class CampaignRunTests
         w.Host.Scenes.SceneBuilding += _ => saved = Campaign.LoadPlayer(bulmeth);
         var levels = new List<int>();
         w.Load(0);
-        int limit = 40000;
+        int limit = 50000;
         int pending = -1;
         for (int frame = 1; frame <= limit && w.Scene != endScreen; frame++)
         {
@@ -60,7 +60,7 @@ public class CampaignRunTests
         // The points he spent in the skill tree on the way are in the record.
         Assert.Equal(learned, Learned(record));
 
-        // Back in the menu, Continue offers the end screen, not the last fight (or the level the run stopped in).
+        // Back in the menu, Continue offers the end screen, not the last fight.
         Campaign.ReturnToMenu(w.Host);
         w.StepSeconds(1f);
         w.Press(FlowWorld.CampaignMenu(bulmeth ? 1 : 0) + "/Buttons/ContinueButton");
