@@ -50,8 +50,6 @@ public static class StartupWindowBench
     /// <summary>The child's side: open the window on the menu, draw one frame, print the times.</summary>
     public static int Once(Options options)
     {
-        // The parent hands each child its own fresh folder: benches otherwise keep away from the data folder.
-        if (options.DataDir != null) Engine.DataFolder.Override(options.DataDir);
         double first = 0, bake = 0, held = 0;
         int code = DesktopApp.Run(options, host => host.Scenes.LoadNow(0), (app, host) =>
         {
