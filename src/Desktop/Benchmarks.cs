@@ -1,9 +1,26 @@
+using Engine;
+
 namespace Desktop;
 
 /// <summary>The --bench entries: each prints its figures and exits 0.</summary>
 public static class Benchmarks
 {
     public static int Run(Options options)
+    {
+        // Benchmarks play levels, which write the player's record and the log: into the folder named on the
+        // command line, else into one of their own, never into the player's own data folder.
+        string? own = options.DataDir == null ? Directory.CreateTempSubdirectory("korvane-bench-").FullName : null;
+        try
+        {
+            using (DataFolder.OverrideForThread(options.DataDir ?? own!, options.DataDir != null ? "--data-dir" : "the benchmark's own folder")) return RunNamed(options);
+        }
+        finally
+        {
+            if (own != null) try { Directory.Delete(own, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int RunNamed(Options options)
     {
         switch (options.Bench)
         {

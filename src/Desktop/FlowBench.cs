@@ -29,7 +29,7 @@ public static class FlowBench
             firstLevel.Add(l);
             jit.Add(j);
             jitMethods = methods;
-            foreach (var (name, ms) in p) (phases.TryGetValue(name, out var list) ? list : phases[name] = new()).Add(ms);
+            StartupPhases.Gather(phases, p);
         }
         var warm = WarmLevelLoads(contentDir);
         output.WriteLine($"startup: {Runs} runs, each a fresh process and data folder (a first launch), headless");
@@ -58,8 +58,7 @@ public static class FlowBench
         long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
         double level = TimeLoad(host, 1);
         host.Shutdown();
-        var phases = StartupPhases.Marks.Select((m, i) => $"{m.phase.Replace(' ', '_')}={m.ms - (i == 0 ? 0 : StartupPhases.Marks[i - 1].ms):F1}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2} {jitMs:F1} {jitMethods} {string.Join(' ', phases)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {menu:F1} {level:F2} {jitMs:F1} {jitMethods} {StartupPhases.Printed()}"));
         return 0;
     }
 
@@ -119,12 +118,12 @@ public static class FlowBench
         string line = all.Split('\n').LastOrDefault(l => l.StartsWith(Marker, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the child run printed no result (exit {p.ExitCode}): {all}");
         var parts = line[Marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var phases = parts.Skip(4).Select(p => p.Split('=')).Select(p => (p[0].Replace('_', ' '), double.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+        var phases = StartupPhases.Read(parts.Skip(4));
         double Number(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
         return (Number(0), Number(1), Number(2), (long)Number(3), phases);
     });
 
-    private static string Describe(List<double> ms)
+    internal static string Describe(List<double> ms)
     {
         var sorted = ms.Order().ToList();
         double median = sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;

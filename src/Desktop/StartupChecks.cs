@@ -19,7 +19,8 @@ public static class StartupChecks
         if (o.ContentDir != null && !Directory.Exists(o.ContentDir))
             return new Problem(2, $"--content '{StrictJson.Clip(o.ContentDir, 200)}': no such folder");
         if (o.ArtCache != null && ArtCacheProblem(o.ArtCache) is { } cache) return new Problem(2, $"--art-cache '{StrictJson.Clip(o.ArtCache, 200)}': {cache}");
-        if (o.Bench == null)
+        // A benchmark without a data folder named makes one of its own.
+        if (o.Bench == null || o.DataDir != null)
         {
             var data = o.DataDir != null ? new DataLocation(o.DataDir, "--data-dir") : DataLocation.FromEnvironment();
             if (data.Prepare() is string problem) return new Problem(2, problem);

@@ -95,6 +95,31 @@ public class HeadlessRunnerTests : IDisposable
         Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains(expected));
     }
 
+    /// <summary>The start-up benchmark loads the menu and level 1, which writes the player's record.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_benchmark_writes_into_the_folder_named_or_its_own_never_into_the_players(bool named)
+    {
+        string player = Path.Combine(data.Dir, "player"), given = Path.Combine(data.Dir, "given");
+        Directory.CreateDirectory(player);
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), "--bench", "startup-once", "--content", TestWorld.RepoContent },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (named) { psi.ArgumentList.Add("--data-dir"); psi.ArgumentList.Add(given); }
+        psi.Environment[Engine.DataFolder.EnvironmentVariable] = player;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the benchmark did not finish");
+        Assert.True(p.ExitCode == 0, output + await err);
+        Assert.Empty(Directory.GetFileSystemEntries(player));
+        Assert.Equal(named, File.Exists(Path.Combine(given, "playerData.kelvo")));
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "-3")]

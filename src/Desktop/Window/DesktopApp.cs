@@ -59,12 +59,16 @@ public sealed class DesktopApp : IFrameBackend
         Log.ResetCounts();
         NativeHeap.KeepLargeBlocks();
         RendererThreads.Choose();
+        // The faces hold every sign of the content's texts: the texts are scanned on a spare core while the window opens.
+        string contentRoot = Path.GetFullPath(options.ContentDir ?? Engine.Scenes.ContentStore.FindDefaultRoot());
+        var codepoints = Task.Run(() => FontAtlas.Codepoints(contentRoot));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         MouseButtonQueue.Attach();
+        StartupPhases.Mark("window opened");
         // A scripted run steps a manual clock by the headless runner's frame time, so it plays exactly as it
         // does headless, however fast or slow the machine draws; a player's run follows the real clock.
         sharing = options.InputScript != null ? null : SpinSharing.Start();
@@ -75,16 +79,21 @@ public sealed class DesktopApp : IFrameBackend
         screen.Width = VirtualWidth;
         screen.Height = VirtualHeight;
         screen.Fullscreen = host.Prefs.GetInt(Game.Core.Flow.FullscreenSwitch.PreferenceKey) == 1;
-        font = FontAtlas.Load(host.Content);
+        StartupPhases.Mark("engine host");
+        font = FontAtlas.Load(host.Content, host.Content.Root == contentRoot ? codepoints : null);
+        StartupPhases.Mark("font");
         Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtCache.Folder(options.ArtCache));
+        StartupPhases.Mark("art atlas");
         drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host, renderAside: options.InputScript == null && options.Frames == null);
+        StartupPhases.Mark("drawer and audio");
         KeyboardMap.Reset();
         var script = options.Script ?? (options.InputScript != null ? Engine.Input.InputScript.Load(options.InputScript) : null);
         try
         {
             if (load != null) load(host);
             else host.Scenes.LoadNow(options.Scene ?? 0);
+            StartupPhases.Mark("first scene built");
             double last = clock.Now;
             int frame = 0;
             while (!host.QuitRequested)

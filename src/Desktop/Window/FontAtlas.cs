@@ -191,9 +191,10 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Pixels between letters: none for a TTF, a tenth of the size for the built-in pixel font.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
 
-    public static FontAtlas Load(ContentStore content)
+    /// <summary>Loads the faces with the codepoints of <paramref name="scanning"/> (the content's, scanned aside), else of a scan made now.</summary>
+    public static FontAtlas Load(ContentStore content, Task<int[]>? scanning = null)
     {
-        int[] codepoints = Codepoints(content);
+        int[] codepoints = scanning?.GetAwaiter().GetResult() ?? Codepoints(content);
         var regular = PreparedFace.Prepare(FilesOf(content, bold: false), codepoints);
         if (regular == null)
         {
@@ -205,31 +206,53 @@ public sealed class FontAtlas : IDisposable
         return new FontAtlas(font, owned: true, bold);
     }
 
-    /// <summary>Printable ASCII, the Turkish letters, and every character of the content's texts.</summary>
-    public static int[] Codepoints(ContentStore content)
+    /// <summary>Printable ASCII, the Turkish letters, and every character of the content's texts, in order.</summary>
+    public static int[] Codepoints(ContentStore content) => Codepoints(content.Root);
+
+    /// <summary>The codepoints of the content folder <paramref name="root"/>, as <see cref="Codepoints(ContentStore)"/>.</summary>
+    public static int[] Codepoints(string root)
     {
-        var set = new SortedSet<int>();
+        var set = new HashSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         foreach (char c in "çÇğĞıİöÖşŞüÜâÂîÎûÛ♫…–—“”‘’«»°×") set.Add(c);
-        if (Directory.Exists(content.Root))
+        if (Directory.Exists(root))
         {
-            string fonts = Path.Combine(content.Root, "fonts") + Path.DirectorySeparatorChar;
-            foreach (var file in Directory.EnumerateFiles(content.Root, "*.*", SearchOption.AllDirectories))
+            string fonts = Path.Combine(root, "fonts") + Path.DirectorySeparatorChar;
+            foreach (var file in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
             {
                 if (!file.EndsWith(".txt", StringComparison.Ordinal) && !file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".xml", StringComparison.Ordinal)) continue;
                 if (file.StartsWith(fonts, StringComparison.Ordinal)) continue; // the faces' licences are not shown
                 string text;
                 try { text = Engine.BoundedFile.ReadAllText(file, Engine.StrictJson.MaxBytes); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; } // the reader of that file reports it
-                for (int i = 0; i < text.Length; i++)
-                {
-                    int cp = char.ConvertToUtf32(text, i);
-                    if (char.IsSurrogate(text[i])) i++;
-                    if (cp >= 32) set.Add(cp);
-                }
+                AddCodepoints(text, set);
             }
         }
-        return set.ToArray();
+        var all = set.ToArray();
+        Array.Sort(all);
+        return all;
+    }
+
+    /// <summary>
+    /// Adds the characters of a text from the space up. Nearly all of the content is printable ASCII, which the set
+    /// holds from the start, so that is passed over at a glance: the scan of every file is part of each start.
+    /// </summary>
+    internal static void AddCodepoints(string text, HashSet<int> set)
+    {
+        var rest = text.AsSpan();
+        while (true)
+        {
+            int at = rest.IndexOfAnyExceptInRange(' ', '~');
+            if (at < 0) return;
+            char c = rest[at];
+            if (char.IsHighSurrogate(c) && at + 1 < rest.Length && char.IsLowSurrogate(rest[at + 1]))
+            {
+                set.Add(char.ConvertToUtf32(c, rest[at + 1]));
+                at++;
+            }
+            else if (c >= ' ' && !char.IsSurrogate(c)) set.Add(c);
+            rest = rest[(at + 1)..];
+        }
     }
 
     private static string? AskFontconfig()

@@ -32,11 +32,11 @@ public static class DataFolder
     /// <summary>Makes a checked folder the process's (the command line's, after <see cref="DataLocation.Prepare"/>).</summary>
     public static void Override(DataLocation location) => process = location;
 
-    /// <summary>Points this thread's hosts at a folder until the result is disposed (tests running side by side).</summary>
-    public static IDisposable OverrideForThread(string folder)
+    /// <summary>Points this thread's hosts at a folder until the result is disposed (tests running side by side, a benchmark), <paramref name="source"/> naming where it came from.</summary>
+    public static IDisposable OverrideForThread(string folder, string source = "a test")
     {
         var previous = thread;
-        var location = new DataLocation(folder, "a test");
+        var location = new DataLocation(folder, source);
         thread = location;
         if (EngineHost.CurrentOrNull is { } host) host.Data = location;
         return new Restore(() => thread = previous);

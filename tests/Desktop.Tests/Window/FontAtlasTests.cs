@@ -23,6 +23,20 @@ public class FontAtlasTests
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", File.ReadAllText(Path.Combine(TestWorld.RepoContent, "fonts", $"{family}-OFL.txt")));
     }
 
+    [Theory]
+    [InlineData("plain ASCII only ~", "")]
+    [InlineData("Ağaç\tşiş\n", "ğçş")]
+    [InlineData("line\r\nend\u007f", "\u007f")]
+    [InlineData("♫ \U0001F3B5 —", "♫—\U0001F3B5")]
+    public void The_texts_scan_adds_each_sign_past_printable_ascii_once(string text, string added)
+    {
+        var set = new HashSet<int>();
+        FontAtlas.AddCodepoints(text, set);
+        var expected = new HashSet<int>();
+        for (int i = 0; i < added.Length; i += char.IsSurrogatePair(added, i) ? 2 : 1) expected.Add(char.ConvertToUtf32(added, i));
+        Assert.Equal(expected.Order(), set.Order());
+    }
+
     /// <summary>A glyph the face lacks has no advance and an empty picture.</summary>
     private static bool DrawsGlyph(Raylib_cs.Font font, char c) =>
         Raylib_cs.Raylib.GetGlyphInfo(font, c) is { AdvanceX: > 0, Image.Width: > 0 };

@@ -12,7 +12,15 @@ namespace Desktop.Tests.Window;
 public class TextFitTests
 {
     private sealed record Line(string lineToRead, string dialogueText, string english, string turkish);
-    private sealed record Label(string Where, float Width, float Height, float Size, float MinSize, bool Bold, Line Line);
+    private sealed record Label(string Where, float Width, float Height, float Size, float MinSize, bool Bold, Line? Line, bool SkillNotice = false);
+
+    /// <summary>What the game itself writes in a skill tree's notice, and at which size: the shortfall at the label's own size, the top level in large type.</summary>
+    private static IEnumerable<(string text, float size)> SkillNoticeTexts(string language, float size)
+    {
+        string player = language == DialogueLanguage.Turkish ? "turkish" : "english";
+        yield return (Game.Hero.SkillTreeWidgets.Say(player, Game.Hero.SkillTreeWidgets.Text.NotEnough)!, size);
+        yield return (Game.Hero.SkillTreeWidgets.Say(player, Game.Hero.SkillTreeWidgets.Text.Max)!, Game.Hero.SkillTreeWidgets.MaxLevelFontSize);
+    }
 
     /// <summary>Every label in the content's scenes and templates that shrinks to fit, with its box and where its text comes from.</summary>
     private static IEnumerable<Label> ShrinkingLabels(string content)
@@ -46,11 +54,13 @@ public class TextFitTests
                     if (Of(components, "TextLabel") is { } text && (bool?)text["shrinkToFit"] == true)
                     {
                         var line = Of(components, "LocalizedLine");
-                        Assert.True(line != null, $"{where}: a shrinking label without a localized line");
+                        // The skill trees' notices are written by the game, not by a localized line.
+                        bool notice = where == "LevelHud.json" && ((string?)obj["name"])?.EndsWith("Notice", StringComparison.Ordinal) == true;
+                        Assert.True(line != null || notice, $"{where}: a shrinking label without a localized line");
                         found.Add(new Label($"{where} {obj["name"]}", box.X, box.Y, (float?)text["fontSize"] ?? 36f,
                             (float?)text["minFontSize"] ?? 12f, (bool?)text["bold"] ?? false,
-                            new Line((string?)line!["lineToRead"] ?? "0", (string?)line["dialogueText"] ?? "",
-                                (string?)line["english"] ?? "", (string?)line["turkish"] ?? "")));
+                            line == null ? null : new Line((string?)line["lineToRead"] ?? "0", (string?)line["dialogueText"] ?? "",
+                                (string?)line["english"] ?? "", (string?)line["turkish"] ?? ""), line == null));
                     }
                 }
                 foreach (var key in new[] { "objects", "children" }) Walk(obj[key], where, box, found);
@@ -80,18 +90,19 @@ public class TextFitTests
         var bold = FontAtlas.MeasuringFace(content, bold: true, codepoints)!.Value;
         var regular = FontAtlas.MeasuringFace(content, bold: false, codepoints)!.Value;
         var labels = ShrinkingLabels(content.Root).ToList();
-        Assert.Contains(labels, l => l.Line.dialogueText == "levelnames");
+        Assert.Contains(labels, l => l.Line?.dialogueText == "levelnames");
+        Assert.Contains(labels, l => l.SkillNotice);
         var lines = new List<string>();
         foreach (var label in labels)
         foreach (var language in new[] { DialogueLanguage.English, DialogueLanguage.Turkish })
         foreach (float scale in new[] { 1f, 720f / 1080f })
+        foreach (var (text, size) in label.Line is { } line ? [(TextOf(content, line, language), label.Size)] : SkillNoticeTexts(language, label.Size))
         {
-            string text = TextOf(content, label.Line, language);
             var face = label.Bold ? bold : regular;
             float Measure(string s, int px) => Raylib.MeasureTextEx(face, s, px, 0).X;
             // As the drawer rounds them: the size to whole pixels, the width up and the height down.
             float width = MathF.Ceiling(label.Width * scale), height = MathF.Floor(label.Height * scale);
-            int set = TextLayout.Lay(text, (int)MathF.Round(label.Size * scale), width, height, true,
+            int set = TextLayout.Lay(text, (int)MathF.Round(size * scale), width, height, true,
                 (int)MathF.Round(label.MinSize * scale), Measure, lines);
             string what = $"{label.Where} \"{text}\" ({language}, x{scale:0.##}) at {set} px";
             Assert.True(TextLayout.BlockHeight(lines.Count, set) <= height + 0.5f, $"{what}: {lines.Count} lines overflow the box's height {height}");

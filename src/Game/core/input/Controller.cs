@@ -43,6 +43,7 @@ public sealed class Controller
         WearClothes = Find("WearClothes");
         HayCar = Find("HayCar");
         AskIceCream = Find("AskIceCream");
+        TalkNext = Find("TalkNext");
         GamblingWhite = Find("GamblingWhite");
         GamblingBlack = Find("GamblingBlack");
         SkipTimeline = Find("SkipTimeline");
@@ -69,6 +70,7 @@ public sealed class Controller
     public InputAction WearClothes { get; }
     public InputAction HayCar { get; }
     public InputAction AskIceCream { get; }
+    public InputAction TalkNext { get; }
     public InputAction GamblingWhite { get; }
     public InputAction GamblingBlack { get; }
     public InputAction SkipTimeline { get; }

@@ -35,6 +35,7 @@ public sealed class ControllerHandler : Component
         ["Undisguise"] = c => c.Undisguise,
         ["HayCar"] = c => c.HayCar,
         ["AskIceCream"] = c => c.AskIceCream,
+        ["TalkNext"] = c => c.TalkNext,
         ["GamblingWhite"] = c => c.GamblingWhite,
         ["GamblingBlack"] = c => c.GamblingBlack,
         ["SkipTimeline"] = c => c.SkipTimeline,

@@ -29,6 +29,7 @@ public static class KeyboardBindings
         ("WearClothes", new[] { Key.E }),
         ("HayCar", new[] { Key.E }),
         ("AskIceCream", new[] { Key.E }),
+        ("TalkNext", new[] { Key.E }),
         ("RideHorse", new[] { Key.E }),
         ("LoadNextLevel", new[] { Key.E, Key.Enter }),
         ("GamblingWhite", new[] { Key.Digit1 }),

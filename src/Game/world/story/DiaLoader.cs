@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Dialogue;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Game.World.Story;
 /// <summary>
 /// A character's conversation from the XML dialogue: the character is the one named like this object; its entries'
 /// first half is English, the second Turkish. Starts at once, one entry per press of the next button; the press
-/// after the last entry of the half hides the box.
+/// after the last entry of the half hides the box. A game played in Turkish speaks the Turkish half.
 /// </summary>
 public sealed class DiaLoader : Component
 {
@@ -24,6 +25,7 @@ public sealed class DiaLoader : Component
     {
         diaNextButton?.Owner.SetActive(false);
         npcName = Owner.Name;
+        if (DialogueLanguages.Of(Host).CurrentId == DialogueLanguage.Turkish) language = "tr";
         DialogueContainer container;
         try { container = DialogueContainer.Load(Host.Content, Resource); }
         catch (ContentException e)

@@ -121,7 +121,7 @@ public class BridgeTests
     {
         using var w = new TestWorld();
         var hero = HudScene.Load(w, ControllerMode.Gamepad);
-        string[] north = { "PortalEntry", "Finisher", "Checkpoint", "BuyPotion", "ToggleTrap", "PrisonDoor", "WearClothes", "HayCar", "AskIceCream" };
+        string[] north = { "PortalEntry", "Finisher", "Checkpoint", "BuyPotion", "ToggleTrap", "PrisonDoor", "WearClothes", "HayCar", "AskIceCream", "TalkNext" };
         string Pressed()
         {
             Pad(w, "buttonNorth", true);

@@ -9,7 +9,7 @@ public class ControllerMapTests
     private static string Shipped => File.ReadAllText(Path.Combine(TestWorld.RepoContent, Controller.File));
 
     [Fact]
-    public void TheShippedMapHoldsTheTwentyOneActionsWithTheirControls()
+    public void TheShippedMapHoldsTheTwentyTwoActionsWithTheirControls()
     {
         var c = new Controller(Shipped, Controller.File);
         var buttons = new Dictionary<string, string>
@@ -18,11 +18,11 @@ public class ControllerMapTests
             ["Laser"] = "leftShoulder", ["Portal"] = "buttonNorth", ["Finisher"] = "buttonNorth", ["Checkpoint"] = "buttonNorth",
             ["PotionShop"] = "buttonNorth", ["Trap"] = "buttonNorth", ["PrisonDoor"] = "buttonNorth", ["UsePotion"] = "rightStickPress",
             ["Undisguise"] = "buttonWest", ["WearClothes"] = "buttonNorth", ["HayCar"] = "buttonNorth",
-            ["AskIceCream"] = "buttonNorth", ["RideHorse"] = "buttonNorth",
+            ["AskIceCream"] = "buttonNorth", ["TalkNext"] = "buttonNorth", ["RideHorse"] = "buttonNorth",
             ["GamblingWhite"] = "leftTrigger", ["GamblingBlack"] = "rightTrigger",
         };
         Assert.Equal("Controller", c.asset.Name);
-        Assert.Equal(21, c.Gameplay.Actions.Count);
+        Assert.Equal(22, c.Gameplay.Actions.Count);
         foreach (var (name, control) in buttons)
         {
             var a = c.Gameplay.FindAction(name)!;

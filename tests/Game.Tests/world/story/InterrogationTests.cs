@@ -81,6 +81,27 @@ public class InterrogationTests
         Assert.True(g.W.Host.Find("Hoodie1")!.GetComponent<EnemyCntrl>()!.Enabled && g.W.Host.Find("Guard")!.GetComponent<EnemyCntrl>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_picket_before_the_gate_lets_a_disguised_hero_walk_by_and_falls_on_one_without_the_hoodie(bool disguised)
+    {
+        using var g = new Gate();
+        if (disguised)
+        {
+            g.StandAt(7);
+            g.W.Tap("WearClothes");
+            g.W.Step(2);
+        }
+        else g.StandAt(8);
+        g.W.SetAxis("Horizontal", 1);
+        g.W.StepUntil(() => g.Hero.Transform.Position.X > 16, 300);
+        g.W.SetAxis("Horizontal", 0);
+        Assert.Equal(!disguised, g.W.Host.Find("Picket1")!.GetComponent<Spear>()!.Enabled);
+        Assert.Equal(!disguised, g.W.Host.Find("Picket2")!.GetComponent<EnemyCntrl>()!.Enabled);
+        Assert.Empty(g.W.Errors);
+    }
+
     [Fact]
     public void The_disguise_is_kept_across_a_reload_and_taking_it_off_drops_the_hoodie()
     {

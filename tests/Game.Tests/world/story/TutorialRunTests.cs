@@ -8,7 +8,34 @@ public class TutorialRunTests
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        w.PlayShippedRun("korvane_01_tutorial.txt", 1, 3000);
+        int dummiesGone = -1, lookStart = -1, lookFrames = 0;
+        float nearestToSoldier = float.MaxValue;
+        var talk = new List<string>();
+        w.PlayShippedRun("korvane_01_tutorial.txt", 1, 3000, frame =>
+        {
+            if (w.Host.Scenes.ActiveBuildIndex != 1) return;
+            if (dummiesGone < 0 && w.Host.Find("TrainingDummy1") == null && w.Host.Find("TrainingDummy2") == null) dummiesGone = frame;
+            if (w.Host.Find("WayCam") is { ActiveInHierarchy: true } cam)
+            {
+                if (lookStart < 0) lookStart = frame;
+                lookFrames++;
+                float soldier = w.Host.Find("WaySoldier")!.Transform.Position.X;
+                nearestToSoldier = Math.Min(nearestToSoldier, MathF.Abs(Engine.Camera.GameCamera.Main(w.Host)!.Transform.Position.X - (soldier + cam.GetComponent<Engine.Camera.FollowCamera>()!.followOffset.X)));
+            }
+            // The soldier's words hold the look until each is pressed on.
+            var words = w.Host.Find("WayTalkCanvas")!.Transform.Find("WayTalk")!.Owner;
+            if (words.ActiveSelf)
+            {
+                var shown = words.Transform.Children.Where(c => c.Owner.ActiveSelf).Select(c => c.Owner.Name).SingleOrDefault() ?? "none";
+                if (talk.LastOrDefault() != shown) talk.Add(shown);
+                if (shown != "none") Assert.Equal(0f, w.Host.Find("LessonEnd")!.GetComponent<Engine.Timeline.TimelinePlayer>()!.Speed);
+            }
+        });
+        // Two seconds after the second dummy is gone the camera looks along the road to the way soldier, once.
+        Assert.InRange(lookStart - dummiesGone, 99, 102);
+        Assert.InRange(lookFrames, 100, 130);
+        Assert.Equal(["Line1", "Line2"], talk.Where(t => t != "none"));
+        Assert.True(nearestToSoldier < 0.5f, $"the camera came only within {nearestToSoldier} of its look at the soldier");
         var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial")).ToList();
         Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6",
             "combat tutorial line 7", "combat tutorial line 8", "combat tutorial line 1", "combat tutorial finished"], lines);
