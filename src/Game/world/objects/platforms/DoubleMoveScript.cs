@@ -26,14 +26,14 @@ public sealed class DoubleMoveScript : LeverPlatform
 
     private bool BothRest => !isMoving && !otherIsMoving;
 
-    public void moveToTarget()
+    public override void moveToTarget()
     {
         if (!BothRest || !atBase || !otherAtBase || !PlayerAtLever) return;
         otherTarget = otherTargetTransform;
         StartMove(targetTransform, active: true);
     }
 
-    public void moveToBase()
+    public override void moveToBase()
     {
         Log.Info("Fonskiyonu çağırıyor");
         if (!BothRest || !atTarget || !otherAtTarget || !PlayerAtLever) return;

@@ -14,6 +14,12 @@ public abstract class LeverPlatform : Component
 
     protected abstract float LeverRange { get; }
 
+    /// <summary>Sends the platform from its base to its target; bound to the level's interaction buttons and events.</summary>
+    public abstract void moveToTarget();
+
+    /// <summary>Sends the platform from its target back to its base.</summary>
+    public abstract void moveToBase();
+
     protected override void OnStart() => player = PlayerFinder.Find(Host);
 
     protected void ReadStops()

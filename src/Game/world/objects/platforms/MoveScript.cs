@@ -11,12 +11,12 @@ public sealed class MoveScript : LeverPlatform
         if (canMove && PlatformStops.Step(Transform, target, Host.Time.Delta)) canMove = false;
     }
 
-    public void moveToTarget()
+    public override void moveToTarget()
     {
         if (!isMoving && atBase && PlayerAtLever) StartMove(targetTransform, active: true);
     }
 
-    public void moveToBase()
+    public override void moveToBase()
     {
         if (!isMoving && atTarget && PlayerAtLever) StartMove(baseTransform, active: false);
     }

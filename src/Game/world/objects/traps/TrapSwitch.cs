@@ -1,20 +1,11 @@
 using Engine;
 using Engine.Animation;
-using Engine.Physics;
-using Game.Core;
-using Game.Core.Input;
 
 namespace Game.World;
 
-/// <summary>
-/// A switch that flips the traps linked to it: the player inside its trigger may press "ToggleTrap" (the HUD
-/// offers the button by the controller's range flag, which the switch sets while he stands there).
-/// </summary>
-public abstract class TrapSwitch : Component
+/// <summary>A switch that flips the traps linked to it.</summary>
+public abstract class TrapSwitch : RangeSwitch
 {
-    public const string Button = "ToggleTrap";
-
-    public bool playerInRange;
     public List<SawTrap> sawTraps = new();
     public List<SpearTrap> spearTraps = new();
     public List<FireballCannon> fireballCannons = new();
@@ -22,21 +13,7 @@ public abstract class TrapSwitch : Component
 
     protected override void OnSetup() => animator = GetComponent<Animator>();
 
-    protected override void OnTriggerEntered(Collider2D other) => SetRange(other, true);
-
-    protected override void OnTriggerExited(Collider2D other) => SetRange(other, false);
-
-    private void SetRange(Collider2D other, bool inside)
-    {
-        if (PlayerCharacter.Of(other) is not { } character) return;
-        playerInRange = inside;
-        character.SetTrapButtonRange(inside);
-    }
-
-    protected override void OnFrame()
-    {
-        if (playerInRange && HeldControls.For(Host).GetButtonDown(Button)) ToggleTraps();
-    }
+    protected override void Pressed() => ToggleTraps();
 
     public abstract void ToggleTraps();
 
