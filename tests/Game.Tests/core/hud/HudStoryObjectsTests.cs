@@ -3,7 +3,7 @@ using Game.Hero;
 
 namespace Game.Tests.Core.Hud;
 
-/// <summary>The first level's HUD: its name caption, the red frame of low health and the coin bag's shine.</summary>
+/// <summary>The first level's HUD: its name caption, the red frame of low health (under the rest) and the coin bag's shine.</summary>
 public class HudStoryObjectsTests
 {
     [Fact]
@@ -24,6 +24,12 @@ public class HudStoryObjectsTests
         stats.HealthGuiUpdate();
         w.Step(2);
         Assert.Equal((false, true, false), (frame.Find("Frame10")!.Owner.ActiveSelf, frame.Find("Frame20")!.Owner.ActiveSelf, frame.Find("Frame30")!.Owner.ActiveSelf));
+        // The frame's canvas is on the camera, so it is drawn under every canvas of the HUD.
+        var canvases = UiSystem.Of(w.Host).ScreenCanvasesInOrder();
+        var frameCanvas = w.Host.Find("BloodyFrameCanvas")!.GetComponent<UiCanvas>()!;
+        Assert.Equal((UiRenderMode.ScreenCamera, Engine.Camera.GameCamera.Main(w.Host)), (frameCanvas.renderMode, frameCanvas.worldCamera));
+        Assert.All(w.Host.Find("LevelHud")!.GetComponentsInChildren<UiCanvas>().Where(c => c != frameCanvas && c.IsRoot && c.IsActiveAndEnabled),
+            c => Assert.True(canvases.IndexOf(frameCanvas) < canvases.IndexOf(c), c.Owner.Name));
         // A level-up fills his health, and the frame goes with it.
         stats.GotXp(stats.maxExperience);
         w.Step(2);
