@@ -103,8 +103,8 @@ public static class Program
     private static int BakeArt(Options options)
     {
         var content = new ContentStore(options.ContentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
-        int errors = 0;
-        using var counting = Log.Listen((level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); });
+        // Counted over the whole process: the pictures are baked on every core, and a refused one is an error there.
+        int errorsBefore = Log.ErrorCount;
         Art.ArtAtlas atlas;
         try { atlas = Art.ArtAtlas.BakeInto(content, Path.GetFullPath(options.BakeArt!)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,7 +113,7 @@ public static class Program
             return 2;
         }
         Console.WriteLine($"art: {atlas.SpriteCount} sprite frames in {atlas.PageHeights.Length} atlas pages {(atlas.Baked ? "baked" : "already baked")} into {options.BakeArt} in {atlas.Seconds:0.0} s");
-        return errors > 0 ? 1 : 0;
+        return Log.ErrorCount > errorsBefore ? 1 : 0;
     }
 
     private static int SoundSheet(Options options)

@@ -108,5 +108,7 @@ public class SvgGateTests
         Assert.False(atlas.TryFind(sprites["bad"], out _));
         Assert.True(Engine.Log.ErrorCount > errors);
         Assert.False(listener.Pending(), "the refused file's URL was fetched");
+        // The publish's bake fails on it as on any error, though the pictures are baked on other threads.
+        Assert.Equal(1, Program.Main(["--bake-art", Path.Combine(root, "published"), "--content", content.Root]));
     }
 }

@@ -48,7 +48,7 @@ public class InstantTapTests
                 float ground = WaitStanding(TimeSpan.FromSeconds(20));
                 int before = Count();
                 Tap(id, "space");
-                if (WaitUntil(() => Rose(before, ground), TimeSpan.FromSeconds(10))) jumps++;
+                if (Xdotool.WaitUntil(() => Rose(before, ground), TimeSpan.FromSeconds(10))) jumps++;
             }
             Assert.Equal(taps, jumps);
         }
@@ -66,7 +66,7 @@ public class InstantTapTests
         float WaitStanding(TimeSpan limit)
         {
             float y = 0;
-            Assert.True(WaitUntil(() =>
+            Assert.True(Xdotool.WaitUntil(() =>
             {
                 lock (heights)
                 {
@@ -86,17 +86,6 @@ public class InstantTapTests
                     if (heights[i] > ground + 0.5f) return true;
             return false;
         }
-    }
-
-    private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > limit) return false;
-            Thread.Sleep(20);
-        }
-        return true;
     }
 
     private static void Tap(string window, string key)

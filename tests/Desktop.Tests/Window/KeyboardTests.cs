@@ -21,12 +21,13 @@ public sealed class JumpWatcher : Component
 /// <summary>Counts the frames on which "Jump", the Enter key and the mouse button go down, until a test is <see cref="Done"/> (or 30 s pass).</summary>
 public sealed class TapCounter : Component
 {
-    public static volatile int Jumps, Enters, Clicks;
+    public static volatile int Jumps, Enters, Clicks, Frames;
     public static volatile bool Done;
     private readonly Stopwatch running = Stopwatch.StartNew();
 
     protected override void OnFrame()
     {
+        Frames++;
         if (Host.Input.GetButtonDown("Jump")) Jumps++;
         if (Host.Input.GetKeyDown(Engine.Input.Key.Enter)) Enters++;
         if (Host.Input.PointerPressed) Clicks++;
@@ -69,12 +70,16 @@ public class KeyboardTests
     {
         using var h = new WindowHarness("""{ "objects": [ { "name": "Counter", "components": [ { "type": "TapCounter" } ] } ] }""");
         Engine.Scenes.ComponentTypes.Register(typeof(TapCounter).Assembly);
-        TapCounter.Jumps = TapCounter.Enters = TapCounter.Clicks = 0;
+        TapCounter.Jumps = TapCounter.Enters = TapCounter.Clicks = TapCounter.Frames = 0;
         TapCounter.Done = false;
         var run = h.Start();
         string id = Xdotool.GameWindow();
         Xdotool.Run("mousemove", "--window", id, "200", "200");
+        Assert.True(Xdotool.WaitUntil(() => TapCounter.Frames > 5 || !run.IsAlive, TimeSpan.FromSeconds(20)), "the game never played a frame");
         // "key" and "click" send the press and its release together, so both reach the window between two frames.
+        // Each group waits for the game to have read the last: on a busy machine the virtual screen may take the
+        // requests of several taps in one millisecond, and the window library drops a key press stamped with the
+        // same time as the press before it (a duplicate, as an input method sends them), which no hand can make.
         const int taps = 8;
         for (int i = 0; i < taps && run.IsAlive; i++)
         {
@@ -82,13 +87,10 @@ public class KeyboardTests
             Xdotool.Run("key", "space");
             Xdotool.Run("key", "Return");
             Xdotool.Run("click", "1");
-            Thread.Sleep(120);
+            int done = i + 1;
+            Xdotool.WaitUntil(() => TapCounter.Jumps >= done && TapCounter.Enters >= done && TapCounter.Clicks >= done, TimeSpan.FromSeconds(10));
         }
-        // A busy machine may play the frames late: wait for the counts to catch up, then a while more for any
-        // press read twice.
-        var clock = Stopwatch.StartNew();
-        while (run.IsAlive && (TapCounter.Jumps < taps || TapCounter.Enters < taps || TapCounter.Clicks < taps) && clock.Elapsed < TimeSpan.FromSeconds(15))
-            Thread.Sleep(20);
+        // A while more for any press read twice.
         Thread.Sleep(300);
         TapCounter.Done = true;
         Assert.True(run.Join(TimeSpan.FromSeconds(30)));

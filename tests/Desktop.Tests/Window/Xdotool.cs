@@ -21,4 +21,16 @@ internal static class Xdotool
         Assert.NotEqual("", id);
         return id;
     }
+
+    /// <summary>Waits until the game shows what a key press should make it show, or the time runs out (false).</summary>
+    public static bool WaitUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
 }
