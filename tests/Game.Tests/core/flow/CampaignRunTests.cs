@@ -13,8 +13,8 @@ public class CampaignRunTests
 {
     [Theory]
     // the script, whose campaign, the scene it ends in, the skill tiers its player has learned by then
-    [InlineData("korvane_campaign.txt", false, 23, "heavyAttackPerk1")]
-    [InlineData("bulmeth_campaign.txt", true, 43, "heavyAttackPerk3 airHeavyAttackPerk3")]
+    [InlineData("korvane_campaign.txt", false, 23, "heavyAttackPerk4 dashPerk3 laser3Unlocked")]
+    [InlineData("bulmeth_campaign.txt", true, 43, "heavyAttackPerk3 airHeavyAttackPerk3 laser3Unlocked")]
     public void The_campaign_is_played_from_New_game_carrying_the_save_from_level_to_level(string script, bool bulmeth, int endScreen, string learned)
     {
         using var w = new FlowWorld();
@@ -73,7 +73,7 @@ public class CampaignRunTests
         $"level {p.level} xp {p.experience} points {p.skillPoint} coins {p.sikke} potions {p.healthPotion} laser {p.laserUnlocked} mira {p.miraSaved} wisp {p.wispSaved} poko {p.pokoSaved}";
 
     private static string Learned(PlayerData d) => string.Join(" ", typeof(PlayerData).GetFields()
-        .Where(f => f.FieldType == typeof(bool) && f.Name.Contains("Perk") && (bool)f.GetValue(d)!).Select(f => f.Name));
+        .Where(f => f.FieldType == typeof(bool) && (f.Name.Contains("Perk") || f.Name is "laser2Unlocked" or "laser3Unlocked") && (bool)f.GetValue(d)!).Select(f => f.Name));
 
     private static string Carried(PlayerData d) =>
         $"level {d.level} xp {d.experience} points {d.skillPoint} coins {d.sikke} potions {d.healthPotion} laser {d.laserUnlocked} mira {d.miraSaved} wisp {d.wispSaved} poko {d.pokoSaved}";
