@@ -26,6 +26,8 @@ public class StoreLiftTests
         w.StepSeconds(top / PlatformStops.Speed + 0.5f);
         Assert.True(lift.atTarget);
         Assert.True(hero.Transform.Position.Y > top - 0.3f, $"the hero stayed at {hero.Transform.Position.Y}");
+        var leverLook = w.Host.Find("StoreLever")!.GetComponent<Game.Hero.SpriteFrames>()!;
+        Assert.Equal(1, leverLook.frame);   // thrown
 
         // On the shelf he is out of the lever's reach; back on the floor by the lever, a press brings the lift down.
         w.Tap(RangeSwitch.Button);
@@ -36,6 +38,7 @@ public class StoreLiftTests
         w.Tap(RangeSwitch.Button);
         w.StepSeconds(top / PlatformStops.Speed + 0.5f);
         Assert.True(lift.atBase);
+        Assert.Equal(0, leverLook.frame);
         Assert.Empty(w.Errors);
     }
 }
