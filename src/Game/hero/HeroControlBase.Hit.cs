@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Game.Core;
 
 namespace Game.Hero;
 
@@ -109,6 +110,9 @@ public abstract partial class HeroControlBase
     protected void StrikeWithSword(HitTable table, string Type)
     {
         hitEnemies = SwordScan(Type);
+        // A swing of the combo lands only in front of him (the dive's landing slam and the finisher's area are shapes of their own).
+        if (Type is "combo1" or "combo2" or "combo3")
+            hitEnemies = Array.FindAll(hitEnemies, c => BlowReach.Reaches(Position.X, faceRight ? 1 : -1, c));
         var strike = new SwordStrike(attackDamage, knockback, Type, finisher, finisher ? FinisherCandidate(hitEnemies) : null, faceRight);
         foreach (var struck in hitEnemies) table.StrikeWithSword(this, struck, strike);
         hitEnemies = [];

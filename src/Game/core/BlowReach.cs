@@ -1,0 +1,26 @@
+using Engine.Physics;
+
+namespace Game.Core;
+
+/// <summary>
+/// A blow lands only in front of the one who strikes. A swing's shape is centred ahead of him but, being round or
+/// wide, reaches a little behind his back as well; a collider that lies wholly behind the striker's centre line
+/// is not struck, so a swing to the left never hits what stands at his right.
+/// </summary>
+public static class BlowReach
+{
+    /// <summary>
+    /// Whether a blow struck toward <paramref name="facing"/> (+1 right, -1 left, 0 straight down or all round)
+    /// from a striker at <paramref name="strikerX"/> reaches this collider.
+    /// </summary>
+    public static bool Reaches(float strikerX, int facing, Collider2D target)
+    {
+        if (facing == 0) return true;
+        var box = target.bounds;
+        return facing > 0 ? box.max.X > strikerX : box.min.X < strikerX;
+    }
+
+    /// <summary>The facing of a blow whose shape is centred at <paramref name="shapeX"/>: the side of the striker it lies on.</summary>
+    public static int Toward(float strikerX, float shapeX) =>
+        MathF.Abs(shapeX - strikerX) < 0.01f ? 0 : MathF.Sign(shapeX - strikerX);
+}
