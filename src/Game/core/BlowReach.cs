@@ -19,8 +19,4 @@ public static class BlowReach
         var box = target.bounds;
         return facing > 0 ? box.max.X > strikerX : box.min.X < strikerX;
     }
-
-    /// <summary>The facing of a blow whose shape is centred at <paramref name="shapeX"/>: the side of the striker it lies on.</summary>
-    public static int Toward(float strikerX, float shapeX) =>
-        MathF.Abs(shapeX - strikerX) < 0.01f ? 0 : MathF.Sign(shapeX - strikerX);
 }
