@@ -227,7 +227,8 @@ public class ArtCacheTests : IDisposable
     public void On_a_disk_too_small_the_cache_keeps_nothing_says_so_once_and_the_art_still_draws()
     {
         var free = ArtCache.FreeSpace;
-        ArtCache.FreeSpace = _ => 10 << 20;
+        // Only this test's cache is short of room: the other tests bake beside it in the same process.
+        ArtCache.FreeSpace = path => path.StartsWith(Cache, StringComparison.Ordinal) ? 10 << 20 : free(path);
         try
         {
             using var log = new LogCapture();
