@@ -93,7 +93,7 @@ public static class Program
     private static int RunWindow(Options options) => options.Tour != null ? Window.BuildTour.Run(options) : Window.DesktopApp.Run(options);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int CheckImages(List<string> paths) => paths.Select(Window.ImageCheck.Run).ToList().Max();
+    private static int CheckImages(List<string> paths) => paths.Select(Window.ImageCheck.Run).Max();
 
     // Out of line: only this option loads the drawing library without a window.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

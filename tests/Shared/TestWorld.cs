@@ -150,6 +150,17 @@ public sealed class TestWorld : IDisposable
 
     public void LoadScene(string json) => Host.Scenes.LoadFromJson(json);
 
+    /// <summary>Sets an object down at <paramref name="at"/>, its body (if it has one) there too and at rest.</summary>
+    public static void Put(SceneObject o, System.Numerics.Vector2 at)
+    {
+        o.Transform.Position = new System.Numerics.Vector3(at, 0);
+        if (o.GetComponent<Engine.Physics.Rigidbody2D>() is { } body)
+        {
+            body.position = at;
+            body.velocity = System.Numerics.Vector2.Zero;
+        }
+    }
+
     public void Dispose()
     {
         logListener.Dispose();

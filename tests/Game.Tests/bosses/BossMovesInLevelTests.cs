@@ -26,16 +26,6 @@ public class BossMovesInLevelTests
         return PlayerCharacter.Find(w.Host)!.Owner;
     }
 
-    private static void Put(SceneObject hero, Vector2 at)
-    {
-        hero.Transform.Position = new Vector3(at, 0);
-        if (hero.GetComponent<Rigidbody2D>() is { } body)
-        {
-            body.position = at;
-            body.velocity = Vector2.Zero;
-        }
-    }
-
     private static float Health(SceneObject hero) => ((IPlayerProgress)PlayerCharacter.Find(hero.Host)!).health;
 
     [Fact]
@@ -46,7 +36,7 @@ public class BossMovesInLevelTests
         var hero = Level(w, 20);
         var boss = w.Host.FindWithTag("Vurov")!.GetComponent<Vurov>()!;
         boss.wOFTimer = boss.meteorSlamTimer = boss.risingStarTimer = 99;
-        Put(hero, boss.Transform.Position2 + new Vector2(boss.faceRight ? 3 : -3, 0));
+        TestWorld.Put(hero, boss.Transform.Position2 + new Vector2(boss.faceRight ? 3 : -3, 0));
         w.StepUntil(() => boss.CoD2, 400);
         float atSecond = Health(hero);
         bool third = false;
@@ -63,7 +53,7 @@ public class BossMovesInLevelTests
         var hero = Level(w, 17);
         var boss = w.Host.FindWithTag("Swordmaster")!.GetComponent<Swordmaster>()!;
         boss.speed = 0;
-        Put(hero, boss.Transform.Position2 + new Vector2(-1.6f, 0.1f));
+        TestWorld.Put(hero, boss.Transform.Position2 + new Vector2(-1.6f, 0.1f));
         w.Step(10);
         float x = 0;
         for (int i = 0; i < 60 && !w.Lines.Any(l => l.message == "Block Chain 3"); i++)
@@ -88,10 +78,10 @@ public class BossMovesInLevelTests
         var hero = Level(w, 39);
         hero.GetComponent<BulmethStats>()!.LaserPerk(1);
         var king = w.Host.FindWithTag("KingBoss")!.GetComponent<KingBoss>()!;
-        Put(hero, w.Host.Find("HallOpeningTrigger")!.Transform.Position2 with { Y = 0.1f });
+        TestWorld.Put(hero, w.Host.Find("HallOpeningTrigger")!.Transform.Position2 with { Y = 0.1f });
         var opening = w.Host.Find("HallOpening")!.GetComponent<Engine.Timeline.TimelinePlayer>()!;
         w.StepUntil(() => king.bossActivated && opening.State != Engine.Timeline.PlayState.Playing, 300);
-        Put(hero, king.Transform.Position2 + new Vector2(-6, 0.1f));
+        TestWorld.Put(hero, king.Transform.Position2 + new Vector2(-6, 0.1f));
         king.atkCombo1Timer = king.atkCombo2Timer = king.airSlamTimer = king.stingerTimer = 99;
         float full = king.health;
         w.Step(5);
@@ -114,7 +104,7 @@ public class BossMovesInLevelTests
         var boss = w.Host.FindWithTag("Rodovoz")!.GetComponent<Rodovoz>()!;
         boss.TakeDamage(boss.health * 0.5f, false);
         w.StepUntil(() => boss.phase2 && !boss.isPhaseChanging, 300);
-        Put(hero, boss.Transform.Position2 + new Vector2(boss.faceRight ? 7 : -7, 0.1f));
+        TestWorld.Put(hero, boss.Transform.Position2 + new Vector2(boss.faceRight ? 7 : -7, 0.1f));
         boss.heatWaveCooldown = 0;
         w.Step(2);
         float before = Health(hero);
@@ -131,7 +121,7 @@ public class BossMovesInLevelTests
         using var w = new TestWorld();
         var hero = Level(w, 21);
         var boss = w.Host.FindWithTag("Bulmeth")!.GetComponent<Bulmeth>()!;
-        Put(hero, new Vector2(26, 0.1f));
+        TestWorld.Put(hero, new Vector2(26, 0.1f));
         boss.comboTimer = boss.helmBreakerTimer = boss.sharpWaveTimer = 99;
         boss.chargeTimer = 0;
         w.StepUntil(() => boss.devSlash, 600);

@@ -14,18 +14,11 @@ namespace Game.Tests.Hero;
 /// </summary>
 public class HeavyAttacksInLevelTests
 {
-    private static void Put(SceneObject hero, Vector2 at)
-    {
-        var body = hero.GetComponent<Rigidbody2D>()!;
-        body.position = at;
-        body.velocity = Vector2.Zero;
-    }
-
     /// <summary>The heavy attack from 2.5 in front of the foe, then, its cool-down spent, the heavy-air attack from above it.</summary>
     private static void Strike(TestWorld w, SceneObject hero, Foe foe, Func<bool> heavy, Func<bool> heavyAir, Func<float> cooldown)
     {
         var at = foe.Transform.Position2;
-        Put(hero, at + new Vector2(-2.5f, 0.2f));
+        TestWorld.Put(hero, at + new Vector2(-2.5f, 0.2f));
         w.Step(10);
         float full = foe.health;
         w.Tap("HeavyAttack");
@@ -35,7 +28,7 @@ public class HeavyAttacksInLevelTests
 
         w.StepUntil(() => cooldown() <= 0, 400);
         float before = foe.health;
-        Put(hero, foe.Transform.Position2 + new Vector2(-1.2f, 4.5f));
+        TestWorld.Put(hero, foe.Transform.Position2 + new Vector2(-1.2f, 4.5f));
         w.Step(2);
         w.Tap("HeavyAttack");
         w.StepUntil(heavyAir, 20);

@@ -11,8 +11,7 @@ public sealed class PlatformLever : RangeSwitch
     protected override void Pressed()
     {
         if (platform == null) return;
-        bool fromBase = platform.atBase;
-        if (fromBase) platform.moveToTarget();
+        if (platform.atBase) platform.moveToTarget();
         else platform.moveToBase();
     }
 }
