@@ -103,6 +103,9 @@ public sealed class ClipCurve
         return i;
     }
 
+    /// <summary>Where a position curve puts its object at a clip time (its local position).</summary>
+    public Vector3 PositionAt(float t) => property == Position ? Sample(t) : Vector3.Zero;
+
     private Vector3 Sample(float t)
     {
         if (t <= times[0]) return positions[0];

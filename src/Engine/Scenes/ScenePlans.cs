@@ -13,12 +13,12 @@ namespace Engine.Scenes;
 /// is in (a template's own children name the template's file). Templates may include templates through
 /// "template" and "children"; a cycle is an error naming it, and inclusion is bounded in depth.
 /// </summary>
-internal static class ScenePlans
+internal static partial class ScenePlans
 {
     public const int MaxTemplateDepth = 16;
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
-        { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "recycle" };
+        { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "recycle", "overrides" };
 
     private static readonly HashSet<string> ComponentKeys = new(StringComparer.Ordinal) { "type", "enabled", "comment" };
 
@@ -151,16 +151,18 @@ internal static class ScenePlans
         }
         if (effective["components"] is JsonNode comps) CompileComponents(ctx, comps, plan, where, described);
 
-        // Children: each template's own (deepest first, naming that template's file), then the entry's.
+        // Children: each template's own (deepest first, naming that template's file, as the overrides above it
+        // leave them), then the entry's.
+        var overridden = ChildrenWithOverrides(ctx, entry, chain, place);
         var stack = ctx.Stack.ToList();
         for (int i = chain.Count - 1; i >= 0; i--)
         {
             var t = chain[i];
             var inner = new Context(ctx.Content, t.File, stack.Concat(chain.Take(i + 1).Select(c => c.Name)).ToList(),
                 ctx.UsedBy ?? $"{ctx.File}: {place}");
-            CompileChildren(inner, t.Root, plan, where, t.Name, described);
+            CompileChildren(inner, overridden[i] ?? t.Root["children"], plan, where, t.Name, described);
         }
-        CompileChildren(ctx, entry, plan, where, place, described);
+        CompileChildren(ctx, entry["children"], plan, where, place, described);
         return plan;
     }
 
@@ -194,7 +196,7 @@ internal static class ScenePlans
     {
         foreach (var (key, value) in over)
         {
-            if (key is "template" or "children") continue;
+            if (key is "template" or "children" or "overrides") continue;
             if (key == "components" && value is JsonArray oc && merged["components"] is JsonArray tc)
             {
                 foreach (var entry in oc)
@@ -246,11 +248,7 @@ internal static class ScenePlans
         {
             if (ca[i] is not JsonObject ce || ce["type"] is not JsonValue tv || !tv.TryGetValue(out string? typeName))
                 throw ctx.Fail(described, $"components[{i}] needs a \"type\"");
-            Type? ct;
-            try { ct = ComponentTypes.Resolve(typeName); }
-            catch (InvalidOperationException e) { throw ctx.Fail(described, e.Message); }
-            if (ct == null || !typeof(Component).IsAssignableFrom(ct) || ct.IsAbstract)
-                throw ctx.Fail(described, $"unknown component '{StrictJson.Clip(typeName)}'");
+            Type ct = ComponentType(ctx, typeName, described);
             bool? enabled = null;
             if (ce["enabled"] is JsonNode en)
                 enabled = en.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? en.GetValue<bool>()
@@ -260,16 +258,8 @@ internal static class ScenePlans
             foreach (var (key, node) in ce)
             {
                 if (ComponentKeys.Contains(key)) continue;
-                var member = ValueBinder.FindMember(ct, key)
-                    ?? throw ctx.Fail($"{prefix}: {ct.Name} has no field '{StrictJson.Clip(key)}'");
-                Type mt = member is FieldInfo fi ? fi.FieldType : ((PropertyInfo)member).PropertyType;
+                var (member, mt, value) = ReadField(ctx, ct, key, node, prefix);
                 string fieldWhere = $"{prefix}.{key}";
-                object? value;
-                try { value = ValueBinder.Convert(node, mt, ctx.Content, fieldWhere, new List<ValueBinder.PendingLink>(), _ => { }); }
-                catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
-                {
-                    throw ctx.Fail(e.Message.StartsWith("object '") ? e.Message : $"{prefix}: {e.Message}");
-                }
                 bool shared = node == null ? !mt.IsValueType : ValueBinder.IsShareable(mt);
                 cp.Fields.Add(new FieldPlan(Setter(member), Getter(member), mt, node, fieldWhere, shared, value));
             }
@@ -277,9 +267,33 @@ internal static class ScenePlans
         }
     }
 
-    private static void CompileChildren(Context ctx, JsonObject source, ObjectPlan plan, string where, string place, string described)
+    /// <summary>The component class a "type" names, or a fault naming the file and the object.</summary>
+    private static Type ComponentType(Context ctx, string typeName, string described)
     {
-        if (source["children"] is not JsonNode list) return;
+        Type? ct;
+        try { ct = ComponentTypes.Resolve(typeName); }
+        catch (InvalidOperationException e) { throw ctx.Fail(described, e.Message); }
+        if (ct == null || !typeof(Component).IsAssignableFrom(ct) || ct.IsAbstract)
+            throw ctx.Fail(described, $"unknown component '{StrictJson.Clip(typeName)}'");
+        return ct;
+    }
+
+    /// <summary>A component field named in content, its type and its value as read, or a fault naming the file and the field.</summary>
+    private static (MemberInfo member, Type type, object? value) ReadField(Context ctx, Type ct, string key, JsonNode? node, string prefix)
+    {
+        var member = ValueBinder.FindMember(ct, key)
+            ?? throw ctx.Fail($"{prefix}: {ct.Name} has no field '{StrictJson.Clip(key)}'");
+        Type mt = member is FieldInfo fi ? fi.FieldType : ((PropertyInfo)member).PropertyType;
+        try { return (member, mt, ValueBinder.Convert(node, mt, ctx.Content, $"{prefix}.{key}", new List<ValueBinder.PendingLink>(), _ => { })); }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+        {
+            throw ctx.Fail(e.Message.StartsWith("object '") ? e.Message : $"{prefix}: {e.Message}");
+        }
+    }
+
+    private static void CompileChildren(Context ctx, JsonNode? list, ObjectPlan plan, string where, string place, string described)
+    {
+        if (list == null) return;
         if (list is not JsonArray ch) throw ctx.Fail(described, "\"children\" must be a list");
         for (int i = 0; i < ch.Count; i++)
         {

@@ -30,8 +30,10 @@ public static class PopUpCaption
         float? sizeShare = null, float? width = null)
     {
         if (popUp == null) return null;
-        var copy = host.Instantiate(popUp, PopUpStack.Of(host).Place(at), Quaternion.Identity);
+        var copy = host.Instantiate(popUp, at, Quaternion.Identity);
         var t = copy.Transform;
+        // Placed once made: the copy has picked the path it will rise along, which the stack keeps clear.
+        t.Position = PopUpStack.Of(host).Place(at, copy.GetComponent<DamagePopUp>()?.RisePath);
         if (t.ChildCount == 0) return copy;
         if (width is { } w && t.GetChild(0).Owner.GetComponent<UiRect>() is { } box) box.sizeDelta = box.sizeDelta with { X = w };
         if (t.GetChild(0).ChildCount == 0) return copy;

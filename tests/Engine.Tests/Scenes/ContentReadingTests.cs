@@ -133,3 +133,93 @@ public class TemplateInclusionTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 }
+
+public class ChildOverrideTests
+{
+    private static TestWorld WorldWith(params (string name, string json)[] templates)
+    {
+        var w = new TestWorld();
+        foreach (var (name, json) in templates) w.Host.Content.AddTemplate(Template.FromJson(name, json));
+        return w;
+    }
+
+    // A bar whose fill and title a template built on it, and a scene entry of that, set; the eye comes from a
+    // template copy inside the bar.
+    private static readonly (string, string)[] Bars =
+    [
+        ("Eye", """{ "name": "Eye", "children": [ { "name": "Pupil", "components": [ { "type": "Editable", "title": "dark" } ] } ] }"""),
+        ("Bar", """
+        { "name": "Bar", "children": [
+          { "name": "Fill", "components": [ { "type": "Editable", "tint": "#FF0000", "speed": 1 } ] },
+          { "name": "Title", "active": true, "components": [ { "type": "Editable", "title": "Boss" } ] },
+          { "template": "Eye" } ] }
+        """),
+        ("GreenBar", """
+        { "template": "Bar", "name": "GreenBar",
+          "components": [ { "type": "Editable", "buddy": "GreenBar/Fill" } ],
+          "overrides": {
+            "Fill": { "components": [ { "type": "Editable", "tint": "#00FF00" } ] },
+            "Title": { "position": [0, 2], "components": [ { "type": "Editable", "title": "Green" } ] },
+            "Eye/Pupil": { "components": [ { "type": "Editable", "title": "green" } ] } } }
+        """),
+    ];
+
+    [Fact]
+    public void A_template_built_on_another_sets_fields_of_its_children_and_a_scene_entry_sets_them_again()
+    {
+        using var w = WorldWith(Bars);
+        w.LoadScene("""
+        { "objects": [
+          { "template": "GreenBar" },
+          { "template": "GreenBar", "name": "Second", "overrides": { "Title": { "components": [ { "type": "Editable", "title": "Second" } ] },
+            "Eye/Pupil": { "position": [3, 0] } } },
+          { "template": "Bar", "name": "Plain" } ] }
+        """);
+        Editable On(string path) => w.Host.Find(path)!.GetComponent<Editable>()!;
+        var first = w.Host.Find("GreenBar")!;
+        Assert.Equal((Color.FromBytes(0, 255, 0), 1f), (On("GreenBar/Fill").tint, On("GreenBar/Fill").speed));
+        Assert.Equal(("Green", 2f), (On("GreenBar/Title").title, first.Transform.Find("Title")!.LocalPosition.Y));
+        Assert.Equal("green", On("GreenBar/Eye/Pupil").title);
+        Assert.Same(On("GreenBar/Fill"), first.GetComponent<Editable>()!.buddy);
+        // The scene's own override wins over the template's, and leaves the template's others standing.
+        Assert.Equal(("Second", "green"), (On("Second/Title").title, On("Second/Eye/Pupil").title));
+        Assert.Equal(3f, w.Host.Find("Second/Eye/Pupil")!.Transform.LocalPosition.X);
+        Assert.Equal(Color.FromBytes(0, 255, 0), On("Second/Fill").tint);
+        // The base template itself is untouched.
+        Assert.Equal(("Boss", "dark", Color.FromBytes(255, 0, 0)), (On("Plain/Title").title, On("Plain/Eye/Pupil").title, On("Plain/Fill").tint));
+    }
+
+    [Theory]
+    [InlineData("""{ "Hat": { "active": false } }""", "overrides 'Hat': template 'Bar' has no child 'Hat'")]
+    [InlineData("""{ "Eye/Iris": { "active": false } }""", "overrides 'Eye/Iris': 'Eye' has no child 'Iris'")]
+    [InlineData("""{ "Fill": { "components": [ { "type": "Editable", "colour": "#00FF00" } ] } }""", "overrides 'Fill': Editable: Editable has no field 'colour'")]
+    [InlineData("""{ "Fill": { "components": [ { "type": "Editable", "speed": "fast" } ] } }""", "speed: expected Single")]
+    [InlineData("""{ "Fill": { "components": [ { "type": "Nope" } ] } }""", "overrides 'Fill': unknown component 'Nope'")]
+    [InlineData("""{ "Fill": { "name": "Other" } }""", "overrides 'Fill': an override cannot set 'name'")]
+    [InlineData("""{ "Fill": 3 }""", "overrides 'Fill': an override must be an object")]
+    [InlineData("""{ "Fill//": {} }""", "a child path is names joined by '/'")]
+    public void A_bad_override_names_its_file_and_key(string overrides, string expected)
+    {
+        string content = Directory.CreateTempSubdirectory("content-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "templates"));
+            foreach (var (name, json) in Bars.Take(2)) File.WriteAllText(Path.Combine(content, "templates", name + ".json"), json);
+            File.WriteAllText(Path.Combine(content, "templates", "Odd.json"), $$"""{ "template": "Bar", "name": "Odd", "overrides": {{overrides}} }""");
+            using var w = new TestWorld(content);
+            var e = Assert.Throws<ContentException>(() => w.Host.Scenes.LoadFromJson("""{ "objects": [ { "template": "Odd" } ] }""", file: "scenes/lvl.json"));
+            Assert.StartsWith(Path.Combine("templates", "Odd.json") + ": ", e.Message);
+            Assert.Contains(expected, e.Message);
+        }
+        finally { Directory.Delete(content, recursive: true); }
+    }
+
+    [Fact]
+    public void Overrides_without_a_template_are_refused()
+    {
+        using var w = new TestWorld();
+        var e = Assert.Throws<ContentException>(() => w.Host.Scenes.LoadFromJson(
+            """{ "objects": [ { "name": "Lone", "overrides": { "Arm": { "active": false } }, "children": [ { "name": "Arm" } ] } ] }""", file: "scenes/lvl.json"));
+        Assert.Contains("scenes/lvl.json: objects[0]: \"overrides\" sets children of a template", e.Message);
+    }
+}

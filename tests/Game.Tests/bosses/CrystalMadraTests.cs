@@ -26,7 +26,7 @@ public class CrystalMadraTests
             { "template": "CrystalMadra", "position": [{{bossX}}, 0], "components": [ { "type": "CrystalMadra",
               "spikeAttackPosLeft": "SpikeLeft", "flowerPosLeft": "FlowerLeft", "arenaPosMid": "Mid",
               "flowerPosRight": "FlowerRight", "spikeAttackPosRight": "SpikeRight", "madraWall": "Wall", "bossCamera": "Cam",
-              "healthBar": "CrystalMadraBarCanvas/CrystalMadraBar", "healthBarParent": "CrystalMadraBarCanvas" } ] },
+              "healthBar": "CrystalMadraBarCanvas/BossBar", "healthBarParent": "CrystalMadraBarCanvas" } ] },
             { "template": "CrystalMadraHealthBar" }
             """;
         var b = new BulmethWorld(extra: points + "," + boss);
@@ -53,7 +53,7 @@ public class CrystalMadraTests
         float full = boss.maxHealth;
         boss.TakeDamage(10, 1);
         Assert.Equal(full - 10, boss.health);
-        Assert.Equal(full - 10, b.W.Host.Find("CrystalMadraBarCanvas/CrystalMadraBar/Health")!.GetComponent<Engine.UI.UiSlider>()!.value);
+        Assert.Equal(full - 10, b.W.Host.Find("CrystalMadraBarCanvas/BossBar/Health")!.GetComponent<Engine.UI.UiSlider>()!.value);
 
         boss.inPhaseChange = true;
         boss.TakeDamage(23, 0);

@@ -16,12 +16,30 @@ public sealed class DamagePopUp : Component, IRecyclable
 
     private static readonly string[] Triggers = ["popUp1", "popUp2", "popUp3", "popUp4", "popUp5"];
 
+    private int pick;
+
     protected override void OnSetup()
     {
         anim ??= GetComponent<Animator>();
         // 0 keeps the default animation; 1 to 4 pick "popUp2" to "popUp5".
-        int pick = GameRandom.Range(0, 5);
+        pick = GameRandom.Range(0, 5);
         if (pick > 0) anim?.SetTrigger(Triggers[pick]);
+    }
+
+    /// <summary>
+    /// The path the caption will rise along, chosen when the copy was made: the position curve of the picked
+    /// animation (the state its trigger names, the default one for the first), or null without one.
+    /// </summary>
+    public ClipCurve? RisePath
+    {
+        get
+        {
+            if (anim?.controller is not { layers.Count: > 0 } controller) return null;
+            var layer = controller.layers[0];
+            string state = pick == 0 ? layer.defaultState ?? "" : Triggers[pick];
+            var clip = layer.states.FirstOrDefault(s => s.name == state)?.Clip;
+            return clip?.curves.FirstOrDefault(c => c.property == ClipCurve.Position);
+        }
     }
 
     void IRecyclable.OnRecycled() { }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Game.Core.Hud;
 
 /// <summary>
 /// Keeps floating captions that come at once or one after another from printing over each other: a caption
-/// asked for where another is still rising starts a line above where that one has risen to. Captions rise fast,
-/// then slowly, so one that starts above another's present height stays clear of it all the way up. Only places
-/// and times are kept, never the copies (they are recycled).
+/// asked for where it would cross another still rising, at any moment of the two lives, starts a line higher,
+/// and again, until its whole path stays clear. Each caption's own path is known (the rising animation its copy
+/// picked), so one drifting aside or falling back is met where it really goes. Only places, times and paths are
+/// kept, never the copies (they are recycled).
 /// </summary>
 public sealed class PopUpStack
 {
@@ -18,39 +20,55 @@ public sealed class PopUpStack
     /// <summary>A caption's life (its rising animations all last this long).</summary>
     public const double Life = 0.8;
 
-    /// <summary>Captions this near side by side share a column (about the width of a caption's text).</summary>
+    /// <summary>Captions this near side by side would print over each other (about the width of a caption's text).</summary>
     public const float Reach = 2.4f;
 
+    /// <summary>How many lines a caption may be lifted at most: a burst larger than that stacks its last ones.</summary>
+    public const int MostLines = 14;
+
+    /// <summary>The paths are compared this often (every other frame).</summary>
+    private const double Sampling = 0.04;
+
     private readonly EngineHost host;
-    private readonly List<(Vector2 at, double time)> recent = new();
+    private readonly List<(Vector2 at, double time, ClipCurve? path)> recent = new();
 
     private PopUpStack(EngineHost host) => this.host = host;
 
     public static PopUpStack Of(EngineHost host) => HostServices.Get(host, static h => new PopUpStack(h));
 
     /// <summary>
-    /// How far a caption has risen this long after it started, as the common rising animation moves it: most of
-    /// the way in its first 0.35 s, the rest by its end.
+    /// Where a caption asked for at this point, rising along <paramref name="path"/> (null: staying put), starts:
+    /// the lowest of the lines from there up whose path keeps clear of every caption still rising; the start is
+    /// taken from now on.
     /// </summary>
-    public static float Rise(double age) =>
-        age <= 0 ? 0 : age < 0.35 ? (float)(0.9 * age / 0.35) : (float)(0.9 + 0.3 * Math.Min(1, (age - 0.35) / 0.45));
-
-    /// <summary>Where a caption asked for at this point starts, and the start is taken from now on.</summary>
-    public Vector3 Place(Vector3 at)
+    public Vector3 Place(Vector3 at, ClipCurve? path)
     {
         double now = host.Time.Time;
         recent.RemoveAll(r => now - r.time > Life || now < r.time);
-        float y = at.Y;
-        // Ascending by present height, so one pass lifts the caption over every caption it would land on.
-        recent.Sort((a, b) => Height(a, now).CompareTo(Height(b, now)));
-        foreach (var r in recent)
-        {
-            float h = Height(r, now);
-            if (MathF.Abs(r.at.X - at.X) < Reach && MathF.Abs(h - y) < Step) y = h + Step;
-        }
-        recent.Add((new Vector2(at.X, y), now));
-        return at with { Y = y };
+        var start = new Vector2(at.X, at.Y);
+        for (int line = 0; line < MostLines && Crosses(start, path, now); line++) start.Y += Step;
+        recent.Add((start, now, path));
+        return at with { Y = start.Y };
     }
 
-    private static float Height((Vector2 at, double time) r, double now) => r.at.Y + Rise(now - r.time);
+    private bool Crosses(Vector2 start, ClipCurve? path, double now)
+    {
+        foreach (var r in recent)
+        {
+            double age = now - r.time;
+            for (double t = 0; age + t <= Life; t += Sampling)
+            {
+                var d = Where(start, path, t) - Where(r.at, r.path, age + t);
+                if (MathF.Abs(d.X) < Reach && MathF.Abs(d.Y) < Step) return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 Where(Vector2 start, ClipCurve? path, double age)
+    {
+        if (path == null) return start;
+        var p = path.PositionAt((float)age);
+        return start + new Vector2(p.X, p.Y);
+    }
 }

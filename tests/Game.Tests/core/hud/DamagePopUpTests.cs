@@ -25,27 +25,48 @@ public class DamagePopUpTests
         Assert.Empty(w.Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(23)]
+    public void Captions_that_come_together_or_a_frame_apart_never_print_over_each_other_along_their_own_paths(int seed)
+    {
+        using var w = new TestWorld();
+        GameRandom.Seed(seed);
+        var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
+        var shown = new List<SceneObject>();
+        void Show(float x, float y) => shown.Add(PopUpCaption.Show(w.Host, template, new Vector3(x, y, 0), "+1 Sikke")!);
+        // A combo's numbers on one foe in one frame, coins picked up a frame apart, and a foe further along.
+        Show(0, 1); Show(0.3f, 1); Show(-0.2f, 1.1f);
+        Assert.Equal(1f, shown[0].Transform.Position.Y, 3);
+        Show(8, 1);
+        Assert.Equal(1f, shown[3].Transform.Position.Y, 3); // its own column
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame is 1 or 2 or 9) Show(0.1f, 1);
+            w.Step();
+            var alive = shown.Where(c => c.IsAlive && !c.DestroyPending).Select(c => c.Transform.Find("Canvas")!.Position).ToList();
+            for (int i = 0; i < alive.Count; i++)
+            for (int j = i + 1; j < alive.Count; j++)
+                Assert.False(MathF.Abs(alive[i].X - alive[j].X) < PopUpStack.Reach && MathF.Abs(alive[i].Y - alive[j].Y) < PopUpStack.Step - 0.05f,
+                    $"frame {frame}: captions at {alive[i]} and {alive[j]} overlap");
+        }
+        w.StepSeconds((float)PopUpStack.Life);
+        Show(0, 1);
+        Assert.Equal(1f, shown[^1].Transform.Position.Y, 3); // all have gone
+    }
+
     [Fact]
-    public void CaptionsThatComeTogetherStartALineAboveTheOnesStillRisingThereAndAFreeSpotStartsWhereAsked()
+    public void Placing_a_caption_draws_no_random_number_of_its_own()
     {
         using var w = new TestWorld();
         var template = w.Host.Content.GetTemplate(DamagePopUp.TemplateName);
-        float Start(float x, float y) => PopUpCaption.Show(w.Host, template, new Vector3(x, y, 0), "5")!.Transform.Position.Y;
-        // Three hits on one foe in one frame: each number a line above the last, none over another.
-        Assert.Equal(1f, Start(0, 1), 3);
-        Assert.Equal(1f + PopUpStack.Step, Start(0.3f, 1), 3);
-        Assert.Equal(1f + 2 * PopUpStack.Step, Start(-0.2f, 1.1f), 3);
-        Assert.Equal(1f, Start(5, 1)); // a foe further along keeps its own column
-
-        // A caption a moment later starts above where the first ones have risen to, and stays clear of them.
-        w.StepSeconds(0.2f);
-        float later = Start(0, 1);
-        Assert.Equal(1f + 2 * PopUpStack.Step + PopUpStack.Rise(0.2) + PopUpStack.Step, later, 1);
-        for (double t = 0; t < PopUpStack.Life; t += 0.05)
-            Assert.True(later + PopUpStack.Rise(t) - (1f + 2 * PopUpStack.Step + PopUpStack.Rise(t + 0.2)) >= PopUpStack.Step - 0.01f);
-
-        w.StepSeconds((float)PopUpStack.Life);
-        Assert.Equal(1f, Start(0, 1)); // all have gone
+        GameRandom.Seed(5);
+        for (int i = 0; i < 6; i++) w.Host.Instantiate(template, Vector3.Zero);
+        float plain = GameRandom.Value;
+        GameRandom.Seed(5);
+        for (int i = 0; i < 6; i++) PopUpCaption.Show(w.Host, template, Vector3.Zero, "7");
+        Assert.Equal(plain, GameRandom.Value);
     }
 
     [Fact]
