@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Physics;
 
 namespace Game.Core;
@@ -19,4 +20,8 @@ public static class BlowReach
         var box = target.bounds;
         return facing > 0 ? box.max.X > strikerX : box.min.X < strikerX;
     }
+
+    /// <summary>The same for a striker whose facing is the way its object is turned (right unless mirrored).</summary>
+    public static bool Reaches(Transform striker, Collider2D target) =>
+        Reaches(striker.Position.X, striker.IsMirrored ? -1 : 1, target);
 }

@@ -85,14 +85,17 @@ public abstract partial class Foe
     public void HealthPotionDrop() => FoeSteps.PotionDrop(Host, healthPotion, Transform.Position, DeathProfile.PotionOneIn,
         DeathProfile.PotionHeight ?? DeathProfile.DropHeight);
 
+    /// <summary>Whether the foe's own blow reaches this collider: not when it lies wholly behind the foe's back.</summary>
+    protected bool InFront(Collider2D c) => BlowReach.Reaches(Transform.Position.X, faceRight ? 1 : -1, c);
+
     /// <summary>
-    /// Every player collider among these is hit, once per collider: the push side by the foe's and that
-    /// character's origins, then the damage.
+    /// Every player collider among these in front of the foe is hit, once per collider: the push side by the
+    /// foe's and that character's origins, then the damage.
     /// </summary>
     protected void HitPlayers(IReadOnlyList<Collider2D> struck, float damage)
     {
         for (int i = 0; i < struck.Count; i++)
-            if (PlayerCharacter.Of(struck[i]) is { } hero) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+            if (PlayerCharacter.Of(struck[i]) is { } hero && InFront(struck[i])) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
     }
 
     /// <summary>The colliders a blow meets, kept by each foe: a crowd swings every frame.</summary>
@@ -113,13 +116,13 @@ public abstract partial class Foe
     }
 
     /// <summary>
-    /// One blow of several shapes: every player character among these is hit once, however many of his colliders
-    /// or of the blow's shapes met.
+    /// One blow of several shapes: every player character among these in front of the foe is hit once, however
+    /// many of his colliders or of the blow's shapes met.
     /// </summary>
     protected void HitPlayersOnce(IEnumerable<Collider2D> struck, float damage)
     {
         var seen = new HashSet<IPlayerCharacter>();
         foreach (var c in struck)
-            if (PlayerCharacter.Of(c) is { } hero && seen.Add(hero)) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
+            if (PlayerCharacter.Of(c) is { } hero && InFront(c) && seen.Add(hero)) FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
     }
 }

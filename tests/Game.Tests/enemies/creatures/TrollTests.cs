@@ -21,6 +21,15 @@ internal static class Spawn
 
 public class TrollTests
 {
+    /// <summary>A troll that neither follows nor walks up: it stays where it is set down.</summary>
+    private static Troll StillTroll(HeroWorld h, float x)
+    {
+        var troll = Spawn.Foe<Troll>(h.W, "Troll", "Troll", x);
+        troll.stoppingDistance = 0;
+        troll.followStartDistance = 0;
+        return troll;
+    }
+
     [Theory]
     // Inside the follow band it walks up; within the stopping distance it swings; above the height band, beyond
     // the radius or exactly at the stopping distance it does neither.
@@ -98,9 +107,7 @@ public class TrollTests
     public void Korvane_finishes_a_weakened_troll_which_walks_into_place_beside_him()
     {
         using var h = new HeroWorld(0, 0);
-        var troll = Spawn.Foe<Troll>(h.W, "Troll", "Troll", 5);
-        troll.stoppingDistance = 0;
-        troll.followStartDistance = 0;
+        var troll = StillTroll(h, 5);
         h.W.Step(2);
         troll.health = troll.maxhealth * 0.2f;
         var body = troll.Owner.GetComponent<CapsuleCollider2D>()!;
@@ -115,10 +122,8 @@ public class TrollTests
     public void Its_club_box_strikes_Korvane_once_for_each_time_he_comes_into_it()
     {
         using var h = new HeroWorld(0, 0);
-        // The trailing sweep is behind the troll: it stands just right of him, mid-swing, facing away.
-        var troll = Spawn.Foe<Troll>(h.W, "Troll", "Troll", 0.9f);
-        troll.stoppingDistance = 0;
-        troll.followStartDistance = 0;
+        // The club lies low in front of the troll as the smash follows through: it stands just left of him, mid-swing, facing him.
+        var troll = StillTroll(h, -0.9f);
         troll.attackStart();
         h.W.Step(2);
         var box = troll.Owner.Transform.Find("ClubHitBox")!.Owner;
@@ -132,6 +137,20 @@ public class TrollTests
         box.SetActive(true);
         h.W.Step(5);
         Assert.Equal(before - 2 * troll.damage, h.Stats.health, 3);
+    }
+
+    [Fact]
+    public void Its_club_box_spares_a_hero_at_its_back()
+    {
+        using var h = new HeroWorld(0, 0);
+        // Mid-swing, facing away from him, with his body just clear of its back.
+        var troll = StillTroll(h, 0.45f);
+        troll.attackStart();
+        h.W.Step(2);
+        float before = h.Stats.health;
+        troll.Owner.Transform.Find("ClubHitBox")!.Owner.SetActive(true);
+        h.W.Step(5);
+        Assert.Equal(before, h.Stats.health);
     }
 }
 

@@ -58,13 +58,16 @@ public sealed class GoborSpearRider : Component, ILizardRider
     public void AttackEnter() => isAttacking = true;
     public void AttackExit() => isAttacking = false;
 
-    /// <summary>The thrust: the same long low box as the spear goblin's; the player found at start is hurt.</summary>
+    /// <summary>
+    /// The thrust: the same long low box as the spear goblin's, reaching only the side the mount faces; the player
+    /// found at start is hurt.
+    /// </summary>
     public void AttackDamage()
     {
         hitTargets = Host.Physics.OverlapBoxAll(attackPoint?.Position2 ?? Transform.Position2, GoborSpear.ThrustBox, 0);
         foreach (var c in hitTargets)
         {
-            if (c.Tag != PlayerCharacter.Tag || hero == null) continue;
+            if (c.Tag != PlayerCharacter.Tag || hero == null || !BlowReach.Reaches(Transform, c)) continue;
             FoeSteps.HitPlayer(hero, Transform.Position.X, damage);
         }
     }

@@ -23,8 +23,8 @@ public sealed class Butterfly : Component
         if (PlaneMotion.Reached(Transform, nextTarget))
         {
             previousTarget = nextTarget;
-            targetX = GameRandom.Range(-1, 2);
-            targetY = GameRandom.Range(-MaxRise, MaxRise);
+            targetX = GameRandom.Aside.Range(-1, 2);
+            targetY = GameRandom.Aside.Range(-MaxRise, MaxRise);
             nextTarget = Transform.Position2 + new Vector2(targetX, targetY);
         }
         float x = Transform.Position.X;

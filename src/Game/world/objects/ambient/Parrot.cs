@@ -27,7 +27,7 @@ public sealed class Parrot : Component
     {
         anim = GetComponent<Animator>();
         audioSrc = GetComponent<SoundSource>();
-        soundTimer = GameRandom.Range(4, 8);
+        soundTimer = GameRandom.Aside.Range(4, 8);
         var offset = isFlyingRight ? FlightOffset : new Vector2(-FlightOffset.X, FlightOffset.Y);
         target = Transform.Position2 + offset;
         if (isFlyingRight) PlaneMotion.Turn(Transform);
@@ -45,7 +45,7 @@ public sealed class Parrot : Component
         if (soundTimer <= 0)
         {
             audioSrc?.PlayOneShot(ParrotSound, CallVolume);
-            soundTimer = GameRandom.Range(7, 12);
+            soundTimer = GameRandom.Aside.Range(7, 12);
         }
     }
 

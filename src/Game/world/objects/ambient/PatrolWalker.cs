@@ -36,7 +36,7 @@ public abstract class PatrolWalker : Component
         audioSrc = GetComponent<SoundSource>();
         leftTarget = leftPoint?.Position2 ?? Transform.Position2;
         rightTarget = rightPoint?.Position2 ?? Transform.Position2;
-        target = GameRandom.Range(0, 2) == 0 ? leftTarget : rightTarget;
+        target = GameRandom.Aside.Range(0, 2) == 0 ? leftTarget : rightTarget;
     }
 
     protected override void OnFrame()
@@ -55,7 +55,7 @@ public abstract class PatrolWalker : Component
         }
         if (PlaneMotion.Reached(Transform, target))
         {
-            if (PausesAtEnds) waitTimer = GameRandom.Range(2, 5);
+            if (PausesAtEnds) waitTimer = GameRandom.Aside.Range(2, 5);
             target = target == leftTarget ? rightTarget : leftTarget;
         }
         if (waitTimer > 0)

@@ -22,7 +22,7 @@ public sealed class PeasantWalkScript : PatrolWalker
     protected override void OnStart()
     {
         base.OnStart();
-        (chosenPeasantWalk1, chosenPeasantWalk2) = GameRandom.Range(1, 6) switch
+        (chosenPeasantWalk1, chosenPeasantWalk2) = GameRandom.Aside.Range(1, 6) switch
         {
             1 => (peasantWalk1, peasantWalk3),
             2 => (peasantWalk2, peasantWalk1),

@@ -26,8 +26,8 @@ public sealed class CloudGenerator : Component
             return;
         }
         var p = Transform.Position;
-        yPosition = GameRandom.Range(p.Y - LowestBelow, p.Y + HighestAbove);
-        var cloud = GameRandom.Range(1, 5) switch { 1 => cloud1, 2 => cloud2, 3 => cloud3, _ => cloud4 };
+        yPosition = GameRandom.Aside.Range(p.Y - LowestBelow, p.Y + HighestAbove);
+        var cloud = GameRandom.Aside.Range(1, 5) switch { 1 => cloud1, 2 => cloud2, 3 => cloud3, _ => cloud4 };
         if (cloud != null) cloudReference = Host.Instantiate(cloud, new Vector3(p.X, yPosition, 0), Quaternion.Identity, Transform);
         timer = timerSet;
     }

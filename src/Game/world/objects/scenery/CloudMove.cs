@@ -17,11 +17,11 @@ public sealed class CloudMove : Component
 
     protected override void OnStart()
     {
-        speed = GameRandom.Range(MinSpeed, MaxSpeed);
+        speed = GameRandom.Aside.Range(MinSpeed, MaxSpeed);
         var local = Transform.LocalPosition;
         spawnPoint = new Vector2(local.X, local.Y);
         destroyPoint = spawnPoint + new Vector2(Travel, 0);
-        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.sortingOrder = GameRandom.Range(0, 2) == 0 ? NearOrder : FarOrder;
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.sortingOrder = GameRandom.Aside.Range(0, 2) == 0 ? NearOrder : FarOrder;
     }
 
     protected override void OnFrame()
