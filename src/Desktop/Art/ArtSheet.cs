@@ -65,7 +65,7 @@ internal static class ArtSheet
                 if (label != null) { canvas.DrawText(label, Pad, labelY, SKTextAlign.Left, font, text); continue; }
                 canvas.DrawRect(at, cellPaint);
                 if (bmp == null) canvas.DrawRect(at, missing);
-                else canvas.DrawBitmap(bmp, at, sampling);
+                else canvas.DrawBitmap(bmp, at, SKSamplingOptions.Default, sampling);
             }
         }
         foreach (var (_, frames) in rows) foreach (var (_, bmp) in frames) bmp?.Dispose();

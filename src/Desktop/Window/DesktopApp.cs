@@ -41,6 +41,9 @@ public sealed class DesktopApp : IFrameBackend
     /// <summary>Bytes of texture memory the sprites hold so far.</summary>
     internal long TextureBytes => drawer?.TextureBytes ?? 0;
 
+    /// <summary>Where the game thread's drawn frames went so far.</summary>
+    internal FrameParts Parts { get; } = new();
+
     /// <summary>Seconds spent so far in this window's own part of the frames: reading devices and drawing.</summary>
     internal double BackendSeconds => backendTime.Elapsed.TotalSeconds;
 
@@ -205,7 +208,11 @@ public sealed class DesktopApp : IFrameBackend
             Raylib.UnloadImage(plain);
             drawer.Unplanned = false;
         }
+        // The frame goes to the renderer in parts as it is queued, unless it is to be rasterized in the limiter's spin.
+        Drawing.RasterHandOff.On = sharing is not { Sharing: true };
+        Parts.Start();
         drawer!.Draw(host, letterbox);
+        Parts.Lap(ref Parts.Queue);
         if (shots.Count > 0)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -214,6 +221,7 @@ public sealed class DesktopApp : IFrameBackend
         }
         if (sharing != null) sharing.AfterDraw();
         else GpuFinish.Now();
+        Parts.Lap(ref Parts.Finish);
         Drawing.DrawStats.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         backendTime.Stop();
     }
@@ -222,10 +230,16 @@ public sealed class DesktopApp : IFrameBackend
     public void Present(EngineHost host)
     {
         backendTime.Start();
+        if (!skipped) Parts.Lap(ref Parts.Wait);
         sharing?.BeforePresent();
+        if (!skipped) Parts.Lap(ref Parts.Finish);
         // A frame not drawn still hears the window's events, as showing one would.
         if (skipped) Raylib.PollInputEvents();
-        else Raylib.EndDrawing();
+        else
+        {
+            Raylib.EndDrawing();
+            Parts.Lap(ref Parts.Show);
+        }
         LastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
         backendTime.Stop();
     }

@@ -9,8 +9,9 @@ namespace Desktop.Window;
 /// After a warm-up each case prints the frames per second,
 /// how many cores the process kept busy and its CPU per frame (the renderer's rasterizer threads apart from the
 /// game thread, whose share includes the limiter's spin), the interval between shown frames (when each frame
-/// reached the screen), whose spread is what a player sees as judder, and what the drawing asked of the renderer
-/// and allocated.
+/// reached the screen), whose spread is what a player sees as judder, where the game thread's frame went (the
+/// game, queueing the drawing, waiting for the renderer, the limiter, showing), and what the drawing asked of the
+/// renderer and allocated.
 /// </summary>
 public static class WindowBench
 {
@@ -46,6 +47,7 @@ public static class WindowBench
         var shown = new List<double>();
         var drawn = new List<long>();
         long allocatedBefore = 0;
+        var partsAtStart = new FrameParts();
         Game.Hero.HeroStatsBase? hero = null;
         Console.WriteLine($"window: level {Level} in the window on the real clock, limiter at 50 fps; each case timed for {Seconds:0} s once the runtime's compiler has settled");
         Console.WriteLine("  aims: 50 fps held, shown-frame interval 99th percentile within 2 ms of 20 ms, 0 B a frame allocated by the drawing path, under 1.5 cores");
@@ -72,6 +74,7 @@ public static class WindowBench
                 rendererAtStart = ThreadCpu.RendererSeconds();
                 mainAtStart = ThreadCpu.ThreadSeconds(Environment.ProcessId);
                 lastShown = app.LastPresent;
+                partsAtStart = app.Parts.Copy();
                 shown.Clear();
                 drawn.Clear();
                 Drawing.DrawStats.Reset();
@@ -84,7 +87,7 @@ public static class WindowBench
             allocatedBefore = Drawing.DrawStats.Allocated;
             if (now - startAt < Seconds) return true;
             Report(Cases[current].label, now - startAt, RenderBench.CpuSeconds(process) - cpuAtStart,
-                ThreadCpu.RendererSeconds() - rendererAtStart, ThreadCpu.ThreadSeconds(Environment.ProcessId) - mainAtStart, startAt, shown, drawn, app);
+                ThreadCpu.RendererSeconds() - rendererAtStart, ThreadCpu.ThreadSeconds(Environment.ProcessId) - mainAtStart, startAt, shown, drawn, app, partsAtStart);
             if (++current == Cases.Length) return false;
             LevelBench.SpawnCrowd(host, Cases[current].foes);
             hero = host.FindWithTag("Player")?.GetComponent<Game.Hero.HeroStatsBase>();
@@ -95,7 +98,7 @@ public static class WindowBench
         return code;
     }
 
-    private static void Report(string label, double wall, double cpu, double renderer, double main, double from, List<double> shown, List<long> drawn, DesktopApp app)
+    private static void Report(string label, double wall, double cpu, double renderer, double main, double from, List<double> shown, List<long> drawn, DesktopApp app, FrameParts partsAtStart)
     {
         shown.Sort();
         drawn.Sort();
@@ -103,6 +106,8 @@ public static class WindowBench
         Console.WriteLine(Inv($"{label}: {n} frames in {wall:0.0} s, {n / wall:0.0} fps (timed from {from:0.0} s)"));
         Console.WriteLine(Inv($"  CPU: {cpu / wall:0.00} cores, {cpu * 1000 / n:0.0} ms a frame: renderer ({ThreadCpu.RendererThreadCount()} threads) {renderer * 1000 / n:0.0} ms, game thread {main * 1000 / n:0.0} ms (the limiter's spin included), other threads {(cpu - renderer - main) * 1000 / n:0.0} ms"));
         Console.WriteLine(Inv($"  shown-frame interval: median {RenderBench.Median(shown):0.00} ms, 1st percentile {RenderBench.Percentile(shown, 0.01):0.00} ms, 99th percentile {RenderBench.Percentile(shown, 0.99):0.00} ms, max {shown[^1]:0.00} ms"));
+        var (queue, finish, wait, show) = app.Parts.PerFrameSince(partsAtStart, n);
+        Console.WriteLine(Inv($"  the game thread's frame: the game {wall * 1000 / n - queue - finish - wait - show:0.00} ms, queueing the drawing {queue:0.00} ms, waiting for the renderer to finish it {finish:0.00} ms, the limiter's wait {wait:0.00} ms, showing it {show:0.00} ms"));
         Console.WriteLine($"  drawing per frame: {Drawing.DrawStats.PerFrame()}");
         long atlas = app.Art?.PageHeights.Sum(h => (long)Art.ArtAtlas.PageSize * h * 4) ?? 0;
         Console.WriteLine(Inv($"  texture memory: {app.TextureBytes / 1048576.0:0.0} MB held by the sprites drawn so far (aim: under 120 MB); the whole atlas {atlas / 1048576.0:0.0} MB in {app.Art?.PageHeights.Length ?? 0} pages"));
