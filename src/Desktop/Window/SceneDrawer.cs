@@ -23,6 +23,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly PlainShader plain = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
+    private readonly TextDrawer text;
     private readonly Occlusion occlusion = new();
     private readonly List<PicturePlan?> plans = new();
     private readonly List<PicturePlan> planPool = new();
@@ -40,7 +41,8 @@ public sealed class SceneDrawer : IDisposable
     {
         this.font = font;
         textures = new SpriteTextures(atlas);
-        ui = new UiDrawer(textures, new TextDrawer(font));
+        text = new TextDrawer(font);
+        ui = new UiDrawer(textures, text);
         world = new WorldDrawer(textures, flash, plain, ui);
     }
 
@@ -62,6 +64,7 @@ public sealed class SceneDrawer : IDisposable
         world.Unplanned = Unplanned;
         var clip = new WindowClip(letterbox, scale);
         DrawStats.Frame(letterbox);
+        text.BeginFrame();
         var cam = GameCamera.Main(host);
         var screenBox = clip.Box(0, 0, width, height);
         // A camera over the whole screen paints every pixel of the letterbox (its background, or what hides
