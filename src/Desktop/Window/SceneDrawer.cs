@@ -157,11 +157,17 @@ public sealed class SceneDrawer : IDisposable
     private void Plan(IReadOnlyList<IWorldDrawable> list, in View view, Occlusion.Box box, WindowClip clip)
     {
         occlusion.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(clip.Letterbox.X, clip.Letterbox.Y), clip.Scale, (box.X0, box.Y0, box.X1, box.Y1));
-        while (planPool.Count < list.Count) planPool.Add(new PicturePlan());
         plans.Clear();
         for (int i = 0; i < list.Count; i++) plans.Add(null);
         if (Unplanned) return;
-        for (int i = list.Count - 1; i >= 0; i--) plans[i] = world.Plan(list[i], view, occlusion, planPool[i]);
+        // Plans are handed out in turn to the pictures that take one (the big ones), so the same few plans serve
+        // the same pictures frame after frame and their box lists stop growing once they have held the most.
+        int used = 0;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (used == planPool.Count) planPool.Add(new PicturePlan());
+            if ((plans[i] = world.Plan(list[i], view, occlusion, planPool[used])) != null) used++;
+        }
     }
 
     private void NoCamera(EngineHost host, int width, int height)
