@@ -21,6 +21,31 @@ public class VurovTests
 
     private static float Health(PlayerWorld p) => ((IPlayerProgress)p.Player).health;
 
+    [Fact]
+    public void His_glow_bursts_when_his_second_wind_comes_settles_into_a_pulse_and_goes_when_he_kneels()
+    {
+        var (p, boss) = Pit(-25, 25);
+        using var _ = p;
+        p.Control.Enabled = false;
+        var aura = boss.Transform.Find("PhaseAura")!;
+        var glow = aura.Owner.GetComponent<SpriteRenderer>()!;
+        var rest = aura.LocalScale;
+        p.W.Step(5);
+        Assert.False(glow.Enabled);
+
+        boss.health = boss.maxhealth * 0.5f;
+        p.W.Step();
+        Assert.True(glow.Enabled);
+        Assert.True(aura.LocalScale.X > rest.X * 1.5f); // the burst
+        p.W.StepSeconds(1.5f);
+        Assert.True(glow.Enabled);
+        Assert.InRange(aura.LocalScale.X, rest.X * 0.94f, rest.X * 1.06f); // the pulse about its rest size
+
+        boss.dead = true;
+        p.W.Step();
+        Assert.False(glow.Enabled);
+    }
+
     [Theory]
     [InlineData(11, "A")]
     [InlineData(-18, "A")]

@@ -18,7 +18,7 @@ namespace Game.Bosses.BulmethDuel;
 /// block charges he earns as he loses health. From half health the vanish brings three helm breakers and the wave
 /// repeats. At no health he shows the finisher prompt and fights on until the hero's finisher.
 /// </summary>
-public sealed partial class Bulmeth : Component
+public sealed partial class Bulmeth : Component, IBossPhase
 {
     public Transform? player;
     public GhostEffect? ghostEffect;
@@ -118,6 +118,9 @@ public sealed partial class Bulmeth : Component
     }
 
     /// <summary>Any skill, the block or the vanish under way.</summary>
+    bool IBossPhase.InPhase => healthBelow50;
+    bool IBossPhase.Beaten => readyToFinisher;
+
     public bool Busy => inBlock || charge || vanishbeforecharge || helmBreaker || combo || devSlash || vanishing || sharpWave
         || helmBreakerCombo;
 

@@ -22,7 +22,7 @@ namespace Game.Bosses.KorvaneDuel;
 /// potions when hurt and at a distance. For the fight he grants the player the stone's heal. At no health he shows
 /// the finisher prompt and fights on until the player's finisher.
 /// </summary>
-public sealed partial class KorvaneBoss : Component
+public sealed partial class KorvaneBoss : Component, IBossPhase
 {
     public KorvaneBossHealthBar? healthBar;
     public SceneObject? healthBarParent;
@@ -50,6 +50,9 @@ public sealed partial class KorvaneBoss : Component
     public bool faceRight = true;
     /// <summary>Holds the brain and every hit; nothing in the fight sets it.</summary>
     public bool dead;
+
+    bool IBossPhase.InPhase => isDrinkingPot;
+    bool IBossPhase.Beaten => dead || readyToFinisher;
     public bool grounded;
     public Animator? anim;
     public Rigidbody2D? rb;

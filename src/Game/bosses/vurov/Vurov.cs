@@ -17,7 +17,7 @@ namespace Game.Bosses.VurovPit;
 /// his cool-downs shorten. At no health the crowd falls silent and he kneels toward the pit's centre for the
 /// finisher, which hands over to the hero's own cutscene; he stays where he knelt.
 /// </summary>
-public sealed partial class Vurov : Component, IFinisherTarget
+public sealed partial class Vurov : Component, IFinisherTarget, IBossPhase
 {
     public Transform? player;
     public VurovHealthBar? healthBar;
@@ -41,6 +41,11 @@ public sealed partial class Vurov : Component, IFinisherTarget
     public bool faceRight = true;
     public bool WoFRolling;
     public bool dead;
+
+    /// <summary>At half health or below his cool-downs shorten: his second wind.</summary>
+    private bool InSecondPhase => health <= maxhealth * 0.5f;
+    bool IBossPhase.InPhase => InSecondPhase;
+    bool IBossPhase.Beaten => dead;
     public float CoDTimerSet = 8, meteorSlamTimerSet = 10, wOFTimerSet = 10, risingStarTimerSet = 5;
     public bool waitingOnKnees, getFinisherPosition, movingPlayerForFinisher, playerFaceRight;
     public Animator? anim;
@@ -98,7 +103,7 @@ public sealed partial class Vurov : Component, IFinisherTarget
             Decide(dt);
         }
 
-        if (health <= maxhealth * 0.5f)
+        if (InSecondPhase)
         {
             Log.Info("PHASE2 Taaaaaaym");
             CoDTimerSet = 5;
