@@ -135,8 +135,18 @@ public sealed partial class CharControl
         Host.Instantiate(shot, at, turn);
     }
 
+    /// <summary>
+    /// The end of a shot's clip: the stance the clip's start took (no walking, swinging or falling) is given back
+    /// too, unless a hit has taken him over meanwhile (its own end frees him then).
+    /// </summary>
     public void LaserAttackEnd()
     {
+        if (!hit)
+        {
+            dragBlocker = false;
+            canAttack = true;
+            canFall = true;
+        }
         cantFlip = false;
         laserAttacking = false;
         willSuperheroLand = false;
