@@ -9,10 +9,11 @@ public static class TextStorage
     public static bool gameInEnglish;
     public static string text = "";
 
+    // Wordless, so they read the same whichever language the game is in: the village child's sulk and its gasp.
     private static readonly string[] StandIns =
     {
-        "Bu konuşma henüz çevrilmedi.",
-        "Bu satır henüz çevrilmedi.",
+        "...",
+        "!",
     };
 
     public static string GetText(int id)

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Dialogue;
 using Engine.Timeline;
+using Engine.UI;
 using Game.Hero;
 
 namespace Game.Tests.World.Npcs;
@@ -70,6 +71,8 @@ public sealed class FatherHomecomingTests : IDisposable
         }
 
         Assert.Null(Father);
+        // Turned down, the child is left sulking by the door as his father goes in.
+        Assert.Equal("...", kid.Transform.Find("Speech/Text")!.Owner.GetComponent<TextLabel>()!.text);
         Assert.Equal(-14f, greetedAt, 3);
         Assert.Equal([("child", 6), ("father", 2), ("father", 3), ("father", 4), ("father", 5), ("child", 7), ("father", 8)], lines);
         // Footsteps on the way in, the homecoming, then the mission; the child hops for joy as he comes.

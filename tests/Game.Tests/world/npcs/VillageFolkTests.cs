@@ -155,9 +155,10 @@ public sealed class VillageFolkTests : IDisposable
         MoveHero(9);
         Assert.True(kid.faceRight);
 
-        TextStorage.gameInEnglish = true;
-        TextStorage.text = "Father is home!";
-        kid.ShowText(5);
-        Assert.Equal("Father is home!", kid.textMesh!.text);
+        // Nothing sets the game's text store to English, so texts 0 and 1 are their wordless stand-ins.
+        kid.ShowText(1);
+        Assert.Equal("!", kid.textMesh!.text);
+        kid.ShowText(0);
+        Assert.Equal("...", kid.textMesh!.text);
     }
 }

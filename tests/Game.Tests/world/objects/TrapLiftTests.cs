@@ -3,7 +3,7 @@ using Game.World;
 
 namespace Game.Tests.World.Objects;
 
-/// <summary>The trap halls' lift behind the way in (build 12): bars slam shut on both sides, then the floor rises to the chest's ledge.</summary>
+/// <summary>The trap halls' moving floors (build 12): the lift behind the way in and the bridge over the spiked pit.</summary>
 public class TrapLiftTests
 {
     [Fact]
@@ -39,6 +39,39 @@ public class TrapLiftTests
         w.SetAxis("Horizontal", 0);
         w.Step(20);
         Assert.True(hero.Transform.Position.Y > top - 0.3f, $"he fell off the lift at {hero.Transform.Position}");
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_pit_lever_raises_both_halves_of_the_bridge_together_and_lowers_them_only_from_its_reach()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(12);
+        w.Step(5);
+        var hero = w.Host.FindWithTag("Player")!;
+        var near = w.Host.Find("PitBridgeNear")!;
+        var far = w.Host.Find("PitBridgeFar")!.Transform;
+        var bridge = near.GetComponent<DoubleMoveScript>()!;
+        Assert.True(bridge.atBase && bridge.otherAtBase);
+
+        TestWorld.Put(hero, new Vector2(39, 0.05f));
+        w.Step(5);
+        w.Tap(RangeSwitch.Button);
+        w.StepSeconds(4 / PlatformStops.Speed + 0.3f);
+        Assert.True(bridge.atTarget && bridge.otherAtTarget);
+        Assert.Equal(0f, near.Transform.Position.Y, 3);
+        Assert.Equal(0f, far.Position.Y, 3);
+
+        // Across the bridge on foot, not by a jump: out of the lever's reach a press leaves it up.
+        w.SetAxis("Horizontal", 1);
+        w.StepUntil(() => hero.Transform.Position.X > 47, 200);
+        w.SetAxis("Horizontal", 0);
+        Assert.True(hero.Transform.Position.Y > -0.2f, $"he fell into the pit at {hero.Transform.Position}");
+        w.Step(5);
+        w.Tap(RangeSwitch.Button);
+        w.Step(20);
+        Assert.True(bridge.atTarget);
         Assert.Empty(w.Errors);
     }
 }
