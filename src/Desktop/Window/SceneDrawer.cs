@@ -23,6 +23,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly PlainShader plain = new();
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
+    private readonly TextDrawer text;
     private readonly Occlusion occlusion = new();
     private readonly List<PicturePlan?> plans = new();
     private readonly List<PicturePlan> planPool = new();
@@ -40,7 +41,8 @@ public sealed class SceneDrawer : IDisposable
     {
         this.font = font;
         textures = new SpriteTextures(atlas);
-        ui = new UiDrawer(textures, new TextDrawer(font));
+        text = new TextDrawer(font);
+        ui = new UiDrawer(textures, text);
         world = new WorldDrawer(textures, flash, plain, ui);
     }
 
@@ -62,6 +64,7 @@ public sealed class SceneDrawer : IDisposable
         world.Unplanned = Unplanned;
         var clip = new WindowClip(letterbox, scale);
         DrawStats.Frame(letterbox);
+        text.BeginFrame();
         var cam = GameCamera.Main(host);
         var screenBox = clip.Box(0, 0, width, height);
         // A camera over the whole screen paints every pixel of the letterbox (its background, or what hides
@@ -154,11 +157,17 @@ public sealed class SceneDrawer : IDisposable
     private void Plan(IReadOnlyList<IWorldDrawable> list, in View view, Occlusion.Box box, WindowClip clip)
     {
         occlusion.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(clip.Letterbox.X, clip.Letterbox.Y), clip.Scale, (box.X0, box.Y0, box.X1, box.Y1));
-        while (planPool.Count < list.Count) planPool.Add(new PicturePlan());
         plans.Clear();
         for (int i = 0; i < list.Count; i++) plans.Add(null);
         if (Unplanned) return;
-        for (int i = list.Count - 1; i >= 0; i--) plans[i] = world.Plan(list[i], view, occlusion, planPool[i]);
+        // Plans are handed out in turn to the pictures that take one (the big ones), so the same few plans serve
+        // the same pictures frame after frame and their box lists stop growing once they have held the most.
+        int used = 0;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (used == planPool.Count) planPool.Add(new PicturePlan());
+            if ((plans[i] = world.Plan(list[i], view, occlusion, planPool[used])) != null) used++;
+        }
     }
 
     private void NoCamera(EngineHost host, int width, int height)

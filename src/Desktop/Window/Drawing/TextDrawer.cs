@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Engine.UI;
 using Raylib_cs;
@@ -9,26 +8,36 @@ namespace Desktop.Window.Drawing;
 /// <summary>
 /// Text labels: the font at the label's size in target pixels, set in lines by <see cref="TextLayout"/> (broken at
 /// words to fit the label's width, shrunk to fit its box where the label asks), placed by the label's alignment.
-/// A label's lines are laid out again only when its text, size or box changes. A bold label uses the bolder face; an outlined one is drawn first in its
+/// Lines are laid out once for each text, size and box, and shared by every label showing them. A bold label uses the bolder face; an outlined one is drawn first in its
 /// outline colour at eight offsets round each letter.
 /// </summary>
 internal sealed class TextDrawer(FontAtlas font)
 {
+    /// <summary>What a label's lines depend on: two labels alike in all of it share their lines.</summary>
+    private readonly record struct LayoutKey(string Text, int Size, int Width, int Height, bool Bold, bool Shrink, int MinSize);
+
     private sealed class Layout
     {
-        public string Text = "";
-        public int Size;
-        public int Width;
-        public int Height;
-        public bool Bold;
-        public bool Shrink;
-        public int MinSize;
         /// <summary>The size the lines are set at: the label's own, or smaller where it shrinks to fit.</summary>
         public int SetSize;
         public readonly List<(byte[] utf8, float width)> Lines = new();
+        /// <summary>The last frame that drew the lines (for forgetting those not drawn for a while).</summary>
+        public long DrawnAt;
     }
 
-    private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
+    /// <summary>
+    /// Lines already set, by what they depend on. A label keeps them while its text, size and box stay, and a new
+    /// label like one drawn before (a damage number showing "10" again) finds them set: drawing text allocates
+    /// nothing in steady play. Sets not drawn for a while are forgotten once there are many.
+    /// </summary>
+    private readonly Dictionary<LayoutKey, Layout> layouts = new();
+    private readonly List<LayoutKey> forgotten = new();
+    private long frame;
+    private const int ManyLayouts = 1024;
+    private const long ForgetAfterFrames = 600;
+
+    /// <summary>A new frame begins: lines drawn from now on are marked with it.</summary>
+    public void BeginFrame() => frame++;
 
     public void Draw(TextLabel label, in View view)
     {
@@ -75,27 +84,34 @@ internal sealed class TextDrawer(FontAtlas font)
 
     private Layout LayoutOf(TextLabel label, Font face, int size, int width, int height, int minSize)
     {
-        var layout = layouts.GetOrCreateValue(label);
-        bool bold = label.bold, shrink = label.shrinkToFit;
-        if (layout.Text == label.text && layout.Size == size && layout.Width == width && layout.Bold == bold
-            && layout.Shrink == shrink && (!shrink || (layout.Height == height && layout.MinSize == minSize))) return layout;
-        layout.Text = label.text;
-        layout.Size = size;
-        layout.Width = width;
-        layout.Height = height;
-        layout.Bold = bold;
-        layout.Shrink = shrink;
-        layout.MinSize = minSize;
-        Relay(layout, face);
+        bool shrink = label.shrinkToFit;
+        var key = new LayoutKey(label.text, size, width, shrink ? height : 0, label.bold, shrink, shrink ? minSize : 0);
+        if (!layouts.TryGetValue(key, out var layout))
+        {
+            if (layouts.Count >= ManyLayouts) Forget();
+            layout = new Layout();
+            Relay(layout, face, key);
+            layouts.Add(key, layout);
+        }
+        layout.DrawnAt = frame;
         return layout;
     }
 
-    // Apart from LayoutOf: the measuring closure captures the face, and a closure over a parameter is made
-    // at every call of its method, even a call that finds the layout unchanged.
-    private void Relay(Layout layout, Font face)
+    private void Forget()
     {
-        layout.SetSize = TextLayout.Lay(layout.Text, layout.Size, layout.Width, layout.Height, layout.Shrink, layout.MinSize, (s, px) => Measure(face, s, px), lineTexts);
-        layout.Lines.Clear();
+        forgotten.Clear();
+        foreach (var (key, layout) in layouts)
+            if (frame - layout.DrawnAt > ForgetAfterFrames) forgotten.Add(key);
+        // All drawn lately (a screen of many texts): start afresh rather than grow without end.
+        if (forgotten.Count == 0) layouts.Clear();
+        foreach (var key in forgotten) layouts.Remove(key);
+    }
+
+    // Apart from LayoutOf: the measuring closure captures the face, and a closure over a parameter is made
+    // at every call of its method, even a call that finds the layout already set.
+    private void Relay(Layout layout, Font face, in LayoutKey key)
+    {
+        layout.SetSize = TextLayout.Lay(key.Text, key.Size, key.Width, key.Height, key.Shrink, key.MinSize, (s, px) => Measure(face, s, px), lineTexts);
         foreach (var line in lineTexts) layout.Lines.Add(Encoded(face, line, layout.SetSize));
     }
 
