@@ -47,16 +47,21 @@ public class BossBarTests
     }
 
     [Fact]
-    public void The_hero_as_a_boss_shows_his_three_potions_above_the_bar()
+    public void The_hero_as_a_boss_shows_his_three_potions_above_the_bar_clear_of_its_title()
     {
         using var w = new TestWorld();
         w.LoadScene("""{ "objects": [ { "template": "KorvaneBossHealthBar" } ] }""");
-        var bar = w.Host.Find("KorvaneBossBarCanvas/BossBar")!.GetComponent<UiRect>()!;
+        w.Step();
+        var bar = Box("KorvaneBossBarCanvas/BossBar");
+        var title = Box("KorvaneBossBarCanvas/BossBar/Title");
         foreach (var n in new[] { 1, 2, 3 })
         {
-            var potion = w.Host.Find($"KorvaneBossBarCanvas/Potion{n}")!.GetComponent<UiRect>()!;
-            Assert.InRange(potion.anchoredPosition.X, bar.anchoredPosition.X, bar.anchoredPosition.X + bar.sizeDelta.X / 2);
-            Assert.True(potion.anchoredPosition.Y > bar.anchoredPosition.Y + bar.sizeDelta.Y);
+            var potion = Box($"KorvaneBossBarCanvas/Potion{n}");
+            Assert.InRange(potion.center.X, bar.center.X, bar.xMax);
+            Assert.True(potion.yMin >= bar.yMax, $"potion {n} sits above the bar");
+            Assert.False(potion.Overlaps(title), $"potion {n} is clear of the title");
         }
+
+        Engine.Rendering.Rect Box(string path) => BossBarClearanceTests.ScreenBox(w.Host.Find(path)!.GetComponent<UiRect>()!);
     }
 }
