@@ -16,9 +16,11 @@ public sealed class MenuInputHold : Component
     protected override void OnLateFrame()
     {
         bool open = UiSystem.Of(Host).Navigation.Current != null;
-        if (open == holding) return;
+        // Held again every frame a menu is open: the pause's Skill tree and Handbook entries resume the level (which
+        // gives the input back) and open their panel in the same frame, and that panel must keep the keys too.
+        if (open) Host.Input.Muted = true;
+        else if (holding) Host.Input.Muted = false;
         holding = open;
-        Host.Input.Muted = open;
     }
 
     protected override void OnDisabled()

@@ -146,16 +146,28 @@ public class PauseMenuTests
     }
 
     [Theory]
-    [InlineData(1, "Korvane", "LevelHud/SkillTreeCanvas/SkillTreePanel")]
-    [InlineData(24, "Bulmeth", "LevelHud/SkillTreeCanvas/SkillTreePanelBulmeth")]
-    public void The_arrows_and_buttons_that_move_through_the_skill_tree_never_reach_the_hero_behind_it(int build, string hero, string panel)
+    // Opened by the HUD's button, or by the pause menu's entry (Esc, down to Skill tree, Enter).
+    [InlineData(1, "Korvane", "LevelHud/SkillTreeCanvas/SkillTreePanel", false)]
+    [InlineData(24, "Bulmeth", "LevelHud/SkillTreeCanvas/SkillTreePanelBulmeth", false)]
+    [InlineData(1, "Korvane", "LevelHud/SkillTreeCanvas/SkillTreePanel", true)]
+    [InlineData(24, "Bulmeth", "LevelHud/SkillTreeCanvas/SkillTreePanelBulmeth", true)]
+    public void The_arrows_and_buttons_that_move_through_the_skill_tree_never_reach_the_hero_behind_it(int build, string hero, string panel, bool fromPause)
     {
         using var w = new FlowWorld();
         w.Load(build);
         w.StepSeconds(1.5f);
         var body = w.Find(hero);
-        w.Get<UiButton>("LevelHud/SkillTreeCanvas/SkillTreeButton").Click();
-        w.Step(2);
+        if (fromPause)
+        {
+            Esc(w);
+            Key(w, Engine.Input.Key.Down);
+            Key(w, Engine.Input.Key.Enter);
+        }
+        else
+        {
+            w.Get<UiButton>("LevelHud/SkillTreeCanvas/SkillTreeButton").Click();
+            w.Step(2);
+        }
         Assert.True(w.Active(panel));
 
         // The arrow keys as the desktop sends them: the raw key for the panel, the axis for the game.
