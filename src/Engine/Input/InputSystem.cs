@@ -27,6 +27,10 @@ public sealed class InputSystem
     private readonly List<(Key key, bool down)> pendingKeys = new();
     private HashSet<string> padHeld = new();
     private HashSet<string> padHeldBefore = new();
+    private bool padPushed, padPushedBefore;
+
+    /// <summary>How far a stick or trigger must be pushed to count as the player taking up the gamepad.</summary>
+    public const float PushedFar = 0.5f;
     private int frame;
 
     /// <summary>Pointer position in the game screen's pixels (top-left origin; the screen's size is Engine.Rendering.Screen).</summary>
@@ -37,8 +41,8 @@ public sealed class InputSystem
     private readonly List<bool> pendingPointer = new();
 
     /// <summary>
-    /// The device the player pressed last, keyboard or gamepad, so a prompt can name the key or the button he
-    /// holds. Until anything is pressed it is the gamepad when one is connected, else the keyboard.
+    /// The device the player pressed last, keyboard or gamepad (a button, or a stick pushed well over), so a prompt
+    /// can name the key or the button he holds. Until anything is pressed it is the gamepad when one is connected, else the keyboard.
     /// </summary>
     public PlayDevice LastPlayDevice => lastPlayDevice ?? (Gamepads.Count > 0 ? PlayDevice.Gamepad : PlayDevice.Keyboard);
     private PlayDevice? lastPlayDevice;
@@ -194,7 +198,11 @@ public sealed class InputSystem
         padHeld.Clear();
         foreach (var pad in Gamepads) padHeld.UnionWith(pad.Held);
         if (scriptedPad != null) padHeld.UnionWith(scriptedPad.Held);
+        padPushedBefore = padPushed;
+        padPushed = Gamepads.Any(Pushed) || (scriptedPad != null && Pushed(scriptedPad));
     }
+
+    private static bool Pushed(GamepadState pad) => pad.Values.Values.Any(v => MathF.Abs(v) >= PushedFar);
 
     /// <summary>Applies what was queued since the last frame; called by the host at the start of a frame.</summary>
     internal void BeginFrame(int frameNumber)
@@ -246,7 +254,8 @@ public sealed class InputSystem
         pendingKeys.AddRange(keysCarried);
         keysCarried.Clear();
         if (keysDown.Count > 0) lastPlayDevice = PlayDevice.Keyboard;
-        else if (!padHeld.IsSubsetOf(padHeldBefore)) lastPlayDevice = PlayDevice.Gamepad;
+        // A stick pushed well over (not one held there while typing) is the gamepad taken up, as a button pressed is.
+        else if (!padHeld.IsSubsetOf(padHeldBefore) || (padPushed && !padPushedBefore)) lastPlayDevice = PlayDevice.Gamepad;
     }
 
     private readonly HashSet<string> buttonsWaiting = new();

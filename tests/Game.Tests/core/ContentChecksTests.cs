@@ -91,6 +91,22 @@ public class ContentChecksTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_speakers_line_is_set_in_a_box_that_names_the_speaker_in_both_languages()
+    {
+        var faults = Faults(tree => tree.Objects
+            .Where(o => o.GetComponent<TextLabel>() != null
+                && (o.GetComponent<Engine.Dialogue.SpeechBox>() != null || o.GetComponent<Game.World.Story.SetTalkboxLineNumber>() != null))
+            .Select(o =>
+            {
+                string where = $"speech label '{o.Transform.Path}'";
+                if (o.GetComponent<Game.World.Story.SpeechBubble>() == null) return $"{where}: no SpeechBubble, so its lines float bare";
+                var name = o.Transform.Parent?.Find($"{Game.World.Story.SpeechBubble.BubbleName}/Name/Text")?.Owner.GetComponent<Engine.Dialogue.LocalizedLine>();
+                return name is { english.Length: > 0, turkish.Length: > 0 } ? null : $"{where}: its box names no speaker in both languages";
+            }).OfType<string>());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Clip events go to the animator's object; curves need their object, and frame curves the frames in the sprite it shows.</summary>
     private static IEnumerable<string> ClipFaults(SceneObject owner, AnimClip clip)
     {

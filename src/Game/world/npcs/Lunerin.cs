@@ -16,7 +16,8 @@ public sealed class Lunerin : Component
     public bool faceRight = true;
     public TextLabel? textMesh;
 
-    protected override void OnSetup() => textMesh = Owner.GetComponentInChildren<TextLabel>(includeInactive: true);
+    // The first label among its children, passing over the name plate of the box its lines are set in.
+    protected override void OnSetup() => textMesh = Game.World.Story.SpeechBubble.FirstLineLabel(Owner);
 
     protected override void OnStart() => player = PlayerFinder.Find(Host);
 

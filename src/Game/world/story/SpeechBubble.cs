@@ -15,6 +15,17 @@ public sealed class SpeechBubble : Component
 
     public const string BubbleName = "Bubble";
 
+    /// <summary>The first text label under <paramref name="root"/> that is not a speech box's name plate: the speaker's own line.</summary>
+    public static TextLabel? FirstLineLabel(SceneObject root) =>
+        root.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault(l => !InBubble(l.Transform, root.Transform));
+
+    private static bool InBubble(Transform? t, Transform root)
+    {
+        for (; t != null && t != root; t = t.Parent)
+            if (t.Owner.Name == BubbleName) return true;
+        return false;
+    }
+
     protected override void OnSetup()
     {
         label ??= GetComponent<TextLabel>();

@@ -46,6 +46,16 @@ public class ContextKeyPromptTests
         w.Host.Input.SetKey(Key.E, true);
         w.Step(2);
         Assert.Equal("E", Shown(w));
+
+        // Walking off with the stick alone takes the gamepad up too; a stick held over while a key goes down does not undo the key.
+        w.Host.Input.ScriptedPad.Values["leftStick/x"] = 0.8f;
+        w.Step(2);
+        Assert.Equal("Y", Shown(w));
+        w.Host.Input.SetKey(Key.E, false);
+        w.Step();
+        w.Host.Input.SetKey(Key.E, true);
+        w.Step(2);
+        Assert.Equal("E", Shown(w));
         Assert.Empty(w.Errors);
     }
 
