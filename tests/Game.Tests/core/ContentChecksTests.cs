@@ -96,7 +96,8 @@ public class ContentChecksTests
     {
         var faults = Faults(tree => tree.Objects
             .Where(o => o.GetComponent<TextLabel>() != null
-                && (o.GetComponent<Engine.Dialogue.SpeechBox>() != null || o.GetComponent<Game.World.Story.SetTalkboxLineNumber>() != null))
+                && (o.GetComponent<Engine.Dialogue.SpeechBox>() != null || o.GetComponent<Game.World.Story.SetTalkboxLineNumber>() != null
+                    || (o.Name == "ShopText" && o.GetComponentInParent<Game.Core.Hud.PotShop>() != null)))
             .Select(o =>
             {
                 string where = $"speech label '{o.Transform.Path}'";
