@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.World;
@@ -33,5 +34,24 @@ public class WorldDemoTests
         w.Step(50);
         Assert.Empty(w.Errors);
         Assert.Equal(names.Length, names.Count(n => w.Host.Find(n) != null));
+    }
+
+    // Scenery near the player plays on its own draws: the game's seeded stream reads the same with it or without it.
+    [Theory]
+    [InlineData("Fireflies")]
+    [InlineData("AmbientMotes")]
+    public void A_scenery_particle_template_leaves_the_games_seeded_draws_alone(string template)
+    {
+        float NextDraw(bool withScenery)
+        {
+            using var w = new TestWorld();
+            w.Create("Player").Tag = "Player";
+            if (withScenery) w.Host.Instantiate(w.Host.Content.GetTemplate(template), System.Numerics.Vector3.Zero);
+            GameRandom.Seed(11);
+            w.Step(100);
+            Assert.Empty(w.Errors);
+            return GameRandom.Range(0f, 1f);
+        }
+        Assert.Equal(NextDraw(false), NextDraw(true));
     }
 }
