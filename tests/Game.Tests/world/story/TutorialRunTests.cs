@@ -4,11 +4,12 @@ namespace Game.Tests.World.Story;
 public class TutorialRunTests
 {
     [Fact]
-    public void The_shipped_tutorial_run_shows_the_hints_in_order_finishes_both_dummies_and_reaches_the_exit()
+    public void The_shipped_tutorial_run_shows_the_hints_in_order_finishes_both_dummies_takes_the_notice_down_and_reaches_the_exit()
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
-        int dummiesGone = -1, lookStart = -1, lookFrames = 0;
+        int dummiesGone = -1, lookStart = -1, lookFrames = 0, signGone = -1, lastLookFrame = -1;
+        bool signUpAtLook = false;
         float nearestToSoldier = float.MaxValue;
         var talk = new List<string>();
         w.PlayShippedRun("korvane_01_tutorial.txt", 1, 3000, frame =>
@@ -17,8 +18,14 @@ public class TutorialRunTests
             if (dummiesGone < 0 && w.Host.Find("TrainingDummy1") == null && w.Host.Find("TrainingDummy2") == null) dummiesGone = frame;
             if (w.Host.Find("WayCam") is { ActiveInHierarchy: true } cam)
             {
-                if (lookStart < 0) lookStart = frame;
+                if (lookStart < 0)
+                {
+                    lookStart = frame;
+                    signUpAtLook = w.Host.Find("TrainingSign") != null;
+                }
                 lookFrames++;
+                lastLookFrame = frame;
+                if (signGone < 0 && w.Host.Find("TrainingSign") == null) signGone = frame;
                 float soldier = w.Host.Find("WaySoldier")!.Transform.Position.X;
                 nearestToSoldier = Math.Min(nearestToSoldier, MathF.Abs(Engine.Camera.GameCamera.Main(w.Host)!.Transform.Position.X - (soldier + cam.GetComponent<Engine.Camera.FollowCamera>()!.followOffset.X)));
             }
@@ -35,6 +42,9 @@ public class TutorialRunTests
         Assert.InRange(lookStart - dummiesGone, 99, 102);
         Assert.InRange(lookFrames, 100, 130);
         Assert.Equal(["Line1", "Line2"], talk.Where(t => t != "none"));
+        // The training notice by the soldier stands until his words are read, then comes down in view of the look.
+        Assert.True(signUpAtLook, "the training notice was gone before the look");
+        Assert.InRange(signGone, lookStart + 1, lastLookFrame - 30);
         Assert.True(nearestToSoldier < 0.5f, $"the camera came only within {nearestToSoldier} of its look at the soldier");
         var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial")).ToList();
         Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6",
