@@ -92,4 +92,22 @@ public class ContextKeyPromptTests
         Assert.Equal(new[] { "B", "RB", "LB" }, slots.Select(s => Key(pad, s)));
         Assert.Empty(pad.Errors);
     }
+
+    /// <summary>The "Laser" slot throws Korvane's bolt and Bulmeth's sharp wave: each hero's slot shows his own skill.</summary>
+    [Theory]
+    [InlineData(1, "icon_laser")]
+    [InlineData(24, "icon_wave")]
+    public void The_laser_slot_shows_the_skill_the_hero_of_the_level_throws(int build, string icon)
+    {
+        // Each mode shows its own slot: the gamepad's cool-down circle, or the touch button.
+        foreach (var (mode, slot) in new[] { (ControllerMode.Gamepad, "GamepadCooldowns/GamepadLaser"), (ControllerMode.Mobile, "ControlButtons/LaserButton") })
+        {
+            using var w = new FlowWorld();
+            w.Prefs.SetString(ControllerMode.PreferenceKey, mode);
+            w.Load(build);
+            w.Step(3);
+            Assert.Equal(icon, w.Get<UiImage>($"LevelHud/ControlsCanvas/{slot}/Icon").sprite?.Name);
+            Assert.Empty(w.Errors);
+        }
+    }
 }
