@@ -199,10 +199,17 @@ public sealed class InputSystem
         foreach (var pad in Gamepads) padHeld.UnionWith(pad.Held);
         if (scriptedPad != null) padHeld.UnionWith(scriptedPad.Held);
         padPushedBefore = padPushed;
-        padPushed = Gamepads.Any(Pushed) || (scriptedPad != null && Pushed(scriptedPad));
+        padPushed = scriptedPad != null && Pushed(scriptedPad);
+        foreach (var pad in Gamepads) padPushed |= Pushed(pad);
     }
 
-    private static bool Pushed(GamepadState pad) => pad.Values.Values.Any(v => MathF.Abs(v) >= PushedFar);
+    // Read every frame: loops over the dictionary's own enumerator, so reading the sticks allocates nothing.
+    private static bool Pushed(GamepadState pad)
+    {
+        foreach (float v in pad.Values.Values)
+            if (MathF.Abs(v) >= PushedFar) return true;
+        return false;
+    }
 
     /// <summary>Applies what was queued since the last frame; called by the host at the start of a frame.</summary>
     internal void BeginFrame(int frameNumber)
