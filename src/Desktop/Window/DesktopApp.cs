@@ -208,8 +208,6 @@ public sealed class DesktopApp : IFrameBackend
             Raylib.UnloadImage(plain);
             drawer.Unplanned = false;
         }
-        // The frame goes to the renderer in parts as it is queued, unless it is to be rasterized in the limiter's spin.
-        Drawing.RasterHandOff.On = sharing is not { Sharing: true };
         Parts.Start();
         drawer!.Draw(host, letterbox);
         Parts.Lap(ref Parts.Queue);

@@ -62,7 +62,8 @@ internal sealed partial class SpinSharing
     public void BeforeSpin()
     {
         if (!Sharing) return;
-        Drawing.RasterHandOff.HandOver();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlFlush();
         SetAffinity(0, SetBytes, oneCpu);
         spun = true;
     }
@@ -106,6 +107,9 @@ internal sealed partial class SpinSharing
         oneCpu[cpu / 8] = (byte)(1 << (cpu % 8));
         return SetAffinity(rasterThread, SetBytes, oneCpu) == 0;
     }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport("libc.so.6", EntryPoint = "sched_getaffinity")]
     private static partial int GetAffinity(int thread, nint bytes, [Out] byte[] set);

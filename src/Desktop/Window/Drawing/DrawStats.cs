@@ -6,8 +6,7 @@ namespace Desktop.Window.Drawing;
 /// <summary>
 /// What the frames' drawing asks of the renderer, counted for the window benchmark: quads sent, texture
 /// changes between them, and the pixels they cover inside the scissor box, as screens (1.0 is one layer over
-/// the whole picture), which also tell <see cref="RasterHandOff"/> when to hand a part over. Text glyphs are
-/// drawn by raylib and not counted.
+/// the whole picture). Text glyphs are drawn by raylib and not counted.
 /// </summary>
 internal static class DrawStats
 {
@@ -25,7 +24,6 @@ internal static class DrawStats
     {
         letterbox = box;
         Frames++;
-        RasterHandOff.BeginFrame();
     }
 
     public static void Reset() => (Quads, TextureChanges, Frames, Covered, CoveredOpaque, Allocated) = (0, 0, 0, 0, 0, 0);
@@ -44,7 +42,6 @@ internal static class DrawStats
         if (letterbox.Width <= 0 || letterbox.Height <= 0) return;
         double screens = w * h / (letterbox.Width * (double)letterbox.Height);
         Covered += screens;
-        RasterHandOff.Queued(screens);
         if (Opaque) CoveredOpaque += screens;
     }
 
