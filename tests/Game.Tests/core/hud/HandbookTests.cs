@@ -72,6 +72,23 @@ public class HandbookTests
     }
 
     [Fact]
+    public void Every_entry_of_both_books_shows_a_portrait_drawn_from_art_beside_its_name()
+    {
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(2);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!;
+        var faults = new List<string>();
+        foreach (var tab in new[] { "Enemies", "Allies", "EnemiesBulmeth", "OthersBulmeth" })
+            foreach (var entry in book.Transform.Find(tab)!.Children.Where(c => c.Owner.GetComponent<UiImage>()?.sprite?.Name == "ui_box"))
+            {
+                var portrait = entry.Find("Portrait")?.Owner.GetComponent<UiImage>()?.sprite;
+                if (portrait?.Art == null) faults.Add($"{tab}/{entry.Owner.Name}: {(portrait == null ? "no portrait" : $"'{portrait.Name}' is not drawn from art")}");
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_bestiary_sensor_marks_each_kind_once_by_tag_and_story_characters_by_number()
     {
         using var data = new TempDataFolder();
