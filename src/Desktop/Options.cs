@@ -24,6 +24,8 @@ public sealed class Options
     public readonly List<string> CheckImages = new();
     public string? ArtSheet;
     public string? BakeArt;
+    /// <summary>Bake the shaped buttons' hit masks from their art into the content folder, then exit.</summary>
+    public bool BakeHitMasks;
     public string? SoundSheet;
     public int? Seed;
     /// <summary>
@@ -82,6 +84,8 @@ public sealed class Options
           --art-sheet FILE      draw every sprite drawn from art, frame by frame, into one PNG for review (needs no window)
           --bake-art DIR        bake the art into DIR and exit (a publish bakes into the game's own art-cache folder,
                                 which the game reads before baking into the user's cache) (needs no window)
+          --bake-hit-masks      bake the hit mask of each sprite marked "hitMask" from its art into the content
+                                folder's hitmasks/ and exit; run it after changing such a picture (needs no window)
           --sound-sheet DIR     write every sound effect and piece of music as a WAV file into DIR, with index.tsv
                                 (name, kind, seconds, peak and loudness in dBFS) (needs no window or audio device)
           --help                this text
@@ -116,6 +120,7 @@ public sealed class Options
                 case "--check-image": o.CheckImages.Add(Next()); break;
                 case "--art-sheet": o.ArtSheet = Next(); break;
                 case "--bake-art": o.BakeArt = Next(); break;
+                case "--bake-hit-masks": o.BakeHitMasks = true; break;
                 case "--sound-sheet": o.SoundSheet = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--tour": o.Tour = Next(); break;

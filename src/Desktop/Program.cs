@@ -49,6 +49,7 @@ public static class Program
             if (options.CheckImages.Count > 0) return CheckImages(options.CheckImages);
             if (options.ArtSheet != null) return ArtSheet(options);
             if (options.BakeArt != null) return BakeArt(options);
+            if (options.BakeHitMasks) return BakeHitMasks(options);
             if (options.SoundSheet != null) return SoundSheet(options);
             StartupPhases.Mark("options and log");
             if (StartupChecks.Run(options) is { } problem)
@@ -98,6 +99,9 @@ public static class Program
     // Out of line: only this option loads the drawing library without a window.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int ArtSheet(Options options) => Art.ArtSheet.Write(options.ContentDir, options.ArtSheet!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int BakeHitMasks(Options options) => Art.HitMaskBake.Write(options.ContentDir);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int BakeArt(Options options)

@@ -25,8 +25,8 @@ public class FinisherPartsTests
     [InlineData("Orc", "head", false, "OrcHead", 0.2f, 1.313f, true, true)]
     [InlineData("HoodedSwordsman", "head", false, "body_part_head", -2.2f, 1.5f, false, false)]
     [InlineData("Rodovoz", "head", false, "body_part_head", 1.55f, 3f, false, true)]   // laid on its side, not mirrored
-    [InlineData("TrainingDummy", "body", true, "body_part_body", 2.68f, 0f, false, true)]
-    [InlineData("TrainingDummy2", "body", true, "body_part_body", 2.685f, 0f, false, true)]
+    [InlineData("TrainingDummy", "body", true, "dummy_part_post", 2.68f, 0f, false, true)]
+    [InlineData("TrainingDummy2", "body", true, "dummy_part_post", 2.685f, 0f, false, true)]
     [InlineData(null, "VurovHead", true, "body_part_head", 2.09f, 1.38f, true, false)]
     [InlineData(null, "VurovHead", false, "body_part_head", -2.09f, 1.38f, false, false)]
     public void Each_piece_lands_at_its_offset_on_the_facing_side(string? foe, string piece, bool facingRight, string template, float dx, float dy, bool turned, bool removed)

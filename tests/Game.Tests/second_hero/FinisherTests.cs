@@ -48,9 +48,9 @@ public class FinisherTests
         { "CityPikeman", "CityPikemanBody", null, DiridirePikeman.FinisherOffset, Lies.FacingHero, false },
         { "InfectedTentacle", "InfectedTentacleBody", null, InfectedTentacle.FinisherOffset, Lies.FacingHero, true },
         { "ScissorHand", "scissorBodyRight", null, ScissorHand.FinisherOffsetBulmeth, Lies.WithHero, false },
-        // the training dummies walk him to their own distance; their straw head is the plain head piece
-        { "TrainingDummy", "body_part_body", null, Dummy.FinisherOffset, Lies.WithHero, true },
-        { "TrainingDummy2", "body_part_body", null, Dummy.FinisherOffset, Lies.WithHero, false },
+        // the training dummies walk him to their own distance and leave their own post, the straw body on it
+        { "TrainingDummy", "dummy_part_post", null, Dummy.FinisherOffset, Lies.WithHero, true },
+        { "TrainingDummy2", "dummy_part_post", null, Dummy.FinisherOffset, Lies.WithHero, false },
     };
 
     /// <summary>

@@ -56,12 +56,20 @@ public sealed class Sprite : IContentAsset<Sprite>
     public byte[] Pixels => pixels ??= Art == null ? SpriteRasterizer.Draw(definition, definition.Frames[Frame])
         : throw new InvalidOperationException($"sprite '{Name}' is drawn from art; only the desktop has its pixels");
 
+    /// <summary>The art's opacity is baked for the pointer ("hitMask": true): <see cref="Mask"/> reads it.</summary>
+    public bool WantsHitMask => definition.HitMask;
+
+    /// <summary>The opacity the pointer reads from art, baked beside the content (null: none, the art's box reads solid).</summary>
+    public HitMask? Mask => MaskSource?.Value;
+
+    internal Lazy<HitMask?>? MaskSource { get; set; }
+
     /// <summary>The opacity (0..1) at a point given from the bottom left in 0..1; 0 outside.</summary>
     public float AlphaAt(float u, float v)
     {
         if (u < 0 || u > 1 || v < 0 || v > 1) return 0f;
-        // Art is rasterized only in the window, so logic sees its whole box as solid.
-        if (Art != null) return 1f;
+        // Art is rasterized only in the window: logic reads its baked mask, else sees its whole box as solid.
+        if (Art != null) return Mask?.AlphaAt(Frame, u, v) ?? 1f;
         int x = Math.Min(Width - 1, (int)(u * Width));
         int y = Math.Min(Height - 1, (int)(v * Height));
         return Pixels[((Height - 1 - y) * Width + x) * 4 + 3] / 255f;

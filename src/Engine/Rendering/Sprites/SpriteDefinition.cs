@@ -45,7 +45,7 @@ public sealed class SpriteDefinition
         { "shape", "art", "size", "pixelsPerUnit", "color", "outline", "outlineWidth", "pivot", "cornerRadius", "accent", "frames", "comment" };
     private static readonly HashSet<string> FrameKeys = new(StringComparer.Ordinal)
         { "color", "outline", "offset", "scale", "stride", "reach", "comment" };
-    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "ground", "comment" };
+    private static readonly HashSet<string> ArtKeys = new(StringComparer.Ordinal) { "art", "size", "pixelsPerUnit", "pivot", "frames", "frameBorder", "ground", "hitMask", "comment" };
     private static readonly HashSet<string> LikeKeys = new(StringComparer.Ordinal) { "art", "like", "comment" };
     private static readonly HashSet<string> ArtFrameKeys = new(StringComparer.Ordinal) { "pose", "at", "art", "comment" };
 
@@ -70,6 +70,11 @@ public sealed class SpriteDefinition
     public Color Accent { get; init; } = Color.White;
     /// <summary>The ground a tile set or a platform is ("ground": "stone"), or None.</summary>
     public GroundKind Ground { get; init; }
+    /// <summary>
+    /// The pointer reads this art sprite's opacity from its baked mask, content/hitmasks/NAME.json (<see cref="Engine.Rendering.HitMask"/>),
+    /// so a shaped button catches the same clicks headless and in the window.
+    /// </summary>
+    public bool HitMask { get; init; }
     /// <summary>At least one frame: a sprite without "frames" has one frame that changes nothing.</summary>
     public IReadOnlyList<SpriteFrameDefinition> Frames { get; init; } = new[] { Plain };
 
@@ -166,9 +171,17 @@ public sealed class SpriteDefinition
             Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
             FrameBorder = border,
             Ground = o.ContainsKey("ground") ? GroundOf(file, r.Text(o, "ground")) : GroundKind.None,
+            HitMask = Flag(file, o, "hitMask"),
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
     }
+
+    private static bool Flag(string file, JsonObject o, string key) => o[key] switch
+    {
+        null => false,
+        JsonValue v when v.TryGetValue(out bool b) => b,
+        var n => throw new ContentException(file, key, $"must be true or false, found {n.ToJsonString()}"),
+    };
 
     private static GroundKind GroundOf(string file, string name)
     {

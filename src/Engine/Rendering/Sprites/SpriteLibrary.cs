@@ -73,9 +73,18 @@ public sealed class SpriteLibrary
     public IReadOnlyList<Sprite> Add(string baseName, SpriteDefinition definition)
     {
         var frames = Enumerable.Range(0, definition.Frames.Count).Select(i => new Sprite(baseName, i, definition)).ToArray();
-        foreach (var f in frames) f.AllFrames = frames;
+        // Read when first asked for, so a mask not baked yet (or broken) never keeps the sprite from drawing or baking.
+        var mask = definition.HitMask && definition.Art != null ? new Lazy<HitMask?>(() => MaskOf(baseName, definition)) : null;
+        foreach (var f in frames) (f.AllFrames, f.MaskSource) = (frames, mask);
         lock (sprites) sprites[baseName] = frames;
         return frames;
+    }
+
+    /// <summary>The sprite's baked mask, or null when none was baked yet; a broken one is a ContentException naming its file.</summary>
+    private HitMask? MaskOf(string baseName, SpriteDefinition definition)
+    {
+        string file = HitMask.FileOf(baseName);
+        return content.Exists(file) ? HitMask.Parse(file, content.ReadText(file), definition.Width, definition.Height, definition.Frames.Count) : null;
     }
 
     private static string FileOf(string baseName) => Path.Combine("sprites", baseName + ".json");

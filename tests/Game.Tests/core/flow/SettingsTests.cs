@@ -232,4 +232,27 @@ public class SettingsTests
         toggle.isOn = true;
         Assert.Equal(1, w.Prefs.GetInt(FullscreenSwitch.PreferenceKey, -1));
     }
+
+    /// <summary>The panel's controls a player can focus, top to bottom and left to right, with the labels beside them.</summary>
+    private static List<string> Rows(FlowWorld w, string panel) =>
+        w.Find(panel).Transform.Children
+            .Where(c => c.Owner.GetComponent<UiSelectable>() != null || c.Owner.Name.EndsWith("Label", StringComparison.Ordinal))
+            .Select(c => (c.Owner.Name, at: c.Owner.GetComponent<UiRect>()!.anchoredPosition))
+            .OrderByDescending(c => c.at.Y).ThenBy(c => c.at.X)
+            .Select(c => c.Name).ToList();
+
+    [Fact]
+    public void The_menus_settings_and_the_pause_settings_show_their_shared_controls_in_one_order_music_first()
+    {
+        using var menu = FlowWorld.ReturnToMenu(0);
+        var menuRows = Rows(menu, Settings);
+        using var level = new FlowWorld();
+        level.Load(1);
+        level.Step(3);
+        var pauseRows = Rows(level, "LevelHud/PauseMenu/Panel/Settings");
+
+        Assert.Equal("MusicLabel", menuRows[0]);
+        Assert.Equal(menuRows.Where(pauseRows.Contains), pauseRows);
+        Assert.Equal(["SignInButton", "WebsiteButton"], menuRows.Except(pauseRows));
+    }
 }

@@ -72,6 +72,46 @@ public class HandbookTests
     }
 
     [Fact]
+    public void The_entries_met_close_up_from_the_top_of_their_column_in_the_books_order()
+    {
+        using var data = new TempDataFolder();
+        var record = new Game.Core.Save.PlayerData((Game.Core.Save.IBulmethProgress?)null)
+        {
+            sceneNumber = 1, trollSeen = true, swampCreatureSeen = true, kingBossSeen = true, rodovozSeen = true,
+        };
+        Assert.True(Game.Core.Save.SaveSystem.SavePlayerRecord(Game.Core.Save.SaveFiles.Bulmeth, record));
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.StepSeconds(1);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!;
+        book.GetComponent<HandbookInfo>()!.pauseInHandbook();
+        w.Step(2);
+
+        // Each shown entry in the next slot of its column from the top; the heading and the cover stay put.
+        float Y(string path) => book.Transform.Find(path)!.Owner.GetComponent<UiRect>()!.anchoredPosition.Y;
+        Assert.Equal((168f, 120f), (Y("EnemiesBulmeth/Troll"), Y("EnemiesBulmeth/SwampCreature")));
+        Assert.Equal((168f, 120f, 72f), (Y("OthersBulmeth/Rodovoz"), Y("OthersBulmeth/KingBoss"), Y("OthersBulmeth/Guardian")));
+        Assert.Equal((230f, 60f), (Y("OthersBulmeth/Header"), Y("OthersBulmeth/BookCover")));
+    }
+
+    [Fact]
+    public void Every_entry_of_both_books_shows_a_portrait_drawn_from_art_beside_its_name()
+    {
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(24);
+        w.Step(2);
+        var book = Engine.Animation.SceneLookup.Find(w.Host, "LevelHud/HandbookCanvas/HandBook")!;
+        var faults = new List<string>();
+        foreach (var tab in new[] { "Enemies", "Allies", "EnemiesBulmeth", "OthersBulmeth" })
+            foreach (var entry in book.Transform.Find(tab)!.Children.Where(c => c.Owner.GetComponent<UiImage>()?.sprite?.Name == "ui_box"))
+            {
+                var portrait = entry.Find("Portrait")?.Owner.GetComponent<UiImage>()?.sprite;
+                if (portrait?.Art == null) faults.Add($"{tab}/{entry.Owner.Name}: {(portrait == null ? "no portrait" : $"'{portrait.Name}' is not drawn from art")}");
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_bestiary_sensor_marks_each_kind_once_by_tag_and_story_characters_by_number()
     {
         using var data = new TempDataFolder();
