@@ -7,8 +7,9 @@ namespace Desktop;
 /// <summary>
 /// What the command line names is checked once, before the game starts: the data folder (exists or can be
 /// made, is a folder, is writable), the content folder and its scene manifest, the scene asked for and the
-/// input script. A problem is one line and an exit code: 2 for the command line or environment, 3 for
-/// broken content.
+/// input script, and the gamepad map (read later by each component that listens to it, so a fault in it would
+/// only show as an error a component logs mid-game). A problem is one line and an exit code: 2 for the command
+/// line or environment, 3 for broken content.
 /// </summary>
 public static class StartupChecks
 {
@@ -71,6 +72,17 @@ public static class StartupChecks
         int scene = o.Scene ?? 0;
         if (!o.AllScenes && manifest.All(e => e.Build != scene))
             return new Problem(2, $"--scene {scene}: no scene has that build number (the manifest lists {manifest.Min(e => e.Build)} to {manifest.Max(e => e.Build)})");
+        return GamepadMapProblem(content);
+    }
+
+    /// <summary>The gamepad map read whole (every action the game listens to, every binding), where the content has one.</summary>
+    private static Problem? GamepadMapProblem(ContentStore content)
+    {
+        const string file = Game.Core.Input.Controller.File;
+        if (!content.Exists(file)) return null;
+        try { _ = new Game.Core.Input.Controller(content.ReadText(file), file); }
+        catch (FormatException e) { return new Problem(3, e.Message); }
+        catch (ContentException e) { return new Problem(3, e.Message); }
         return null;
     }
 }

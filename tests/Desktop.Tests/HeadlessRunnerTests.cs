@@ -82,17 +82,26 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("""{ "name": "P", "components": [ { "type": "FinisherPieces", "korvane": null } ] }""", "FinisherPieces.korvane: expected a list")]
     [InlineData("""{ "template": "A\u0000B" }""", "A\\u0000B.json' cannot be a content path")]
     [InlineData("""{ "template": "Outside" }""", "leads out of the content folder through a symbolic link")]
-    public void ContentFaultsExitThreeNamingTheFileAndKey(string obj, string expected)
+    [InlineData("""{ "name": "P" }""", "input/Controller.json: asset.maps[0].actions[0]: needs a \"bindings\" list", """{ "maps": [ { "name": "Gameplay", "actions": [ { "name": "Attack", "type": "button", "bindings": null } ] } ] }""")]
+    public void ContentFaultsExitThreeNamingTheFileAndKey(string obj, string expected, string? gamepadMap = null)
     {
         Scene($$"""{ "objects": [ {{obj}} ] }""");
+        if (gamepadMap != null)
+        {
+            Directory.CreateDirectory(Path.Combine(content, "input"));
+            File.WriteAllText(Path.Combine(content, "input", "Controller.json"), gamepadMap);
+        }
         string outside = Path.Combine(data.Dir, "outside.json");
         File.WriteAllText(outside, """{ "name": "Outside" }""");
         Directory.CreateDirectory(Path.Combine(content, "templates"));
         File.CreateSymbolicLink(Path.Combine(content, "templates", "Outside.json"), outside);
         var lines = new List<string>();
         using var _ = Engine.Log.Listen((_, m) => lines.Add(m));
-        Assert.Equal(3, Program.Main(["--headless", "--frames", "2", "--content", content, "--data-dir", Path.Combine(data.Dir, "data")]));
-        Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains(expected));
+        string[] args = ["--headless", "--frames", "2", "--content", content, "--data-dir", Path.Combine(data.Dir, "data")];
+        Assert.Equal(3, Program.Main(args));
+        // A fault outside the scenes is found before any scene loads: the start-up check's one line says it.
+        if (gamepadMap != null) Assert.Equal(expected, StartupChecks.Run(Options.Parse(args))?.Message);
+        else Assert.Contains(lines, l => l.Contains("scenes/only.json") && l.Contains(expected));
     }
 
     /// <summary>The start-up benchmark loads the menu and level 1, which writes the player's record.</summary>

@@ -235,27 +235,19 @@ internal sealed class ArtAtlas
     {
         using var baker = new FrameBaker(content);
         var pixels = new byte[sprites.Count][];
+        var boxes = new (int x, int y, int w, int h)[sprites.Count];
         var failed = new HashSet<string>(StringComparer.Ordinal);
         // Every core: the bake runs before the first frame (or for the art sheet), so it is all the process does,
         // and starts that share a cache wait on its lock rather than bake beside it.
         Parallel.For(0, sprites.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
-            try { pixels[i] = baker.Bake(sprites[i]); }
+            try { (pixels[i], boxes[i]) = Trimmed(sprites[i], baker.Bake(sprites[i])); }
             catch (ContentException e)
             {
                 lock (failed) if (failed.Add(e.Message)) Log.Error($"art: {e.Message}");
             }
         });
         var ok = Enumerable.Range(0, sprites.Count).Where(i => pixels[i] != null).ToList();
-        // Frames keep only their opaque box: most of a character's frame is the clear room its swings need.
-        // The interface's pictures stay whole, as they are stretched by their edges.
-        var boxes = new Dictionary<int, (int x, int y, int w, int h)>();
-        foreach (int i in ok)
-        {
-            (int x, int y, int w, int h) box = IsInterface(sprites[i]) ? (0, 0, sprites[i].Width, sprites[i].Height) : AtlasPacker.OpaqueBox(pixels[i], sprites[i].Width, sprites[i].Height);
-            boxes[i] = box;
-            if (box.w != sprites[i].Width || box.h != sprites[i].Height) pixels[i] = AtlasPacker.Crop(pixels[i], sprites[i].Width, box);
-        }
         var families = ok.Select(i => FamilyOf(sprites[i])).Distinct().Order(StringComparer.Ordinal).Select((f, n) => (f, n)).ToDictionary(e => e.f, e => e.n);
         var (placed, heights) = AtlasPacker.Pack(ok.Select(i => (boxes[i].w, boxes[i].h, families[FamilyOf(sprites[i])])).ToList(), PageSize);
         var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
@@ -268,6 +260,17 @@ internal sealed class ArtAtlas
             slots[sprites[ok[k]].Name] = slot;
         }
         return (slots, heights, pages);
+    }
+
+    /// <summary>
+    /// A frame kept only as its opaque box (most of a character's frame is the clear room its swings need), cut as
+    /// soon as it is drawn so the bake never holds every frame whole. The interface's pictures stay whole, as they
+    /// are stretched by their edges.
+    /// </summary>
+    private static (byte[] pixels, (int x, int y, int w, int h) box) Trimmed(Sprite sprite, byte[] frame)
+    {
+        var box = IsInterface(sprite) ? (0, 0, sprite.Width, sprite.Height) : AtlasPacker.OpaqueBox(frame, sprite.Width, sprite.Height);
+        return (box.Item3 != sprite.Width || box.Item4 != sprite.Height ? AtlasPacker.Crop(frame, sprite.Width, box) : frame, box);
     }
 
     private static bool IsInterface(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal);

@@ -60,7 +60,6 @@ public sealed class DesktopApp : IFrameBackend
     {
         Log.OpenFile((options.Data ?? DataFolder.Ambient).File("/game.log"));
         Log.ResetCounts();
-        NativeHeap.KeepLargeBlocks();
         RendererThreads.Choose();
         // The faces hold every sign of the content's texts: the texts are scanned on a spare core while the window opens.
         string contentRoot = Path.GetFullPath(options.ContentDir ?? Engine.Scenes.ContentStore.FindDefaultRoot());
@@ -86,6 +85,8 @@ public sealed class DesktopApp : IFrameBackend
         font = FontAtlas.Load(host.Content, host.Content.Root == contentRoot ? codepoints : null);
         StartupPhases.Mark("font");
         Art = Desktop.Art.ArtAtlas.Open(host.Content, Desktop.Art.ArtCache.Folder(options.ArtCache));
+        if (Art.Baked) NativeHeap.GiveBackAfterBake();
+        NativeHeap.KeepLargeBlocks();
         StartupPhases.Mark("art atlas");
         drawer = new SceneDrawer(font, Art);
         audio = AudioOutput.Open(host, renderAside: options.InputScript == null && options.Frames == null);

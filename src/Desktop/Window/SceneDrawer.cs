@@ -83,7 +83,7 @@ public sealed class SceneDrawer : IDisposable
         foreach (var canvas in UiSystem.Of(host).ScreenCanvasesInOrder()) ui.DrawCanvas(canvas, screen);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        Scissor.End();
     }
 
     /// <summary>Game-screen rectangles as scissor boxes in window pixels.</summary>
@@ -149,6 +149,7 @@ public sealed class SceneDrawer : IDisposable
     private static void Background(int x, int top, int w, int h, Raylib_cs.Color color, Occlusion.Box box)
     {
         Scissor.Set(box);
+        Scissor.Apply();
         DrawStats.Quad(Rlgl.GetTextureIdDefault(), new(x, top + h), new(x + w, top + h), new(x + w, top), new(x, top));
         Raylib.DrawRectangle(x, top, w, h, color);
     }
@@ -172,6 +173,7 @@ public sealed class SceneDrawer : IDisposable
 
     private void NoCamera(EngineHost host, int width, int height)
     {
+        Scissor.Apply();
         Raylib.DrawRectangle(0, 0, width, height, NoCameraBackground);
         var scenes = host.Scenes;
         if (warnedBuild != scenes.ActiveBuildIndex || warnedName != scenes.ActiveSceneName)

@@ -42,7 +42,7 @@ public class LevelEdgeArtTests
             if (p.X < view.xMin + 1 || p.X > view.xMax - 1 || p.Y < view.yMin || p.Y > view.yMax)
                 faults.Add($"{entry.File}: the hero at {p} is not in the opening view {view}");
             float ground = (p.Y - view.yMin) / view.height;
-            if (ground > 0.27f) faults.Add($"{entry.File}: the ground under the hero takes {ground:P0} of the view");
+            if (ground > 0.25f) faults.Add($"{entry.File}: the ground under the hero takes {ground:P0} of the view");
         }
         Assert.True(levels >= 40, $"only {levels} levels checked");
         Assert.Empty(faults);

@@ -10,7 +10,7 @@ namespace Desktop.Window.Drawing;
 /// </summary>
 internal static class DrawStats
 {
-    public static long Quads, TextureChanges, Frames;
+    public static long Quads, TextureChanges, ScissorChanges, Frames;
     /// <summary>Bytes the drawing path allocated on the game thread (the window's Draw, text and sprites included).</summary>
     public static long Allocated;
     public static double Covered, CoveredOpaque;
@@ -26,7 +26,7 @@ internal static class DrawStats
         Frames++;
     }
 
-    public static void Reset() => (Quads, TextureChanges, Frames, Covered, CoveredOpaque, Allocated) = (0, 0, 0, 0, 0, 0);
+    public static void Reset() => (Quads, TextureChanges, ScissorChanges, Frames, Covered, CoveredOpaque, Allocated) = (0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>A quad of the game screen (corners in game-screen pixels) as it goes to the renderer.</summary>
     public static void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
@@ -49,6 +49,6 @@ internal static class DrawStats
     public static string PerFrame()
     {
         double n = Math.Max(1, Frames);
-        return FormattableString.Invariant($"{Quads / n:0} quads, {TextureChanges / n:0} texture changes, {Covered / n:0.00} screens of pixels covered ({CoveredOpaque / n:0.00} of them opaque, drawn unblended), {Allocated / n:0} B allocated by the drawing path (aim: 0)");
+        return FormattableString.Invariant($"{Quads / n:0} quads, {TextureChanges / n:0} texture changes, {ScissorChanges / n:0} scissor changes, {Covered / n:0.00} screens of pixels covered ({CoveredOpaque / n:0.00} of them opaque, drawn unblended), {Allocated / n:0} B allocated by the drawing path (aim: 0)");
     }
 }

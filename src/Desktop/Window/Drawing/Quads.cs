@@ -26,6 +26,7 @@ internal static class Quads
     public static void Draw(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Uv uv, Raylib_cs.Color tint)
     {
         if (OffTarget(bl, br, tr, tl)) return;
+        Scissor.Apply();
         DrawStats.Quad(texture, bl, br, tr, tl);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -42,6 +43,7 @@ internal static class Quads
     public static void Gradient(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Raylib_cs.Color start, Raylib_cs.Color end)
     {
         if (OffTarget(bl, br, tr, tl)) return;
+        Scissor.Apply();
         DrawStats.Quad(Rlgl.GetTextureIdDefault(), bl, br, tr, tl);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
@@ -58,6 +60,7 @@ internal static class Quads
     public static void Fan(TextureRegion texture, ReadOnlySpan<Vector2> points, Vector2 bl, Vector2 br, Vector2 tl, Raylib_cs.Color tint)
     {
         if (points.Length < 3) return;
+        Scissor.Apply();
         DrawStats.Quad(texture.Id, bl, br, br + tl - bl, tl);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);

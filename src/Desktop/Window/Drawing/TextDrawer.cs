@@ -77,6 +77,7 @@ internal sealed class TextDrawer(FontAtlas font)
 
     private unsafe void DrawLine(Font face, byte[] utf8, Vector2 at, float size, Raylib_cs.Color tint)
     {
+        Scissor.Apply();
         fixed (byte* p = utf8) Raylib.DrawTextEx(face, (sbyte*)p, at, size, font.Spacing(size), tint);
     }
 

@@ -32,6 +32,7 @@ internal static partial class WindowClear
     {
         if (box.Area <= 0) return;
         Scissor.Set(box);
+        Scissor.Apply();
         if (!unavailable)
         {
             try

@@ -12,7 +12,8 @@ public class ButtonShaperTests
     [InlineData("ControlButtons/JumpButton", "Jump")]
     [InlineData("ControlButtons/AttackButton", "Attack")]
     [InlineData("InteractionButtons/CheckpointButton", "Checkpoint")]
-    public void A_click_on_a_round_buttons_clear_corner_passes_through_and_one_on_its_body_presses_it(string path, string button)
+    [InlineData("ControlButtons/PotionButton", null)]   // its halo fades to nothing at the rim
+    public void A_click_on_a_round_buttons_clear_corner_passes_through_and_one_on_its_body_presses_it(string path, string? button)
     {
         using var w = new TestWorld();
         var hero = HudScene.Load(w, ControllerMode.Mobile);
@@ -26,7 +27,8 @@ public class ButtonShaperTests
             var share = min + (max - min) * new Vector2(u, v);
             w.Host.Input.SetPointer(screen.ToPointer(share * screen.Size), true);
             w.Step(2);   // the press reaches the button, then the virtual button it holds
-            bool held = w.Host.Input.GetButton(button);
+            // A touch button holds its virtual button; a plain button (the potion's) shows itself pressed.
+            bool held = button != null ? w.Host.Input.GetButton(button) : image.GetComponent<UiButton>()!.State == SelectableState.Pressed;
             w.Host.Input.SetPointer(screen.ToPointer(share * screen.Size), false);
             w.Step(2);
             return held;
