@@ -144,7 +144,7 @@ public class SpriteArtDefinitionTests
     }
 
     [Fact]
-    public void A_sprite_like_another_plays_its_frames_from_its_own_art_and_a_chain_or_a_shape_is_refused()
+    public void A_sprite_like_another_plays_its_frames_from_its_own_art_a_tile_set_its_pictures_from_its_own_folder_and_a_chain_or_a_shape_is_refused()
     {
         string root = Directory.CreateTempSubdirectory("like-test").FullName;
         try
@@ -155,11 +155,17 @@ public class SpriteArtDefinitionTests
             Write("chain", """{ "like": "friend", "art": "kind_red" }""");
             Write("shaped", """{ "shape": "rect", "size": [4, 4] }""");
             Write("onshape", """{ "like": "shaped", "art": "kind_red" }""");
+            // A tile set like another: its places and variants, each picture found in its own folder, one from elsewhere kept.
+            Write("stone", """{ "art": "tiles/stone/fill1", "size": [80, 80], "frames": [ { "art": "tiles/stone/fill1", "pose": "fill" }, { "art": "tiles/stone/top2", "pose": "top" }, { "art": "shared/moss", "pose": "top" } ] }""");
+            Write("marble", """{ "like": "stone", "art": "tiles/marble/fill1" }""");
             var lib = SpriteLibrary.For(new ContentStore(root));
             var frames = lib.Frames("friend");
             Assert.Equal(2, frames.Count);
             Assert.Equal(("kind_blue", "run", 3), (frames[1].Art, frames[1].FrameDefinition.Pose, frames[1].FrameDefinition.At));
             Assert.Equal(lib.Get("model").LocalRect, frames[0].LocalRect);
+            var marble = lib.Frames("marble");
+            Assert.Equal([("tiles/marble/fill1", "fill"), ("tiles/marble/top2", "top"), ("shared/moss", "top")],
+                marble.Select(f => (f.FrameDefinition.Art, f.FrameDefinition.Pose)));
             foreach (var bad in new[] { "chain", "onshape" })
                 Assert.Contains("like", Assert.Throws<ContentException>(() => lib.Frames(bad)).Message);
         }

@@ -32,7 +32,8 @@ public sealed record SpriteFrameDefinition(Color? Color, Color? Outline, Vector2
 /// A sprite drawn from art has "art" (a path under content/art without extension: a picture "NAME.svg" or a
 /// rigged kind's folder) in place of "shape"; its frames name a pose ("pose", "at") or a picture ("art").
 /// A sprite with "like" (another art sprite's name) takes that sprite's size, pivot and frames and only draws them
-/// from its own "art": a kind in other colours on the same frames, so the same animations play it.
+/// from its own "art": a kind in other colours on the same frames, so the same animations play it, or a tile set in
+/// other colours or stone, whose frames' pictures are then found beside its own art.
 /// The engine reads only these names: the desktop draws the pictures (docs/media.md).
 /// </summary>
 public sealed class SpriteDefinition
@@ -192,18 +193,29 @@ public sealed class SpriteDefinition
 
     public const int MaxArtFrames = 256;
 
-    /// <summary>This sprite's art on <paramref name="model"/>'s size, pivot and frames (a "like" sprite once its model is read).</summary>
-    public SpriteDefinition DrawnLike(SpriteDefinition model) => new()
+    /// <summary>
+    /// This sprite's art on <paramref name="model"/>'s size, pivot and frames (a "like" sprite once its model is read).
+    /// A frame that names a picture beside the model's art names the picture of that name beside this sprite's art:
+    /// a tile set in other colours or stone keeps the model's places and variants, its pictures from its own folder.
+    /// </summary>
+    public SpriteDefinition DrawnLike(SpriteDefinition model)
     {
-        Art = Art,
-        Width = model.Width,
-        Height = model.Height,
-        PixelsPerUnit = model.PixelsPerUnit,
-        Pivot = model.Pivot,
-        FrameBorder = model.FrameBorder,
-        Ground = model.Ground,
-        Frames = model.Frames,
-    };
+        string from = FolderOf(model.Art!), to = FolderOf(Art!);
+        return new()
+        {
+            Art = Art,
+            Width = model.Width,
+            Height = model.Height,
+            PixelsPerUnit = model.PixelsPerUnit,
+            Pivot = model.Pivot,
+            FrameBorder = model.FrameBorder,
+            Ground = model.Ground,
+            Frames = model.Frames.Select(f => f.Art is { } picture && FolderOf(picture) == from ? f with { Art = to + picture[from.Length..] } : f).ToArray(),
+        };
+    }
+
+    /// <summary>An art path's folder with its closing '/' ("tiles/city/" of "tiles/city/fill1"), or "" for a bare name.</summary>
+    private static string FolderOf(string path) => path[..(path.LastIndexOf('/') + 1)];
 
     private static (int w, int h) Size(string file, Vector2 size)
     {
