@@ -92,6 +92,17 @@ public class ContentChecksTests
     }
 
     [Fact]
+    public void Every_line_shown_near_a_talker_or_in_the_combat_lesson_is_set_in_a_box()
+    {
+        var faults = Faults(tree => tree.Objects
+            .SelectMany(o => new[] { o.GetComponent<Game.World.Story.TalkWhenNear>()?.talkbox, o.GetComponent<Game.World.Story.CombatTutorialController>()?.talkbox })
+            .OfType<Engine.Dialogue.LocalizedLine>()
+            .Where(line => line.GetComponent<Game.World.Story.SpeechBubble>() == null)
+            .Select(line => $"line '{line.Transform.Path}': no SpeechBubble, so it floats bare"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void Every_speakers_line_is_set_in_a_box_that_names_the_speaker_in_both_languages()
     {
         var faults = Faults(tree => tree.Objects
