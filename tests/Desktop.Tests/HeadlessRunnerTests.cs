@@ -43,6 +43,31 @@ public class HeadlessRunnerTests : IDisposable
         Assert.True(p.ExitCode == 0, err);
     }
 
+    /// <summary>
+    /// Under the C library's heap checker, preloaded as it is to hunt a corrupted heap: nothing the game hands to
+    /// native code and back may cross allocators (a path resolved by the C library once crashed every start here).
+    /// </summary>
+    [Fact]
+    public async Task AStartUnderTheCHeapCheckerReadsItsContentAndExitsZero()
+    {
+        const string checker = "/usr/lib/x86_64-linux-gnu/libc_malloc_debug.so.0";
+        if (!OperatingSystem.IsLinux() || !File.Exists(checker)) return;
+        // The shipped menu: a start reads hundreds of content files, and a crossed allocator shows within them.
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), "--headless", "--frames", "30", "--content", TestWorld.RepoContent, "--data-dir", data.Dir },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.Environment["LD_PRELOAD"] = checker;
+        psi.Environment["GLIBC_TUNABLES"] = "glibc.malloc.check=3";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await err}");
+    }
+
     [Fact]
     public void AScriptedRunWithoutASeedPlaysTheSameFramesEachTime()
     {

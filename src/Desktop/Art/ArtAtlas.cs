@@ -54,13 +54,24 @@ internal sealed class ArtAtlas
     /// <summary>The frames stored on a page.</summary>
     public IEnumerable<AtlasSlot> SlotsOn(int page) => slots.Values.Where(s => s.Page == page).Distinct();
 
-    /// <summary>A page's RGBA bytes (PageSize wide, its own height), read from the cache.</summary>
     /// <summary>
     /// A page's RGBA bytes (PageSize wide, its own height), read from the cache. A page that is not the one its
     /// index recorded (another length or digest, not a plain file, not inflating to its size) throws, and the
     /// whole bake is set aside so that the next start bakes it again instead of trusting it.
     /// </summary>
     public byte[] PagePixels(int page)
+    {
+        byte[]? pixels = null;
+        var read = PagePixels(page, ref pixels);
+        return pixels ?? read.ToArray();
+    }
+
+    /// <summary>
+    /// As <see cref="PagePixels(int)"/>, inflated into <paramref name="buffer"/> (made or grown as needed), which the
+    /// next read overwrites: a window uploading page after page keeps one buffer instead of leaving a large array
+    /// behind for each.
+    /// </summary>
+    public ReadOnlySpan<byte> PagePixels(int page, ref byte[]? buffer)
     {
         if (held != null) return held[page];
         string path = PagePath(folder, page);
@@ -70,7 +81,9 @@ internal sealed class ArtAtlas
             if (packed.Length != pageFiles[page].length || Digest(packed) != pageFiles[page].digest)
                 throw new InvalidDataException($"{path} is not the page its index recorded");
             using var inflate = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
-            var pixels = new byte[PageSize * PageHeights[page] * 4];
+            int size = PageSize * PageHeights[page] * 4;
+            if (buffer == null || buffer.Length < size) buffer = new byte[size];
+            var pixels = buffer.AsSpan(0, size);
             inflate.ReadExactly(pixels);
             if (inflate.Read(new byte[1], 0, 1) != 0) throw new InvalidDataException($"{path} holds more than its page");
             return pixels;

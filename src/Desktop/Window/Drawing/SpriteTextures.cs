@@ -62,6 +62,8 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
     private Texture2D? placeholder;
     private Texture2D? glow;
     private long generatedBytes;
+    /// <summary>The buffer atlas pages are read into on their way to the renderer, one for every page.</summary>
+    private byte[]? pageBuffer;
 
     /// <summary>Art is baked at about the game screen's scale, so crisp sampling keeps its look and costs the
     /// software renderer least; set KORVANE_ART_FILTER=bilinear to compare.</summary>
@@ -99,7 +101,7 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         {
             try
             {
-                var pixels = atlas.PagePixels(slot.Page);
+                var pixels = atlas.PagePixels(slot.Page, ref pageBuffer);
                 page = Upload(pixels, ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
                 foreach (var on in atlas.SlotsOn(slot.Page)) coverage[on] = Coverage.Of(pixels, ArtAtlas.PageSize, on);
                 // The interface's pages are stretched over panels and the screen: those filter smoothly.
@@ -147,7 +149,7 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
         return t;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
         fixed (byte* p = rgba)
         {
