@@ -51,7 +51,8 @@ internal static class ArtSheet
             y += perRowHeight + Pad * 2;
         }
         int height = Math.Max(y + Pad, 64);
-        using var sheet = new SKBitmap(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Opaque: the background covers every pixel, so the PNG needs no alpha and no unpremultiplying.
+        using var sheet = new SKBitmap(Width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using (var canvas = new SKCanvas(sheet))
         {
             canvas.Clear(new SKColor(0x5C, 0x66, 0x78));
@@ -73,8 +74,11 @@ internal static class ArtSheet
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
-            using var image = SKImage.FromBitmap(sheet);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            // A sheet of every frame runs to a hundred megapixels or more: the fastest filter and compression
+            // write it in a fraction of the default's time, the pixels the same, the file somewhat larger.
+            using var pixels = sheet.PeekPixels();
+            using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
+                ?? throw new IOException("the PNG encoder failed");
             using var file = File.Create(path);
             data.SaveTo(file);
         }
