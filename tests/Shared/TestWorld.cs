@@ -136,6 +136,23 @@ public sealed class TestWorld : IDisposable
         scheduled.Add((start + frames, () => Host.Input.ReleaseButton(button)));
     }
 
+    /// <summary>
+    /// Presses <paramref name="button"/> <paramref name="presses"/> times, <paramref name="framesApart"/> frames apart,
+    /// each held <paramref name="heldFrames"/> frames, then plays a second on; returns each change of <paramref name="state"/>.
+    /// </summary>
+    public List<string> PressAtPace(string button, int framesApart, int presses, Func<string> state, int heldFrames = 1)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < presses * framesApart + 60; i++)
+        {
+            if (i % framesApart == 0 && i < presses * framesApart) Hold(button, heldFrames);
+            Step();
+            string now = state();
+            if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
+        }
+        return seen;
+    }
+
     /// <summary>Presses a button for one frame.</summary>
     public void Tap(string button) => Hold(button, 1);
 

@@ -24,6 +24,11 @@ public sealed class UiNavigation
     public const float RepeatInterval = 0.12f;
     /// <summary>How far the stick must lean before it counts as a direction.</summary>
     public const float StickThreshold = 0.5f;
+    /// <summary>
+    /// Seconds a submit pressed while the open menu is covered (a fade passing over it) is kept for the focus it
+    /// meets once the cover is gone: a first press made while the screen changes is not lost.
+    /// </summary>
+    public const float KeptSubmitSeconds = 2f;
 
     private static readonly Key[] SubmitKeys = { Key.Enter, Key.Space };
     private static readonly Key[] CancelKeys = { Key.Escape };
@@ -47,6 +52,7 @@ public sealed class UiNavigation
     private (int dx, int dy) heldDirection;
     private float repeatTimer;
     private UiSelectable? submitTarget;
+    private float keptSubmit;
     private Vector2? lastPointer;
     private UiSelectable? hovered;
 
@@ -87,10 +93,11 @@ public sealed class UiNavigation
     {
         TrackPointer(input, ui);
         Refresh();
-        if (Current == null) { ReleaseSubmit(); heldDirection = default; return; }
+        if (Current == null) { ReleaseSubmit(); heldDirection = default; keptSubmit = 0; return; }
         var menu = Current;
         // The key or button that opened this menu (or the one it replaced) does not also act in it.
         bool fresh = menu.OpenedFrame == host.Time.FrameCount;
+        if (keptSubmit > 0) keptSubmit -= unscaledDelta;
 
         if (submitTarget != null && !AnyHeld(input, SubmitKeys, SubmitControls)) ReleaseSubmit();
 
@@ -103,7 +110,22 @@ public sealed class UiNavigation
         }
         heldDirection = dir;
 
-        if (fresh || (Covered(menu, ui) && (stepped || AnyDown(input, SubmitKeys, SubmitControls) || AnyDown(input, CancelKeys, CancelControls)))) return;
+        // Alt+Enter switches the window to fullscreen; it presses nothing.
+        bool alt = input.RawKey(Key.LeftAlt) || input.RawKey(Key.RightAlt);
+        bool submitDown = !alt && AnyDown(input, SubmitKeys, SubmitControls), cancelDown = AnyDown(input, CancelKeys, CancelControls);
+        if (fresh) return;
+        if (Covered(menu, ui))
+        {
+            if (submitDown) keptSubmit = KeptSubmitSeconds;
+            else if (stepped || cancelDown) keptSubmit = 0;
+            if (stepped || submitDown || cancelDown) return;
+        }
+        else if (keptSubmit > 0 && !submitDown && !stepped && !cancelDown)
+        {
+            keptSubmit = 0;
+            Submit(held: false);
+            return;
+        }
         if (stepped)
         {
             bool wasShown = FocusShown;
@@ -112,20 +134,13 @@ public sealed class UiNavigation
             if (wasShown || Focused == null) Move(menu, dir);
             return;
         }
-        // Alt+Enter switches the window to fullscreen; it presses nothing.
-        bool alt = input.RawKey(Key.LeftAlt) || input.RawKey(Key.RightAlt);
-        if (!alt && AnyDown(input, SubmitKeys, SubmitControls))
+        if (submitDown)
         {
-            bool wasShown = FocusShown;
-            LastDevice = UiDevice.KeysOrGamepad;
-            if (!wasShown || Focused == null) return;
-            var target = Focused;
-            submitTarget = target;
-            target.SetSubmitHeld(true);
-            Guard(target, () => target.OnSubmit());
+            keptSubmit = 0;
+            Submit(held: true);
             return;
         }
-        if (AnyDown(input, CancelKeys, CancelControls))
+        if (cancelDown)
         {
             LastDevice = UiDevice.KeysOrGamepad;
             if (menu.cancelButton is { } cancel) Guard(cancel, () => cancel.Click());
@@ -134,7 +149,8 @@ public sealed class UiNavigation
 
     /// <summary>
     /// Something drawn over the menu (a notice, a fade) that would catch the pointer keeps the keys out too:
-    /// what the pointer could not press there, the keyboard does not either.
+    /// what the pointer could not press there, the keyboard does not either. A submit pressed then is kept
+    /// (<see cref="KeptSubmitSeconds"/>) and presses the focus once the cover is gone.
     /// </summary>
     private bool Covered(UiMenu menu, UiSystem ui)
     {
@@ -144,6 +160,20 @@ public sealed class UiNavigation
         for (var t = top?.Transform; t != null; t = t.Parent)
             if (t == menu.Transform) return false;
         return top != null;
+    }
+
+    /// <summary>Presses the focused widget (the first press after the pointer only brings the focus into view).</summary>
+    private void Submit(bool held)
+    {
+        bool wasShown = FocusShown;
+        LastDevice = UiDevice.KeysOrGamepad;
+        if (!wasShown || Focused is not { } target) return;
+        if (held)
+        {
+            submitTarget = target;
+            target.SetSubmitHeld(true);
+        }
+        Guard(target, () => target.OnSubmit());
     }
 
     /// <summary>Finds the open menu and keeps the focus on one of its usable widgets.</summary>

@@ -62,7 +62,8 @@ public abstract partial class HeroControlBase
     /// A press during a swing never queues a fresh first swing: the trigger is cleared and the press becomes a
     /// request for the next hit, which the clip's <see cref="AttackCombo"/> event turns into the animator's bool.
     /// Quick presses are kept: one more press in the same first swing asks for the third hit as well, so three
-    /// quick presses swing the whole combo.
+    /// quick presses swing the whole combo. The swing clips call that event at their very end, so a press anywhere
+    /// in a swing chains, at whatever pace a player taps.
     /// </summary>
     protected void ComboStep(InputSystem input)
     {

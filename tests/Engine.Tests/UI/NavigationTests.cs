@@ -105,6 +105,30 @@ public class NavigationTests
         Assert.Equal(2, m.Clicks["Play"]);
     }
 
+    // A fade drawn over the menu keeps the keys out, but a submit pressed under it is not lost: it presses the
+    // focus once the cover is gone, unless the player steps away first or the cover stays past the time kept.
+    [Theory]
+    [InlineData(30, false, 1)]
+    [InlineData(30, true, 0)]
+    [InlineData(120, false, 0)]
+    public void A_submit_pressed_under_a_fade_presses_the_focus_once_the_fade_is_gone(int coveredFrames, bool stepWhileCovered, int clicks)
+    {
+        using var m = new Menu();
+        var cover = m.W.Host.CreateObject("Fade", m.W.Host.Find("Canvas")!.Transform);
+        var rect = cover.AddComponent<UiRect>();
+        (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        cover.AddComponent<UiImage>();
+        m.W.Step();
+        m.Key(Key.Enter);
+        if (stepWhileCovered) { m.Key(Key.Down); m.Key(Key.Up); }
+        Assert.Equal(0, m.Clicks["Play"]);
+        m.W.Step(coveredFrames);
+        cover.SetActive(false);
+        m.W.Step(3);
+        Assert.Equal(clicks, m.Clicks["Play"]);
+        Assert.Equal("Play", m.Focused);
+    }
+
     [Fact]
     public void The_focused_widget_shows_pressed_while_the_submit_key_is_held()
     {

@@ -75,6 +75,21 @@ public class ComboTests
         Assert.False(h.Hero.combo3);
     }
 
+    // A press anywhere in a swing asks for the next hit, so a new player's pace (a tap, or a press held a few
+    // frames, every 0.2 to 0.38 s) swings the whole combo.
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(14, 1)]
+    [InlineData(14, 5)]
+    [InlineData(18, 1)]
+    [InlineData(19, 6)]
+    public void Presses_at_a_players_pace_swing_the_whole_combo(int framesApart, int heldFrames)
+    {
+        using var h = new HeroWorld();
+        var seen = h.W.PressAtPace("Attack", framesApart, 3, () => State(h), heldFrames);
+        Assert.Equal(new[] { "charAttack1", "attack2", "attack3", "idle" }, seen.SkipWhile(s => s != "charAttack1"));
+    }
+
     [Fact]
     public void A_swing_without_a_second_press_ends_after_its_clip()
     {

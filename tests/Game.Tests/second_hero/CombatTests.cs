@@ -67,6 +67,17 @@ public class CombatTests
         Assert.InRange(t.hits[2].d, c.initialDamage + 2, c.initialDamage + 7);
     }
 
+    // His combo chains at a new player's pace as the hero's does, on foot and in the saddle.
+    [Theory]
+    [InlineData(14)]
+    [InlineData(18)]
+    public void Presses_at_a_players_pace_swing_the_whole_combo(int framesApart)
+    {
+        using var b = new BulmethWorld();
+        var states = b.W.PressAtPace("Attack", framesApart, 3, () => b.Control.animator!.GetCurrentState().Name);
+        Assert.Equal(["charAttack1", "attack2", "attack3", "idle"], states.SkipWhile(s => s != "charAttack1"));
+    }
+
     private static SceneObject Wave(BulmethWorld b, string template, float x, bool faceRight = true) =>
         b.W.Host.Instantiate(b.W.Host.Content.GetTemplate(template), new Vector3(x, 1, 0),
             faceRight ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));

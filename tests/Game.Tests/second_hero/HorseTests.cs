@@ -127,4 +127,15 @@ public class HorseTests
         Assert.False(c.canRideHorse);
         Assert.False(horse.Transform.Find("HorseTrigger")!.Owner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(18)]
+    public void In_the_saddle_presses_at_a_players_pace_swing_all_three_blows(int framesApart)
+    {
+        var (b, _) = Seated();
+        using var __ = b;
+        var states = b.W.PressAtPace("Attack", framesApart, 3, () => b.Control.animator!.GetCurrentState().Name);
+        Assert.Equal(["bulmethHorseAttack", "bulmethHorseAttack2", "bulmethHorseAttack3", "horseIdle"], states.SkipWhile(s => s != "bulmethHorseAttack"));
+    }
 }

@@ -143,11 +143,12 @@ public abstract class CityAlly : CitySoldier
     public void AttackEnter() => isAttacking = true;
     public void AttackExit() => isAttacking = false;
 
-    /// <summary>Its blow strikes every city soldier in its shape once, with no shake.</summary>
+    /// <summary>Its blow strikes every city soldier in its shape once, with no shake; only those in front of it.</summary>
     public void AttackDamage()
     {
         Overlap(attackPoint?.Position2 ?? Transform.Position2, hitTargets);
-        foreach (var c in hitTargets) CityAllyBlows.Strike(c, Transform.Position.X, damage);
+        foreach (var c in hitTargets)
+            if (InFront(c)) CityAllyBlows.Strike(c, Transform.Position.X, damage);
     }
 
     protected override void HurtReaction() => anim?.SetTrigger("gotHit");

@@ -52,4 +52,35 @@ public class CityAllyTests
         Assert.Equal("Ally,", c.B.Stats.killedEnemiesInScene);
         Assert.Equal(GameLayers.Dead, ally.Owner.Layer);
     }
+
+    // An ally's blow lands only in front of it, as everyone's does: a city soldier just behind its back, inside
+    // the round cut or the wide thrust, keeps his health; one ahead is hurt.
+    [Theory]
+    [InlineData("HoodieAlly", 1, false)]
+    [InlineData("HoodieAlly", -1, false)]
+    [InlineData("HoodieAlly", 1, true)]
+    [InlineData("HoodieAlly", -1, true)]
+    [InlineData("SpearAlly", 1, false)]
+    [InlineData("SpearAlly", -1, false)]
+    [InlineData("SpearAlly", 1, true)]
+    [InlineData("SpearAlly", -1, true)]
+    public void An_allys_blow_lands_only_in_front_of_it(string template, int facing, bool ahead)
+    {
+        using var c = new CityWorld<DiridireInfantryEnemy>("CitySwordsman", 20, fields: "\"startFightRange\": 0", extra: Ally(template, 10));
+        var ally = c.W.Host.Find("Ally")!.GetComponent<CityAlly>()!;
+        c.W.Step(2);
+        if (ally.faceRight != facing > 0)
+        {
+            Game.Enemies.FoeSteps.TurnAround(ally.Transform);
+            ally.faceRight = facing > 0;
+        }
+        float x = ally.Transform.Position.X, soldierX = c.Soldier.Transform.Position.X;
+        var body = c.Body.bounds;
+        // Behind: the soldier's near edge a twentieth behind the ally's centre line.
+        float at = ahead ? x + facing * 1.2f : facing > 0 ? x - 0.05f - (body.max.X - soldierX) : x + 0.05f - (body.min.X - soldierX);
+        TestWorld.Put(c.Soldier.Owner, new Vector2(at, 0));
+        float before = c.Soldier.health;
+        ally.AttackDamage();
+        Assert.Equal(ahead, c.Soldier.health < before);
+    }
 }

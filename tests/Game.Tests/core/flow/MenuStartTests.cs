@@ -42,6 +42,26 @@ public class MenuStartTests
         Assert.Empty(w.Errors);
     }
 
+    // The player picks the language with Return and presses Return once more while the screen fades to the menu:
+    // that press is not lost, it starts the new game once the menu shows.
+    [Theory]
+    [InlineData(15)]
+    [InlineData(45)]
+    [InlineData(75)]
+    public void One_Return_pressed_while_the_language_screen_fades_to_the_menu_starts_the_new_game(int framesAfterChoice)
+    {
+        using var w = new FlowWorld();
+        var script = Engine.Input.InputScript.Parse(["270 keytap Enter", "400 keytap Enter", $"{400 + framesAfterChoice} keytap Enter"]);
+        w.Load(0);
+        for (int frame = 1; frame <= 800 && w.Scene == 0; frame++)
+        {
+            script.Apply(w.Host, w.Host.Time.FrameCount + 1);
+            w.Step();
+        }
+        Assert.Equal(1, w.Scene);
+        Assert.Empty(w.Errors);
+    }
+
     [Fact]
     public void A_cold_start_shows_the_notice_two_seconds_fades_to_black_for_two_more_then_fades_back()
     {

@@ -81,4 +81,35 @@ public class TutorialRunTests
         var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial line")).Take(4).ToList();
         Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6"], lines);
     }
+
+    // A new player presses the sword button at his own pace, a tap or a press held a few frames: the combo
+    // still chains and the lesson's third hit comes within a handful of presses.
+    [Theory]
+    [InlineData(0.2f, 1)]
+    [InlineData(0.28f, 1)]
+    [InlineData(0.35f, 1)]
+    [InlineData(0.28f, 5)]
+    [InlineData(0.35f, 6)]
+    public void Presses_at_a_new_players_pace_pass_the_combo_lesson(float secondsApart, int heldFrames)
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        w.Host.Scenes.LoadNow(1);
+        w.Step(150);
+        w.SetAxis("Horizontal", 1);
+        w.Step(14);
+        w.SetAxis("Horizontal", 0);
+        w.Step(30);
+        int frame = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            int at = (int)MathF.Round(i * secondsApart / TestWorld.FrameTime);
+            w.Step(at - frame);
+            frame = at;
+            w.Hold("Attack", heldFrames);
+        }
+        w.Step(60);
+        var lines = w.Lines.Select(l => l.message).Where(m => m.StartsWith("combat tutorial line")).Take(4).ToList();
+        Assert.Equal(["combat tutorial line 3", "combat tutorial line 4", "combat tutorial line 5", "combat tutorial line 6"], lines);
+    }
 }
