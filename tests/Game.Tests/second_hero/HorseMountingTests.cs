@@ -76,4 +76,58 @@ public class HorseMountingTests
         Assert.True(rider.Transform.Position.X > 31 && rider.Transform.Position.Y > 7.9f,
             $"plain jumps left him at {rider.Transform.Position}, not on the high ground");
     }
+
+    /// <summary>
+    /// His first climb into the saddle plays the horse's cutscene and fanfare and holds him, horse and all, until it
+    /// ends; getting down and up again plays nothing and the stick rides at once.
+    /// </summary>
+    [Fact]
+    public void The_first_mounting_plays_its_cutscene_and_fanfare_holding_him_and_a_second_plays_nothing()
+    {
+        var (w, rider) = AtTheHorse(ControllerMode.Mobile);
+        using var _ = w;
+        var horse = w.Host.Find("Horse")!;
+        var cutscene = w.Host.Find("HorseCutscene")?.GetComponent<Engine.Timeline.TimelinePlayer>();
+        var fanfare = horse.GetComponent<Horse>()!.music;
+        w.Tap("RideHorse");
+        w.StepUntil(() => rider.playerOnHorse, 150);
+        w.Step();
+        Assert.True(cutscene is { State: Engine.Timeline.PlayState.Playing }, "the first mounting plays no cutscene");
+        Assert.True(fanfare is { IsPlaying: true }, "the first mounting sounds no fanfare");
+        Assert.True(w.Host.Find("HorseCam")!.ActiveSelf, "the camera does not settle on horse and rider");
+
+        float heldAt = rider.Transform.Position.X, horseAt = horse.Transform.Position.X;
+        w.SetAxis("Horizontal", 1);
+        while (cutscene.State == Engine.Timeline.PlayState.Playing)
+        {
+            w.Step();
+            Assert.Equal(heldAt, rider.Transform.Position.X);
+            Assert.Equal(horseAt, horse.Transform.Position.X);
+        }
+        w.Step(40);
+        Assert.True(horse.Transform.Position.X > horseAt + 1, "the cutscene over, a held stick does not ride on");
+
+        w.SetAxis("Horizontal", 0);
+        w.Step(10);
+        w.Tap("RideHorse");
+        w.StepUntil(() => !rider.playerOnHorse, 150);
+        w.Step(60);
+        // He steps away from the horse and back, into its trigger again.
+        var body = rider.GetComponent<Rigidbody2D>()!;
+        body.position = horse.Transform.Position2 + new Vector2(-6f, 0.2f);
+        w.Step(15);
+        body.position = horse.Transform.Position2 + new Vector2(-0.5f, 0.2f);
+        w.Step(15);
+        Assert.True(rider.canRideHorse, "back at his horse, he cannot ride it again");
+        w.Tap("RideHorse");
+        w.StepUntil(() => rider.playerOnHorse, 150);
+        w.Step();
+        Assert.NotEqual(Engine.Timeline.PlayState.Playing, cutscene.State);
+        Assert.False(fanfare.IsPlaying, "the fanfare sounds again at a second mounting");
+        horseAt = horse.Transform.Position.X;
+        w.SetAxis("Horizontal", 1);
+        w.Step(40);
+        Assert.True(horse.Transform.Position.X > horseAt + 1, "a second mounting holds him");
+        Assert.Empty(w.Errors);
+    }
 }
