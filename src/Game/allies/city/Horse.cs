@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Audio;
 using Engine.Timeline;
-using Game.Core.Hud;
+using Game.Allies.Companions;
 
 namespace Game.Allies.City;
 
@@ -34,7 +34,7 @@ public sealed class Horse : Component
     public bool dead;
     public SceneObject? healthBarParent;
     public SceneObject? deadHealthBar;
-    public HealthBar? healthBar;
+    public MiraHealthBar? healthBar;
 
     protected override void OnStart()
     {
