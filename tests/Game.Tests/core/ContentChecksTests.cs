@@ -119,6 +119,19 @@ public class ContentChecksTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void No_scene_places_one_object_twice_on_one_spot()
+    {
+        // Two copies under one name on one spot draw as one and act as two: the second horse of a pair
+        // registered with the rider over the first, which then stood unridden inside it.
+        var faults = Faults(tree => tree.Objects
+            .Where(o => o.Transform.Parent == null)
+            .GroupBy(o => (o.Name, o.Transform.Position))
+            .Where(g => g.Count() > 1)
+            .Select(g => $"'{g.Key.Name}' is placed {g.Count()} times at {g.Key.Position}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Clip events go to the animator's object; curves need their object, and frame curves the frames in the sprite it shows.</summary>
     private static IEnumerable<string> ClipFaults(SceneObject owner, AnimClip clip)
     {
