@@ -106,7 +106,7 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int BakeArt(Options options)
     {
-        var content = new ContentStore(options.ContentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        var content = new ContentStore(options.ContentDir ?? ContentStore.FindDefaultRoot());
         // Counted over the whole process: the pictures are baked on every core, and a refused one is an error there.
         int errorsBefore = Log.ErrorCount;
         Art.ArtAtlas atlas;
@@ -122,7 +122,7 @@ public static class Program
 
     private static int SoundSheet(Options options)
     {
-        var content = new ContentStore(options.ContentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        var content = new ContentStore(options.ContentDir ?? ContentStore.FindDefaultRoot());
         int errors = Engine.Audio.SoundSheet.Write(content, options.SoundSheet!, out var entries);
         Console.WriteLine($"{entries.Count} sounds written to {options.SoundSheet} (index.tsv lists them)");
         return errors > 0 ? 1 : 0;

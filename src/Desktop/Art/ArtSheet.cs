@@ -16,7 +16,7 @@ internal static class ArtSheet
 
     public static int Write(string? contentDir, string path)
     {
-        var content = new ContentStore(contentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        var content = new ContentStore(contentDir ?? ContentStore.FindDefaultRoot());
         var sprites = ArtAtlas.ArtSprites(content);
         using var baker = new FrameBaker(content);
         var rows = new List<(string name, List<(Sprite sprite, SKBitmap? bitmap)> frames)>();

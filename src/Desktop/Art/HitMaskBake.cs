@@ -39,7 +39,7 @@ internal static class HitMaskBake
 
     public static int Write(string? contentDir)
     {
-        var content = new ContentStore(contentDir ?? Environment.GetEnvironmentVariable(ContentStore.EnvironmentVariable) ?? ContentStore.FindDefaultRoot());
+        var content = new ContentStore(contentDir ?? ContentStore.FindDefaultRoot());
         int errorsBefore = Log.ErrorCount;
         List<(string sprite, string json)> masks;
         try { masks = Bake(content); }

@@ -99,8 +99,8 @@ public sealed record SoundDefinition
             Chorus = InRange(file, "chorus", r.Number(o, "chorus", base_?.Chorus ?? 0), 0, 1),
             Reverb = InRange(file, "reverb", r.Number(o, "reverb", base_?.Reverb ?? 0), 0, 1),
             Room = InRange(file, "room", r.Number(o, "room", base_?.Room ?? 0.5f), 0, 1),
-            Loop = Flag(r, o, "loop", base_?.Loop ?? false),
-            Fixed = Flag(r, o, "fixed", base_?.Fixed ?? false),
+            Loop = r.Flag(o, "loop", base_?.Loop ?? false),
+            Fixed = r.Flag(o, "fixed", base_?.Fixed ?? false),
             Ring = InRange(file, "ring", r.Number(o, "ring", base_?.Ring ?? 0), 0, 60),
         };
     }
@@ -109,14 +109,6 @@ public sealed record SoundDefinition
     {
         At = l.At * k, Length = l.Length * k, Glide = l.Glide * k, Attack = l.Attack * k, Decay = l.Decay * k, Release = l.Release * k,
     };
-
-    private static bool Flag(JsonReader r, JsonObject o, string key, bool fallback)
-    {
-        var n = o[key];
-        if (n == null) return fallback;
-        if (n is JsonValue v && v.TryGetValue(out bool b)) return b;
-        throw new ContentException(r.File, key, $"must be true or false, found {n.ToJsonString()}");
-    }
 
     private static float InRange(string file, string key, float v, float min, float max) =>
         v >= min && v <= max ? v : throw new ContentException(file, key, $"must be from {min} to {max}, found {v}");

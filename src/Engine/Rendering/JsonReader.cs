@@ -32,6 +32,15 @@ internal sealed class JsonReader(string file)
         throw new ContentException(file, key, o[key] == null ? "is required" : "must be a string");
     }
 
+    /// <summary>A true or false, or <paramref name="fallback"/> where the key is absent.</summary>
+    public bool Flag(JsonObject o, string key, bool fallback)
+    {
+        var n = o[key];
+        if (n == null) return fallback;
+        if (n is JsonValue v && v.TryGetValue(out bool b)) return b;
+        throw new ContentException(file, key, $"must be true or false, found {n.ToJsonString()}");
+    }
+
     public float Number(JsonObject o, string key, float fallback, string? place = null)
     {
         var n = o[key];

@@ -172,17 +172,10 @@ public sealed class SpriteDefinition
             Pivot = r.Vector(o, "pivot", fallback: new Vector2(0.5f, 0.5f)),
             FrameBorder = border,
             Ground = o.ContainsKey("ground") ? GroundOf(file, r.Text(o, "ground")) : GroundKind.None,
-            HitMask = Flag(file, o, "hitMask"),
+            HitMask = r.Flag(o, "hitMask", false),
             Frames = frames.Count > 0 ? frames : new[] { Plain },
         };
     }
-
-    private static bool Flag(string file, JsonObject o, string key) => o[key] switch
-    {
-        null => false,
-        JsonValue v when v.TryGetValue(out bool b) => b,
-        var n => throw new ContentException(file, key, $"must be true or false, found {n.ToJsonString()}"),
-    };
 
     private static GroundKind GroundOf(string file, string name)
     {
