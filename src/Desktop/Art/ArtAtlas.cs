@@ -19,7 +19,7 @@ internal sealed class ArtAtlas
 {
     public const int PageSize = 2048;
     /// <summary>Raised whenever the baked output would change for the same sources.</summary>
-    private const string BakerVersion = "art-atlas 8 (rigs like rigs, stretched part pictures, trimmed, packed by family, coarse pictures on pages of their own, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
+    private const string BakerVersion = "art-atlas 7 (rigs like rigs, stretched part pictures, trimmed, packed by family, bounded reads, closed SVG reader, checked pages), Svg.Skia 5.2.3, SkiaSharp 4.155.0";
     public const string IndexFile = "atlas.index";
     private const string IndexHeader = "korvane art atlas";
 
@@ -289,26 +289,24 @@ internal sealed class ArtAtlas
     private static bool IsInterface(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal);
 
     /// <summary>
-    /// Pictures drawn far larger than they are baked (a sky or a haze of soft gradients, a few texels to a unit)
-    /// would show their texels as steps under crisp sampling: they, and the interface's pictures stretched over
-    /// panels, are sampled smoothly. Everything else is baked at about the screen's scale and sampled crisply.
+    /// The pictures sampled smoothly: the interface's, stretched over panels, and the backdrop's and foreground's,
+    /// drawn at several times their bake (skies and hazes of soft gradients, a few texels to a unit) or at a scale
+    /// a little off it (the layers, at 1280 and at 1920 wide alike), where crisp sampling would step their edges.
+    /// The play layer (characters, tiles, objects) is baked at about the screen's scale and sampled crisply.
+    /// Families never share a page, so a page has one way of sampling.
     /// </summary>
-    public static bool SampledSmoothly(Sprite sprite) => IsInterface(sprite) || sprite.PixelsPerUnit <= CoarsePixelsPerUnit;
-
-    /// <summary>At most this many texels to a unit, a picture is drawn at five times its size or more on a 720-line screen.</summary>
-    private const float CoarsePixelsPerUnit = 10;
+    public static bool SampledSmoothly(Sprite sprite) =>
+        IsInterface(sprite) || sprite.Art!.StartsWith("backgrounds/", StringComparison.Ordinal) || sprite.Art.StartsWith("foreground/", StringComparison.Ordinal);
 
     /// <summary>
     /// Pictures pack by family, each starting pages of its own: the interface's, each tile and background set's,
     /// each character kind's and object family's. A screen then uploads only the pages of what it shows (the
     /// title screen its own, a level its sets and the kinds in it), not pages shared with every other level.
-    /// A family's smoothly sampled pictures have pages of their own, as a page has one way of sampling.
     /// </summary>
     private static string FamilyOf(Sprite sprite)
     {
         var parts = sprite.Art!.Split('/');
-        string family = parts[0] is "tiles" or "backgrounds" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
-        return SampledSmoothly(sprite) && !IsInterface(sprite) ? family + " (smooth)" : family;
+        return parts[0] is "tiles" or "backgrounds" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
     }
 
     private static string PagePath(string folder, int page) => Path.Combine(folder, $"page-{page}.bin");
