@@ -289,6 +289,16 @@ internal sealed class ArtAtlas
     private static bool IsInterface(Sprite sprite) => sprite.Art!.StartsWith("ui/", StringComparison.Ordinal);
 
     /// <summary>
+    /// The pictures sampled smoothly: the interface's, stretched over panels, and the backdrop's and foreground's,
+    /// drawn at several times their bake (skies and hazes of soft gradients, a few texels to a unit) or at a scale
+    /// a little off it (the layers, at 1280 and at 1920 wide alike), where crisp sampling would step their edges.
+    /// The play layer (characters, tiles, objects) is baked at about the screen's scale and sampled crisply.
+    /// Families never share a page, so a page has one way of sampling.
+    /// </summary>
+    public static bool SampledSmoothly(Sprite sprite) =>
+        IsInterface(sprite) || sprite.Art!.StartsWith("backgrounds/", StringComparison.Ordinal) || sprite.Art.StartsWith("foreground/", StringComparison.Ordinal);
+
+    /// <summary>
     /// Pictures pack by family, each starting pages of its own: the interface's, each tile and background set's,
     /// each character kind's and object family's. A screen then uploads only the pages of what it shows (the
     /// title screen its own, a level its sets and the kinds in it), not pages shared with every other level.

@@ -8,7 +8,9 @@ namespace Game.Tests.World;
 /// <summary>
 /// Shipped levels: each level's cameras are held inside its bounds rectangle, the bounds hold the level's start,
 /// the ground art reaches every side of the bounds (the view never shows the world end beyond a wall), and at
-/// the level start the view is on the hero with the ground under him at most about a quarter of the screen.
+/// the level start the view is on the hero with the ground under him at most about a quarter of the screen, and
+/// the sky behind the backdrop (which follows the camera across but keeps its height) spans the bounds from top to
+/// bottom, so no climb shows the window's clear colour above it.
 /// </summary>
 public class LevelEdgeArtTests
 {
@@ -43,6 +45,31 @@ public class LevelEdgeArtTests
                 faults.Add($"{entry.File}: the hero at {p} is not in the opening view {view}");
             float ground = (p.Y - view.yMin) / view.height;
             if (ground > 0.25f) faults.Add($"{entry.File}: the ground under the hero takes {ground:P0} of the view");
+        }
+        Assert.True(levels >= 40, $"only {levels} levels checked");
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Every_levels_sky_spans_the_height_its_camera_may_reach()
+    {
+        using var data = new TempDataFolder();
+        using var w = new TestWorld();
+        var faults = new List<string>();
+        int levels = 0;
+        foreach (var entry in w.Host.Scenes.Manifest)
+        {
+            w.Host.Scenes.LoadNow(entry.Build);
+            w.Step(3);
+            var bounds = w.Host.FindComponents<FollowCamera>().Where(f => f.HasBounds).ToList();
+            var sky = w.Host.FindComponents<Game.World.Parallax>()
+                .Where(p => p.parallaxEffect == 1 && p.GetComponent<SpriteRenderer>() is { sortingLayerName: "Background" })
+                .Select(p => p.GetComponent<SpriteRenderer>()!).OrderBy(r => r.sortingOrder).FirstOrDefault();
+            if (bounds.Count == 0 || sky == null || !sky.TryGetBounds(out var drawn)) continue;
+            levels++;
+            foreach (var f in bounds)
+                if (drawn.yMin > f.boundsMin.Y || drawn.yMax < f.boundsMax.Y)
+                    faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans y {drawn.yMin}..{drawn.yMax}, the camera reaches {f.boundsMin.Y}..{f.boundsMax.Y}");
         }
         Assert.True(levels >= 40, $"only {levels} levels checked");
         Assert.Empty(faults);

@@ -104,8 +104,9 @@ internal sealed class SpriteTextures(ArtAtlas? atlas) : IDisposable
                 var pixels = atlas.PagePixels(slot.Page, ref pageBuffer);
                 page = Upload(pixels, ArtAtlas.PageSize, atlas.PageHeights[slot.Page]);
                 foreach (var on in atlas.SlotsOn(slot.Page)) coverage[on] = Coverage.Of(pixels, ArtAtlas.PageSize, on);
-                // The interface's pages are stretched over panels and the screen: those filter smoothly.
-                var filter = sprite.Art!.StartsWith("ui/", StringComparison.Ordinal) ? TextureFilter.Bilinear : PageFilter;
+                // The interface's pages are stretched over panels and the screen, and coarse pictures (skies, haze)
+                // are drawn many times their size: those filter smoothly.
+                var filter = ArtAtlas.SampledSmoothly(sprite) ? TextureFilter.Bilinear : PageFilter;
                 Raylib.SetTextureFilter(page, filter);
                 if (filter != TextureFilter.Point) smoothPages.Add(slot.Page);
                 Raylib.SetTextureWrap(page, TextureWrap.Clamp);
