@@ -15,6 +15,9 @@ namespace Engine.Camera;
 /// inside it, noise included; on an axis where the bounds are narrower than the view the view is centred on them.
 /// A target that first appears is cut to at once; so is one moved by <see cref="CutTo"/> (a respawn, a level start
 /// at a checkpoint). A change of target is panned to.
+/// The vertical dead zone keeps a jump from bobbing the view, but it would leave the camera wherever the last climb
+/// or drop stopped it, up to half the zone off the framing: once the target has held one height for a moment
+/// (see <see cref="restDelay"/>) the zone closes and the camera eases back to the framing.
 /// </summary>
 public sealed class FollowCamera : Component, IStageHandler
 {
@@ -23,6 +26,9 @@ public sealed class FollowCamera : Component, IStageHandler
     private Vector3 basePosition;
     private bool placed;
     private Transform? seenTarget;
+    private float restHeight;
+    private float restHeldFor;
+    private float restClosed;
 
     public Transform? follow;
     /// <summary>Where the camera looks; kept for the game's arena logic (a 2D camera does not turn).</summary>
@@ -31,6 +37,20 @@ public sealed class FollowCamera : Component, IStageHandler
     public Vector3 followOffset = new(0, 0, -10);
     public Vector2 damping = new(0.5f, 0.5f);
     public Vector2 deadZone;
+    /// <summary>
+    /// Seconds the target must stay within <see cref="restBand"/> of one height (a hero standing or walking on flat
+    /// ground; a jump's apex passes far quicker) before the vertical dead zone starts closing; 0 keeps it open.
+    /// </summary>
+    public float restDelay = 0.5f;
+    /// <summary>World units the target's height may wander and still count as held.</summary>
+    public float restBand = 0.15f;
+    /// <summary>World units a second the vertical dead zone closes by while the target rests.</summary>
+    public float restRate = 0.8f;
+    /// <summary>
+    /// The height of the vertical dead zone once closed: a step this small, or the jitter of a body on the ground,
+    /// never moves the view.
+    /// </summary>
+    public float restZone = 0.3f;
     /// <summary>The lens: the camera's orthographic size, written each stage when above 0; 0 keeps the camera's own.</summary>
     public float orthographicSize;
     public int priority;
@@ -46,6 +66,23 @@ public sealed class FollowCamera : Component, IStageHandler
     public Vector3 FollowedPosition => basePosition;
 
     public GameCamera? DrivenCamera => targetCamera ?? GetComponent<GameCamera>() ?? GameCamera.Main(Host);
+
+    /// <summary>Whether this follow camera is the one moving its camera (enabled, and first among those on it).</summary>
+    public bool InCharge => IsActiveAndEnabled && DrivenCamera is { } cam && IsInCharge(cam);
+
+    /// <summary>
+    /// Where the camera would stand on the target with no dead zone or damping: the target plus the offset, held
+    /// inside the bounds; null without a target.
+    /// </summary>
+    public Vector3? Goal
+    {
+        get
+        {
+            if (follow == null || !follow.Owner.IsAlive || DrivenCamera is not { } cam) return null;
+            var goal = follow.Position + followOffset;
+            return HasBounds ? Hold(goal, new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize), boundsMin, boundsMax) : goal;
+        }
+    }
 
     protected internal override void OnEnabled()
     {
@@ -73,6 +110,7 @@ public sealed class FollowCamera : Component, IStageHandler
         if (!placed)
         {
             basePosition = follow != null && follow.Owner.IsAlive ? follow.Position + followOffset : cam.Transform.Position;
+            StartRest(basePosition.Y);
             placed = true;
         }
         else if (follow != null && follow.Owner.IsAlive)
@@ -80,7 +118,7 @@ public sealed class FollowCamera : Component, IStageHandler
             var goal = follow.Position + followOffset;
             basePosition = new Vector3(
                 Approach(basePosition.X, goal.X, deadZone.X, damping.X, dt),
-                Approach(basePosition.Y, goal.Y, deadZone.Y, damping.Y, dt),
+                Approach(basePosition.Y, goal.Y, VerticalZone(goal.Y, dt), damping.Y, dt),
                 goal.Z);
         }
         var halfView = new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize);
@@ -99,6 +137,35 @@ public sealed class FollowCamera : Component, IStageHandler
 
     private static float HoldAxis(float c, float half, float min, float max) =>
         max - min <= 2 * half ? (min + max) / 2f : Math.Clamp(c, min + half, max - half);
+
+    private void StartRest(float height)
+    {
+        restHeight = height;
+        restHeldFor = 0;
+        restClosed = 0;
+    }
+
+    /// <summary>
+    /// The vertical dead zone for this stage: open while the target changes height, closing at
+    /// <see cref="restRate"/> once it has held one for <see cref="restDelay"/>. Opening it again never moves the
+    /// camera (a wider zone only holds it), and the camera follows the closing edge through its damping, so the
+    /// ease back starts and ends without a jolt.
+    /// </summary>
+    private float VerticalZone(float height, float dt)
+    {
+        float open = MathF.Max(0, deadZone.Y);
+        if (restDelay <= 0) return open;
+        if (MathF.Abs(height - restHeight) > restBand)
+        {
+            StartRest(height);
+            return open;
+        }
+        restHeldFor += dt;
+        if (restHeldFor >= restDelay) restClosed += restRate * dt;
+        float closed = MathF.Min(open, MathF.Max(0, restZone));
+        restClosed = MathF.Min(restClosed, open - closed);
+        return open - restClosed;
+    }
 
     private bool TargetAppeared()
     {

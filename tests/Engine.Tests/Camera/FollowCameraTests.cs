@@ -181,4 +181,108 @@ public class FollowCameraTests
         w.Step();
         Assert.InRange(cam.Transform.Position.X, 40.1f, 45f);
     }
+
+    // A level's standard camera: the view 14 units high, the hero framed 2.35 below its centre, a dead zone of
+    // 1.5 x 1 and the damping of the levels.
+    private static (MediaWorld w, GameCamera cam, FollowCamera follow, Transform hero) Level(float restDelay = 0.5f)
+    {
+        var (w, cam, follow, hero) = Build();
+        follow.orthographicSize = 7;
+        follow.followOffset = new Vector3(0, 2.35f, -10);
+        follow.damping = new Vector2(0.25f, 0.35f);
+        follow.deadZone = new Vector2(1.5f, 1);
+        follow.restDelay = restDelay;
+        follow.Snap();
+        w.Step();
+        return (w, cam, follow, hero);
+    }
+
+    private static float Off(GameCamera cam, Transform hero, FollowCamera follow) =>
+        cam.Transform.Position.Y - (hero.Position.Y + follow.followOffset.Y);
+
+    [Fact]
+    public void After_a_climb_the_camera_eases_back_to_its_framing_without_a_jolt()
+    {
+        var (w, cam, follow, hero) = Level();
+        using var _ = w;
+        // Up a ladder of 6 units at the climbing speed, then he stands at the top.
+        for (float y = 0; y < 6; y += 4.7f * MediaWorld.Dt) { hero.Position = new Vector3(0, y, 0); w.Step(); }
+        hero.Position = new Vector3(0, 6, 0);
+        float before = Off(cam, hero, follow);
+        Assert.True(before < -0.5f, $"the camera trails the climb by {before}");
+        float last = cam.Transform.Position.Y, lastStep = 0, largestJerk = 0;
+        int settled = -1;
+        for (int i = 1; i <= 150; i++)
+        {
+            w.Step();
+            float y = cam.Transform.Position.Y, step = y - last;
+            Assert.InRange(step, 0, 0.1f);                    // only up, toward the framing, never past it
+            if (i > 25) largestJerk = MathF.Max(largestJerk, MathF.Abs(step - lastStep));
+            if (settled < 0 && Off(cam, hero, follow) >= -follow.restZone / 2 - 0.03f) settled = i;
+            last = y; lastStep = step;
+        }
+        Assert.True(settled is > 0 and <= 100, $"back on the framing {settled} frames after the climb's end");   // within 2 s
+        Assert.InRange(Off(cam, hero, follow), -follow.restZone / 2 - 0.03f, 0);
+        // The ease back begins and ends softly: its speed changes by under a unit a second each frame.
+        Assert.True(largestJerk < 0.02f, $"the camera's speed jumped by {largestJerk / MediaWorld.Dt} units a second in a frame");
+    }
+
+    [Theory]
+    [InlineData(0.14f, 0f)]       // a step up smaller than the closed zone, stood on
+    [InlineData(0.4f, 0.3f)]      // a bump crossed in a stride: up, and down again 0.3 s later
+    [InlineData(0.05f, -1f)]      // a body's jitter on the ground, every frame
+    public void Small_changes_of_height_on_the_ground_never_move_the_view(float rise, float downAfter)
+    {
+        var (w, cam, follow, hero) = Level();
+        using var _ = w;
+        w.Step(100);                                          // he has stood a while: the zone has closed
+        float y0 = cam.Transform.Position.Y;
+        for (int i = 1; i <= 150; i++)
+        {
+            float y = downAfter < 0 ? (i % 2) * rise : (downAfter > 0 && i * MediaWorld.Dt > downAfter ? 0 : rise);
+            hero.Position = new Vector3(0, y, 0);
+            w.Step();
+            Assert.Equal(y0, cam.Transform.Position.Y);
+        }
+    }
+
+    [Fact]
+    public void A_jump_is_followed_as_by_the_dead_zone_alone_and_the_view_comes_back_after_the_landing()
+    {
+        var (w, cam, follow, hero) = Level();
+        var (plainWorld, plainCam, _, plainHero) = Level(restDelay: 0);
+        using var _ = w;
+        using var __ = plainWorld;
+        // A jump of 2.45 units (14 units a second up, gravity 40), landing where it left.
+        for (float t = MediaWorld.Dt; t < 0.7f; t += MediaWorld.Dt)
+        {
+            var at = new Vector3(0, MathF.Max(0, 14 * t - 20 * t * t), 0);
+            hero.Position = plainHero.Position = at;
+            w.Step();
+            plainWorld.Step();
+            Assert.Equal(plainCam.Transform.Position.Y, cam.Transform.Position.Y);   // the apex does not drag it
+        }
+        hero.Position = plainHero.Position = Vector3.Zero;
+        w.Step(100);
+        plainWorld.Step(100);
+        Assert.True(Off(plainCam, plainHero, follow) > 0.3f);   // the dead zone alone leaves the view high
+        Assert.InRange(Off(cam, hero, follow), 0, follow.restZone / 2 + 0.03f);
+    }
+
+    [Fact]
+    public void Easing_back_at_the_level_top_keeps_the_view_inside_the_bounds()
+    {
+        var (w, cam, follow, hero) = Level();
+        using var _ = w;
+        follow.boundsMin = new Vector2(-100, -5);
+        follow.boundsMax = new Vector2(100, 15);              // the view's top may reach y 15: its centre 8
+        for (float y = 0; y < 6; y += 4.7f * MediaWorld.Dt) { hero.Position = new Vector3(0, y, 0); w.Step(); }
+        hero.Position = new Vector3(0, 6, 0);
+        for (int i = 0; i < 150; i++)
+        {
+            w.Step();
+            Assert.True(cam.ViewBounds.yMax <= 15.0001f, $"{cam.ViewBounds}");
+        }
+        Assert.Equal(8f, cam.Transform.Position.Y, 3);
+    }
 }
