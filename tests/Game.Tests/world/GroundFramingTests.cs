@@ -10,7 +10,8 @@ namespace Game.Tests.World;
 /// The camera frames the play over the backdrop: through every shipped level run, wherever the hero stands on the
 /// ground, the ground under him takes at most about a quarter of the screen, and once he has held one height a
 /// moment the view is back on the level's framing, whether he got there by a climb, a jump or a drop.
-/// Frames of a camera shake are left out (the shake is the fight's, not the framing).
+/// Frames of a camera shake are left out (the shake is the fight's, not the framing). On no frame of the level does the
+/// view reach below a foreground silhouette's foot.
 /// </summary>
 public class GroundFramingTests
 {
@@ -33,7 +34,7 @@ public class GroundFramingTests
 
     [Theory]
     [MemberData(nameof(LevelRuns))]
-    public void The_ground_under_the_hero_takes_at_most_a_quarter_of_the_screen_and_settles_on_the_levels_framing(string script, int build, int frames)
+    public void The_ground_under_the_hero_takes_at_most_a_quarter_of_the_screen_and_settles_on_the_levels_framing_over_the_foreground(string script, int build, int frames)
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -42,6 +43,8 @@ public class GroundFramingTests
         string settledWhere = "", offWhere = "";
         var held = new Queue<(float height, float lens)>();
         FollowCamera? lastInCharge = null;
+        float footShown = 0.02f;
+        string footWhere = "";
         w.PlayShippedRun(script, build, frames, frame =>
         {
             var cam = GameCamera.Main(w.Host);
@@ -54,6 +57,17 @@ public class GroundFramingTests
             bool settled = held.Count == SettledFrames && held.Max(h => h.height) - held.Min(h => h.height) <= follow!.restBand
                 && held.Max(h => h.lens) - held.Min(h => h.lens) < 1e-3f;
 
+            // The silhouettes nearest the eye stand on the bottom of the screen: a view that reaches below one's foot
+            // shows it cut off in the air over the ground.
+            if (cam != null && w.Host.Scenes.ActiveBuildIndex == build)
+            {
+                var v = cam.ViewBounds;
+                foreach (var r in RenderWorld.Of(w.Host).Renderers)
+                    if (r is SpriteRenderer { sprite: not null } sr && sr.sortingLayerName == "Foreground" && sr.sprite.Name.StartsWith("fg_", StringComparison.Ordinal)
+                        && sr.Owner.ActiveInHierarchy && sr.TryGetBounds(out var b) && b.xMax > v.xMin && b.xMin < v.xMax
+                        && b.yMin - v.yMin > footShown)
+                        (footShown, footWhere) = (b.yMin - v.yMin, $"{sr.sprite.Name} at frame {frame}");
+            }
             var hero = w.Host.FindWithTag("Player");
             if (w.Host.Scenes.ActiveBuildIndex != build || hero is not { ActiveInHierarchy: true } || cam == null) return;
             if (Game.Core.Hud.CamShake.Instance is { shakeTimer: > 0 }) return;
@@ -77,6 +91,7 @@ public class GroundFramingTests
         Assert.True(MathF.Abs(settledOff) <= 0.015f, $"the settled view is {settledOff:P1} of the screen off its framing at {offWhere}");
         // The frame a climb ends, before the camera has caught up, may show more; this bounds how much more.
         Assert.True(shares.Max() <= 0.40f, $"the ground takes {shares.Max():P1} of the screen in one frame");
+        Assert.True(footWhere == "", $"the view reaches {footShown:F2} units below the foot of {footWhere}");
     }
 
     /// <summary>The top of the floor right under the feet (a standing hero's), or null in the air.</summary>
