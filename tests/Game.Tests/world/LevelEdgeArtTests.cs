@@ -9,8 +9,8 @@ namespace Game.Tests.World;
 /// Shipped levels: each level's cameras are held inside its bounds rectangle, the bounds hold the level's start,
 /// the ground art reaches every side of the bounds (the view never shows the world end beyond a wall), and at
 /// the level start the view is on the hero with the ground under him at most about a quarter of the screen, and
-/// the sky behind the backdrop (which follows the camera across but keeps its height) spans the bounds from top to
-/// bottom, so no climb shows the window's clear colour above it.
+/// the sky behind the backdrop (which follows the camera across but keeps its height) covers the opening view and
+/// spans the bounds from top to bottom, so no climb shows the window's clear colour above it.
 /// </summary>
 public class LevelEdgeArtTests
 {
@@ -67,6 +67,9 @@ public class LevelEdgeArtTests
                 .Select(p => p.GetComponent<SpriteRenderer>()!).OrderBy(r => r.sortingOrder).FirstOrDefault();
             if (bounds.Count == 0 || sky == null || !sky.TryGetBounds(out var drawn)) continue;
             levels++;
+            var view = GameCamera.Main(w.Host)!.ViewBounds;
+            if (drawn.xMin > view.xMin || drawn.xMax < view.xMax)
+                faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans x {drawn.xMin}..{drawn.xMax}, the view {view.xMin}..{view.xMax}");
             foreach (var f in bounds)
                 if (drawn.yMin > f.boundsMin.Y || drawn.yMax < f.boundsMax.Y)
                     faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans y {drawn.yMin}..{drawn.yMax}, the camera reaches {f.boundsMin.Y}..{f.boundsMax.Y}");
