@@ -36,6 +36,53 @@ internal sealed class TileSets
 
     public bool IsSet(Sprite sprite) => RolesOf(sprite) != null;
 
+    /// <summary>
+    /// One piece of a cell: the frame it shows and the part of that frame, from `U0` to `U1` across (0 its left side)
+    /// and from `T0` to `T1` up (0 its bottom), laid in the cell from `X`, `Y` (0..1 of a whole cell, from its bottom left).
+    /// </summary>
+    public readonly record struct Piece(Sprite Frame, float U0, float U1, float T0, float T1, float X, float Y);
+
+    /// <summary>
+    /// The pieces a cell is drawn from, `width` and `height` being how much of a whole cell the block leaves it. A cell
+    /// cut short at the block's end shows the end of its picture, so the lip, edge or underside stays; a cell that is
+    /// both ends of the block on one axis (a column one cell wide, a slab one cell tall) shows its low half from the
+    /// picture of the one end and its high half from the other's, so both sides keep their outline.
+    /// </summary>
+    public void Pieces(Sprite sprite, bool up, bool down, bool left, bool right, float width, float height, int x, int y, List<Piece> into)
+    {
+        into.Clear();
+        if (RolesOf(sprite) == null)
+        {
+            into.Add(new Piece(sprite, 0, width, 0, height, 0, 0));
+            return;
+        }
+        Span<Slice> across = stackalloc Slice[2], upward = stackalloc Slice[2];
+        int na = Slices(!left, !right, width, across), nu = Slices(!down, !up, height, upward);
+        for (int b = 0; b < nu; b++)
+        for (int a = 0; a < na; a++)
+        {
+            var (h, v) = (across[a], upward[b]);
+            var frame = Pick(sprite, !v.HighEnd, !v.LowEnd, !h.LowEnd, !h.HighEnd, x, y);
+            into.Add(new Piece(frame, h.From, h.From + h.Length, v.From, v.From + v.Length, h.At, v.At));
+        }
+    }
+
+    /// <summary>A run of a cell along one axis: where it starts in the cell, how long it is, where it starts in the picture, and which ends of the block it draws.</summary>
+    private readonly record struct Slice(float At, float Length, float From, bool LowEnd, bool HighEnd);
+
+    private static int Slices(bool lowEnd, bool highEnd, float part, Span<Slice> into)
+    {
+        if (lowEnd && highEnd)
+        {
+            float half = part / 2;
+            into[0] = new Slice(0, half, 0, true, false);
+            into[1] = new Slice(half, half, 1 - half, false, true);
+            return 2;
+        }
+        into[0] = new Slice(0, part, highEnd ? 1 - part : 0, lowEnd, highEnd);
+        return 1;
+    }
+
     private static Sprite[]? Find(Dictionary<string, Sprite[]> roles, string role)
     {
         if (roles.TryGetValue(role, out var f)) return f;

@@ -13,6 +13,7 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
     private readonly TileJoins joins = new();
     private readonly HashSet<Type> unknown = new();
     private readonly List<TileQuad> blendedTiles = new();
+    private readonly List<TileSets.Piece> pieces = new();
 
     /// <summary>A tile's quad held back to be drawn blended after the sprite's opaque tiles.</summary>
     private readonly record struct TileQuad(uint Texture, Vector2 Bl, Vector2 Br, Vector2 Tr, Vector2 Tl, Quads.Uv Uv);
@@ -151,37 +152,44 @@ internal sealed class WorldDrawer(SpriteTextures textures, FlashShader flash, Pl
             float fx = MathF.Min(1, reps.X - i), fy = MathF.Min(1, reps.Y - j);
             float x = s.flipX ? rect.x + rect.width - (i + fx) * cw : rect.x + i * cw;
             float y = s.flipY ? rect.y + rect.height - (j + fy) * ch : rect.y + j * ch;
-            var tex = textures.World(tileSets.Pick(sprite, j < ny - 1 || Joined(s, m, x + cw / 2, y + ch * 1.5f),
-                j > 0 || Joined(s, m, x + cw / 2, y - ch / 2), i > 0 || Joined(s, m, x - cw / 2, y + ch / 2),
-                i < nx - 1 || Joined(s, m, x + cw * 1.5f, y + ch / 2), gx + i, gy + j));
-            // The part of the tile this cell shows (u across, v down, in 0..1 of the whole frame), cut to the stored box.
-            var (bx0, by0, bx1, by1) = tex.Box;
-            float ua = MathF.Max(0, bx0), ub = MathF.Min(fx, bx1), va = MathF.Max(1 - fy, by0), vb = MathF.Min(1, by1);
-            if (ua >= ub || va >= vb) continue;
-            float XOf(float u) => s.flipX ? x + fx * cw - u * cw : x + u * cw;
-            float YOf(float v) => s.flipY ? y + (v - (1 - fy)) * ch : y + (1 - v) * ch;
-            float left = MathF.Min(XOf(ua), XOf(ub)), right = MathF.Max(XOf(ua), XOf(ub));
-            float bottom = MathF.Min(YOf(va), YOf(vb)), top = MathF.Max(YOf(va), YOf(vb));
-            view.Corners(new Rect(left, bottom, right - left, top - bottom), m, out var bl, out var br, out var tr, out var tl);
-            float Su(float u) => (u - bx0) / (bx1 - bx0);
-            float Sv(float v) => (v - by0) / (by1 - by0);
-            float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
-            float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
-            if (planning == null)
+            // Neighbours in the picture's order: a flipped sprite lays its first cell at its far side.
+            float lowX = s.flipX ? x + fx * cw + cw / 2 : x - cw / 2, highX = s.flipX ? x - cw / 2 : x + fx * cw + cw / 2;
+            float lowY = s.flipY ? y + fy * ch + ch / 2 : y - ch / 2, highY = s.flipY ? y - ch / 2 : y + fy * ch + ch / 2;
+            float midX = x + fx * cw / 2, midY = y + fy * ch / 2;
+            tileSets.Pieces(sprite, j < ny - 1 || Joined(s, m, midX, highY), j > 0 || Joined(s, m, midX, lowY),
+                i > 0 || Joined(s, m, lowX, midY), i < nx - 1 || Joined(s, m, highX, midY), fx, fy, gx + i, gy + j, pieces);
+            foreach (var piece in pieces)
             {
-                var uv = tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop)));
-                // Every texel a wholly opaque tile samples is opaque (its gutter repeats its edge).
-                if (Unplanned || tint.A != 255 || tex.Coverage is not { AllOpaque: true }) blendedTiles.Add(new TileQuad(tex.Id, bl, br, tr, tl, uv));
-                else
+                var tex = textures.World(piece.Frame);
+                // The part of the frame this piece shows (u across, v down, in 0..1 of the whole frame), cut to the stored box.
+                var (bx0, by0, bx1, by1) = tex.Box;
+                float ua = MathF.Max(piece.U0, bx0), ub = MathF.Min(piece.U1, bx1), va = MathF.Max(1 - piece.T1, by0), vb = MathF.Min(1 - piece.T0, by1);
+                if (ua >= ub || va >= vb) continue;
+                float XOf(float u) { float c = piece.X + u - piece.U0; return s.flipX ? x + (fx - c) * cw : x + c * cw; }
+                float YOf(float v) { float c = piece.Y + 1 - v - piece.T0; return s.flipY ? y + (fy - c) * ch : y + c * ch; }
+                float left = MathF.Min(XOf(ua), XOf(ub)), right = MathF.Max(XOf(ua), XOf(ub));
+                float bottom = MathF.Min(YOf(va), YOf(vb)), top = MathF.Max(YOf(va), YOf(vb));
+                view.Corners(new Rect(left, bottom, right - left, top - bottom), m, out var bl, out var br, out var tr, out var tl);
+                float Su(float u) => (u - bx0) / (bx1 - bx0);
+                float Sv(float v) => (v - by0) / (by1 - by0);
+                float uLeft = s.flipX ? ub : ua, uRight = s.flipX ? ua : ub;
+                float vBottom = s.flipY ? va : vb, vTop = s.flipY ? vb : va;
+                if (planning == null)
                 {
-                    if (!unblended) Blending.Off();
-                    unblended = true;
-                    Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                    var uv = tex.Map(new Quads.Uv(Su(uLeft), Sv(vBottom), Su(uRight), Sv(vTop)));
+                    // Every texel a wholly opaque tile samples is opaque (its gutter repeats its edge).
+                    if (Unplanned || tint.A != 255 || tex.Coverage is not { AllOpaque: true }) blendedTiles.Add(new TileQuad(tex.Id, bl, br, tr, tl, uv));
+                    else
+                    {
+                        if (!unblended) Blending.Off();
+                        unblended = true;
+                        Quads.Draw(tex.Id, bl, br, tr, tl, uv, tint);
+                    }
                 }
+                // A wholly opaque tile hides what lies behind it (its gutter repeats its edge, so even its edges sample opaque).
+                else if (tex.Coverage is { AllOpaque: true } && new FramePlace(bl, br, tl, false, false, tex.Coverage, tex.Smooth).AxisAligned)
+                    planning.AddOpaque(MathF.Min(bl.X, br.X), MathF.Min(bl.Y, tl.Y), MathF.Max(bl.X, br.X), MathF.Max(bl.Y, tl.Y));
             }
-            // A wholly opaque tile hides what lies behind it (its gutter repeats its edge, so even its edges sample opaque).
-            else if (tex.Coverage is { AllOpaque: true } && new FramePlace(bl, br, tl, false, false, tex.Coverage, tex.Smooth).AxisAligned)
-                planning.AddOpaque(MathF.Min(bl.X, br.X), MathF.Min(bl.Y, tl.Y), MathF.Max(bl.X, br.X), MathF.Max(bl.Y, tl.Y));
         }
         if (unblended) Blending.On();
         foreach (var q in blendedTiles) Quads.Draw(q.Texture, q.Bl, q.Br, q.Tr, q.Tl, q.Uv, tint);
