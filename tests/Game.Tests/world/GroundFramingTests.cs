@@ -11,7 +11,7 @@ namespace Game.Tests.World;
 /// ground, the ground under him takes at most about a quarter of the screen, and once he has held one height a
 /// moment the view is back on the level's framing, whether he got there by a climb, a jump or a drop.
 /// Frames of a camera shake are left out (the shake is the fight's, not the framing). On no frame of the level does the
-/// view reach below a foreground silhouette's foot.
+/// view reach below a foreground silhouette's foot, nor does a backdrop layer jump in it.
 /// </summary>
 public class GroundFramingTests
 {
@@ -44,6 +44,8 @@ public class GroundFramingTests
         var held = new Queue<(float height, float lens)>();
         FollowCamera? lastInCharge = null;
         float footShown = 0.02f;
+        var drift = new Dictionary<Game.World.Parallax, (float x, float camX)>();
+        string? jumpWhere = null;
         string footWhere = "";
         w.PlayShippedRun(script, build, frames, frame =>
         {
@@ -68,6 +70,23 @@ public class GroundFramingTests
                         && b.yMin - v.yMin > footShown)
                         (footShown, footWhere) = (b.yMin - v.yMin, $"{sr.sprite.Name} at frame {frame}");
             }
+            // A backdrop layer drifts with the camera; one narrower than the view must never wrap by its width while
+            // it is in view, or a player sees it jump.
+            if (cam != null && w.Host.Scenes.ActiveBuildIndex == build)
+            {
+                var v = cam.ViewBounds;
+                float camX = cam.Transform.Position.X;
+                foreach (var layer in w.Host.FindComponents<Game.World.Parallax>())
+                {
+                    float x = layer.Transform.Position.X;
+                    if (layer.length > 0 && layer.length < v.width && drift.TryGetValue(layer, out var was)
+                        && MathF.Abs(camX - was.camX) < 2f // a cut: the whole view changes anyway
+                        && MathF.Abs(x - was.x - (camX - was.camX) * layer.parallaxEffect) > 0.3f
+                        && layer.Owner.GetComponentsInChildren<Renderer>().Any(r => r.TryGetBounds(out var rb) && rb.Overlaps(v)))
+                        jumpWhere ??= $"{layer.Owner.Name} at frame {frame}";
+                    drift[layer] = (x, camX);
+                }
+            }
             var hero = w.Host.FindWithTag("Player");
             if (w.Host.Scenes.ActiveBuildIndex != build || hero is not { ActiveInHierarchy: true } || cam == null) return;
             if (Game.Core.Hud.CamShake.Instance is { shakeTimer: > 0 }) return;
@@ -91,6 +110,7 @@ public class GroundFramingTests
         Assert.True(MathF.Abs(settledOff) <= 0.015f, $"the settled view is {settledOff:P1} of the screen off its framing at {offWhere}");
         // The frame a climb ends, before the camera has caught up, may show more; this bounds how much more.
         Assert.True(shares.Max() <= 0.40f, $"the ground takes {shares.Max():P1} of the screen in one frame");
+        Assert.True(jumpWhere == null, $"the backdrop layer {jumpWhere} jumped by its own width in view");
         Assert.True(footWhere == "", $"the view reaches {footShown:F2} units below the foot of {footWhere}");
     }
 
