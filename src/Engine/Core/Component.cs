@@ -54,7 +54,8 @@ public abstract class Component
         if (passHooks < 0) passHooks = PassHooks.GetOrAdd(GetType(), static t =>
             (Declares(t, nameof(OnFixedStep)) ? 1 << (int)Pass.FixedStep : 0)
             | (Declares(t, nameof(OnFrame)) ? 1 << (int)Pass.Frame : 0)
-            | (Declares(t, nameof(OnLateFrame)) ? 1 << (int)Pass.LateFrame : 0));
+            | (Declares(t, nameof(OnLateFrame)) ? 1 << (int)Pass.LateFrame : 0)
+            | (Declares(t, nameof(OnViewPlaced)) ? 1 << (int)Pass.ViewPlaced : 0));
         return (passHooks & (1 << (int)pass)) != 0;
     }
 
@@ -80,6 +81,9 @@ public abstract class Component
     protected internal virtual void OnFixedStep() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnLateFrame() { }
+    /// <summary>Each frame once the cameras have followed their targets, before visibility and drawing: for what
+    /// is placed by where the view is this frame (scenery drifting with the camera), so it never lags a frame.</summary>
+    protected internal virtual void OnViewPlaced() { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
 

@@ -333,6 +333,7 @@ public sealed class EngineHost
         // 7. Late pass, camera, drawing, end of frame, destroys and scene loads.
         Lifecycle.ForEachLive(Pass.LateFrame, static c => c.OnLateFrame(), "late pass");
         RunStage(FrameStage.CameraFollow, t.FrameDelta);
+        Lifecycle.ForEachLive(Pass.ViewPlaced, static c => c.OnViewPlaced(), "view pass");
         RunStage(FrameStage.Visibility, t.FrameDelta);
         Backend?.Draw(this);
         Routines.Resume(Routine.Kind.EndOfFrame);

@@ -6,7 +6,7 @@ namespace Engine;
 /// disabled as it goes inactive, and destroyed at the end of the frame of the destroy call.
 /// </summary>
 /// <summary>The per-step passes over the live components (and all of them, for the quit notice).</summary>
-internal enum Pass { All, FixedStep, Frame, LateFrame }
+internal enum Pass { All, FixedStep, Frame, LateFrame, ViewPlaced }
 
 internal sealed class Lifecycle
 {
@@ -188,7 +188,7 @@ internal sealed class Lifecycle
         public bool Dirty = true;
     }
 
-    private readonly PassCopy[] passCopies = [new(), new(), new(), new()];
+    private readonly PassCopy[] passCopies = Enum.GetValues<Pass>().Select(_ => new PassCopy()).ToArray();
 
     private void LiveChanged()
     {

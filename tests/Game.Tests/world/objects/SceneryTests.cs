@@ -32,6 +32,26 @@ public class SceneryTests
         Assert.Equal(home, layer.startpos, 3);
     }
 
+    [Fact]
+    public void A_parallax_layer_stands_where_this_frames_view_wants_it_even_on_the_frame_the_camera_cuts()
+    {
+        using var w = new TestWorld();
+        var hero = w.Create("Hero");
+        var lens = w.Add<Engine.Camera.GameCamera>("Lens");
+        var follow = lens.Owner.AddComponent<Engine.Camera.FollowCamera>();
+        (follow.follow, follow.damping) = (hero.Transform, Vector2.Zero);
+        var layer = At<Parallax>(w, 0);
+        layer.parallaxEffect = 0.9f;
+        w.Step();
+
+        // A respawn: the hero is put 60 units on and the camera, undamped, cuts to him within the frame.
+        hero.Transform.Position = new Vector3(60, 0, 0);
+        w.Step();
+        float camX = lens.Transform.Position.X;
+        Assert.Equal(60f, camX, 3);
+        Assert.Equal(layer.startpos + camX * 0.9f, layer.Transform.Position.X, 3);
+    }
+
     private static Template CloudTemplate() => Template.FromJson("TestCloud",
         """{"components":[{"type":"SpriteRenderer","sprite":"cloud1"},{"type":"CloudMove"}]}""");
 

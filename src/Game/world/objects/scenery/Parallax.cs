@@ -24,7 +24,9 @@ public sealed class Parallax : Component
         if (GetComponent<SpriteRenderer>() is { } sprite && sprite.TryGetBounds(out var bounds)) length = bounds.width;
     }
 
-    protected override void OnFrame()
+    // Placed once the camera has moved this frame: placed before it, a layer would stand where the last frame's
+    // view wanted it, a step behind while scrolling and off the view for a frame after every cut.
+    protected override void OnViewPlaced()
     {
         if (cam == null) cam = Engine.Camera.GameCamera.Main(Host)?.Owner;
         if (cam == null || !cam.IsAlive) return;
