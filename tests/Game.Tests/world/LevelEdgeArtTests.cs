@@ -15,22 +15,13 @@ namespace Game.Tests.World;
 public class LevelEdgeArtTests
 {
     [Fact]
-    public void Every_level_holds_its_camera_inside_drawn_bounds_and_opens_on_the_hero_with_little_ground()
-    {
-        using var data = new TempDataFolder();
-        using var w = new TestWorld();
-        var faults = new List<string>();
-        int levels = 0;
-        foreach (var entry in w.Host.Scenes.Manifest)
+    public void Every_level_holds_its_camera_inside_drawn_bounds_and_opens_on_the_hero_with_little_ground() => EveryLevel((w, entry, faults) =>
         {
-            w.Host.Scenes.LoadNow(entry.Build);
-            w.Step(3);
             var cam = GameCamera.Main(w.Host);
             var hero = w.Host.FindWithTag("Player");
             var art = w.Host.FindAllWithTag("Ground").SelectMany(o => o.GetComponents<SpriteRenderer>())
                 .Select(r => r.TryGetBounds(out var b) ? b : (Rect?)null).OfType<Rect>().ToList();
-            if (cam == null || hero == null || art.Count == 0) continue;
-            levels++;
+            if (cam == null || hero == null || art.Count == 0) return false;
             var p = hero.Transform.Position;
             foreach (var f in w.Host.FindComponents<FollowCamera>())
             {
@@ -45,13 +36,29 @@ public class LevelEdgeArtTests
                 faults.Add($"{entry.File}: the hero at {p} is not in the opening view {view}");
             float ground = (p.Y - view.yMin) / view.height;
             if (ground > 0.25f) faults.Add($"{entry.File}: the ground under the hero takes {ground:P0} of the view");
-        }
-        Assert.True(levels >= 40, $"only {levels} levels checked");
-        Assert.Empty(faults);
-    }
+            return true;
+        });
 
     [Fact]
-    public void Every_levels_sky_spans_the_height_its_camera_may_reach()
+    public void Every_levels_sky_spans_the_height_its_camera_may_reach() => EveryLevel((w, entry, faults) =>
+        {
+            var bounds = w.Host.FindComponents<FollowCamera>().Where(f => f.HasBounds).ToList();
+            var sky = w.Host.FindComponents<Game.World.Parallax>()
+                .Where(p => p.parallaxEffect == 1 && p.GetComponent<SpriteRenderer>() is { sortingLayerName: "Background" })
+                .Select(p => p.GetComponent<SpriteRenderer>()!).OrderBy(r => r.sortingOrder).FirstOrDefault();
+            if (bounds.Count == 0 || sky == null || !sky.TryGetBounds(out var drawn)) return false;
+            var view = GameCamera.Main(w.Host)!.ViewBounds;
+            if (drawn.xMin > view.xMin || drawn.xMax < view.xMax)
+                faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans x {drawn.xMin}..{drawn.xMax}, the view {view.xMin}..{view.xMax}");
+            foreach (var f in bounds)
+                if (drawn.yMin > f.boundsMin.Y || drawn.yMax < f.boundsMax.Y)
+                    faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans y {drawn.yMin}..{drawn.yMax}, the camera reaches {f.boundsMin.Y}..{f.boundsMax.Y}");
+            return true;
+        });
+
+    /// <summary>Opens every build of the manifest in turn and runs the check on its first frames; the check says
+    /// whether the build is a level it applies to and adds what it finds wrong.</summary>
+    private static void EveryLevel(Func<TestWorld, Engine.Scenes.SceneEntry, List<string>, bool> check)
     {
         using var data = new TempDataFolder();
         using var w = new TestWorld();
@@ -61,18 +68,7 @@ public class LevelEdgeArtTests
         {
             w.Host.Scenes.LoadNow(entry.Build);
             w.Step(3);
-            var bounds = w.Host.FindComponents<FollowCamera>().Where(f => f.HasBounds).ToList();
-            var sky = w.Host.FindComponents<Game.World.Parallax>()
-                .Where(p => p.parallaxEffect == 1 && p.GetComponent<SpriteRenderer>() is { sortingLayerName: "Background" })
-                .Select(p => p.GetComponent<SpriteRenderer>()!).OrderBy(r => r.sortingOrder).FirstOrDefault();
-            if (bounds.Count == 0 || sky == null || !sky.TryGetBounds(out var drawn)) continue;
-            levels++;
-            var view = GameCamera.Main(w.Host)!.ViewBounds;
-            if (drawn.xMin > view.xMin || drawn.xMax < view.xMax)
-                faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans x {drawn.xMin}..{drawn.xMax}, the view {view.xMin}..{view.xMax}");
-            foreach (var f in bounds)
-                if (drawn.yMin > f.boundsMin.Y || drawn.yMax < f.boundsMax.Y)
-                    faults.Add($"{entry.File}: the sky {sky.sprite?.Name} spans y {drawn.yMin}..{drawn.yMax}, the camera reaches {f.boundsMin.Y}..{f.boundsMax.Y}");
+            if (check(w, entry, faults)) levels++;
         }
         Assert.True(levels >= 40, $"only {levels} levels checked");
         Assert.Empty(faults);
