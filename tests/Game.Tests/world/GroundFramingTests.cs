@@ -43,10 +43,10 @@ public class GroundFramingTests
         string settledWhere = "", offWhere = "";
         var held = new Queue<(float height, float lens)>();
         FollowCamera? lastInCharge = null;
+        // A foot shown by less than this is the view's own rounding.
         float footShown = 0.02f;
+        string? footWhere = null, jumpWhere = null;
         var drift = new Dictionary<Game.World.Parallax, (float x, float camX)>();
-        string? jumpWhere = null;
-        string footWhere = "";
         w.PlayShippedRun(script, build, frames, frame =>
         {
             var cam = GameCamera.Main(w.Host);
@@ -59,22 +59,18 @@ public class GroundFramingTests
             bool settled = held.Count == SettledFrames && held.Max(h => h.height) - held.Min(h => h.height) <= follow!.restBand
                 && held.Max(h => h.lens) - held.Min(h => h.lens) < 1e-3f;
 
-            // The silhouettes nearest the eye stand on the bottom of the screen: a view that reaches below one's foot
-            // shows it cut off in the air over the ground.
             if (cam != null && w.Host.Scenes.ActiveBuildIndex == build)
             {
                 var v = cam.ViewBounds;
+                // The silhouettes nearest the eye stand on the bottom of the screen: a view that reaches below one's
+                // foot shows it cut off in the air over the ground.
                 foreach (var r in RenderWorld.Of(w.Host).Renderers)
                     if (r is SpriteRenderer { sprite: not null } sr && sr.sortingLayerName == "Foreground" && sr.sprite.Name.StartsWith("fg_", StringComparison.Ordinal)
                         && sr.Owner.ActiveInHierarchy && sr.TryGetBounds(out var b) && b.xMax > v.xMin && b.xMin < v.xMax
                         && b.yMin - v.yMin > footShown)
                         (footShown, footWhere) = (b.yMin - v.yMin, $"{sr.sprite.Name} at frame {frame}");
-            }
-            // A backdrop layer drifts with the camera; one narrower than the view must never wrap by its width while
-            // it is in view, or a player sees it jump.
-            if (cam != null && w.Host.Scenes.ActiveBuildIndex == build)
-            {
-                var v = cam.ViewBounds;
+                // A backdrop layer drifts with the camera; one narrower than the view must never wrap by its width
+                // while it is in view, or a player sees it jump.
                 float camX = cam.Transform.Position.X;
                 foreach (var layer in w.Host.FindComponents<Game.World.Parallax>())
                 {
@@ -111,7 +107,7 @@ public class GroundFramingTests
         // The frame a climb ends, before the camera has caught up, may show more; this bounds how much more.
         Assert.True(shares.Max() <= 0.40f, $"the ground takes {shares.Max():P1} of the screen in one frame");
         Assert.True(jumpWhere == null, $"the backdrop layer {jumpWhere} jumped by its own width in view");
-        Assert.True(footWhere == "", $"the view reaches {footShown:F2} units below the foot of {footWhere}");
+        Assert.True(footWhere == null, $"the view reaches {footShown:F2} units below the foot of {footWhere}");
     }
 
     /// <summary>The top of the floor right under the feet (a standing hero's), or null in the air.</summary>
