@@ -79,8 +79,7 @@ public sealed class FollowCamera : Component, IStageHandler
         get
         {
             if (follow == null || !follow.Owner.IsAlive || DrivenCamera is not { } cam) return null;
-            var goal = follow.Position + followOffset;
-            return HasBounds ? Hold(goal, new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize), boundsMin, boundsMax) : goal;
+            return Held(follow.Position + followOffset, cam);
         }
     }
 
@@ -121,12 +120,14 @@ public sealed class FollowCamera : Component, IStageHandler
                 Approach(basePosition.Y, goal.Y, VerticalZone(goal.Y, dt), damping.Y, dt),
                 goal.Z);
         }
-        var halfView = new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize);
-        if (HasBounds) basePosition = Hold(basePosition, halfView, boundsMin, boundsMax);
+        basePosition = Held(basePosition, cam);
         var wobble = noise.Advance(dt);
-        var shaken = basePosition + new Vector3(wobble, 0);
-        cam.Transform.Position = HasBounds ? Hold(shaken, halfView, boundsMin, boundsMax) : shaken;
+        cam.Transform.Position = Held(basePosition + new Vector3(wobble, 0), cam);
     }
+
+    /// <summary>A camera centre held inside the bounds for the camera's view, or as it is without bounds.</summary>
+    private Vector3 Held(Vector3 centre, GameCamera cam) =>
+        HasBounds ? Hold(centre, new Vector2(cam.orthographicSize * cam.Aspect, cam.orthographicSize), boundsMin, boundsMax) : centre;
 
     /// <summary>
     /// A camera centre moved so that a view of half size <paramref name="halfView"/> stays inside the bounds;
